@@ -1,0 +1,350 @@
+using System.Numerics;
+
+namespace Tidepool.Engine;
+
+/// <summary>Told when a transform's world placement may have changed.</summary>
+public interface ITransformListener
+{
+    void OnTransformChanged(Transform t);
+}
+
+/// <summary>
+/// Position, rotation and scale of an object in its parent's space, with ordered children.
+/// World matrices are computed lazily; a change marks the transform and its subtree dirty and
+/// tells listeners (colliders, renderers) once per clean-to-dirty transition.
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+    private List<ITransformListener>? _listeners;
+
+    internal Transform? _parent;
+    internal readonly List<Transform> _children = new();
+    internal bool _activeInHierarchy;
+
+    /// <summary>Set on every change; cleared by whoever consumes it (renderers, tests).</summary>
+    public bool hasChanged { get; set; } = true;
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public IReadOnlyList<Transform> children => _children;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => VectorMath.ToEuler(_localRotation);
+        set => localRotation = VectorMath.Euler(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (_worldDirty) RecomputeWorld();
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(localToWorldMatrix, out var inv);
+            return inv;
+        }
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            var m = localToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+        set => localPosition = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+    }
+
+    public Quaternion rotation
+    {
+        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
+        set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => VectorMath.ToEuler(rotation);
+        set => rotation = VectorMath.Euler(value);
+    }
+
+    /// <summary>Approximate world scale (exact without skew).</summary>
+    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+
+    public Vector3 up
+    {
+        get => Vector3.Transform(Vector3.UnitY, rotation);
+        set => rotation = FromToRotation(Vector3.UnitY, value);
+    }
+
+    public Vector3 right
+    {
+        get => Vector3.Transform(Vector3.UnitX, rotation);
+        set => rotation = FromToRotation(Vector3.UnitX, value);
+    }
+
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        rotation = rot;
+        position = pos;
+    }
+
+    public void Translate(Vector3 delta, bool worldSpace = false) =>
+        position += worldSpace ? delta : Vector3.Transform(delta, rotation);
+
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        var q = VectorMath.Euler(eulerDegrees);
+        if (worldSpace) rotation = Quaternion.Normalize(q * rotation);
+        else localRotation = Quaternion.Normalize(_localRotation * q);
+    }
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+
+    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, worldToLocalMatrix);
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (null: a root). Refuses, with an
+    /// error in the log and no change, to parent into itself or its own subtree, or across worlds.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (isDestroyed) return;
+        if (newParent is not null)
+        {
+            if (newParent.world != world)
+            {
+                world.Log.Error($"SetParent: '{Path}' cannot move to another world");
+                return;
+            }
+            for (Transform? t = newParent; t is not null; t = t._parent)
+            {
+                if (ReferenceEquals(t, this))
+                {
+                    world.Log.Error($"SetParent: '{Path}' cannot become a child of its own subtree '{newParent.Path}'");
+                    return;
+                }
+            }
+        }
+        if (ReferenceEquals(newParent, _parent)) return;
+
+        Vector3 wp = default;
+        Quaternion wr = default;
+        Vector3 ws = default;
+        if (worldPositionStays)
+        {
+            wp = position;
+            wr = rotation;
+            ws = lossyScale;
+        }
+
+        if (_parent is not null) _parent._children.Remove(this);
+        else world.RemoveRoot(this);
+        _parent = newParent;
+        if (newParent is not null) newParent._children.Add(this);
+        else world.AddRoot(this);
+
+        if (worldPositionStays)
+        {
+            _localRotation = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
+            Vector3 ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(ws.X, ps.X), Div(ws.Y, ps.Y), Div(ws.Z, ps.Z));
+            _localPosition = newParent is null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
+        }
+        MarkDirty();
+        world.OnHierarchyChanged(this);
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    public int GetSiblingIndex()
+    {
+        var list = _parent?._children ?? world.RootList;
+        return list.IndexOf(this);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = _parent?._children ?? world.RootList;
+        int cur = list.IndexOf(this);
+        if (cur < 0) return;
+        list.RemoveAt(cur);
+        index = Math.Clamp(index, 0, list.Count);
+        list.Insert(index, this);
+        world.OnSiblingOrderChanged(this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t._parent)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    /// <summary>A direct child by name, or a descendant by a path of names such as "root/btn/Text".</summary>
+    public Transform? Find(string pathOrName)
+    {
+        if (string.IsNullOrEmpty(pathOrName)) return null;
+        Transform? cur = this;
+        foreach (var part in pathOrName.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var c in cur._children)
+            {
+                if (c.gameObject.name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next is null) return null;
+            cur = next;
+        }
+        return cur;
+    }
+
+    /// <summary>The object's path of names from its root, such as "Canvas/MainPanel/root".</summary>
+    public string Path
+    {
+        get
+        {
+            if (_parent is null) return gameObject.name;
+            return _parent.Path + "/" + gameObject.name;
+        }
+    }
+
+    public void AddListener(ITransformListener l) => (_listeners ??= new()).Add(l);
+
+    public void RemoveListener(ITransformListener l) => _listeners?.Remove(l);
+
+    /// <summary>Marks this subtree's world placement stale and tells listeners.</summary>
+    protected internal void MarkDirty()
+    {
+        hasChanged = true;
+        if (_worldDirty) return; // subtree is already dirty and its listeners were told
+        _worldDirty = true;
+        if (_listeners is not null)
+        {
+            for (int i = 0; i < _listeners.Count; i++) _listeners[i].OnTransformChanged(this);
+        }
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        OnPlacementChanged();
+    }
+
+    /// <summary>Hook for subclasses that cache layout derived from placement.</summary>
+    protected virtual void OnPlacementChanged()
+    {
+    }
+
+    private void RecomputeWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+        _worldDirty = false;
+    }
+
+    internal void CopyPlacementFrom(Transform other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        _parent = other._parent;
+        _activeInHierarchy = other._activeInHierarchy;
+        _children.AddRange(other._children);
+        _listeners = other._listeners;
+        _worldDirty = true;
+    }
+
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        from = Vector3.Normalize(from);
+        to = Vector3.Normalize(to);
+        float d = Vector3.Dot(from, to);
+        if (d >= 0.999999f) return Quaternion.Identity;
+        if (d <= -0.999999f)
+        {
+            Vector3 axis = Vector3.Cross(Vector3.UnitX, from);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, from);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        Vector3 c = Vector3.Cross(from, to);
+        return Quaternion.Normalize(new Quaternion(c, 1f + d));
+    }
+}

@@ -1,0 +1,191 @@
+using Tidepool.Engine;
+using Xunit;
+
+namespace Tidepool.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private static (World w, List<string> j) NewWorld()
+    {
+        var w = new World();
+        w.Log.ToStandardError = false;
+        w.Log.Capture = true;
+        return (w, new List<string>());
+    }
+
+    private static Recorder Add(GameObject go, List<string> j, string label)
+    {
+        using (go.world.BeginBuild())
+        {
+            var r = go.AddComponent<Recorder>();
+            r.journal = j;
+            r.label = label;
+            return r;
+        }
+    }
+
+    [Fact]
+    public void FirstFramesRunCallbacksInOrder()
+    {
+        var (w, j) = NewWorld();
+        var go = new GameObject(w, "a");
+        Add(go, j, "a");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, j);
+        j.Clear();
+        // 0.05 s real time: two fixed steps of 0.02 s.
+        w.Frame(0.05f);
+        Assert.Equal(new[] { "a.Start", "a.FixedUpdate", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, j);
+        j.Clear();
+        w.Frame(0.005f);
+        Assert.Equal(new[] { "a.Update", "a.LateUpdate" }, j); // no fixed step this frame
+    }
+
+    [Fact]
+    public void FixedStepsAreCappedAtFivePerFrame()
+    {
+        var (w, j) = NewWorld();
+        Add(new GameObject(w, "a"), j, "a");
+        w.Frame(0f);
+        j.Clear();
+        w.Frame(2f);
+        Assert.Equal(5, j.Count(x => x == "a.FixedUpdate"));
+        Assert.Equal(0.1f, w.Time.deltaTime, 4);
+        Assert.Equal(2f, w.Time.unscaledDeltaTime, 4);
+    }
+
+    [Fact]
+    public void AwakeWaitsForFirstActivationAndEnableFollowsEveryChange()
+    {
+        var (w, j) = NewWorld();
+        var parent = new GameObject(w, "p");
+        parent.SetActive(false);
+        var child = new GameObject("c", parent.transform);
+        Add(child, j, "c");
+        Assert.Empty(j);
+        Assert.False(child.activeInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, j);
+        j.Clear();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnDisable", "c.OnEnable" }, j);
+        j.Clear();
+
+        var r = child.GetComponent<Recorder>()!;
+        r.enabled = false;
+        r.enabled = true;
+        child.SetActive(false);
+        Assert.Equal(new[] { "c.OnDisable", "c.OnEnable", "c.OnDisable" }, j);
+    }
+
+    [Fact]
+    public void DisabledBehaviourIsAwokenButNotStartedUntilEnabled()
+    {
+        var (w, j) = NewWorld();
+        var go = new GameObject(w, "a");
+        Recorder r;
+        using (w.BeginBuild())
+        {
+            r = go.AddComponent<Recorder>();
+            r.journal = j;
+            r.enabled = false;
+        }
+        w.Frame(0.01f);
+        Assert.Equal(new[] { "r.Awake" }, j);
+        j.Clear();
+        r.enabled = true;
+        w.Frame(0.005f);
+        Assert.Equal(new[] { "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, j);
+    }
+
+    [Fact]
+    public void DestructionIsDeferredToTheEndOfTheFrame()
+    {
+        var (w, j) = NewWorld();
+        var go = new GameObject(w, "a");
+        var child = new GameObject("b", go.transform);
+        var r = Add(go, j, "a");
+        Add(child, j, "b");
+        w.Frame(0.016f);
+        j.Clear();
+
+        GameObject? kept = go;
+        w.Destroy(go);
+        Assert.True(kept != null); // still alive during the frame
+        w.Step(0.016f);
+        Assert.Contains("a.Update", j);
+        w.EndFrame();
+        Assert.True(kept == null);
+        Assert.False(r);
+        Assert.Equal(new[] { "a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy" }, j.Skip(j.IndexOf("a.OnDisable")));
+        Assert.Empty(w.Roots);
+
+        w.Destroy(go); // twice: an error, nothing else
+        Assert.True(w.Log.HasLine("already destroyed"));
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForGameTime()
+    {
+        var (w, _) = NewWorld();
+        var go = new GameObject(w, "a");
+        w.Destroy(go, 0.5f);
+        for (int i = 0; i < 29; i++) w.Frame(1f / 60f);
+        Assert.True(go != null);
+        w.Frame(1f / 60f);
+        w.Frame(1f / 60f);
+        Assert.True(go == null);
+    }
+
+    [Fact]
+    public void ExceptionInOneCallbackIsLoggedAndTheFrameGoesOn()
+    {
+        var (w, j) = NewWorld();
+        new GameObject(w, "bad").AddComponent<Throws>();
+        Add(new GameObject(w, "good"), j, "g");
+        w.Frame(0.016f);
+        Assert.Contains("g.Update", j);
+        Assert.True(w.Log.HasLine("Update of 'bad' (Throws)"));
+    }
+
+    private sealed class Throws : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void ReparentingIntoOwnSubtreeIsRefused()
+    {
+        var (w, _) = NewWorld();
+        var a = new GameObject(w, "a");
+        var b = new GameObject("b", a.transform);
+        a.transform.SetParent(b.transform);
+        Assert.Null(a.transform.parent);
+        Assert.Same(a.transform, b.transform.parent);
+        Assert.True(w.Log.HasLine("own subtree"));
+    }
+
+    [Fact]
+    public void DisablingInsideAPassSkipsTheRest()
+    {
+        var (w, j) = NewWorld();
+        var first = new GameObject(w, "first").AddComponent<DisablesOther>();
+        var second = Add(new GameObject(w, "second"), j, "s");
+        first.other = second;
+        w.Frame(0.016f);
+        Assert.DoesNotContain("s.Update", j);
+        Assert.Contains("s.OnDisable", j);
+    }
+
+    private sealed class DisablesOther : Behaviour
+    {
+        public Behaviour? other;
+
+        protected override void Update()
+        {
+            if (other is not null) other.enabled = false;
+        }
+    }
+}
