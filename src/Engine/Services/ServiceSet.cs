@@ -12,6 +12,8 @@ public sealed class ServiceSet
 
     public IWallClock Clock { get; set; } = new SystemWallClock();
 
+    public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
+
     /// <summary>Where the game keeps files of its own (set-aside records); null: nowhere.</summary>
     public string? DataFolder { get; set; }
 }
