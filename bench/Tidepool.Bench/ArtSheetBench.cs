@@ -6,8 +6,9 @@ using Tidepool.Engine.Rendering;
 namespace Tidepool.Bench;
 
 /// <summary>
-/// <c>artsheet FILE [PREFIX]</c>: times the art library's start-up registration and writes a
-/// labelled contact sheet (PNG) of every sprite, or of those whose path starts with PREFIX.
+/// <c>artsheet FILE [PREFIX [ZOOM]]</c>: times the art library's start-up registration and writes a
+/// labelled contact sheet (PNG) of every sprite, or of those whose path starts with PREFIX, small
+/// pictures enlarged up to ZOOM times (1 by default) to look at details.
 /// </summary>
 public sealed class ArtSheetBench : IQuickBench
 {
@@ -20,11 +21,12 @@ public sealed class ArtSheetBench : IQuickBench
     {
         if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
         {
-            Console.Error.WriteLine("usage: artsheet FILE.png [PATH-PREFIX]");
+            Console.Error.WriteLine("usage: artsheet FILE.png [PATH-PREFIX [ZOOM]]");
             return 2;
         }
         string file = args[0];
         string prefix = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : "";
+        float zoom = args.Length > 2 && float.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out float z) ? z : 1f;
 
         var first = Stopwatch.StartNew();
         var world = new World();
@@ -42,13 +44,14 @@ public sealed class ArtSheetBench : IQuickBench
         Console.WriteLine($"RegisterAll: {first.Elapsed.TotalMilliseconds:F0} ms first call (cold), {times[times.Count / 2]:F0} ms median of 5 warm calls, {count} assets");
 
         var sprites = world.Resources.Paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal))
+            .Where(p => !p.StartsWith("Audio/", StringComparison.Ordinal))
             .Select(p => world.Resources.Load<Sprite>(p)).OfType<Sprite>().ToList();
-        WriteSheet(file, sprites);
+        WriteSheet(file, sprites, zoom);
         Console.WriteLine($"wrote {sprites.Count} sprites to {file}");
         return 0;
     }
 
-    private static void WriteSheet(string file, List<Sprite> sprites)
+    private static void WriteSheet(string file, List<Sprite> sprites, float zoom)
     {
         int cols = Math.Max(1, Math.Min(10, (int)Math.Ceiling(Math.Sqrt(sprites.Count * 1.6))));
         int rows = (sprites.Count + cols - 1) / cols;
@@ -65,7 +68,7 @@ public sealed class ArtSheetBench : IQuickBench
             float x = i % cols * Cell, y = i / cols * (Cell + Label);
             canvas.DrawRect(x + 2, y + 2, Cell - 4, Cell + Label - 4, cellBack);
             using var image = ToImage(s.texture);
-            float scale = Math.Min(1f, Math.Min((Cell - 12f) / s.rect.width, (Cell - 12f) / s.rect.height));
+            float scale = Math.Min(zoom, Math.Min((Cell - 12f) / s.rect.width, (Cell - 12f) / s.rect.height));
             float w = s.rect.width * scale, h = s.rect.height * scale;
             var dest = SKRect.Create(x + (Cell - w) / 2, y + (Cell - h) / 2, w, h);
             canvas.DrawImage(image, SKRect.Create(s.rect.x, s.rect.y, s.rect.width, s.rect.height), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));

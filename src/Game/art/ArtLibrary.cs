@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tidepool.Engine;
 using Tidepool.Engine.Rendering;
 
@@ -16,9 +17,18 @@ public static class ArtLibrary
     public static void RegisterAll(World world)
     {
         var entries = Entries();
+        var sounds = SoundArt.All().ToList();
         var sprites = new Sprite[entries.Count];
-        Parallel.For(0, entries.Count, i => sprites[i] = MakeSprite(entries[i]));
+        var clips = new SoundData[sounds.Count];
+        // One job at a time to each worker, the sounds (the music beds the longest) handed out first.
+        var jobs = Partitioner.Create(Enumerable.Range(0, sounds.Count + entries.Count), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(jobs, i =>
+        {
+            if (i < sounds.Count) clips[i] = sounds[i].make();
+            else sprites[i - sounds.Count] = MakeSprite(entries[i - sounds.Count]);
+        });
         for (int i = 0; i < entries.Count; i++) world.Resources.Register(entries[i].path, sprites[i]);
+        for (int i = 0; i < sounds.Count; i++) world.Resources.Register(SoundArt.Path(sounds[i].name), clips[i]);
     }
 
     internal static Sprite MakeSprite(ArtEntry e)

@@ -161,10 +161,15 @@ internal static class EffectArt
         // One fish bone per kill, in rows of three.
         for (int i = 0; i < n; i++)
         {
-            int row = i / 3, inRow = Math.Min(3, n - row * 3);
-            float x = 80 + (i % 3 - (inRow - 1) / 2f) * 36;
-            float y = n <= 3 ? 80 : 62 + row * 36;
-            Bone(c, x, y);
+            int perRow = n <= 3 ? n : (n + 1) / 2;
+            int row = i / perRow, inRow = Math.Min(perRow, n - row * perRow);
+            float x = 80 + (i % perRow - (inRow - 1) / 2f) * 34;
+            float y = n <= 3 ? 80 : 66 + row * 30;
+            c.Save();
+            c.Translate(x, y);
+            c.Scale(0.78f);
+            Bone(c, 0, 0);
+            c.Restore();
         }
     }
 

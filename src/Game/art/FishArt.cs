@@ -83,7 +83,7 @@ public static class FishArt
         Circle(canvas, c, c, r, Radial(c, c * 0.8f, r * 1.2f, Hsv(look.hue, 0.18f, 1f), Hsv(look.hue, 0.5f, 0.95f)));
         canvas.Save();
         using (var clip = CirclePath(c, c, r - 1.5f)) canvas.ClipPath(clip, SKClipOperation.Intersect, true);
-        Draw(canvas, look, px, px, zoom: 1.9f, focusHead: true);
+        Draw(canvas, look, px, px, zoom: 1.45f, focusHead: true);
         canvas.Restore();
         using var ring = Stroke(Hsv(look.hue, 0.8f, 0.3f), 3.5f);
         canvas.DrawCircle(c, c, r, ring);
@@ -98,9 +98,10 @@ public static class FishArt
         var b = shape.Bounds(crown);
         float fit = Math.Min(px * 0.92f / b.Width, py * 0.92f / b.Height);
         float scale = fit * (focusHead ? 1f : look.size) * zoom;
-        float focusX = focusHead ? shape.eyes[0].X - shape.eyeRadius * 0.2f : b.MidX;
-        float focusY = focusHead ? shape.eyes[0].Y + shape.eyeRadius * 0.9f : b.MidY;
-        if (focusHead && look.family == FishFamily.Ray) focusY = 0f;
+        // A head icon centres between the body and the face so the eyes and the mouth stay in view.
+        var body = shape.body.Bounds;
+        float focusX = focusHead ? (body.MidX + shape.eyes[0].X) / 2f + body.Width * 0.08f : b.MidX;
+        float focusY = focusHead ? (look.family == FishFamily.Ray ? 0f : (body.MidY + shape.eyes[0].Y) / 2f) : b.MidY;
 
         canvas.Save();
         canvas.Translate(px / 2f, py / 2f);
@@ -108,7 +109,7 @@ public static class FishArt
         canvas.Translate(-focusX, -focusY);
 
         var outline = Hsv(look.hue, 0.85f, 0.26f);
-        float ow = 4.2f / Math.Max(zoom * 0.7f, 1f);
+        float ow = 4.2f;
 
         if (look.glow && !focusHead)
         {

@@ -573,8 +573,16 @@ internal static class IconArt
                 Circle(c, 32, 22, 9, palette[1]);
                 break;
             case 3:
-                Rect(c, 24, 0, 16, 44, SKColors.White);
-                Rect(c, 40, 0, 24, 44, palette[1]);
+                using (var wave = new SKPath())
+                {
+                    wave.MoveTo(0, 18);
+                    wave.QuadTo(16, 10, 32, 18);
+                    wave.QuadTo(48, 26, 64, 18);
+                    wave.LineTo(64, 44);
+                    wave.LineTo(0, 44);
+                    wave.Close();
+                    FillPath(c, wave, palette[1]);
+                }
                 break;
             case 4:
                 using (var star = ArtDraw.Star(32, 23, 11, 5)) FillPath(c, star, palette[1]);

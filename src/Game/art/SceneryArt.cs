@@ -87,22 +87,29 @@ internal static class SceneryArt
 
     internal static void Seaweed(SKCanvas c, float x, float bottom, float height, SKColor col)
     {
-        using var p = new SKPath();
-        p.MoveTo(x - 10, bottom);
-        int segs = 5;
-        for (int i = 1; i <= segs; i++)
+        const int n = 24;
+        var left = new SKPoint[n + 1];
+        var right = new SKPoint[n + 1];
+        for (int i = 0; i <= n; i++)
         {
-            float y = bottom - height * i / segs, sway = (i % 2 == 0 ? -1 : 1) * 16;
-            p.QuadTo(x + sway - 10 * (1 - (float)i / segs), y + height / segs / 2, x - 4 * (1 - (float)i / segs), y);
+            float t = (float)i / n;
+            float cx = x + height * 0.07f * MathF.Sin(t * MathF.PI * 2.4f) * t;
+            float half = height * (0.055f * (1 - t) + 0.012f);
+            float y = bottom - height * t;
+            left[i] = new SKPoint(cx - half, y);
+            right[n - i] = new SKPoint(cx + half, y);
         }
-        p.QuadTo(x + 6, bottom - height - 10, x + 8, bottom - height + 6);
-        for (int i = segs; i >= 1; i--)
+        using var p = Polygon(left.Concat(right).ToArray());
+        using var smooth = UiArt.Rounded(p, height * 0.05f);
+        Shape(c, smooth, Linear(new SKPoint(x - height * 0.08f, 0), new SKPoint(x + height * 0.08f, 0), Lighter(col, 0.35f), col, Darker(col, 0.2f)), Darker(col, 0.6f), Math.Max(2.5f, height * 0.014f));
+        using var vein = new SKPath();
+        for (int i = 0; i <= n - 2; i++)
         {
-            float y = bottom - height * (i - 1) / segs, sway = (i % 2 == 0 ? -1 : 1) * 16;
-            p.QuadTo(x + sway + 10 * (1 - (float)(i - 1) / segs), y - height / segs / 2, x + 10 * (1 - (float)(i - 1) / segs) + 2, y);
+            float t = (float)i / n;
+            var pt = new SKPoint(x + height * 0.07f * MathF.Sin(t * MathF.PI * 2.4f) * t, bottom - height * t);
+            if (i == 0) vein.MoveTo(pt); else vein.LineTo(pt);
         }
-        p.Close();
-        Shape(c, p, Vertical(bottom - height, bottom, Lighter(col, 0.3f), Darker(col, 0.25f)), Darker(col, 0.6f), 4);
+        StrokePath(c, vein, Alpha(Lighter(col, 0.5f), 0.6f), Math.Max(1.5f, height * 0.008f));
     }
 
     private static void Starfish(SKCanvas c, float x, float y, float r, SKColor col)
@@ -126,35 +133,31 @@ internal static class SceneryArt
         Shape(c, p, Vertical(y - 20, y + 12, new SKColor(255, 230, 236), new SKColor(255, 170, 190)), new SKColor(150, 60, 90), 3);
     }
 
-    /// <summary>Sand with caustic light; every shape that crosses an edge is drawn again on the far side so the tile repeats seamlessly.</summary>
+    /// <summary>Water over sand with a mesh of caustic light; every curve has whole periods across the tile, so it repeats seamlessly.</summary>
     private static void ArenaTile(SKCanvas c)
     {
         const float s = 256;
-        c.Clear(new SKColor(70, 170, 215));
-        using (var bed = Stroke(new SKColor(110, 200, 235), 10))
-        using (var light = Stroke(new SKColor(170, 235, 255, 200), 4))
+        c.Clear(new SKColor(64, 168, 214));
+        using (var bed = Stroke(new SKColor(100, 194, 232, 200), 9))
+        using (var light = Stroke(new SKColor(180, 238, 255, 190), 3))
         {
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
+            for (int dir = 0; dir < 2; dir++)
+                for (int i = 0; i < 5; i++)
                 {
-                    c.Save();
-                    c.Translate(dx * s, dy * s);
-                    for (int i = 0; i < 9; i++)
+                    float offset = i * s / 5 + dir * 23;
+                    for (int wrap = -1; wrap <= 1; wrap++)
                     {
-                        float x = i * 71 % 256, y = i * 113 % 256, r = 26 + i * 7 % 20;
-                        using var cell = new SKPath();
-                        for (int k = 0; k <= 6; k++)
+                        using var p = new SKPath();
+                        for (int k = 0; k <= 64; k++)
                         {
-                            float a = k * MathF.Tau / 6 + i;
-                            float rr = r * (0.8f + 0.25f * MathF.Sin(k * 2.3f + i));
-                            var p = new SKPoint(x + rr * MathF.Cos(a), y + rr * MathF.Sin(a));
-                            if (k == 0) cell.MoveTo(p); else cell.LineTo(p);
+                            float u = k * s / 64;
+                            float v = offset + wrap * s + 14 * MathF.Sin(u / s * MathF.Tau * 2 + i * 1.7f) + 8 * MathF.Sin(u / s * MathF.Tau * 3 + i);
+                            var pt = dir == 0 ? new SKPoint(u, v) : new SKPoint(v, u);
+                            if (k == 0) p.MoveTo(pt); else p.LineTo(pt);
                         }
-                        using var smooth = UiArt.Rounded(cell, 14);
-                        c.DrawPath(smooth, bed);
-                        c.DrawPath(smooth, light);
+                        c.DrawPath(p, bed);
+                        c.DrawPath(p, light);
                     }
-                    c.Restore();
                 }
         }
         for (int i = 0; i < 12; i++)
