@@ -167,7 +167,7 @@ public static class FishArt
     private static void PaintBody(SKCanvas canvas, FishShape s, FishLook look, SKColor outline, float ow)
     {
         bool shark = look.family == FishFamily.Shark;
-        float sat = (shark ? 0.55f : 0.85f) * look.saturation;
+        float sat = (shark ? 0.7f : 0.85f) * look.saturation;
         var top = Hsv(look.hue, sat, shark ? 0.78f : 0.9f);
         var mid = Hsv(look.hue, sat * 0.85f, 1f);
         var belly = shark ? Hsv(look.hue, 0.06f, 1f) : Hsv(look.hue + 12f, 0.28f, 1f);
@@ -267,7 +267,7 @@ public static class FishArt
             }
             case FishPattern.TwoTone:
             {
-                var c = Hsv(look.hue + 62f, 0.85f, 0.95f);
+                var c = Hsv(look.hue + 150f, 0.8f, 0.98f);
                 float x0 = s.nose - len * 0.45f;
                 using var p = new SKPath();
                 p.AddRect(new SKRect(s.tail - 40, s.top - 40, x0 + len * 0.1f, s.belly + 40));
