@@ -12,7 +12,7 @@ namespace Tidepool.Bench;
 /// </summary>
 public sealed class ArtSheetBench : IQuickBench
 {
-    private const int Cell = 176;
+    private const int Cell = 136;
     private const int Label = 30;
 
     public string Name => "artsheet";

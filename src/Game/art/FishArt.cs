@@ -180,6 +180,13 @@ public static class FishArt
         canvas.Save();
         canvas.ClipPath(s.body, SKClipOperation.Intersect, true);
         PaintPattern(canvas, s, look, outline);
+        if (look.family == FishFamily.Ray)
+        {
+            // The raised middle of the back between the wings.
+            using var ridge = OvalPath(4, 0, 46, 20);
+            FillPath(canvas, ridge, Radial(14, -6, 46, Alpha(SKColors.White, 0.45f), Alpha(SKColors.White, 0f)));
+            StrokePath(canvas, ridge, Alpha(outline, 0.25f), ow * 0.5f);
+        }
         // Shade the lower edge and light the back so the body reads round.
         using (var shade = Stroke(Alpha(Darker(top, 0.4f), 0.22f), ow * 2.6f))
         {
@@ -556,8 +563,8 @@ public static class FishArt
                 s.backFins.Add(Paddle(-40, 10, 150, 18 * fin, 14));
                 s.backFins.Add(Paddle(52, -20, -60, 16 * fin, 12));
                 s.backFins.Add(Paddle(52, 20, 60, 16 * fin, 12));
-                s.eyes.Add(new SKPoint(34, -20));
-                s.eyes.Add(new SKPoint(34, 20));
+                s.eyes.Add(new SKPoint(36, -18));
+                s.eyes.Add(new SKPoint(36, 18));
                 s.eyeRadius = 10 * look.eyeScale;
                 s.mouth = new SKPoint(54, 0);
                 s.blush = false;
