@@ -214,27 +214,28 @@ internal static class UiArt
 
     private static void Platform(SKCanvas c)
     {
-        using var shadow = OvalPath(180, 128, 160, 16);
+        using var shadow = OvalPath(180, 130, 160, 14);
         Soft(c, shadow, Alpha(Ink, 0.35f), 6);
         using var side = new SKPath();
-        side.MoveTo(24, 62);
-        side.LineTo(40, 110);
-        side.QuadTo(180, 148, 320, 110);
-        side.LineTo(336, 62);
+        side.MoveTo(22, 62);
+        side.LineTo(30, 100);
+        side.QuadTo(180, 150, 330, 100);
+        side.LineTo(338, 62);
         side.Close();
-        Shape(c, side, Vertical(60, 140, new SKColor(124, 104, 196), new SKColor(72, 58, 150)), Ink, 5);
-        // Stones along the side.
-        for (int i = 0; i < 6; i++)
-        {
-            float x = 62 + i * 47, y = 104 + MathF.Sin(i * 1.3f) * 4;
-            Ellipse(c, x, y, 16, 9, Alpha(new SKColor(160, 146, 226), 0.8f));
-        }
+        Shape(c, side, Linear(new SKPoint(22, 0), new SKPoint(338, 0), new SKColor(40, 90, 190), new SKColor(70, 140, 230), new SKColor(36, 80, 180)), Ink, 5);
+        // A gold band round the stand.
+        using var band = new SKPath();
+        band.MoveTo(26, 82);
+        band.QuadTo(180, 128, 334, 82);
+        StrokePath(c, band, GoldInk, 10);
+        StrokePath(c, band, Gold, 6);
         using var top = OvalPath(180, 62, 158, 40);
-        Shape(c, top, Vertical(22, 102, new SKColor(255, 236, 188), new SKColor(246, 198, 132)), Ink, 5);
-        using var ring = OvalPath(180, 62, 128, 30);
-        StrokePath(c, ring, Alpha(new SKColor(214, 150, 90), 0.6f), 3);
-        Ellipse(c, 140, 46, 60, 10, Alpha(SKColors.White, 0.5f));
-        // Coral sprigs at the edges.
+        Shape(c, top, Radial(180, 50, 170, new SKColor(240, 252, 255), new SKColor(170, 230, 255), new SKColor(90, 180, 240)), Ink, 5);
+        using var ring = OvalPath(180, 62, 124, 29);
+        StrokePath(c, ring, Alpha(SKColors.White, 0.8f), 4);
+        using var inner = OvalPath(180, 62, 70, 16);
+        StrokePath(c, inner, Alpha(new SKColor(80, 170, 240), 0.5f), 3);
+        Ellipse(c, 130, 44, 54, 8, Alpha(SKColors.White, 0.6f));
         Coral(c, 34, 70, new SKColor(255, 110, 140));
         Coral(c, 320, 72, new SKColor(255, 150, 80));
     }
