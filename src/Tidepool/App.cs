@@ -1,6 +1,7 @@
 using Tidepool.Engine;
 using Tidepool.Engine.Hosting;
 using Tidepool.Engine.Raylib.Hosting;
+using Tidepool.Engine.Raylib.Rendering;
 using Tidepool.Engine.Raylib.Services;
 using Tidepool.Engine.Raylib.Text;
 using Tidepool.Engine.Services.Ads;
