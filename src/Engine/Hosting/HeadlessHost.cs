@@ -134,11 +134,12 @@ public class HeadlessHost
         RunFrame();
     }
 
-    /// <summary>Presses and releases a key, with modifier keys held around it, within one frame.</summary>
+    /// <summary>Presses a key (with modifier keys held around it) for one frame, then releases them all for one frame.</summary>
     public void Key(Key key, params Key[] modifiers)
     {
         foreach (var m in modifiers) World.Input.SetKey(m, true);
         World.Input.SetKey(key, true);
+        RunFrame();
         World.Input.SetKey(key, false);
         foreach (var m in modifiers) World.Input.SetKey(m, false);
         RunFrame();
