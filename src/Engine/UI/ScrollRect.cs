@@ -172,7 +172,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (content is null || !isActiveAndEnabled) return;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, out _pointerStartLocal);
+        // From the press point, so the content follows the finger exactly (the threshold is not lost).
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, out _pointerStartLocal);
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }
