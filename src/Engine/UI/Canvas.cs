@@ -12,15 +12,9 @@ namespace Tidepool.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private int _sortingOrder;
-
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    public int sortingOrder
-    {
-        get => _sortingOrder;
-        set => _sortingOrder = value;
-    }
+    public int sortingOrder { get; set; }
 
     public string sortingLayerName { get; set; } = "Default";
 

@@ -19,6 +19,7 @@ public sealed class EventSystem : WorldSystem
 {
     private readonly List<Canvas> _canvases = new();
     private PointerEventData _pointer = null!;
+    private UISystem _ui = null!;
     private BaseEventData _baseData = null!;
     private GameObject? _selected;
     private GameObject? _lastPress;
@@ -46,6 +47,7 @@ public sealed class EventSystem : WorldSystem
 
     protected internal override void Initialize()
     {
+        _ui = world.GetSystem<UISystem>();
         _pointer = new PointerEventData(this);
         _baseData = new BaseEventData(this);
     }
@@ -77,7 +79,7 @@ public sealed class EventSystem : WorldSystem
 
     protected internal override void FrameStart()
     {
-        world.GetSystem<UISystem>().UpdateLayout();
+        _ui.UpdateLayout();
         if (enabled) Process();
     }
 
@@ -216,7 +218,7 @@ public sealed class EventSystem : WorldSystem
     /// <summary>The topmost raycast target under a screen point (pixels, origin bottom left).</summary>
     public RaycastResult Raycast(Vector2 screenPoint)
     {
-        world.GetSystem<UISystem>().GetCanvasesInDrawOrder(_canvases);
+        _ui.GetCanvasesInDrawOrder(_canvases);
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
