@@ -288,7 +288,11 @@ public sealed class RectTransform : Transform
         localPosition = new Vector3(lp.X + _anchorRef.X, lp.Y + _anchorRef.Y, lp.Z);
         var kids = _children;
         for (int i = 0; i < kids.Count; i++)
+        {
+            // This transform was born dirty, so the move above did not reach the children's cached matrices.
+            kids[i].MarkDirty();
             if (kids[i] is RectTransform c) c.Refresh(true);
+        }
         LayoutRebuilder.MarkLayoutForRebuild(this);
     }
 

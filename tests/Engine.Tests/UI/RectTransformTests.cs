@@ -131,12 +131,15 @@ public class RectTransformTests
         var go = new GameObject("plain", p);
         var child = new GameObject("child", go.transform);
         go.transform.localPosition = new Vector3(7, 8, 0);
+        child.transform.localPosition = new Vector3(1, 1, 0);
+        Near(new Vector2(8, 9), XY(child.transform.position));
         var rt = go.AddComponent<RectTransform>();
         Assert.Same(rt, go.transform);
         Assert.Same(rt, child.transform.parent);
         Assert.Same(p, rt.parent);
         Near(new Vector2(7, 8), rt.anchoredPosition);
         Near(new Vector2(207, 108), XY(rt.position)); // anchored to the centre of the 400 × 200 parent
+        Near(new Vector2(208, 109), XY(child.transform.position));
         Assert.Same(go, w.Find("p/plain"));
     }
 
