@@ -314,6 +314,13 @@ public class Transform : Component
         OnPlacementChanged();
     }
 
+    /// <summary>Marks the subtree dirty even when this transform already is (after a transform swap).</summary>
+    internal void ForceDirty()
+    {
+        _worldDirty = false;
+        MarkDirty();
+    }
+
     /// <summary>Hook for subclasses that cache layout derived from placement.</summary>
     protected virtual void OnPlacementChanged()
     {
