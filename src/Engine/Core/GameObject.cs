@@ -96,7 +96,8 @@ public sealed class GameObject : EngineObject
         _components[0] = t;
         transform = t;
         old.isDestroyed = true;
-        t.MarkDirty();
+        t.ForceDirty(); // the children cached world matrices against the old transform
+
         t.OnAttached();
     }
 

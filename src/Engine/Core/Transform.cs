@@ -209,6 +209,7 @@ public class Transform : Component
             ws = lossyScale;
         }
 
+        Transform? oldParent = _parent;
         if (_parent is not null) _parent._children.Remove(this);
         else world.RemoveRoot(this);
         _parent = newParent;
@@ -223,7 +224,13 @@ public class Transform : Component
             _localPosition = newParent is null ? wp : Vector3.Transform(wp, newParent.worldToLocalMatrix);
         }
         MarkDirty();
+        OnParentChanged(oldParent, worldPositionStays);
         world.OnHierarchyChanged(this);
+    }
+
+    /// <summary>Hook for subclasses whose local placement depends on the parent (layout rectangles).</summary>
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays)
+    {
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
@@ -305,6 +312,13 @@ public class Transform : Component
         }
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
         OnPlacementChanged();
+    }
+
+    /// <summary>Marks the subtree dirty even when this transform already is (after a transform swap).</summary>
+    internal void ForceDirty()
+    {
+        _worldDirty = false;
+        MarkDirty();
     }
 
     /// <summary>Hook for subclasses that cache layout derived from placement.</summary>

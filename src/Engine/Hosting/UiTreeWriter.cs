@@ -1,0 +1,94 @@
+using System.Numerics;
+using System.Text.Json;
+using Tidepool.Engine.UI;
+
+namespace Tidepool.Engine.Hosting;
+
+/// <summary>
+/// Lists the UI elements of every enabled canvas (each object with a layout rectangle, active
+/// in the hierarchy) with their screen rectangles, and writes that list as JSON. Rectangles are
+/// the axis-aligned boxes of the elements' corners in screen pixels, with the origin at the
+/// bottom left (y up) or, for window coordinates, at the top left (y down); <c>origin</c> shifts
+/// them by where the game's screen sits in a larger window (letterboxing).
+/// </summary>
+public static class UiTreeWriter
+{
+    public static List<UiNode> Collect(World world, bool topLeftOrigin, Vector2 origin = default, bool includeInactive = false)
+    {
+        var ui = world.GetSystem<UISystem>();
+        ui.UpdateLayout();
+        var canvases = new List<Canvas>();
+        ui.GetCanvasesInDrawOrder(canvases);
+        var nodes = new List<UiNode>();
+        foreach (var c in canvases)
+        {
+            if (!c.isRootCanvas) continue; // nested sorted canvases are walked with their root
+            Walk(c.transform, world.ScreenSize.Y, topLeftOrigin, origin, includeInactive, nodes);
+        }
+        return nodes;
+    }
+
+    public static string ToJson(World world, bool topLeftOrigin, Vector2 origin = default, bool includeInactive = false)
+    {
+        var nodes = Collect(world, topLeftOrigin, origin, includeInactive);
+        var doc = new
+        {
+            screen = new { width = world.ScreenSize.X, height = world.ScreenSize.Y },
+            origin = topLeftOrigin ? "top-left" : "bottom-left",
+            frame = world.Time.frameCount,
+            nodes,
+        };
+        return JsonSerializer.Serialize(doc, Options);
+    }
+
+    public static void WriteFile(World world, string path, bool topLeftOrigin, Vector2 origin = default)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, ToJson(world, topLeftOrigin, origin));
+    }
+
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    private static void Walk(Transform t, float screenHeight, bool topLeft, Vector2 origin, bool includeInactive, List<UiNode> into)
+    {
+        var go = t.gameObject;
+        bool active = go.activeInHierarchy;
+        if (!active && !includeInactive) return;
+        if (t is RectTransform rt)
+        {
+            var r = rt.GetWorldRect();
+            float y = topLeft ? screenHeight - r.yMax : r.yMin;
+            into.Add(new UiNode(t.Path, r.x + origin.X, y + origin.Y, r.width, r.height, TextOf(go), active, Interactable(go), KindOf(go)));
+        }
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), screenHeight, topLeft, origin, includeInactive, into);
+    }
+
+    private static string? TextOf(GameObject go)
+    {
+        if (go.GetComponent<InputField>() is { } f) return f.text;
+        if (go.GetComponent<Text>() is { } t) return t.plainText;
+        return null;
+    }
+
+    private static bool Interactable(GameObject go) =>
+        go.GetComponent<Selectable>() is { } s ? s.IsInteractable() && s.isActiveAndEnabled : CanvasGroup.AllowsInteraction(go.transform);
+
+    private static string KindOf(GameObject go)
+    {
+        var comps = go.components;
+        string kind = "Rect";
+        for (int i = 1; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Selectable or ScrollRect or Canvas:
+                    return comps[i].GetType().Name;
+                case Graphic:
+                    kind = comps[i].GetType().Name;
+                    break;
+            }
+        }
+        return kind;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tidepool.Engine.UI;
+
+/// <summary>The object stopped being the selected object.</summary>
+public interface IDeselectHandler : IEventSystemHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

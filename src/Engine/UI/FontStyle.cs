@@ -1,0 +1,9 @@
+namespace Tidepool.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

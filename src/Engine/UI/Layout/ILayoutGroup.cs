@@ -1,0 +1,6 @@
+namespace Tidepool.Engine.UI;
+
+/// <summary>A controller that places its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}
