@@ -8,5 +8,6 @@ public static class GameStart
     public static void Build(World world)
     {
         ArtLibrary.RegisterAll(world);
+        StartScene.Build(world);
     }
 }

@@ -201,6 +201,17 @@ public sealed unsafe class QuadBatch : IDisposable
         d.x = tr.X; d.y = tr.Y; d.u = u1; d.v = v0; d.color = color;
     }
 
+    /// <summary>A triangle, drawn as a quad whose last two corners meet.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, uint colorA, uint colorB, uint colorC)
+    {
+        if (_quads == MaxQuads) Flush();
+        int i = _quads++ * 4;
+        _vertices[i] = new QuadVertex { x = a.X, y = a.Y, u = uvA.X, v = uvA.Y, color = colorA };
+        _vertices[i + 1] = new QuadVertex { x = b.X, y = b.Y, u = uvB.X, v = uvB.Y, color = colorB };
+        _vertices[i + 2] = new QuadVertex { x = c.X, y = c.Y, u = uvC.X, v = uvC.Y, color = colorC };
+        _vertices[i + 3] = _vertices[i + 2];
+    }
+
     public void SolidRect(float x, float y, float w, float h, uint color)
     {
         SetTexture(WhiteTexture);

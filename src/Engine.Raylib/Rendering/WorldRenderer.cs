@@ -1,5 +1,7 @@
 using Tidepool.Engine.Raylib.Hosting;
+using Tidepool.Engine.Raylib.Text;
 using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
 using EngineTexture = Tidepool.Engine.Rendering.Texture2D;
 
 namespace Tidepool.Engine.Raylib.Rendering;
@@ -12,11 +14,13 @@ public sealed class WorldRenderer : IFrameDrawer
 {
     private readonly RaylibHost _host;
     private readonly EngineLog _log;
+    private readonly UiPainter _ui;
 
     public WorldRenderer(RaylibHost host, EngineLog log)
     {
         _host = host;
         _log = log;
+        _ui = new UiPainter(host.Batch, host.Textures, host.Glyphs);
     }
 
     public Color Background { get; set; } = new(0.05f, 0.16f, 0.28f);
@@ -28,6 +32,7 @@ public sealed class WorldRenderer : IFrameDrawer
         foreach (var path in world.Resources.Paths)
             if (world.Resources.Load<object>(path) is Sprite s) textures.Add(s.texture);
         _host.Textures.Pack(textures);
+        world.GetSystem<UISystem>().textMeasurer = new GlyphTextMeasurer(_host.Glyphs);
         _log.Info($"{textures.Count} pictures packed into {_host.Textures.PageCount} atlas pages");
     }
 
@@ -35,5 +40,6 @@ public sealed class WorldRenderer : IFrameDrawer
     {
         var batch = _host.Batch;
         batch.SolidRect(box.x, box.y, box.width, box.height, PackedColor.From(Background));
+        _ui.Draw(world, box);
     }
 }

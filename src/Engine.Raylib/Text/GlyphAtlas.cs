@@ -18,7 +18,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly FontLibrary _fonts;
     private readonly Dictionary<long, GlyphInfo> _glyphs = new();
     private readonly Dictionary<int, LineMetrics> _metrics = new();
-    private readonly Dictionary<(SKTypeface, int), SKFont> _skFonts = new();
+    private readonly Dictionary<(SKTypeface, int, int), SKFont> _skFonts = new();
+    private readonly Dictionary<long, float> _advances = new();
     private readonly List<Page> _pages = new();
     private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
 
@@ -51,30 +52,51 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return m;
     }
 
-    public GlyphInfo Get(int codepoint, int pixelSize)
+    /// <param name="style">0 regular, 1 bold, 2 italic, 3 both.</param>
+    public GlyphInfo Get(int codepoint, int pixelSize, int style = 0)
     {
-        long key = ((long)pixelSize << 32) | (uint)codepoint;
+        long key = Key(codepoint, pixelSize, style);
         if (_glyphs.TryGetValue(key, out var g)) return g;
         if (!_metrics.ContainsKey(pixelSize)) Metrics(pixelSize);
         if (_glyphs.TryGetValue(key, out g)) return g;
-        g = Rasterize(codepoint, pixelSize);
+        g = Rasterize(codepoint, pixelSize, style);
         _glyphs[key] = g;
         return g;
     }
 
-    private SKFont Font(SKTypeface face, int size)
+    /// <summary>How far a character moves the pen, without rasterising it (layout measures with this).</summary>
+    public float Advance(int codepoint, int pixelSize, int style = 0)
     {
-        if (_skFonts.TryGetValue((face, size), out var f)) return f;
-        f = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.Slight };
-        _skFonts[(face, size)] = f;
+        long key = Key(codepoint, pixelSize, style);
+        if (_glyphs.TryGetValue(key, out var g)) return g.advance;
+        if (_advances.TryGetValue(key, out float a)) return a;
+        a = Font(_fonts.For(codepoint), pixelSize, style).MeasureText(char.ConvertFromUtf32(codepoint), _paint);
+        _advances[key] = a;
+        return a;
+    }
+
+    private static long Key(int codepoint, int pixelSize, int style) => ((long)((pixelSize << 2) | (style & 3)) << 32) | (uint)codepoint;
+
+    private SKFont Font(SKTypeface face, int size, int style = 0)
+    {
+        if (_skFonts.TryGetValue((face, size, style), out var f)) return f;
+        f = new SKFont(face, size)
+        {
+            Edging = SKFontEdging.Antialias,
+            Subpixel = true,
+            Hinting = SKFontHinting.Slight,
+            Embolden = (style & 1) != 0,
+            SkewX = (style & 2) != 0 ? -0.2f : 0f,
+        };
+        _skFonts[(face, size, style)] = f;
         return f;
     }
 
-    private GlyphInfo Rasterize(int codepoint, int size)
+    private GlyphInfo Rasterize(int codepoint, int size, int style)
     {
         RasterizedCount++;
         var face = _fonts.For(codepoint);
-        var font = Font(face, size);
+        var font = Font(face, size, style);
         string s = char.ConvertFromUtf32(codepoint);
         float advance = font.MeasureText(s, out var bounds, _paint);
         if (bounds.IsEmpty || bounds.Width <= 0 || bounds.Height <= 0)

@@ -12,6 +12,7 @@ public sealed class TextLayout
 
     private readonly List<Item> _items = new();
     private readonly List<Line> _lines = new();
+    private int _fallbackSize;
 
     public List<PlacedGlyph> Glyphs { get; } = new();
 
@@ -28,26 +29,40 @@ public sealed class TextLayout
     public void Build(GlyphAtlas atlas, string text, IReadOnlyList<TextRun> runs, float scale, float boxWidth, float boxHeight,
         float alignX, float alignY, bool wrap, float lineSpacing = 1f)
     {
+        Begin();
+        foreach (var run in runs) Add(atlas, text, run.start, run.start + run.length, run.size * scale, run.color, run.style);
+        Finish(atlas, boxWidth, boxHeight, alignX, alignY, wrap, lineSpacing);
+    }
+
+    /// <summary>Starts a layout that is fed run by run with <see cref="Add"/> and closed by <see cref="Finish"/>.</summary>
+    public void Begin()
+    {
         _items.Clear();
         _lines.Clear();
         Glyphs.Clear();
         Width = Height = 0;
-        int fallbackSize = 1;
-        foreach (var run in runs)
-        {
-            int px = Math.Max(1, (int)MathF.Round(run.size * scale));
-            fallbackSize = px;
-            int end = Math.Min(text.Length, run.start + run.length);
-            for (int i = Math.Max(0, run.start); i < end; i += char.IsSurrogatePair(text, i) ? 2 : 1)
-            {
-                int cp = char.IsHighSurrogate(text[i]) && i + 1 < end ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
-                if (cp == '\r') continue;
-                var g = cp == '\n' ? default : atlas.Get(cp, px);
-                _items.Add(new Item(cp, g, px, run.color));
-            }
-        }
-        if (runs.Count == 0) return;
+        _fallbackSize = 0;
+    }
 
+    /// <summary>Adds characters [start, end) of <paramref name="text"/> at a size in pixels.</summary>
+    public void Add(GlyphAtlas atlas, string text, int start, int end, float pixelSize, Color color, int style = 0)
+    {
+        int px = Math.Max(1, (int)MathF.Round(pixelSize));
+        _fallbackSize = px;
+        end = Math.Min(text.Length, end);
+        for (int i = Math.Max(0, start); i < end; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            int cp = char.IsHighSurrogate(text[i]) && i + 1 < end ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+            if (cp == '\r') continue;
+            var g = cp == '\n' ? default : atlas.Get(cp, px, style);
+            _items.Add(new Item(cp, g, px, color));
+        }
+    }
+
+    public void Finish(GlyphAtlas atlas, float boxWidth, float boxHeight, float alignX, float alignY, bool wrap, float lineSpacing = 1f)
+    {
+        if (_fallbackSize == 0) return;
+        int fallbackSize = _fallbackSize;
         float limit = wrap && boxWidth > 0 ? boxWidth : float.PositiveInfinity;
         int lineStart = 0;
         float pen = 0;
