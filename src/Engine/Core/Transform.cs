@@ -118,9 +118,20 @@ public class Transform : Component
 
     private Vector3 WorldToLocalPoint(Vector3 p)
     {
-        var m = localToWorldMatrix;
+        if (_worldDirty) RecomputeWorld();
         // Most of the scene is translation-only; skip the matrix inverse there.
-        return _worldTranslationOnly ? p - m.Translation : Vector3.Transform(p, worldToLocalMatrix);
+        return _worldTranslationOnly ? p - _localToWorld.Translation : Vector3.Transform(p, worldToLocalMatrix);
+    }
+
+    /// <summary>
+    /// The world position, making the placement clean; <paramref name="translationOnly"/> tells
+    /// that the world matrix has no rotation or scale (so local offsets map by adding).
+    /// </summary>
+    internal Vector3 GetWorldOrigin(out bool translationOnly)
+    {
+        if (_worldDirty) RecomputeWorld();
+        translationOnly = _worldTranslationOnly;
+        return _localToWorld.Translation;
     }
 
     public Quaternion rotation

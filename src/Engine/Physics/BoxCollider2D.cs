@@ -22,15 +22,12 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    internal override void ComputeShape(in Matrix4x4 localToWorld, Vector3 lossyScale, out ColliderShape shape)
-    {
-        var c = WorldCentre(localToWorld);
+    internal override void Shape(Vector2 centre, float sx, float sy, out ColliderShape shape) =>
         shape = new ColliderShape
         {
-            cx = c.X,
-            cy = c.Y,
-            bx = MathF.Abs(_size.X * lossyScale.X) / 2f,
-            by = MathF.Abs(_size.Y * lossyScale.Y) / 2f,
+            cx = centre.X,
+            cy = centre.Y,
+            bx = MathF.Abs(_size.X) * sx / 2f,
+            by = MathF.Abs(_size.Y) * sy / 2f,
         };
-    }
 }

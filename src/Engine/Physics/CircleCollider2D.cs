@@ -30,9 +30,6 @@ public sealed class CircleCollider2D : Collider2D
 
     private float ScaledRadius(Vector3 s) => MathF.Max(0f, _radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
 
-    internal override void ComputeShape(in Matrix4x4 localToWorld, Vector3 lossyScale, out ColliderShape shape)
-    {
-        var c = WorldCentre(localToWorld);
-        shape = new ColliderShape { cx = c.X, cy = c.Y, r = ScaledRadius(lossyScale) };
-    }
+    internal override void Shape(Vector2 centre, float sx, float sy, out ColliderShape shape) =>
+        shape = new ColliderShape { cx = centre.X, cy = centre.Y, r = MathF.Max(0f, _radius) * MathF.Max(sx, sy) };
 }

@@ -16,6 +16,9 @@ public abstract class Collider2D : Behaviour, ITransformListener
     internal long order = -1;  // creation order, given at the first registration; queries report by it
     internal Rigidbody2D? body;
     internal int contacts;
+    internal bool queued;            // waiting in the world's list of moved colliders
+    internal Physics2D? physics;     // set while registered
+    internal Transform? tracked;     // the transform last heard from (a UI rectangle may replace it)
 
     /// <summary>A trigger reports contacts instead of colliding. Queries see triggers and solid colliders alike.</summary>
     public bool isTrigger
@@ -44,9 +47,9 @@ public abstract class Collider2D : Behaviour, ITransformListener
     {
         get
         {
-            var m = transform.localToWorldMatrix;
-            ComputeShape(m, transform.lossyScale, out var s);
-            return new Bounds(new Vector3(s.cx, s.cy, m.M43), new Vector3(2f * (s.bx + s.r), 2f * (s.by + s.r), 0f));
+            ComputeShape(transform, out var s);
+            float z = transform.position.Z;
+            return new Bounds(new Vector3(s.cx, s.cy, z), new Vector3(2f * (s.bx + s.r), 2f * (s.by + s.r), 0f));
         }
     }
 
@@ -59,7 +62,7 @@ public abstract class Collider2D : Behaviour, ITransformListener
     /// <summary>True when the world point lies inside the shape or on its edge.</summary>
     public bool OverlapPoint(Vector2 point)
     {
-        ComputeShape(transform.localToWorldMatrix, transform.lossyScale, out var s);
+        ComputeShape(transform, out var s);
         return s.Overlaps(point.X, point.Y, 0f, 0f, 0f);
     }
 
@@ -67,17 +70,34 @@ public abstract class Collider2D : Behaviour, ITransformListener
 
     protected sealed override void OnDisable() => Physics2D.Unregister(this);
 
-    /// <summary>The world shape from the transform's matrix and world scale.</summary>
-    internal abstract void ComputeShape(in Matrix4x4 localToWorld, Vector3 lossyScale, out ColliderShape shape);
+    /// <summary>The world shape; also leaves the transform's placement clean, so its next change is heard.</summary>
+    internal void ComputeShape(Transform t, out ColliderShape shape)
+    {
+        var origin = t.GetWorldOrigin(out bool translationOnly);
+        if (translationOnly)
+        {
+            // The common case: no rotation or scale anywhere above, so the offset just adds.
+            Shape(new Vector2(origin.X + _offset.X, origin.Y + _offset.Y), 1f, 1f, out shape);
+            return;
+        }
+        var m = t.localToWorldMatrix;
+        var centre = _offset == Vector2.Zero ? new Vector2(origin.X, origin.Y) : Vector2.Transform(_offset, m);
+        var s = t.lossyScale;
+        Shape(centre, MathF.Abs(s.X), MathF.Abs(s.Y), out shape);
+    }
 
-    internal Vector2 WorldCentre(in Matrix4x4 m) =>
-        _offset == Vector2.Zero ? new Vector2(m.M41, m.M42) : Vector2.Transform(_offset, m);
+    /// <summary>The shape at a world centre under a world scale of (|sx|, |sy|).</summary>
+    internal abstract void Shape(Vector2 centre, float sx, float sy, out ColliderShape shape);
 
     /// <summary>Queues a refresh of the world shape before the next query or step.</summary>
     protected void ShapeChanged()
     {
-        if (slot >= 0) Physics2D.MarkDirty(slot);
+        if (!queued && physics is not null) physics.Queue(this);
     }
 
-    void ITransformListener.OnTransformChanged(Transform t) => ShapeChanged();
+    void ITransformListener.OnTransformChanged(Transform t)
+    {
+        tracked = t;
+        if (!queued && physics is not null) physics.Queue(this);
+    }
 }

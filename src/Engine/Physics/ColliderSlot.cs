@@ -8,5 +8,4 @@ internal struct ColliderSlot
     public bool oversize;      // too large (or not finite) to bucket: in the layer's oversize list
     public int memberIndex;    // in the layer's member list
     public int oversizeIndex;  // in the layer's oversize list while oversize
-    public bool dirty;         // queued for a refresh of its shape
 }

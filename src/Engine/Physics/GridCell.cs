@@ -1,8 +1,13 @@
 namespace Tidepool.Engine.Physics;
 
-/// <summary>The collider slots in one grid cell; the array is kept and reused when the cell empties.</summary>
+/// <summary>
+/// One entry of a layer's cell table: the packed cell coordinates and the cell's block of
+/// collider slots in the layer's shared pool. A capacity of zero marks a free table entry.
+/// </summary>
 internal struct GridCell
 {
-    public int[] items;
+    public long key;
+    public int start;
     public int count;
+    public int capacity;
 }

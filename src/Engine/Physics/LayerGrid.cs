@@ -1,17 +1,21 @@
 namespace Tidepool.Engine.Physics;
 
 /// <summary>
-/// The uniform grid of one layer: an open-addressing table from packed cell coordinates to cells,
+/// The uniform grid of one layer: an open-addressing table from packed cell coordinates to
+/// cells whose slots sit in one shared pool (no array per cell, so a query touches little memory),
 /// the list of every collider slot on the layer, and the colliders too large to bucket (tested by
 /// every query of the layer). Cells are never removed one by one; the owner rebuilds the grid when
 /// too many stand empty.
 /// </summary>
 internal sealed class LayerGrid
 {
-    private long[] _keys = new long[64];
-    private int[] _cellOf = new int[64]; // cell index + 1; 0 marks a free entry of the table
+    private const int FirstBlock = 4;
+
+    private GridCell[] _table = new GridCell[64];
     private int _shift = 64 - 6;
-    private GridCell[] _cells = new GridCell[32];
+    private int[] _pool = new int[256];
+    private int _poolUsed;
+    private int _poolWaste; // slots of blocks left behind by cells that outgrew them
 
     public int cellCount;
     public int emptyCells;
@@ -22,94 +26,126 @@ internal sealed class LayerGrid
     public int[] oversize = new int[4];
     public int oversizeCount;
 
-    public GridCell[] cells => _cells;
+    public GridCell[] table => _table;
+
+    public int[] pool => _pool;
 
     private static long Key(int cx, int cy) => ((long)cx << 32) | (uint)cy;
 
     private int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
 
-    /// <summary>The index of the cell at (cx, cy), or -1 when it was never used.</summary>
+    /// <summary>The table index of the cell at (cx, cy), or -1 when it was never used.</summary>
     public int Find(int cx, int cy)
     {
         long key = Key(cx, cy);
-        int mask = _keys.Length - 1;
+        var table = _table;
+        int mask = table.Length - 1;
         int i = Hash(key);
         while (true)
         {
-            int c = _cellOf[i];
-            if (c == 0) return -1;
-            if (_keys[i] == key) return c - 1;
+            ref var e = ref table[i];
+            if (e.capacity == 0) return -1;
+            if (e.key == key) return i;
             i = (i + 1) & mask;
         }
     }
 
     public int FindOrAdd(int cx, int cy)
     {
+        int found = Find(cx, cy);
+        if (found >= 0) return found;
+        if ((cellCount + 1) * 2 > _table.Length) GrowTable();
         long key = Key(cx, cy);
-        int mask = _keys.Length - 1;
+        int mask = _table.Length - 1;
         int i = Hash(key);
-        while (true)
-        {
-            int c = _cellOf[i];
-            if (c == 0) break;
-            if (_keys[i] == key) return c - 1;
-            i = (i + 1) & mask;
-        }
-        if (cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
-        int cell = cellCount++;
-        _cells[cell].items ??= new int[4];
-        _cells[cell].count = 0;
+        while (_table[i].capacity != 0) i = (i + 1) & mask;
+        _table[i] = new GridCell { key = key, start = Allocate(FirstBlock), capacity = FirstBlock };
+        cellCount++;
         emptyCells++;
-        _keys[i] = key;
-        _cellOf[i] = cell + 1;
-        if (cellCount * 2 > _keys.Length) GrowTable();
-        return cell;
+        return i;
     }
 
     private void GrowTable()
     {
-        var oldKeys = _keys;
-        var oldCells = _cellOf;
-        _keys = new long[oldKeys.Length * 2];
-        _cellOf = new int[oldKeys.Length * 2];
+        var old = _table;
+        _table = new GridCell[old.Length * 2];
         _shift--;
-        int mask = _keys.Length - 1;
-        for (int j = 0; j < oldKeys.Length; j++)
+        int mask = _table.Length - 1;
+        for (int j = 0; j < old.Length; j++)
         {
-            if (oldCells[j] == 0) continue;
-            int i = Hash(oldKeys[j]);
-            while (_cellOf[i] != 0) i = (i + 1) & mask;
-            _keys[i] = oldKeys[j];
-            _cellOf[i] = oldCells[j];
+            if (old[j].capacity == 0) continue;
+            int i = Hash(old[j].key);
+            while (_table[i].capacity != 0) i = (i + 1) & mask;
+            _table[i] = old[j];
         }
     }
 
-    public void AddToCell(int cell, int slot)
+    private int Allocate(int size)
     {
-        ref var c = ref _cells[cell];
-        if (c.count == c.items.Length) Array.Resize(ref c.items, c.items.Length * 2);
-        if (c.count == 0) emptyCells--;
-        c.items[c.count++] = slot;
+        if (_poolUsed + size > _pool.Length)
+        {
+            if (_poolWaste > _poolUsed / 2) CompactPool();
+            if (_poolUsed + size > _pool.Length) Array.Resize(ref _pool, Math.Max(_pool.Length * 2, _poolUsed + size));
+        }
+        int start = _poolUsed;
+        _poolUsed += size;
+        return start;
     }
 
-    public void RemoveFromCell(int cell, int slot)
+    /// <summary>Moves every cell's block to the front of the pool, dropping the abandoned ones.</summary>
+    private void CompactPool()
     {
-        ref var c = ref _cells[cell];
-        var items = c.items;
-        for (int i = 0; i < c.count; i++)
+        var fresh = new int[_pool.Length];
+        int used = 0;
+        for (int i = 0; i < _table.Length; i++)
         {
-            if (items[i] != slot) continue;
-            items[i] = items[--c.count];
-            if (c.count == 0) emptyCells++;
+            ref var e = ref _table[i];
+            if (e.capacity == 0) continue;
+            Array.Copy(_pool, e.start, fresh, used, e.count);
+            e.start = used;
+            used += e.capacity;
+        }
+        _pool = fresh;
+        _poolUsed = used;
+        _poolWaste = 0;
+    }
+
+    public void AddToCell(int entry, int slot)
+    {
+        ref var e = ref _table[entry];
+        if (e.count == e.capacity)
+        {
+            int start = Allocate(e.capacity * 2);
+            e = ref _table[entry]; // Allocate may have compacted the pool
+            Array.Copy(_pool, e.start, _pool, start, e.count);
+            _poolWaste += e.capacity;
+            e.start = start;
+            e.capacity *= 2;
+        }
+        if (e.count == 0) emptyCells--;
+        _pool[e.start + e.count++] = slot;
+    }
+
+    public void RemoveFromCell(int entry, int slot)
+    {
+        ref var e = ref _table[entry];
+        var pool = _pool;
+        int end = e.start + e.count;
+        for (int i = e.start; i < end; i++)
+        {
+            if (pool[i] != slot) continue;
+            pool[i] = pool[end - 1];
+            if (--e.count == 0) emptyCells++;
             return;
         }
     }
 
-    /// <summary>Forgets every cell (keeping the arrays) so the owner can insert its colliders again.</summary>
+    /// <summary>Forgets every cell so the owner can insert its colliders again.</summary>
     public void ClearCells()
     {
-        Array.Clear(_cellOf);
-        for (int i = 0; i < cellCount; i++) _cells[i].count = 0;
+        Array.Clear(_table);
+        _poolUsed = 0;
+        _poolWaste = 0;
         cellCount = 0;
         emptyCells = 0;
         oversizeCount = 0;

@@ -229,18 +229,18 @@ public sealed class Physics2D : WorldSystem
                 }
                 continue;
             }
-            var cells = grid.cells;
+            var table = grid.table;
+            var pool = grid.pool;
             for (int cy = y0; cy <= y1; cy++)
             {
                 for (int cx = x0; cx <= x1; cx++)
                 {
                     int ci = grid.Find(cx, cy);
                     if (ci < 0) continue;
-                    var items = cells[ci].items;
-                    int count = cells[ci].count;
-                    for (int k = 0; k < count; k++)
+                    int start = table[ci].start, end = start + table[ci].count;
+                    for (int k = start; k < end; k++)
                     {
-                        int s = items[k];
+                        int s = pool[k];
                         ref var shape = ref shapes[s];
                         if (shape.stamp == stamp) continue;
                         shape.stamp = stamp;
@@ -303,7 +303,10 @@ public sealed class Physics2D : WorldSystem
         _orders[slot] = c.order;
         _registered++;
         var t = c.transform;
-        c.ComputeShape(t.localToWorldMatrix, t.lossyScale, out _shapes[slot]);
+        c.physics = this;
+        c.tracked = t;
+        c.queued = false;
+        c.ComputeShape(t, out _shapes[slot]);
         _slots[slot] = new ColliderSlot { layer = c.gameObject.layer };
         Insert(slot);
         t.AddListener(c);
@@ -320,7 +323,9 @@ public sealed class Physics2D : WorldSystem
         c.body = null;
         c.transform.RemoveListener(c);
         Remove(slot);
-        _slots[slot].dirty = false;
+        c.queued = false;
+        c.physics = null;
+        c.tracked = null;
         _colliders[slot] = null;
         c.slot = -1;
         _registered--;
@@ -341,30 +346,30 @@ public sealed class Physics2D : WorldSystem
         return _slotCount++;
     }
 
-    internal void MarkDirty(int slot)
+    /// <summary>Remembers a moved or reshaped collider until the next flush.</summary>
+    internal void Queue(Collider2D c)
     {
-        ref var info = ref _slots[slot];
-        if (info.dirty) return;
-        info.dirty = true;
+        c.queued = true;
         if (_dirtyCount == _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
-        _dirty[_dirtyCount++] = slot;
+        _dirty[_dirtyCount++] = c.slot;
     }
 
     /// <summary>Brings every moved collider's shape and cells up to date.</summary>
     private void Flush()
     {
+        var dirty = _dirty;
         for (int i = 0; i < _dirtyCount; i++)
         {
-            int slot = _dirty[i];
-            ref var info = ref _slots[slot];
-            if (!info.dirty) continue; // unregistered since it was queued
-            info.dirty = false;
-            var c = _colliders[slot]!;
-            var t = c.transform;
-            // Reading the matrix also makes the transform clean, so its next move tells us again.
-            c.ComputeShape(t.localToWorldMatrix, t.lossyScale, out var shape);
-            shape.stamp = _shapes[slot].stamp;
-            _shapes[slot] = shape;
+            int slot = dirty[i];
+            var c = _colliders[slot];
+            if (c is null || !c.queued) continue; // unregistered since it was queued
+            c.queued = false;
+            ref var shape = ref _shapes[slot];
+            int stamp = shape.stamp;
+            var t = c.tracked!;
+            if (t.isDestroyed) c.tracked = t = c.transform; // replaced while it was queued
+            c.ComputeShape(t, out shape);
+            shape.stamp = stamp;
             Rebucket(slot);
         }
         _dirtyCount = 0;
@@ -599,17 +604,18 @@ public sealed class Physics2D : WorldSystem
                     for (int i = 0; i < grid.memberCount; i++) tests += Pair(a, ca, grid.members[i], pass);
                     continue;
                 }
-                var cells = grid.cells;
+                var table = grid.table;
+                var pool = grid.pool;
                 for (int cy = y0; cy <= y1; cy++)
                 {
                     for (int cx = x0; cx <= x1; cx++)
                     {
                         int ci = grid.Find(cx, cy);
                         if (ci < 0) continue;
-                        var items = cells[ci].items;
-                        for (int k = 0; k < cells[ci].count; k++)
+                        int start = table[ci].start, end = start + table[ci].count;
+                        for (int k = start; k < end; k++)
                         {
-                            int b = items[k];
+                            int b = pool[k];
                             if (shapes[b].stamp == stamp) continue;
                             shapes[b].stamp = stamp;
                             tests += Pair(a, ca, b, pass);

@@ -66,6 +66,13 @@ public class ColliderTrackingTests
         c.transform.position = new Vector3(6, 0, 0);
         Assert.Equal(new[] { "ui" }, s.Names(6, 0, 0));
         Assert.Empty(s.Names(3, 0, 0));
+
+        var queued = s.Circle("queued", 0, 0, 1);
+        queued.transform.position = new Vector3(20, 0, 0); // replaced while this move is still unapplied
+        queued.gameObject.AddComponent<PanelTransform>();
+        Assert.Equal(new[] { "queued" }, s.Names(20, 0, 0));
+        queued.transform.position = new Vector3(25, 0, 0);
+        Assert.Equal(new[] { "queued" }, s.Names(25, 0, 0));
     }
 
     public static TheoryData<float> CellSizes => new() { 0.5f, 2f, 9f };
