@@ -57,63 +57,80 @@ public sealed class OverlapBench : IQuickBench
             }
         }
 
-        // Naive costs n² per frame: it is sampled over fewer frames, in step with the others while it runs.
-        int warm = quick ? 10 : 30, frames = quick ? 40 : 200;
-        int naiveFrames = n >= 20000 ? 3 : n >= 5000 ? 15 : 40;
+        // Each variant swims the same frames from the same start, so frame f hits the same
+        // circles in every variant. Warm-up runs until the JIT has settled (time, not frames).
+        int frames = quick ? 60 : 300;
+        int naiveFrames = n >= 20000 ? 3 : n >= 5000 ? 10 : 30;
         if (!quick) naiveFrames *= 3;
-        int naiveWarm = n >= 20000 ? 1 : 3;
+        var gridHits = new List<long>();
+        var gridTests = new List<long>();
+        var aetherHits = new List<long>();
+        var naiveHits = new List<long>();
+        floor.plannedTests = gridTests;
         var gridT = new List<double>();
-        var naiveT = new List<double>();
-        var aetherT = new List<double>();
         var floorT = new List<double>();
+        var aetherT = new List<double>();
+        var naiveT = new List<double>();
         long allocated = 0;
-        int allocFrames = 0;
-        var sw = new Stopwatch();
-        int total = warm + Math.Max(frames, naiveFrames);
-        for (int f = 0; f < total; f++)
+        Warm(grid, gridHits, gridTests);
+        Warm(floor, new List<long>(), null);
+        Warm(aether, aetherHits, null);
+        Warm(naive, naiveHits, null);
+        // Rounds of a few frames per variant, so a change in the machine's load hits all alike.
+        const int rounds = 10;
+        for (int round = 0; round < rounds; round++)
         {
-            bool measured = f >= warm;
-            bool withNaive = f < naiveWarm + naiveFrames;
-
-            long tests0 = grid.physics.candidateTests;
-            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            long gh = grid.Frame();
-            sw.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-            if (measured)
+            int block = frames / rounds;
+            allocated += Time(grid, block, gridHits, gridT, gridTests);
+            Time(floor, block, new List<long>(), floorT, null);
+            Time(aether, block, aetherHits, aetherT, null);
+            int naiveBlock = naiveFrames / rounds + (round < naiveFrames % rounds ? 1 : 0);
+            Time(naive, naiveBlock, naiveHits, naiveT, null);
+        }
+        for (int f = 0; f < Math.Min(gridHits.Count, aetherHits.Count); f++)
+        {
+            bool naiveAgrees = f >= naiveHits.Count || naiveHits[f] == gridHits[f];
+            if (aetherHits[f] != gridHits[f] || !naiveAgrees)
             {
-                gridT.Add(sw.Elapsed.TotalMicroseconds);
-                allocated += bytes;
-                allocFrames++;
-            }
-            floor.tests = grid.physics.candidateTests - tests0;
-
-            sw.Restart();
-            floor.Frame();
-            sw.Stop();
-            if (measured) floorT.Add(sw.Elapsed.TotalMicroseconds);
-
-            sw.Restart();
-            long ah = aether.Frame();
-            sw.Stop();
-            if (measured) aetherT.Add(sw.Elapsed.TotalMicroseconds);
-
-            long nh = gh;
-            if (withNaive)
-            {
-                sw.Restart();
-                nh = naive.Frame();
-                sw.Stop();
-                if (f >= naiveWarm) naiveT.Add(sw.Elapsed.TotalMicroseconds);
-            }
-            if (gh != ah || gh != nh)
-            {
-                Console.Error.WriteLine($"overlap n={n} frame {f}: hit counts disagree: grid {gh} aether {ah} naive {nh}");
+                Console.Error.WriteLine($"overlap n={n} frame {f}: hit counts disagree: grid {gridHits[f]} aether {aetherHits[f]} " +
+                                        $"naive {(f < naiveHits.Count ? naiveHits[f] : -1)}");
                 return null;
             }
         }
-        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), (double)allocated / Math.Max(1, allocFrames));
+        double alloc = (double)allocated / frames;
+        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), alloc);
+    }
+
+    /// <summary>Runs frames until the JIT has settled (tiering and on-stack replacement): at least 1 s and three frames.</summary>
+    private static void Warm(OverlapVariant v, List<long> hits, List<long>? tests)
+    {
+        var warm = Stopwatch.StartNew();
+        for (int f = 0; f < 3 || warm.Elapsed.TotalSeconds < 1.0; f++) Time(v, 1, hits, null, tests);
+    }
+
+    /// <summary>
+    /// Times <paramref name="frames"/> frames of a variant, recording each frame's hits and, for
+    /// the grid, its candidate tests; returns the bytes the frames allocated.
+    /// </summary>
+    private static long Time(OverlapVariant v, int frames, List<long> hits, List<double>? times, List<long>? tests)
+    {
+        var grid = v as OverlapGrid;
+        var sw = new Stopwatch();
+        long allocated = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            long tests0 = grid?.physics.candidateTests ?? 0;
+            if (v is OverlapFloor floor) floor.frame = hits.Count;
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            long h = v.Frame();
+            sw.Stop();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            hits.Add(h);
+            tests?.Add(grid!.physics.candidateTests - tests0);
+            times?.Add(sw.Elapsed.TotalMicroseconds);
+        }
+        return allocated;
     }
 
     private static double Median(List<double> values)

@@ -12,8 +12,11 @@ internal sealed class OverlapFloor : OverlapVariant
 
     public override string name => "floor";
 
-    /// <summary>Candidate tests to make per frame (the grid's count).</summary>
-    public long tests { get; set; }
+    /// <summary>Candidate tests to make in each frame: the grid's count for the same frame.</summary>
+    public List<long> plannedTests { get; set; } = new();
+
+    /// <summary>The index of the frame about to run.</summary>
+    public int frame { get; set; }
 
     public override long Frame()
     {
@@ -23,6 +26,7 @@ internal sealed class OverlapFloor : OverlapVariant
             x[i] = OverlapArena.Swim(x[i], ref vx[i]);
             y[i] = OverlapArena.Swim(y[i], ref vy[i]);
         }
+        long tests = plannedTests.Count == 0 ? 0 : plannedTests[Math.Min(frame, plannedTests.Count - 1)];
         int queries = arena.queriesPerFrame;
         long per = tests / queries, extra = tests % queries;
         var radius = arena.radius;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tidepool.Engine.Physics;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal sealed class LayerGrid
     private GridCell[] _table = new GridCell[64];
     private int _shift = 64 - 6;
     private int[] _pool = new int[256];
+    private int[]? _spare;
     private int _poolUsed;
     private int _poolWaste; // slots of blocks left behind by cells that outgrew them
 
@@ -35,6 +38,7 @@ internal sealed class LayerGrid
     private int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
 
     /// <summary>The table index of the cell at (cx, cy), or -1 when it was never used.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Find(int cx, int cy)
     {
         long key = Key(cx, cy);
@@ -82,20 +86,22 @@ internal sealed class LayerGrid
 
     private int Allocate(int size)
     {
-        if (_poolUsed + size > _pool.Length)
-        {
-            if (_poolWaste > _poolUsed / 2) CompactPool();
-            if (_poolUsed + size > _pool.Length) Array.Resize(ref _pool, Math.Max(_pool.Length * 2, _poolUsed + size));
-        }
+        if (_poolUsed + size > _pool.Length) CompactPool(size);
         int start = _poolUsed;
         _poolUsed += size;
         return start;
     }
 
-    /// <summary>Moves every cell's block to the front of the pool, dropping the abandoned ones.</summary>
-    private void CompactPool()
+    /// <summary>
+    /// Moves every cell's block to the front of a pool at least twice the live size, dropping the
+    /// abandoned blocks. Two pools take turns, so this allocates nothing once the size is settled.
+    /// </summary>
+    private void CompactPool(int extra)
     {
-        var fresh = new int[_pool.Length];
+        int live = _poolUsed - _poolWaste + extra;
+        int length = _pool.Length;
+        while (length < 2 * live) length *= 2;
+        var fresh = _spare is { } spare && spare.Length == length ? spare : new int[length];
         int used = 0;
         for (int i = 0; i < _table.Length; i++)
         {
@@ -105,6 +111,7 @@ internal sealed class LayerGrid
             e.start = used;
             used += e.capacity;
         }
+        _spare = _pool.Length == length ? _pool : null;
         _pool = fresh;
         _poolUsed = used;
         _poolWaste = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tidepool.Engine.Physics;
@@ -160,10 +161,10 @@ public sealed class Physics2D : WorldSystem
     private Collider2D? First()
     {
         if (_hitCount == 0) return null;
-        int best = 0;
+        int best = _hits[0];
         for (int i = 1; i < _hitCount; i++)
-            if (_hitOrders[i] < _hitOrders[best]) best = i;
-        return _colliders[_hits[best]];
+            if (_orders[_hits[i]] < _orders[best]) best = _hits[i];
+        return _colliders[best];
     }
 
     private int CopyHits(Collider2D[] results)
@@ -171,12 +172,24 @@ public sealed class Physics2D : WorldSystem
         int n = _hitCount;
         if (n > 1) SortHits(n);
         if (n > results.Length) n = results.Length;
-        for (int i = 0; i < n; i++) results[i] = _colliders[_hits[i]]!;
+        if (results.GetType() == typeof(Collider2D[]))
+        {
+            // The buffer is exactly Collider2D[], so the covariance check of a plain store (which
+            // reads every stored object's type, a cache miss per hit) can be skipped.
+            ref var first = ref MemoryMarshal.GetArrayDataReference(results);
+            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _colliders[_hits[i]]!;
+        }
+        else
+        {
+            for (int i = 0; i < n; i++) results[i] = _colliders[_hits[i]]!;
+        }
         return n;
     }
 
     private void SortHits(int n)
     {
+        if (_hitOrders.Length < n) _hitOrders = new long[_hits.Length];
+        for (int i = 0; i < n; i++) _hitOrders[i] = _orders[_hits[i]];
         if (n > 16)
         {
             Array.Sort(_hitOrders, _hits, 0, n);
@@ -210,6 +223,8 @@ public sealed class Physics2D : WorldSystem
         int x0 = CellOf(x - ex), x1 = CellOf(x + ex), y0 = CellOf(y - ey), y1 = CellOf(y + ey);
         long cellsInRange = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         var shapes = _shapes;
+        var hits = _hits;
+        int hitCount = 0;
         long tests = 0;
         while (layers != 0)
         {
@@ -225,7 +240,7 @@ public sealed class Physics2D : WorldSystem
                 {
                     int s = members[i];
                     tests++;
-                    if (shapes[s].Overlaps(x, y, bx, by, r)) AddHit(s);
+                    if (shapes[s].Overlaps(x, y, bx, by, r)) Hit(ref hits, ref hitCount, s);
                 }
                 continue;
             }
@@ -245,7 +260,7 @@ public sealed class Physics2D : WorldSystem
                         if (shape.stamp == stamp) continue;
                         shape.stamp = stamp;
                         tests++;
-                        if (shape.Overlaps(x, y, bx, by, r)) AddHit(s);
+                        if (shape.Overlaps(x, y, bx, by, r)) Hit(ref hits, ref hitCount, s);
                     }
                 }
             }
@@ -254,24 +269,22 @@ public sealed class Physics2D : WorldSystem
             {
                 int s = big[i];
                 tests++;
-                if (shapes[s].Overlaps(x, y, bx, by, r)) AddHit(s);
+                if (shapes[s].Overlaps(x, y, bx, by, r)) Hit(ref hits, ref hitCount, s);
             }
         }
         candidateTests += tests;
+        _hits = hits;
+        _hitCount = hitCount;
     }
 
-    private void AddHit(int slot)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Hit(ref int[] hits, ref int count, int slot)
     {
-        if (_hitCount == _hits.Length)
-        {
-            Array.Resize(ref _hits, _hits.Length * 2);
-            Array.Resize(ref _hitOrders, _hits.Length);
-        }
-        _hits[_hitCount] = slot;
-        _hitOrders[_hitCount] = _orders[slot];
-        _hitCount++;
+        if (count == hits.Length) Array.Resize(ref hits, hits.Length * 2);
+        hits[count++] = slot;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextStamp()
     {
         if (++_stamp == int.MaxValue)
