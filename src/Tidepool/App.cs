@@ -76,7 +76,7 @@ public static class App
             Console.Error.WriteLine("tidepool: " + error);
             return 1;
         }
-        var drawer = new WorldRenderer(host, log);
+        var drawer = new WorldRenderer(host.Draw, log);
         drawer.Prepare(world);
         return host.Run(world, drawer, new HostRun
         {

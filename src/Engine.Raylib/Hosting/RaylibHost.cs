@@ -26,22 +26,12 @@ public sealed class RaylibHost : IDisposable
     private RaylibHost(EngineLog log)
     {
         _log = log;
-        Batch = new QuadBatch(log);
-        Textures = new TextureStore();
-        Fonts = new FontLibrary();
-        Glyphs = new GlyphAtlas(Fonts);
-        Targets = new RenderTargetPool();
+        Draw = new DrawResources(log);
     }
 
-    public QuadBatch Batch { get; }
+    public DrawResources Draw { get; }
 
-    public TextureStore Textures { get; }
-
-    public FontLibrary Fonts { get; }
-
-    public GlyphAtlas Glyphs { get; }
-
-    public RenderTargetPool Targets { get; }
+    private QuadBatch Batch => Draw.Batch;
 
     public Letterbox Box { get; private set; }
 
@@ -86,7 +76,7 @@ public sealed class RaylibHost : IDisposable
             if (world.Services.RewardVideo is SimulatedRewardVideo { Current: { } show })
             {
                 Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
-                _adOverlay.Draw(Batch, Glyphs, Box, show, world.Time.unscaledTime);
+                _adOverlay.Draw(Batch, Draw.Glyphs, Box, show, world.Time.unscaledTime);
             }
             Batch.End();
             if (screenshotNow) screenshotNow = !TrySave(run.ScreenshotPath!);
@@ -109,7 +99,7 @@ public sealed class RaylibHost : IDisposable
             bool last = run.Frames is { } n && frame >= n;
             screenshotNow = last && run.ScreenshotPath is not null;
             host.RunFrame();
-            Targets.EndFrame();
+            Draw.Targets.EndFrame();
             run.AfterFrame?.Invoke(frame, Box);
             if (last) break;
         }
@@ -140,11 +130,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Targets.Dispose();
-        Glyphs.Dispose();
-        Fonts.Dispose();
-        Textures.Dispose();
-        Batch.Dispose();
+        Draw.Dispose();
         RL.CloseWindow();
     }
 }

@@ -12,15 +12,15 @@ namespace Tidepool.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IFrameDrawer
 {
-    private readonly RaylibHost _host;
+    private readonly DrawResources _draw;
     private readonly EngineLog _log;
     private readonly UiPainter _ui;
 
-    public WorldRenderer(RaylibHost host, EngineLog log)
+    public WorldRenderer(DrawResources draw, EngineLog log)
     {
-        _host = host;
+        _draw = draw;
         _log = log;
-        _ui = new UiPainter(host.Batch, host.Textures, host.Glyphs);
+        _ui = new UiPainter(draw.Batch, draw.Textures, draw.Glyphs);
     }
 
     public Color Background { get; set; } = new(0.05f, 0.16f, 0.28f);
@@ -31,14 +31,14 @@ public sealed class WorldRenderer : IFrameDrawer
         var textures = new List<EngineTexture>();
         foreach (var path in world.Resources.Paths)
             if (world.Resources.Load<object>(path) is Sprite s) textures.Add(s.texture);
-        _host.Textures.Pack(textures);
-        world.GetSystem<UISystem>().textMeasurer = new GlyphTextMeasurer(_host.Glyphs);
-        _log.Info($"{textures.Count} pictures packed into {_host.Textures.PageCount} atlas pages");
+        _draw.Textures.Pack(textures);
+        world.GetSystem<UISystem>().textMeasurer = new GlyphTextMeasurer(_draw.Glyphs);
+        _log.Info($"{textures.Count} pictures packed into {_draw.Textures.PageCount} atlas pages");
     }
 
     public void Draw(World world, Letterbox box)
     {
-        var batch = _host.Batch;
+        var batch = _draw.Batch;
         batch.SolidRect(box.x, box.y, box.width, box.height, PackedColor.From(Background));
         _ui.Draw(world, box);
     }
