@@ -231,7 +231,7 @@ public sealed class RunningTween
 
     private Vector4 Evaluate(float t)
     {
-        if (_easing is null) return _from + (_to - _from) * t;
+        if (_easing is null) return _from * (1f - t) + _to * t; // exact at both ends
         var e = _easing;
         return _shape switch
         {
