@@ -53,7 +53,7 @@ public class UiPainterTests(GpuSession gpu)
             world.Frame(1f / 60f);
             var target = draw.Targets.Get(W, H);
             draw.Batch.BeginTexture(target);
-            renderer.Draw(world, new Letterbox(0, 0, W, H));
+            renderer.Draw(world, new Letterbox(0, 0, W, H), target);
             draw.Batch.End();
             return target.ReadPixels();
         });
