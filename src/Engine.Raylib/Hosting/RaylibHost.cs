@@ -1,6 +1,8 @@
 using System.Globalization;
 using Raylib_cs;
+using Tidepool.Engine.Audio;
 using Tidepool.Engine.Hosting;
+using Tidepool.Engine.Raylib.Audio;
 using Tidepool.Engine.Raylib.Rendering;
 using Tidepool.Engine.Raylib.Text;
 using Tidepool.Engine.Services.Ads;
@@ -27,7 +29,11 @@ public sealed class RaylibHost : IDisposable
     {
         _log = log;
         Draw = new DrawResources(log);
+        Audio = RaylibAudio.Open(log);
     }
+
+    /// <summary>The sound output, or null when the machine has no audio device.</summary>
+    public RaylibAudio? Audio { get; }
 
     public DrawResources Draw { get; }
 
@@ -65,6 +71,7 @@ public sealed class RaylibHost : IDisposable
     public int Run(World world, IFrameDrawer drawer, HostRun run)
     {
         var host = new HeadlessHost(world);
+        world.GetSystem<AudioSystem>().output = Audio;
         bool screenshotNow = false;
         host.Drawing += () =>
         {
@@ -99,6 +106,7 @@ public sealed class RaylibHost : IDisposable
             bool last = run.Frames is { } n && frame >= n;
             screenshotNow = last && run.ScreenshotPath is not null;
             host.RunFrame();
+            Audio?.Update();
             Draw.Targets.EndFrame();
             run.AfterFrame?.Invoke(frame, Box);
             if (last) break;
@@ -130,6 +138,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Audio?.Dispose();
         Draw.Dispose();
         RL.CloseWindow();
     }
