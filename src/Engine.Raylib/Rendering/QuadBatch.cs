@@ -71,6 +71,11 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public int QuadsDrawn { get; private set; }
 
+    /// <summary>Time spent inside the GL driver's calls of the flushes since <see cref="ResetCounters"/> (the rest of drawing is ours).</summary>
+    public TimeSpan DriverTime => System.Diagnostics.Stopwatch.GetElapsedTime(0, _driverTicks);
+
+    private long _driverTicks;
+
     /// <summary>A 1 × 1 white texture for solid colour.</summary>
     public uint WhiteTexture { get; }
 
@@ -84,6 +89,7 @@ public sealed unsafe class QuadBatch : IDisposable
     {
         DrawCalls = 0;
         QuadsDrawn = 0;
+        _driverTicks = 0;
     }
 
     /// <summary>Starts drawing into the window's back buffer (framebuffer pixels).</summary>
@@ -224,6 +230,7 @@ public sealed unsafe class QuadBatch : IDisposable
         if (_quads == 0) return;
         int count = _quads;
         _quads = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
         for (int i = 0; i < _extraTextures.Count; i++)
@@ -247,6 +254,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        _driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         DrawCalls++;
         QuadsDrawn += count;
     }
