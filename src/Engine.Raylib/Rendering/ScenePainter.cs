@@ -159,11 +159,18 @@ public sealed class ScenePainter : RenderContext
         if (sr.flipX) (u0, u1) = (u1, u0);
         if (sr.flipY) (v0, v1) = (v1, v0);
         var lr = sr.localRect;
-        var m = sr.transform.localToWorldMatrix * _view;
+        // Only the flat part of the two matrices matters for a quad at local z = 0.
+        var w = sr.transform.localToWorldMatrix;
+        ref readonly var v = ref _view;
+        var ax = new Vector2(w.M11 * v.M11 + w.M12 * v.M21 + w.M13 * v.M31, w.M11 * v.M12 + w.M12 * v.M22 + w.M13 * v.M32);
+        var ay = new Vector2(w.M21 * v.M11 + w.M22 * v.M21 + w.M23 * v.M31, w.M21 * v.M12 + w.M22 * v.M22 + w.M23 * v.M32);
+        var o = new Vector2(w.M41 * v.M11 + w.M42 * v.M21 + w.M43 * v.M31 + v.M41, w.M41 * v.M12 + w.M42 * v.M22 + w.M43 * v.M32 + v.M42);
+        var x0 = ax * lr.xMin;
+        var x1 = ax * lr.xMax;
+        var y0 = o + ay * lr.yMin;
+        var y1 = o + ay * lr.yMax;
         Batch.SetTexture(region.TextureId);
-        Batch.Quad(Vector2.Transform(new Vector2(lr.xMin, lr.yMax), m), Vector2.Transform(new Vector2(lr.xMin, lr.yMin), m),
-            Vector2.Transform(new Vector2(lr.xMax, lr.yMin), m), Vector2.Transform(new Vector2(lr.xMax, lr.yMax), m),
-            u0, v0, u1, v1, PackedColor.From(sr.color));
+        Batch.Quad(x0 + y1, x0 + y0, x1 + y0, x1 + y1, u0, v0, u1, v1, PackedColor.From(sr.color));
     }
 
     private void DrawParticles(ParticleSystem ps)
