@@ -12,6 +12,10 @@ public static class StartScene
 {
     public const string Welcome = "欢迎来到鱼塘";
 
+    public const string LaunchesKey = "StartScene.launches";
+
+    public const string PressesKey = "StartScene.presses";
+
     public static Canvas Build(World world)
     {
         var canvas = UIFactory.CreateCanvas(world, "StartCanvas");
@@ -44,11 +48,17 @@ public static class StartScene
         b.targetGraphic = face;
         Label(button, "Text", "开始", 48, Vector2.Zero, new Vector2(320, 120), FontStyle.Bold);
 
+        // The counts live in the preference store, so the screen remembers them across runs.
+        var prefs = world.Services.Prefs;
+        int launches = prefs.GetInt(LaunchesKey) + 1;
+        prefs.SetInt(LaunchesKey, launches);
+        world.Log.Info($"start scene: launch {launches.ToString(CultureInfo.InvariantCulture)}");
         var count = Label(root, "Presses", "点一下按钮看看", 34, new Vector2(0, -420), new Vector2(680, 60));
-        int presses = 0;
+        int presses = prefs.GetInt(PressesKey);
         b.onClick.AddListener(() =>
         {
             presses++;
+            prefs.SetInt(PressesKey, presses);
             count.text = "你点了 <color=#FFD54A>" + presses.ToString(CultureInfo.InvariantCulture) + "</color> 次";
             swim.ShowLevel(presses % 12 + 1);
         });

@@ -27,6 +27,8 @@ public class StartSceneTests
 
         Assert.Equal("你点了 2 次", world.Find("StartCanvas/Presses")!.GetComponent<Text>()!.plainText);
         Assert.NotSame(first, fish.sprite);
+        Assert.Equal(2, world.Services.Prefs.GetInt(StartScene.PressesKey));
+        Assert.Equal(1, world.Services.Prefs.GetInt(StartScene.LaunchesKey));
         Assert.Equal(0, world.Log.ErrorCount);
     }
 }
