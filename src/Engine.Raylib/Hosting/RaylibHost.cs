@@ -72,7 +72,7 @@ public sealed class RaylibHost : IDisposable
     {
         var host = new HeadlessHost(world);
         world.GetSystem<AudioSystem>().output = Audio;
-        bool screenshotNow = false;
+        bool screenshotNow = false, screenshotSaved = false;
         host.Drawing += () =>
         {
             RL.BeginDrawing();
@@ -86,7 +86,7 @@ public sealed class RaylibHost : IDisposable
                 _adOverlay.Draw(Batch, Draw.Glyphs, Box, show, world.Time.unscaledTime);
             }
             Batch.End();
-            if (screenshotNow) screenshotNow = !TrySave(run.ScreenshotPath!);
+            if (screenshotNow) screenshotSaved = TrySave(run.ScreenshotPath!);
             else if (RL.IsKeyPressed(KeyboardKey.F12) && run.ScreenshotFolder is { } folder)
                 TrySave(Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
             RL.EndDrawing();
@@ -111,7 +111,7 @@ public sealed class RaylibHost : IDisposable
             run.AfterFrame?.Invoke(frame, Box);
             if (last) break;
         }
-        return 0;
+        return run.ScreenshotPath is null || screenshotSaved ? 0 : 1;
     }
 
     private bool TrySave(string path)
