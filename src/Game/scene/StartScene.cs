@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.Audio;
 using Tidepool.Engine.Rendering;
 using Tidepool.Engine.UI;
 
@@ -46,6 +47,9 @@ public static class StartScene
         face.type = Image.Type.Sliced;
         var b = button.Add<Button>();
         b.targetGraphic = face;
+        var sound = button.Add<AudioSource>();
+        sound.playOnAwake = false;
+        var click = res.Load<AudioClip>(SoundArt.Path("click"));
         Label(button, "Text", "开始", 48, Vector2.Zero, new Vector2(320, 120), FontStyle.Bold);
 
         // The counts live in the preference store, so the screen remembers them across runs.
@@ -59,6 +63,7 @@ public static class StartScene
         {
             presses++;
             prefs.SetInt(PressesKey, presses);
+            sound.PlayOneShot(click);
             count.text = "你点了 <color=#FFD54A>" + presses.ToString(CultureInfo.InvariantCulture) + "</color> 次";
             swim.ShowLevel(presses % 12 + 1);
         });
