@@ -85,11 +85,6 @@ public sealed class EconomyBench : IQuickBench
             frame += board.AdvanceToNextPayout();
             board.Act(reached, frame * FrameSeconds / 60.0);
         }
-        if (Environment.GetEnvironmentVariable("ECONOMY_DEBUG") == "1")
-        {
-            Console.WriteLine("board: " + string.Join(" ", data.fishSlotDic.Values.Select(v => v.fishId)));
-            Console.WriteLine($"gold {data.userData.gold} rate {data.GetHangUpRate()} counts " + string.Join(" ", data.fishBuyInfoDic.Values.Select(b => b.fishId + ":" + b.goldCount)));
-        }
         return reached;
     }
 
