@@ -147,6 +147,7 @@ public class RecordTests
         { PlainEncrypt("[1,2]"), "JSON" },
         { PlainEncrypt("{\"fishLv\":\"high\"}"), "JSON" },
         { PlainEncrypt("{\"goldString\":\"12.5\",\"fishSlotList\":[]}"), "goldString" },
+        { PlainEncrypt("{\"goldString\":\"5\",\"fishSlotList\":[]}"), "no board slots" },
     };
 
     [Theory]
