@@ -1,0 +1,402 @@
+using System.Numerics;
+using Rlgl = Raylib_cs.Rlgl;
+using Tidepool.Engine.Raylib.Hosting;
+using Tidepool.Engine.Rendering;
+using EngineTexture = Tidepool.Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+
+namespace Tidepool.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws what the cameras see, in depth order: each camera's sprites and particles in drawing
+/// order, into its render texture or its part of the game screen, with its pre-render hooks,
+/// command buffers and post-effects. It is also the drawing context those effects use: blits
+/// through materials, temporary images, replayed command lists and cameras drawn on request.
+/// </summary>
+public sealed class ScenePainter : RenderContext
+{
+    private readonly DrawResources _draw;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<IPreRender> _pre = new();
+    private readonly List<IPostEffect> _post = new();
+    private readonly List<(string, uint)> _textureBindings = new();
+    private World? _world;
+    private Letterbox _box;
+    private RenderTarget? _screen;
+    private Camera? _camera;
+    private RenderTexture? _bound;
+    private bool _boundIsScreen = true;
+    private RectInt _rect;
+    private Matrix4x4 _view = Matrix4x4.Identity;
+    private object? _material;
+    private ShaderProgram? _program;
+    private int _materialVersion;
+
+    public ScenePainter(DrawResources draw) => _draw = draw;
+
+    private QuadBatch Batch => _draw.Batch;
+
+    public override Camera? camera => _camera;
+
+    public override IRenderTexturePool pool => _world!.GetSystem<RenderServices>().pool;
+
+    /// <summary>Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window (tests).</summary>
+    public void Draw(World world, Letterbox box, RenderTarget? screen = null)
+    {
+        _world = world;
+        _box = box;
+        _screen = screen;
+        world.GetSystem<CameraSystem>().GetCameras(_cameras);
+        foreach (var cam in _cameras)
+        {
+            if (cam.isDestroyed || !cam.isActiveAndEnabled) continue;
+            DrawCamera(cam, cam.targetTexture, null, effects: true);
+        }
+        _camera = null;
+        BindScreen(null);
+        UseMaterial(null, null, 0);
+    }
+
+    /// <summary>The GPU side of a render texture, made (again) when missing or of another size.</summary>
+    public static RenderTarget TargetOf(RenderTexture rt)
+    {
+        if (rt.BackendHandle is RenderTarget t && !t.IsDisposed && t.Width == rt.width && t.Height == rt.height) return t;
+        rt.BackendHandle?.Dispose();
+        var made = new RenderTarget(rt.width, rt.height);
+        rt.BackendHandle = made;
+        return made;
+    }
+
+    private void DrawCamera(Camera cam, RenderTexture? target, Shader? replacement, bool effects)
+    {
+        var previous = _camera;
+        _camera = cam;
+        if (effects)
+        {
+            cam.GetHooks(_pre);
+            foreach (var hook in _pre.ToArray()) hook.OnPreRender(this);
+            cam.GetHooks(_post);
+        }
+        var post = effects && _post.Count > 0 ? _post.ToArray() : null;
+        RenderTexture? source = null;
+        if (post is not null)
+        {
+            source = pool.GetTemporary(Math.Max(1, cam.pixelWidth), Math.Max(1, cam.pixelHeight), 24);
+            BindTexture(source, whole: true);
+        }
+        else if (target is not null) BindTexture(target, whole: false);
+        else BindScreen(cam);
+
+        if (cam.clearFlags == CameraClearFlags.SolidColor)
+        {
+            // The screen has no see-through parts; a render texture keeps the colour's alpha.
+            var bg = cam.backgroundColor;
+            ClearRect(_rect, _boundIsScreen ? bg with { a = 1f } : bg);
+        }
+        DrawRenderers(cam, replacement);
+        foreach (var buffer in cam.GetCommandBuffers(CameraEvent.BeforeImageEffects)) Execute(buffer);
+
+        if (post is not null && source is not null)
+        {
+            var current = source;
+            for (int i = 0; i < post.Length; i++)
+            {
+                bool last = i == post.Length - 1;
+                var next = last ? target : pool.GetTemporary(current.width, current.height, 0);
+                if (last && target is null) BindScreen(cam);
+                else BindTexture(next!, whole: !last);
+                post[i].Render(this, current, next);
+                pool.ReleaseTemporary(current);
+                current = next!;
+            }
+        }
+        if (post is not null || target is not null) RebindCameraTarget(cam, target);
+        foreach (var buffer in cam.GetCommandBuffers(CameraEvent.AfterEverything)) Execute(buffer);
+        UseMaterial(null, null, 0);
+        _camera = previous;
+    }
+
+    private void RebindCameraTarget(Camera cam, RenderTexture? target)
+    {
+        if (target is null) BindScreen(cam);
+        else BindTexture(target, whole: false);
+    }
+
+    private void DrawRenderers(Camera cam, Shader? replacement)
+    {
+        _world!.GetSystem<CameraSystem>().GetVisibleRenderers(cam, _renderers);
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (replacement is not null) UseMaterial(null, replacement, 0);
+            else UseMaterial(r.material, r.material?.shader, 0);
+            DrawRenderer(r);
+        }
+        _renderers.Clear();
+        UseMaterial(null, null, 0);
+    }
+
+    private void DrawRenderer(Renderer r)
+    {
+        switch (r)
+        {
+            case SpriteRenderer sr:
+                DrawSprite(sr);
+                break;
+            case ParticleSystem ps:
+                DrawParticles(ps);
+                break;
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var s = sr.sprite;
+        if (s is null) return;
+        var region = _draw.Textures.Region(s.texture);
+        var (u0, v0, u1, v1) = region.Uv(s.rect);
+        if (sr.flipX) (u0, u1) = (u1, u0);
+        if (sr.flipY) (v0, v1) = (v1, v0);
+        var lr = sr.localRect;
+        // Only the flat part of the two matrices matters for a quad at local z = 0.
+        var w = sr.transform.localToWorldMatrix;
+        ref readonly var v = ref _view;
+        var ax = new Vector2(w.M11 * v.M11 + w.M12 * v.M21 + w.M13 * v.M31, w.M11 * v.M12 + w.M12 * v.M22 + w.M13 * v.M32);
+        var ay = new Vector2(w.M21 * v.M11 + w.M22 * v.M21 + w.M23 * v.M31, w.M21 * v.M12 + w.M22 * v.M22 + w.M23 * v.M32);
+        var o = new Vector2(w.M41 * v.M11 + w.M42 * v.M21 + w.M43 * v.M31 + v.M41, w.M41 * v.M12 + w.M42 * v.M22 + w.M43 * v.M32 + v.M42);
+        var x0 = ax * lr.xMin;
+        var x1 = ax * lr.xMax;
+        var y0 = o + ay * lr.yMin;
+        var y1 = o + ay * lr.yMax;
+        Batch.SetTexture(region.TextureId);
+        Batch.Quad(x0 + y1, x0 + y0, x1 + y0, x1 + y1, u0, v0, u1, v1, PackedColor.From(sr.color));
+    }
+
+    private void DrawParticles(ParticleSystem ps)
+    {
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (ps.sprite is { } s)
+        {
+            var region = _draw.Textures.Region(s.texture);
+            (u0, v0, u1, v1) = region.Uv(s.rect);
+            Batch.SetTexture(region.TextureId);
+        }
+        else
+        {
+            Batch.SetTexture(Batch.WhiteTexture);
+        }
+        var m = ps.main.simulationSpace == ParticleSimulationSpace.Local ? ps.transform.localToWorldMatrix * _view : _view;
+        foreach (ref readonly var p in ps.liveParticles)
+        {
+            float h = p.size * 0.5f;
+            float rad = -p.rotation * Mathf.Deg2Rad;
+            float c = MathF.Cos(rad) * h, sn = MathF.Sin(rad) * h;
+            var centre = new Vector2(p.position.X, p.position.Y);
+            var ax = new Vector2(c, sn);
+            var ay = new Vector2(-sn, c);
+            Batch.Quad(Vector2.Transform(centre - ax + ay, m), Vector2.Transform(centre - ax - ay, m),
+                Vector2.Transform(centre + ax - ay, m), Vector2.Transform(centre + ax + ay, m), u0, v0, u1, v1, PackedColor.From(p.color));
+        }
+    }
+
+    // ---------- targets ----------
+
+    private void BindScreen(Camera? cam)
+    {
+        int fbw, fbh;
+        if (_screen is not null)
+        {
+            Batch.BeginTexture(_screen);
+            (fbw, fbh) = (_screen.Width, _screen.Height);
+        }
+        else
+        {
+            (fbw, fbh) = (RL.GetRenderWidth(), RL.GetRenderHeight());
+            Batch.BeginWindow(fbw, fbh);
+        }
+        _bound = null;
+        _boundIsScreen = true;
+        var box = _box;
+        if (cam is null)
+        {
+            _rect = new RectInt(box.x, box.y, box.width, box.height);
+        }
+        else
+        {
+            var pr = cam.pixelRect;
+            int x0 = box.x + (int)MathF.Round(pr.xMin), x1 = box.x + (int)MathF.Round(pr.xMax);
+            int y0 = box.y + box.height - (int)MathF.Round(pr.yMax), y1 = box.y + box.height - (int)MathF.Round(pr.yMin);
+            _rect = new RectInt(x0, y0, x1 - x0, y1 - y0);
+        }
+        Batch.SetClip(_rect);
+        _view = cam is null ? Matrix4x4.Identity : View(cam, _rect);
+    }
+
+    private void BindTexture(RenderTexture rt, bool whole)
+    {
+        var t = TargetOf(rt);
+        Batch.BeginTexture(t);
+        _bound = rt;
+        _boundIsScreen = false;
+        if (whole || _camera is null)
+        {
+            _rect = new RectInt(0, 0, t.Width, t.Height);
+        }
+        else
+        {
+            var pr = _camera.pixelRect;
+            int x0 = (int)MathF.Round(pr.xMin), x1 = (int)MathF.Round(pr.xMax);
+            int y0 = t.Height - (int)MathF.Round(pr.yMax), y1 = t.Height - (int)MathF.Round(pr.yMin);
+            _rect = new RectInt(x0, y0, x1 - x0, y1 - y0);
+        }
+        Batch.SetClip(_rect);
+        _view = _camera is null ? Matrix4x4.Identity : View(_camera, _rect);
+    }
+
+    /// <summary>World to target pixels (y down) for an orthographic camera drawing into <paramref name="r"/>.</summary>
+    internal static Matrix4x4 View(Camera cam, RectInt r)
+    {
+        float hh = cam.orthographic ? cam.orthographicSize : MathF.Max(0.01f, cam.orthographicSize);
+        if (MathF.Abs(hh) < 1e-6f) hh = 1e-6f;
+        float hw = hh * cam.aspect;
+        var t = cam.transform;
+        return Matrix4x4.CreateTranslation(-t.position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.rotation))
+            * Matrix4x4.CreateScale(r.width / (2f * hw), -r.height / (2f * hh), 1f)
+            * Matrix4x4.CreateTranslation(r.x + r.width * 0.5f, r.y + r.height * 0.5f, 0f);
+    }
+
+    private void ClearRect(RectInt r, Color c)
+    {
+        Batch.Flush();
+        var clip = Batch.Clip;
+        Batch.SetClip(r);
+        Batch.Clear(c);
+        Batch.SetClip(clip);
+    }
+
+    // ---------- materials ----------
+
+    private void UseMaterial(Material? material, Shader? shader, int pass, Texture? main = null)
+    {
+        var program = RaylibShaderProvider.Program(shader, pass);
+        int version = material?.properties.Version ?? 0;
+        if (program == _program && ReferenceEquals(material, _material) && version == _materialVersion && main is null) return;
+        Batch.Flush();
+        _program = program;
+        _material = material;
+        _materialVersion = version;
+        if (program is null)
+        {
+            Batch.SetShader(null);
+            return;
+        }
+        _textureBindings.Clear();
+        var globals = _world!.GetSystem<RenderServices>().globals;
+        Collect(globals);
+        if (material is not null) Collect(material.properties);
+        Batch.SetShader(program, _textureBindings);
+        Apply(program, globals);
+        if (material is not null) Apply(program, material.properties);
+        if (main is not null)
+        {
+            program.SetVector("_MainTex_TexelSize", new Vector4(1f / main.width, 1f / main.height, main.width, main.height));
+            if (program.Has("_MainTex")) program.SetInt("_MainTex", 0);
+        }
+    }
+
+    private void Collect(ShaderProperties props)
+    {
+        foreach (var (name, tex) in props.textures)
+            if (tex is not null && name != "_MainTex") _textureBindings.Add((name, TextureId(tex)));
+    }
+
+    private static void Apply(ShaderProgram program, ShaderProperties props)
+    {
+        foreach (var (name, v) in props.floats) program.SetFloat(name, v);
+        foreach (var (name, v) in props.vectors) program.SetVector(name, v);
+    }
+
+    private uint TextureId(Texture t) => t switch
+    {
+        RenderTexture rt => TargetOf(rt).TextureId,
+        EngineTexture t2 => _draw.Textures.Region(t2).TextureId,
+        _ => Batch.WhiteTexture,
+    };
+
+    // ---------- the drawing context ----------
+
+    public override void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1)
+    {
+        if (destination is not null) BindTexture(destination, whole: true);
+        uint tex = source is null ? Batch.WhiteTexture : TextureId(source);
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (source is EngineTexture t2) (u0, v0, u1, v1) = _draw.Textures.Region(t2).Uv(0, 0, 1, 1);
+        Batch.Flush();
+        // A blit replaces what the target held.
+        Rlgl.DisableColorBlend();
+        int first = material is null ? 0 : pass < 0 ? 0 : pass;
+        int end = material is null ? 1 : pass < 0 ? material.passCount : Math.Min(pass + 1, material.passCount);
+        for (int p = first; p < end; p++)
+        {
+            UseMaterial(material, material?.shader, p, source);
+            Batch.SetTexture(tex);
+            Batch.Rect(_rect.x, _rect.y, _rect.width, _rect.height, u0, v0, u1, v1, PackedColor.White);
+            Batch.Flush();
+        }
+        UseMaterial(null, null, 0);
+        Rlgl.EnableColorBlend();
+    }
+
+    public override void Execute(CommandBuffer buffer)
+    {
+        foreach (var c in buffer.commands)
+        {
+            switch (c.kind)
+            {
+                case RenderCommandKind.SetRenderTarget:
+                    SetRenderTarget(c.target);
+                    break;
+                case RenderCommandKind.ClearRenderTarget:
+                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
+                    break;
+                case RenderCommandKind.Blit:
+                    Blit(c.source, c.target, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false } r:
+                    UseMaterial(c.material, c.material?.shader, c.pass);
+                    DrawRenderer(r);
+                    break;
+                case RenderCommandKind.DrawQuad:
+                    UseMaterial(c.material, c.material?.shader, c.pass);
+                    var m = c.matrix * _view;
+                    Batch.SetTexture(Batch.WhiteTexture);
+                    Batch.Quad(Vector2.Transform(new Vector2(-0.5f, 0.5f), m), Vector2.Transform(new Vector2(-0.5f, -0.5f), m),
+                        Vector2.Transform(new Vector2(0.5f, -0.5f), m), Vector2.Transform(new Vector2(0.5f, 0.5f), m), 0, 0, 1, 1, PackedColor.White);
+                    break;
+            }
+        }
+        UseMaterial(null, null, 0);
+    }
+
+    public override void RenderCamera(Camera cam, RenderTexture? target, Shader? replacementShader = null)
+    {
+        var (bound, isScreen, camera) = (_bound, _boundIsScreen, _camera);
+        DrawCamera(cam, target, replacementShader, effects: false);
+        _camera = camera;
+        if (isScreen || bound is null) BindScreen(camera);
+        else BindTexture(bound, whole: true);
+    }
+
+    public override void SetRenderTarget(RenderTexture? target)
+    {
+        if (target is not null) BindTexture(target, whole: true);
+        else RebindCameraTarget(_camera!, _camera?.targetTexture);
+    }
+
+    public override void ClearRenderTarget(bool clearDepth, bool clearColor, Color backgroundColor)
+    {
+        if (clearColor) ClearRect(_rect, backgroundColor);
+    }
+}
