@@ -26,7 +26,7 @@ public static class AnimHelper
         Tween.ScaleTo(root, Vector3.One, new TweenArgs
         {
             time = time,
-            easing = PanelCurves.EaseOutBack,
+            easing = Ease.EaseOutBack,
             ignoreTimeScale = true,
         });
     }
@@ -47,7 +47,7 @@ public static class AnimHelper
         Tween.ScaleTo(root, new Vector3(ClosedScale), new TweenArgs
         {
             time = time,
-            easing = PanelCurves.EaseInBack,
+            easing = Ease.EaseInBack,
             ignoreTimeScale = true,
             onCompleteMethod = outFinsh,
             onCompleteTarget = panel,
@@ -77,7 +77,7 @@ public static class AnimHelper
         {
             time = time,
             delay = delay,
-            easing = PanelCurves.EaseOutBack,
+            easing = Ease.EaseOutBack,
         });
     }
 
