@@ -4,8 +4,8 @@ namespace Quorlen.Haptic;
 
 /// <summary>
 /// Turns a requested <see cref="Vibration"/> into a pulse or a plain vibration of the device
-/// service of the game's world (<see cref="Init"/>). The device decides what a request does: a
-/// phone vibrates, a desktop only notes it in the log.
+/// service of the game's world (<see cref="Init"/>, else the world the game runs in). The device
+/// decides what a request does: a phone vibrates, a desktop only notes it in the log.
 /// <para>The switch is kept for the session only: it is written to the preferences but a new
 /// start begins enabled, so the player's choice has to be applied again.</para>
 /// </summary>
@@ -16,6 +16,9 @@ public static class HapticManager
     public static bool isDisabled;
 
     private static World? _world;
+
+    // Without an explicit Init, the world the game runs in.
+    private static World? currentWorld => _world ?? SceneWorld.current;
 
     /// <summary>Attaches to the game's world (its preferences and device); haptics start enabled.</summary>
     public static void Init(World world)
@@ -31,7 +34,7 @@ public static class HapticManager
         set
         {
             isDisabled = value;
-            _world?.Services.Prefs.SetInt(HAPTIC_FEEDBACK_DISABLED_KEY, value ? 0 : 1);
+            currentWorld?.Services.Prefs.SetInt(HAPTIC_FEEDBACK_DISABLED_KEY, value ? 0 : 1);
         }
     }
 
@@ -42,8 +45,9 @@ public static class HapticManager
     /// </summary>
     public static void Vibrate(Vibration vibration, bool replaceIfNoHapticFeedbackSupported = false)
     {
-        if (vibration == Vibration.None || isDisabled || _world is null) return;
-        var device = _world.Services.Device;
+        var w = currentWorld;
+        if (vibration == Vibration.None || isDisabled || w is null) return;
+        var device = w.Services.Device;
         if (vibration == Vibration.Full)
         {
             device.Vibrate();
@@ -71,5 +75,5 @@ public static class HapticManager
 
     public static bool IsHapticFeedbackSupported() => true;
 
-    public static bool IsVibrationSupported() => _world?.Services.Device.IsVibrationSupported ?? false;
+    public static bool IsVibrationSupported() => currentWorld?.Services.Device.IsVibrationSupported ?? false;
 }
