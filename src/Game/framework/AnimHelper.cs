@@ -17,6 +17,9 @@ public static class AnimHelper
     /// <summary>Scale of "root" when closed and at the start of an opening.</summary>
     public const float ClosedScale = 0.2f;
 
+    /// <summary>Name of the closing tween on "root".</summary>
+    public const string OutTweenName = "PanelOut";
+
     /// <summary>Scales "root" from 0.2 to 1 on ease-out-back over <paramref name="time"/> real seconds.</summary>
     public static void PanelInAnim(float time, GameObject panel)
     {
@@ -51,7 +54,15 @@ public static class AnimHelper
             ignoreTimeScale = true,
             onCompleteMethod = outFinsh,
             onCompleteTarget = panel,
+            name = OutTweenName,
         });
+    }
+
+    /// <summary>Whether a closing animation runs on the panel, so a button can ignore a second press while it closes.</summary>
+    public static bool IsClosing(GameObject panel)
+    {
+        var root = panel.transform.Find("root");
+        return root is not null && panel.world.GetSystem<TweenSystem>().CountOn(root.gameObject, OutTweenName) > 0;
     }
 
     /// <summary>
@@ -92,7 +103,7 @@ public static class AnimHelper
     private static void CallCompletion(GameObject panel, string name)
     {
         bool called = false;
-        foreach (var c in panel.components)
+        foreach (var c in panel.components.ToArray())
         {
             if (MethodCache.Resolve(c.GetType(), name) is null) continue;
             called = true;

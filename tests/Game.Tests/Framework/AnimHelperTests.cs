@@ -118,7 +118,9 @@ public class AnimHelperTests
                 default: f.host.RunFrames(6); break;
             }
         }
+        Assert.Equal(clicks[^1] == "out", AnimHelper.IsClosing(dialog.gameObject));
         f.host.RunSeconds(1f);
+        Assert.False(AnimHelper.IsClosing(dialog.gameObject));
         Assert.True(completions == dialog.closed, what);
         Assert.Equal(scale, Scale(root), 4);
         Assert.Equal(open, dialog.gameObject.activeSelf);

@@ -33,15 +33,3 @@ internal sealed class FrameworkWorld
 
     public IEnumerable<string> Errors => world.Log.Captured.Where(l => l.level == LogLevel.Error).Select(l => l.text);
 }
-
-internal sealed class FrameDriver : Behaviour
-{
-    public Action? next;
-
-    protected override void Update()
-    {
-        var a = next;
-        next = null;
-        a?.Invoke();
-    }
-}
