@@ -28,7 +28,10 @@ public partial class DataManager
             try
             {
                 string json = enciphered ? RecordCipher.Decrypt(stored, _keyBytes) : stored;
-                restored = UserDataJson.Read(json);
+                var read = UserDataJson.Read(json);
+                // Saves never store an empty board, so a record without slots is damaged and could never be saved again.
+                if (read.fishSlotList.Count == 0) throw new RecordFormatException("it has no board slots");
+                restored = read;
             }
             catch (RecordFormatException e)
             {
