@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection(SingletonCollection.Name)]
+[Collection("GameWorld")]
 public sealed class ADManagerTests : IDisposable
 {
     private AdWorld? _ads;

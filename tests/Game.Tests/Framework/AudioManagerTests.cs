@@ -4,7 +4,7 @@ using static AudioManager;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection(SingletonCollection.Name)]
+[Collection("GameWorld")]
 public class AudioManagerTests
 {
     private static (FrameworkWorld f, AudioManager audio, SoundJournal sound) Start()

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection(SingletonCollection.Name)]
+[Collection("GameWorld")]
 public sealed class CoinRainTests : IDisposable
 {
     public void Dispose() => DataManager.Instance = null;

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection(SingletonCollection.Name)]
+[Collection("GameWorld")]
 public sealed class GemFlowTests : IDisposable
 {
     public void Dispose() => SceneWorld.Use(null);

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection(SingletonCollection.Name)]
+[Collection("GameWorld")]
 public class GetAnimTests
 {
     [Theory]
