@@ -22,13 +22,6 @@ public partial class TaskManager
 
         internal abstract void Subscribe();
 
-        protected bool Count()
-        {
-            taskProgress.progress++;
-            if (taskProgress.progress < condition) return false;
-            taskProgress.progress = condition;
-            taskProgress.isComplete = true;
-            return true;
-        }
+        protected bool Count() => CountTowards(ref taskProgress.progress, ref taskProgress.isComplete, condition);
     }
 }

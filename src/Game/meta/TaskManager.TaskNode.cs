@@ -23,14 +23,6 @@ public partial class TaskManager
 
         internal abstract void Subscribe();
 
-        /// <summary>One more; true when the goal was reached (progress is then held at the goal).</summary>
-        protected bool Count()
-        {
-            taskProgress.progress++;
-            if (taskProgress.progress < condition) return false;
-            taskProgress.progress = condition;
-            taskProgress.isComplete = true;
-            return true;
-        }
+        protected bool Count() => CountTowards(ref taskProgress.progress, ref taskProgress.isComplete, condition);
     }
 }

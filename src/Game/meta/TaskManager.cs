@@ -147,4 +147,14 @@ public partial class TaskManager : Behaviour
         hasComplete = true;
         taskButton?.PulseForCompletedTask();
     }
+
+    /// <summary>One more towards a goal; true when the goal was reached (progress is then held at the goal).</summary>
+    internal static bool CountTowards(ref int progress, ref bool isComplete, int condition)
+    {
+        progress++;
+        if (progress < condition) return false;
+        progress = condition;
+        isComplete = true;
+        return true;
+    }
 }
