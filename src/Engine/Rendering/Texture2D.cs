@@ -5,7 +5,7 @@ namespace Tidepool.Engine.Rendering;
 /// them; a backend uploads them (or packs them into an atlas) and keeps its handle in
 /// <see cref="BackendHandle"/>. <see cref="Version"/> changes when the pixels are replaced.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     public Texture2D(string name, int width, int height, byte[] rgba)
     {
@@ -17,11 +17,11 @@ public sealed class Texture2D
         Pixels = rgba;
     }
 
-    public string name { get; }
+    public override string name { get; }
 
-    public int width { get; }
+    public override int width { get; }
 
-    public int height { get; }
+    public override int height { get; }
 
     public byte[] Pixels { get; private set; }
 

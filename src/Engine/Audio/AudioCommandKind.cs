@@ -1,0 +1,9 @@
+namespace Tidepool.Engine.Audio;
+
+public enum AudioCommandKind
+{
+    Play,
+    PlayOneShot,
+    Stop,
+    SetVolume,
+}

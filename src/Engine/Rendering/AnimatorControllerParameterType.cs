@@ -1,0 +1,11 @@
+namespace Tidepool.Engine.Rendering;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A flag that stays set until a transition that tests it is taken (or it is reset).</summary>
+    Trigger,
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Tidepool.Engine.Rendering;
+
+/// <summary>
+/// Looks along its object's forward axis (+z unrotated) with its up axis up. Screen points are
+/// pixels of its target (the window, or <see cref="targetTexture"/>) with the origin at the bottom
+/// left; viewport points run 0 to 1 across the camera's own <see cref="rect"/>. The z of a screen or
+/// viewport point is the distance in front of the camera along its forward axis.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private readonly List<CommandBuffer>[] _buffers = { new(), new() };
+    private float? _aspect;
+
+    internal int registration;
+
+    public bool orthographic = true;
+
+    /// <summary>Half the height of the view, in world units.</summary>
+    public float orthographicSize = 5f;
+
+    /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
+    public float fieldOfView = 60f;
+
+    public float nearClipPlane = 0.3f;
+
+    public float farClipPlane = 1000f;
+
+    /// <summary>Cameras draw in ascending depth; a higher one draws over a lower one.</summary>
+    public float depth;
+
+    /// <summary>One bit per object layer the camera draws.</summary>
+    public int cullingMask = -1;
+
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 0f);
+
+    public RenderTexture? targetTexture;
+
+    /// <summary>Normalised part of the target the camera draws into.</summary>
+    public Rect rect = new(0f, 0f, 1f, 1f);
+
+    public DepthTextureMode depthTextureMode;
+
+    /// <summary>Width over height: of the pixel rectangle, unless set.</summary>
+    public float aspect
+    {
+        get
+        {
+            if (_aspect is { } a) return a;
+            var p = pixelRect;
+            return p.height > 0f ? p.width / p.height : 1f;
+        }
+        set => _aspect = value;
+    }
+
+    public void ResetAspect() => _aspect = null;
+
+    /// <summary>Size in pixels of what the camera draws into.</summary>
+    public Vector2 targetSize => targetTexture is { } t ? new Vector2(t.width, t.height) : world.ScreenSize;
+
+    /// <summary>The camera's rectangle in target pixels.</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            var s = targetSize;
+            var r = rect;
+            float x0 = Math.Clamp(r.xMin, 0f, 1f), y0 = Math.Clamp(r.yMin, 0f, 1f);
+            float x1 = Math.Clamp(r.xMax, 0f, 1f), y1 = Math.Clamp(r.yMax, 0f, 1f);
+            return new Rect(x0 * s.X, y0 * s.Y, Math.Max(0f, x1 - x0) * s.X, Math.Max(0f, y1 - y0) * s.Y);
+        }
+    }
+
+    public int pixelWidth => (int)MathF.Round(pixelRect.width);
+
+    public int pixelHeight => (int)MathF.Round(pixelRect.height);
+
+    /// <summary>The first enabled camera tagged "MainCamera" in <paramref name="world"/>, or null.</summary>
+    public static Camera? Main(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetSystem<CameraSystem>().main;
+    }
+
+    // ---------- conversions ----------
+
+    public Vector3 WorldToViewportPoint(Vector3 p)
+    {
+        var v = Vector3.Transform(p - transform.position, Quaternion.Inverse(transform.rotation));
+        HalfExtents(v.Z, out float hw, out float hh);
+        return new Vector3(v.X / (2f * hw) + 0.5f, v.Y / (2f * hh) + 0.5f, v.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 p)
+    {
+        HalfExtents(p.Z, out float hw, out float hh);
+        var v = new Vector3((p.X - 0.5f) * 2f * hw, (p.Y - 0.5f) * 2f * hh, p.Z);
+        return transform.position + Vector3.Transform(v, transform.rotation);
+    }
+
+    public Vector3 ViewportToScreenPoint(Vector3 p)
+    {
+        var r = pixelRect;
+        return new Vector3(r.x + p.X * r.width, r.y + p.Y * r.height, p.Z);
+    }
+
+    public Vector3 ScreenToViewportPoint(Vector3 p)
+    {
+        var r = pixelRect;
+        return new Vector3(r.width > 0f ? (p.X - r.x) / r.width : 0f, r.height > 0f ? (p.Y - r.y) / r.height : 0f, p.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 p) => ViewportToScreenPoint(WorldToViewportPoint(p));
+
+    /// <summary>The world point under a screen pixel, <paramref name="p"/>.Z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 p) => ViewportToWorldPoint(ScreenToViewportPoint(p));
+
+    /// <summary>Half width and half height of the view at a distance in front of the camera.</summary>
+    private void HalfExtents(float distance, out float hw, out float hh)
+    {
+        hh = orthographic ? orthographicSize : MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad) * distance;
+        if (MathF.Abs(hh) < 1e-9f) hh = 1e-9f;
+        hw = hh * aspect;
+    }
+
+    /// <summary>True when any part of the world box is inside the view (conservative for rotated cameras).</summary>
+    public bool Sees(Bounds b)
+    {
+        var inv = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
+        var c = Vector3.Transform(b.center - transform.position, inv);
+        var e = b.extents;
+        // The box's half size along the camera's axes.
+        float ex = MathF.Abs(inv.M11) * e.X + MathF.Abs(inv.M21) * e.Y + MathF.Abs(inv.M31) * e.Z;
+        float ey = MathF.Abs(inv.M12) * e.X + MathF.Abs(inv.M22) * e.Y + MathF.Abs(inv.M32) * e.Z;
+        float ez = MathF.Abs(inv.M13) * e.X + MathF.Abs(inv.M23) * e.Y + MathF.Abs(inv.M33) * e.Z;
+        if (c.Z + ez < nearClipPlane || c.Z - ez > farClipPlane) return false;
+        float far = Math.Min(c.Z + ez, farClipPlane);
+        HalfExtents(far, out float hw, out float hh);
+        return MathF.Abs(c.X) - ex <= hw && MathF.Abs(c.Y) - ey <= hh;
+    }
+
+    /// <summary>True when the camera draws objects of <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(int layer) => (cullingMask & (1 << layer)) != 0;
+
+    // ---------- hooks for the backend ----------
+
+    public void AddCommandBuffer(CameraEvent at, CommandBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        var list = _buffers[(int)at];
+        if (!list.Contains(buffer)) list.Add(buffer);
+    }
+
+    public void RemoveCommandBuffer(CameraEvent at, CommandBuffer buffer) => _buffers[(int)at].Remove(buffer);
+
+    public void RemoveCommandBuffers(CameraEvent at) => _buffers[(int)at].Clear();
+
+    public void RemoveAllCommandBuffers()
+    {
+        foreach (var l in _buffers) l.Clear();
+    }
+
+    public IReadOnlyList<CommandBuffer> GetCommandBuffers(CameraEvent at) => _buffers[(int)at];
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the enabled components of this camera's object that
+    /// implement <typeparamref name="T"/> (<see cref="IPostEffect"/>, <see cref="IPreRender"/>), in
+    /// component order.
+    /// </summary>
+    public void GetHooks<T>(List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var comps = gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.isDestroyed || c is not T hook) continue;
+            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+            into.Add(hook);
+        }
+    }
+
+    /// <summary>Takes every setting of <paramref name="other"/> (not its command buffers).</summary>
+    public void CopyFrom(Camera other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        orthographic = other.orthographic;
+        orthographicSize = other.orthographicSize;
+        fieldOfView = other.fieldOfView;
+        nearClipPlane = other.nearClipPlane;
+        farClipPlane = other.farClipPlane;
+        depth = other.depth;
+        cullingMask = other.cullingMask;
+        clearFlags = other.clearFlags;
+        backgroundColor = other.backgroundColor;
+        targetTexture = other.targetTexture;
+        rect = other.rect;
+        depthTextureMode = other.depthTextureMode;
+        _aspect = other._aspect;
+        transform.SetPositionAndRotation(other.transform.position, other.transform.rotation);
+    }
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        world.GetSystem<CameraSystem>().Register(this);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tidepool.Engine.Rendering;
+
+public enum RenderCommandKind
+{
+    SetRenderTarget,
+    ClearRenderTarget,
+    Blit,
+    DrawRenderer,
+    DrawQuad,
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Tidepool.Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the world by the cameras: a sprite or a particle system. Drawing order is
+/// sorting layer, then <see cref="sortingOrder"/>, then distance from the camera (farther first),
+/// then the order renderers were made. <see cref="isVisible"/> is true while at least one enabled
+/// camera sees it; it changes, with OnBecameVisible / OnBecameInvisible on the object's behaviours,
+/// in the camera pass after LateUpdate.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private int _sortingLayerID = SortingLayers.DefaultId;
+
+    internal int registration;
+    internal bool visibleFlag;
+
+    public int sortingOrder;
+
+    /// <summary>A material to draw with instead of the backend's plain one.</summary>
+    public Material? material;
+
+    public int sortingLayerID
+    {
+        get => _sortingLayerID;
+        set => _sortingLayerID = value;
+    }
+
+    public string sortingLayerName
+    {
+        get => world.GetSystem<SortingLayers>().IDToName(_sortingLayerID);
+        set => _sortingLayerID = world.GetSystem<SortingLayers>().NameToID(value);
+    }
+
+    /// <summary>World-space box around what is drawn.</summary>
+    public abstract Bounds bounds { get; }
+
+    public bool isVisible => visibleFlag;
+
+    public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
+
+    /// <summary>False when there is nothing to draw (no sprite, no live particle); such a renderer is never visible.</summary>
+    internal abstract bool hasContent { get; }
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        world.GetSystem<CameraSystem>().Register(this);
+    }
+}

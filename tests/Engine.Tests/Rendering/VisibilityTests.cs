@@ -1,0 +1,131 @@
+using System.Numerics;
+using Tidepool.Engine.Rendering;
+using Xunit;
+using static Tidepool.Engine.Tests.Rendering.RenderTestKit;
+
+namespace Tidepool.Engine.Tests.Rendering;
+
+public class VisibilityTests
+{
+    public class Watcher : Behaviour
+    {
+        public List<string> events = new();
+
+        protected internal override void OnBecameVisible() => events.Add("visible");
+
+        protected internal override void OnBecameInvisible() => events.Add("invisible");
+    }
+
+    [Fact]
+    public void EventsFollowTransitionsOnly()
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w); // sees x in ±2.8125, y in ±5
+        var sr = MakeSprite(w, "fish", new Vector3(0, 0, 0));
+        var watch = sr.gameObject.AddComponent<Watcher>();
+        host.RunFrames(3);
+        Assert.Equal(new[] { "visible" }, watch.events);
+        Assert.True(sr.isVisible);
+
+        sr.transform.position = new Vector3(3.2f, 0, 0); // its half unit still overlaps the edge
+        host.RunFrame();
+        Assert.Single(watch.events);
+        sr.transform.position = new Vector3(3.4f, 0, 0);
+        host.RunFrame();
+        Assert.Equal(new[] { "visible", "invisible" }, watch.events);
+
+        // The parent moves it back into view.
+        var parent = new GameObject(w, "school");
+        sr.transform.SetParent(parent.transform, true);
+        parent.transform.position = new Vector3(-3.4f, 0, 0);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, watch.events);
+        Assert.False(cam.Sees(new Bounds(new Vector3(0, 0, -20), new Vector3(1)))); // behind the camera
+    }
+
+    [Fact]
+    public void DisablingRendererOrCameraAndCullingMaskMakeItInvisible()
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w);
+        var sr = MakeSprite(w, "fish", Vector3.Zero);
+        var watch = sr.gameObject.AddComponent<Watcher>();
+        host.RunFrame();
+
+        sr.enabled = false;
+        host.RunFrame();
+        sr.enabled = true;
+        host.RunFrame();
+
+        sr.gameObject.layer = 21;
+        cam.cullingMask = ~(1 << 21);
+        host.RunFrame();
+        cam.cullingMask = -1;
+        host.RunFrame();
+
+        // Seen by at least one enabled camera: a second camera keeps it visible while the first is off.
+        var other = MakeCamera(w, "other");
+        cam.enabled = false;
+        host.RunFrame();
+        other.gameObject.SetActive(false);
+        host.RunFrame();
+
+        Assert.Equal(new[] { "visible", "invisible", "visible", "invisible", "visible", "invisible" }, watch.events);
+    }
+
+    [Fact]
+    public void DrawOrderIsLayerThenOrderThenDistanceThenCreation()
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w);
+        var a = MakeSprite(w, "a", Vector3.Zero);
+        var b = MakeSprite(w, "b", Vector3.Zero);
+        var effect = MakeSprite(w, "effect", Vector3.Zero);
+        effect.sortingLayerName = "Effect";
+        var back = MakeSprite(w, "back", Vector3.Zero);
+        back.sortingLayerName = "Background";
+        back.sortingOrder = 100;
+        var raised = MakeSprite(w, "raised", Vector3.Zero);
+        raised.sortingOrder = 2;
+        var near = MakeSprite(w, "near", new Vector3(0, 0, -5)); // in front of a and b
+        var outside = MakeSprite(w, "outside", new Vector3(50, 0, 0));
+        var empty = MakeSprite(w, "empty", Vector3.Zero);
+        empty.sprite = null;
+        var list = new List<Renderer>();
+        w.GetSystem<CameraSystem>().GetVisibleRenderers(cam, list);
+        Assert.Equal(new[] { "back", "a", "b", "near", "raised", "effect" }, list.Select(r => r.name));
+
+        w.GetSystem<SortingLayers>().Set("Effect", "Default", "Background");
+        w.GetSystem<CameraSystem>().GetVisibleRenderers(cam, list);
+        Assert.Equal(new[] { "effect", "a", "b", "near", "raised", "back" }, list.Select(r => r.name));
+        Assert.Equal("Effect", effect.sortingLayerName);
+        Assert.False(outside.isVisible);
+    }
+
+    [Fact]
+    public void SpriteBoundsFollowPivotFlipsAndScale()
+    {
+        var (w, _) = NewWorld();
+        var sr = MakeSprite(w, "s", new Vector3(10, 0, 0), Square(0f, 0f));
+        Assert.Equal(new Vector3(10.5f, 0.5f, 0), sr.bounds.center);
+        sr.flipX = true;
+        Assert.Equal(new Vector3(9.5f, 0.5f, 0), sr.bounds.center);
+        sr.transform.localScale = new Vector3(2, 3, 1);
+        Assert.Equal(new Vector3(1f, 1.5f, 0), sr.bounds.extents);
+        sr.transform.eulerAngles = new Vector3(0, 0, 90);
+        Assert.Equal(1.5f, sr.bounds.extents.X, 4);
+        sr.alpha = 0.25f;
+        Assert.Equal(0.25f, sr.color.a);
+    }
+
+    [Fact]
+    public void UnknownSortingLayerFallsBackToDefaultWithOneWarning()
+    {
+        var (w, _) = NewWorld();
+        var sr = MakeSprite(w, "s", Vector3.Zero);
+        sr.sortingLayerName = "Fsh";
+        sr.sortingLayerName = "Fsh";
+        Assert.Equal("Default", sr.sortingLayerName);
+        Assert.Equal(1, w.Log.Captured.Count(l => l.text.Contains("'Fsh'")));
+    }
+}
