@@ -20,6 +20,7 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private bool _worldTranslationOnly = true; // world matrix has no rotation or scale (valid when not dirty)
     private List<ITransformListener>? _listeners;
 
     internal Transform? _parent;
@@ -112,7 +113,25 @@ public class Transform : Component
             var m = localToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
-        set => localPosition = _parent is null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
+        set => localPosition = _parent is null ? value : _parent.WorldToLocalPoint(value);
+    }
+
+    private Vector3 WorldToLocalPoint(Vector3 p)
+    {
+        if (_worldDirty) RecomputeWorld();
+        // Most of the scene is translation-only; skip the matrix inverse there.
+        return _worldTranslationOnly ? p - _localToWorld.Translation : Vector3.Transform(p, worldToLocalMatrix);
+    }
+
+    /// <summary>
+    /// The world position, making the placement clean; <paramref name="translationOnly"/> tells
+    /// that the world matrix has no rotation or scale (so local offsets map by adding).
+    /// </summary>
+    internal Vector3 GetWorldOrigin(out bool translationOnly)
+    {
+        if (_worldDirty) RecomputeWorld();
+        translationOnly = _worldTranslationOnly;
+        return _localToWorld.Translation;
     }
 
     public Quaternion rotation
@@ -328,11 +347,34 @@ public class Transform : Component
 
     private void RecomputeWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
+        bool translationOnly = _localRotation.IsIdentity && _localScale == Vector3.One;
+        if (_parent is null)
+        {
+            _localToWorld = translationOnly ? Matrix4x4.CreateTranslation(_localPosition) : LocalMatrix();
+            _worldTranslationOnly = translationOnly;
+        }
+        else
+        {
+            var parentMatrix = _parent.localToWorldMatrix;
+            if (translationOnly)
+            {
+                // translation * parent keeps the parent's rotation and scale rows; only the origin moves.
+                var origin = Vector3.Transform(_localPosition, parentMatrix);
+                _localToWorld = parentMatrix;
+                _localToWorld.Translation = origin;
+            }
+            else
+            {
+                _localToWorld = LocalMatrix() * parentMatrix;
+            }
+            _worldTranslationOnly = translationOnly && _parent._worldTranslationOnly;
+        }
         _worldDirty = false;
     }
+
+    private Matrix4x4 LocalMatrix() =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+        Matrix4x4.CreateTranslation(_localPosition);
 
     internal void CopyPlacementFrom(Transform other)
     {
@@ -343,7 +385,10 @@ public class Transform : Component
         _activeInHierarchy = other._activeInHierarchy;
         _children.AddRange(other._children);
         _listeners = other._listeners;
-        _worldDirty = true;
+        // Copy the cached state as it is: a clean copy must tell its listeners on the next change.
+        _localToWorld = other._localToWorld;
+        _worldDirty = other._worldDirty;
+        _worldTranslationOnly = other._worldTranslationOnly;
     }
 
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tidepool.Engine.Physics;
+using Xunit;
+
+namespace Tidepool.Engine.Tests.Physics;
+
+public class ColliderTrackingTests
+{
+    /// <summary>A transform subclass, as UI rectangles are: it replaces the object's transform.</summary>
+    private sealed class PanelTransform : Transform
+    {
+    }
+
+    [Fact]
+    public void CollidersFollowTheirTransformAndTheirParents()
+    {
+        var s = new PhysicsScene();
+        var ship = new GameObject(s.world, "ship").transform;
+        var own = s.Circle("own", 0, 0, 0.5f);
+        var child = s.Circle("child", 1, 0, 0.25f, parent: ship);
+
+        own.transform.position = new Vector3(9, 9, 0);               // many cells away
+        own.transform.position = new Vector3(9.1f, 9, 0);            // and within the cell
+        Assert.Empty(s.Names(0, 0, 0.6f));
+        Assert.Equal(new[] { "own" }, s.Names(9.1f, 9, 0));
+
+        ship.position = new Vector3(-20, 5, 0);
+        Assert.Equal(new[] { "child" }, s.Names(-19, 5, 0));
+        Assert.Empty(s.Names(1, 0, 0.5f));
+
+        ship.localEulerAngles = new Vector3(0, 0, 90);               // the child swings round
+        Assert.Equal(new[] { "child" }, s.Names(-20, 6, 0));
+        ship.localScale = new Vector3(4, 4, 1);                      // and grows: radius 1 at (-20, 9)
+        Assert.Equal(new[] { "child" }, s.Names(-20, 10, 0));
+
+        child.radius = 2;                                            // 8 in the world
+        child.offset = new Vector2(0, 1);                            // local (1, 1) -> world (-24, 9)
+        Assert.Equal(new[] { "child" }, s.Names(-24, 17, 0));
+
+        child.transform.SetParent(null, true);
+        ship.position = new Vector3(100, 100, 0);
+        Assert.Equal(new[] { "child" }, s.Names(-24, 17, 0));
+    }
+
+    [Fact]
+    public void LayerChangeMovesTheColliderBetweenMasks()
+    {
+        var s = new PhysicsScene();
+        var c = s.Circle("c", 0, 0, 1, layer: 21);
+        Assert.Equal(new[] { "c" }, s.Names(0, 0, 0, 1 << 21));
+        c.gameObject.layer = 11;
+        c.transform.position = new Vector3(5, 0, 0); // a move queued before the change is kept too
+        Assert.Empty(s.Names(5, 0, 0, 1 << 21));
+        Assert.Equal(new[] { "c" }, s.Names(5, 0, 0, 1 << 11));
+    }
+
+    [Fact]
+    public void ReplacedTransformKeepsTellingTheCollider()
+    {
+        var s = new PhysicsScene();
+        var c = s.Circle("ui", 0, 0, 1);
+        Assert.Equal(new[] { "ui" }, s.Names(0, 0, 0)); // settled before the swap
+        c.gameObject.AddComponent<PanelTransform>();
+        c.transform.position = new Vector3(3, 0, 0);
+        Assert.Equal(new[] { "ui" }, s.Names(3, 0, 0));
+        c.transform.position = new Vector3(6, 0, 0);
+        Assert.Equal(new[] { "ui" }, s.Names(6, 0, 0));
+        Assert.Empty(s.Names(3, 0, 0));
+
+        var queued = s.Circle("queued", 0, 0, 1);
+        queued.transform.position = new Vector3(20, 0, 0); // replaced while this move is still unapplied
+        queued.gameObject.AddComponent<PanelTransform>();
+        Assert.Equal(new[] { "queued" }, s.Names(20, 0, 0));
+        queued.transform.position = new Vector3(25, 0, 0);
+        Assert.Equal(new[] { "queued" }, s.Names(25, 0, 0));
+    }
+
+    public static TheoryData<float> CellSizes => new() { 0.5f, 2f, 9f };
+
+    /// <summary>
+    /// Random moves, reparenting, layer changes, toggles and shape changes, checked against a
+    /// test of every collider after each round.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CellSizes))]
+    public void GridAgreesWithTestingEveryCollider(float cellSize)
+    {
+        var s = new PhysicsScene();
+        s.physics.cellSize = cellSize;
+        var rnd = new Random(5);
+        var parents = Enumerable.Range(0, 4).Select(i => new GameObject(s.world, $"p{i}").transform).ToArray();
+        var all = new List<Collider2D>();
+        for (int i = 0; i < 120; i++)
+        {
+            var parent = i % 3 == 0 ? parents[i % 4] : null;
+            float x = rnd.NextSingle() * 40 - 20, y = rnd.NextSingle() * 40 - 20;
+            all.Add(i % 4 == 0
+                ? s.Box($"b{i}", x, y, rnd.NextSingle() * 3, rnd.NextSingle() * 3, layer: i % 5, parent: parent)
+                : s.Circle($"c{i}", x, y, rnd.NextSingle() * 2, layer: i % 5, parent: parent));
+        }
+        var buf = new Collider2D[256];
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var p in parents)
+                p.position += new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, 0) * 3;
+            foreach (var c in all)
+            {
+                double roll = rnd.NextDouble();
+                if (roll < 0.5) c.transform.position += new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, 0) * 4;
+                else if (roll < 0.53) c.gameObject.layer = rnd.Next(5);
+                else if (roll < 0.56) c.enabled = !c.enabled;
+                else if (roll < 0.58) c.gameObject.SetActive(!c.gameObject.activeSelf);
+                else if (roll < 0.60) c.transform.SetParent(rnd.Next(2) == 0 ? null : parents[rnd.Next(4)], true);
+                else if (roll < 0.62 && c is CircleCollider2D circle) circle.radius = rnd.NextSingle() * 30; // sometimes too big for cells
+            }
+            for (int q = 0; q < 20; q++)
+            {
+                var p = new Vector2(rnd.NextSingle() * 50 - 25, rnd.NextSingle() * 50 - 25);
+                float r = q % 5 == 0 ? 0 : rnd.NextSingle() * 6;
+                int mask = rnd.Next(2) == 0 ? Physics2D.AllLayers : rnd.Next(1, 32);
+                var expected = all.Where(c => c.isActiveAndEnabled && (mask & (1 << c.gameObject.layer)) != 0 && Touches(c, p, r))
+                    .Select(c => c.name).ToList();
+                int n = s.physics.OverlapCircleNonAlloc(p, r, buf, mask);
+                Assert.Equal(expected, buf.Take(n).Select(c => c.name));
+            }
+        }
+    }
+
+    /// <summary>The plain geometry, from the transform alone.</summary>
+    private static bool Touches(Collider2D c, Vector2 p, float r)
+    {
+        var t = c.transform;
+        var centre = t.TransformPoint(new Vector3(c.offset, 0)).ToVector2();
+        if (c is CircleCollider2D circle)
+            return Vector2.Distance(centre, p) <= circle.worldRadius + r + 1e-4f;
+        var b = (BoxCollider2D)c;
+        var half = new Vector2(MathF.Abs(b.size.X * t.lossyScale.X), MathF.Abs(b.size.Y * t.lossyScale.Y)) / 2;
+        var d = Vector2.Max(Vector2.Abs(p - centre) - half, Vector2.Zero);
+        return d.Length() <= r + 1e-4f;
+    }
+}
