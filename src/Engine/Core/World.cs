@@ -478,6 +478,7 @@ public sealed class World
         IsIterating = true;
         try
         {
+            Services.Callbacks.Run(Time.unscaledTimeAsDouble, Log);
             foreach (var s in _systems) GuardSystem(s, "FrameStart", static x => x.FrameStart());
             RunStarts();
             for (int i = 0; i < fixedSteps; i++)

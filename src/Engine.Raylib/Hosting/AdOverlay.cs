@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tidepool.Engine.Raylib.Rendering;
+using Tidepool.Engine.Raylib.Text;
+using Tidepool.Engine.Services.Ads;
+using RL = Raylib_cs.Raylib;
+
+namespace Tidepool.Engine.Raylib.Hosting;
+
+/// <summary>
+/// The simulated video over the whole game screen: a moving picture, the seconds left, a close
+/// button and a "more" bar. While it shows, the game gets no pointer or keys.
+/// </summary>
+public sealed class AdOverlay
+{
+    private readonly TextLayout _title = new();
+    private readonly TextLayout _countdown = new();
+    private readonly TextLayout _close = new();
+    private readonly TextLayout _bar = new();
+    private readonly List<TextRun> _run = new(1);
+    private int _shownSeconds = -1;
+    private float _scale = -1;
+    private string _countdownText = "";
+
+    /// <summary>Canvas rectangles (720 × 1280 units, origin top left) of the controls.</summary>
+    internal static readonly (float x, float y, float w, float h) CloseButton = (560, 40, 130, 64);
+
+    internal static readonly (float x, float y, float w, float h) MoreBar = (60, 1080, 600, 110);
+
+    /// <summary>Handles the pointer for the overlay; call before the world's input is fed.</summary>
+    public static void HandleInput(SimulatedAdShow show, Letterbox box)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.Escape))
+        {
+            show.Close();
+            return;
+        }
+        if (!RL.IsMouseButtonReleased(MouseButton.Left)) return;
+        var p = RaylibInput.PointerInWindow();
+        float s = box.height / Letterbox.CanvasHeight;
+        var c = new Vector2((p.X - box.x) / s, (p.Y - box.y) / s);
+        if (Inside(c, CloseButton)) show.Close();
+        else if (Inside(c, MoreBar)) show.ClickBar();
+    }
+
+    private static bool Inside(Vector2 p, (float x, float y, float w, float h) r) =>
+        p.X >= r.x && p.X <= r.x + r.w && p.Y >= r.y && p.Y <= r.y + r.h;
+
+    public void Draw(QuadBatch batch, GlyphAtlas atlas, Letterbox box, SimulatedAdShow show, float time)
+    {
+        float s = box.height / Letterbox.CanvasHeight;
+        float ox = box.x, oy = box.y;
+        batch.SetClip(new Tidepool.Engine.Rendering.RectInt(box.x, box.y, box.width, box.height));
+        batch.SolidRect(ox, oy, box.width, box.height, PackedColor.Rgba(8, 12, 24, 240));
+        // The "video": slow colour bands, so a screenshot shows it is playing.
+        for (int i = 0; i < 6; i++)
+        {
+            float phase = time * 0.6f + i * 0.9f;
+            byte r = (byte)(40 + 30 * MathF.Sin(phase)), g = (byte)(90 + 50 * MathF.Sin(phase + 2)), b = (byte)(150 + 60 * MathF.Sin(phase + 4));
+            batch.SolidRect(ox + 60 * s, oy + (300 + i * 80) * s, 600 * s, 80 * s, PackedColor.Rgba(r, g, b));
+        }
+        Rect(batch, box, CloseButton, PackedColor.Rgba(255, 255, 255, 60));
+        Rect(batch, box, MoreBar, PackedColor.Rgba(255, 176, 32));
+
+        bool relayout = s != _scale;
+        _scale = s;
+        int left = show.SecondsLeft;
+        if (left != _shownSeconds || relayout)
+        {
+            _shownSeconds = left;
+            _countdownText = show.IsComplete ? "奖励已获得" : left.ToString(CultureInfo.InvariantCulture) + " 秒后可获得奖励";
+            Layout(_countdown, atlas, _countdownText, 30, s, 600, 60);
+        }
+        if (relayout)
+        {
+            Layout(_title, atlas, "广告", 44, s, 600, 80);
+            Layout(_close, atlas, "关闭", 30, s, CloseButton.w, CloseButton.h);
+            Layout(_bar, atlas, "了解更多", 36, s, MoreBar.w, MoreBar.h);
+        }
+        TextPainter.Draw(batch, atlas, _title, ox + 60 * s, oy + 180 * s);
+        TextPainter.Draw(batch, atlas, _countdown, ox + 60 * s, oy + 860 * s);
+        TextPainter.Draw(batch, atlas, _close, ox + CloseButton.x * s, oy + CloseButton.y * s);
+        TextPainter.Draw(batch, atlas, _bar, ox + MoreBar.x * s, oy + MoreBar.y * s);
+        batch.SetClip(null);
+    }
+
+    private static void Rect(QuadBatch batch, Letterbox box, (float x, float y, float w, float h) r, uint color)
+    {
+        float s = box.height / Letterbox.CanvasHeight;
+        batch.SolidRect(box.x + r.x * s, box.y + r.y * s, r.w * s, r.h * s, color);
+    }
+
+    private void Layout(TextLayout layout, GlyphAtlas atlas, string text, float size, float scale, float w, float h)
+    {
+        _run.Clear();
+        _run.Add(new TextRun(0, text.Length, size, Color.white));
+        layout.Build(atlas, text, _run, scale, w * scale, h * scale, 0.5f, 0.5f, wrap: false);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using Raylib_cs;
+using Tidepool.Engine.Hosting;
+using Tidepool.Engine.Raylib.Rendering;
+using Tidepool.Engine.Raylib.Text;
+using Tidepool.Engine.Services.Ads;
+using RL = Raylib_cs.Raylib;
+
+namespace Tidepool.Engine.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window and its loop. Each frame: feed the window's input to the world, step it
+/// (fixed steps, frame), draw it into the letterboxed game screen, then end the frame. F11
+/// toggles full screen, F12 saves a screenshot. The drawing resources (batch, atlases, render
+/// target pool) live as long as the window, on the thread that opened it.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    public const int TargetFps = 60;
+
+    private readonly EngineLog _log;
+    private readonly RaylibInput _input = new();
+    private readonly AdOverlay _adOverlay = new();
+    private bool _disposed;
+
+    private RaylibHost(EngineLog log)
+    {
+        _log = log;
+        Batch = new QuadBatch(log);
+        Textures = new TextureStore();
+        Fonts = new FontLibrary();
+        Glyphs = new GlyphAtlas(Fonts);
+        Targets = new RenderTargetPool();
+    }
+
+    public QuadBatch Batch { get; }
+
+    public TextureStore Textures { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public GlyphAtlas Glyphs { get; }
+
+    public RenderTargetPool Targets { get; }
+
+    public Letterbox Box { get; private set; }
+
+    /// <summary>Opens the window, or returns null with a one-line reason (no display, no GL).</summary>
+    public static RaylibHost? Open(int width, int height, string title, EngineLog log, out string? error, bool hidden = false)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "cannot open a window: no display (DISPLAY is not set); run under a desktop session or xvfb-run, or use --headless";
+            return null;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            error = "cannot open a window: the display refused an OpenGL 3.3 window (check the graphics driver, or use --headless)";
+            return null;
+        }
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null); // Esc belongs to the game's dialogs
+        RL.SetTargetFPS(TargetFps);
+        return new RaylibHost(log);
+    }
+
+    /// <summary>Runs the world in the window until it is closed or the frames are done; returns the exit code.</summary>
+    public int Run(World world, IFrameDrawer drawer, HostRun run)
+    {
+        var host = new HeadlessHost(world);
+        bool screenshotNow = false;
+        host.Drawing += () =>
+        {
+            RL.BeginDrawing();
+            Batch.ResetCounters();
+            Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+            Batch.Clear(Color.black);
+            drawer.Draw(world, Box);
+            if (world.Services.RewardVideo is SimulatedRewardVideo { Current: { } show })
+            {
+                Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+                _adOverlay.Draw(Batch, Glyphs, Box, show, world.Time.unscaledTime);
+            }
+            Batch.End();
+            if (screenshotNow) screenshotNow = !TrySave(run.ScreenshotPath!);
+            else if (RL.IsKeyPressed(KeyboardKey.F12) && run.ScreenshotFolder is { } folder)
+                TrySave(Path.Combine(folder, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png"));
+            RL.EndDrawing();
+        };
+        int frame = 0;
+        while (!RL.WindowShouldClose())
+        {
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            Box = Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
+            world.ScreenSize = Box.Size;
+            var show = (world.Services.RewardVideo as SimulatedRewardVideo)?.Current;
+            if (show is not null) AdOverlay.HandleInput(show, Box);
+            _input.Feed(world.Input, Box, blocked: show is not null);
+            // The first frame has no measured time yet; later ones use what the last one took.
+            host.FrameSeconds = frame == 0 ? 1f / TargetFps : Math.Min(RL.GetFrameTime(), 0.25f);
+            frame++;
+            bool last = run.Frames is { } n && frame >= n;
+            screenshotNow = last && run.ScreenshotPath is not null;
+            host.RunFrame();
+            Targets.EndFrame();
+            run.AfterFrame?.Invoke(frame, Box);
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private bool TrySave(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = RL.LoadImageFromScreen();
+            bool ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (ok) _log.Info($"screenshot saved to {full}");
+            else _log.Error($"screenshot could not be written to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Targets.Dispose();
+        Glyphs.Dispose();
+        Fonts.Dispose();
+        Textures.Dispose();
+        Batch.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tidepool.Engine.Rendering;
+
+namespace Tidepool.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Collects textured quads in one vertex buffer of our own and draws them with one call per
+/// run of quads that share a texture, program and clip rectangle. Positions are pixels of the
+/// current target, origin top left, y down. Colours are premultiplied; the blend is
+/// premultiplied alpha. Everything drawn in a frame goes through here, so the number of draw
+/// calls is counted in one place.
+/// </summary>
+public sealed unsafe class QuadBatch : IDisposable
+{
+    /// <summary>Most quads one draw can hold (16-bit indices).</summary>
+    public const int MaxQuads = 16383;
+
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    private readonly QuadVertex[] _vertices = new QuadVertex[MaxQuads * 4];
+    private readonly ShaderProgram _default;
+    private readonly List<(int location, uint texture)> _extraTextures = new();
+    private readonly uint _vao;
+    private readonly uint _vbo;
+    private readonly uint _ebo;
+    private int _quads;
+    private uint _texture;
+    private ShaderProgram _shader;
+    private Matrix4x4 _mvp;
+    private int _targetWidth;
+    private int _targetHeight;
+    private bool _targetIsTexture;
+    private RectInt? _clip;
+    private bool _disposed;
+
+    public QuadBatch(EngineLog log)
+    {
+        _default = ShaderProgram.Compile("default", null, ShaderProgram.DefaultFragment, log)
+            ?? throw new InvalidOperationException("the default shader did not compile");
+        _shader = _default;
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v;
+            indices[i + 1] = (ushort)(v + 1);
+            indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v;
+            indices[i + 4] = (ushort)(v + 2);
+            indices[i + 5] = (ushort)(v + 3);
+        }
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (QuadVertex* p = _vertices) _vbo = Rlgl.LoadVertexBuffer(p, _vertices.Length * QuadVertex.Stride, true);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, QuadVertex.Stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, GlFloat, false, QuadVertex.Stride, 8);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, QuadVertex.Stride, 16);
+        Rlgl.EnableVertexAttribute(3);
+        fixed (ushort* p = indices) _ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        WhiteTexture = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Draw calls since <see cref="ResetCounters"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int QuadsDrawn { get; private set; }
+
+    /// <summary>A 1 × 1 white texture for solid colour.</summary>
+    public uint WhiteTexture { get; }
+
+    public ShaderProgram DefaultShader => _default;
+
+    public int TargetWidth => _targetWidth;
+
+    public int TargetHeight => _targetHeight;
+
+    public void ResetCounters()
+    {
+        DrawCalls = 0;
+        QuadsDrawn = 0;
+    }
+
+    /// <summary>Starts drawing into the window's back buffer (framebuffer pixels).</summary>
+    public void BeginWindow(int width, int height)
+    {
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        SetTarget(width, height, isTexture: false);
+    }
+
+    /// <summary>Starts drawing into a render target; its row 0 is the picture's top, like every texture.</summary>
+    public void BeginTexture(RenderTarget target)
+    {
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target.FramebufferId);
+        SetTarget(target.Width, target.Height, isTexture: true);
+    }
+
+    private void SetTarget(int width, int height, bool isTexture)
+    {
+        _targetWidth = Math.Max(1, width);
+        _targetHeight = Math.Max(1, height);
+        _targetIsTexture = isTexture;
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
+        // Pixels, y down. A texture target is stored top row first, so its projection is flipped.
+        _mvp = Ortho(0, _targetWidth, isTexture ? 0 : _targetHeight, isTexture ? _targetHeight : 0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        _clip = null;
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Clears the whole target (premultiplied colour).</summary>
+    public void Clear(Color c)
+    {
+        Flush();
+        Rlgl.DisableScissorTest();
+        uint p = PackedColor.From(c);
+        Rlgl.ClearColor((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+        Rlgl.ClearScreenBuffers();
+        if (_clip is { } r) ApplyClip(r);
+    }
+
+    /// <summary>Limits drawing to a rectangle of target pixels (y down); null lifts the limit.</summary>
+    public void SetClip(RectInt? rect)
+    {
+        if (rect == _clip) return;
+        Flush();
+        _clip = rect;
+        if (rect is { } r) ApplyClip(r);
+        else Rlgl.DisableScissorTest();
+    }
+
+    public RectInt? Clip => _clip;
+
+    private void ApplyClip(RectInt r)
+    {
+        Rlgl.EnableScissorTest();
+        int y = _targetIsTexture ? r.y : _targetHeight - r.y - r.height;
+        Rlgl.Scissor(r.x, y, Math.Max(0, r.width), Math.Max(0, r.height));
+    }
+
+    /// <summary>Draws what follows with <paramref name="shader"/> (null: the default) and extra textures bound to units 1….</summary>
+    public void SetShader(ShaderProgram? shader, IReadOnlyList<(string uniform, uint texture)>? extraTextures = null)
+    {
+        shader ??= _default;
+        if (shader == _shader && extraTextures is null && _extraTextures.Count == 0) return;
+        Flush();
+        _shader = shader;
+        _extraTextures.Clear();
+        if (extraTextures is null) return;
+        foreach (var (uniform, texture) in extraTextures)
+        {
+            int loc = shader.Location(uniform);
+            if (loc >= 0) _extraTextures.Add((loc, texture));
+        }
+    }
+
+    public void SetTexture(uint texture)
+    {
+        if (texture == _texture) return;
+        Flush();
+        _texture = texture;
+    }
+
+    /// <summary>An axis-aligned quad.</summary>
+    public void Rect(float x, float y, float w, float h, float u0, float v0, float u1, float v1, uint color)
+    {
+        if (_quads == MaxQuads) Flush();
+        int i = _quads++ * 4;
+        ref var a = ref _vertices[i];
+        a.x = x; a.y = y; a.u = u0; a.v = v0; a.color = color;
+        ref var b = ref _vertices[i + 1];
+        b.x = x; b.y = y + h; b.u = u0; b.v = v1; b.color = color;
+        ref var c = ref _vertices[i + 2];
+        c.x = x + w; c.y = y + h; c.u = u1; c.v = v1; c.color = color;
+        ref var d = ref _vertices[i + 3];
+        d.x = x + w; d.y = y; d.u = u1; d.v = v0; d.color = color;
+    }
+
+    /// <summary>Any quad: corners top-left, bottom-left, bottom-right, top-right with their texture coordinates.</summary>
+    public void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, uint color)
+    {
+        if (_quads == MaxQuads) Flush();
+        int i = _quads++ * 4;
+        ref var a = ref _vertices[i];
+        a.x = tl.X; a.y = tl.Y; a.u = u0; a.v = v0; a.color = color;
+        ref var b = ref _vertices[i + 1];
+        b.x = bl.X; b.y = bl.Y; b.u = u0; b.v = v1; b.color = color;
+        ref var c = ref _vertices[i + 2];
+        c.x = br.X; c.y = br.Y; c.u = u1; c.v = v1; c.color = color;
+        ref var d = ref _vertices[i + 3];
+        d.x = tr.X; d.y = tr.Y; d.u = u1; d.v = v0; d.color = color;
+    }
+
+    /// <summary>A triangle, drawn as a quad whose last two corners meet.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, uint colorA, uint colorB, uint colorC)
+    {
+        if (_quads == MaxQuads) Flush();
+        int i = _quads++ * 4;
+        _vertices[i] = new QuadVertex { x = a.X, y = a.Y, u = uvA.X, v = uvA.Y, color = colorA };
+        _vertices[i + 1] = new QuadVertex { x = b.X, y = b.Y, u = uvB.X, v = uvB.Y, color = colorB };
+        _vertices[i + 2] = new QuadVertex { x = c.X, y = c.Y, u = uvC.X, v = uvC.Y, color = colorC };
+        _vertices[i + 3] = _vertices[i + 2];
+    }
+
+    public void SolidRect(float x, float y, float w, float h, uint color)
+    {
+        SetTexture(WhiteTexture);
+        Rect(x, y, w, h, 0, 0, 1, 1, color);
+    }
+
+    /// <summary>Sends the collected quads to the GPU.</summary>
+    public void Flush()
+    {
+        if (_quads == 0) return;
+        int count = _quads;
+        _quads = 0;
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
+        for (int i = 0; i < _extraTextures.Count; i++)
+        {
+            Rlgl.ActiveTextureSlot(i + 1);
+            Rlgl.EnableTexture(_extraTextures[i].texture);
+            int unit = i + 1;
+            Rlgl.SetUniform(_extraTextures[i].location, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture == 0 ? WhiteTexture : _texture);
+        Rlgl.EnableVertexArray(_vao);
+        fixed (QuadVertex* p = _vertices) Rlgl.UpdateVertexBuffer(_vbo, p, count * 4 * QuadVertex.Stride, 0);
+        Rlgl.DrawVertexArrayElements(0, count * 6, null);
+        Rlgl.DisableVertexArray();
+        for (int i = 0; i < _extraTextures.Count; i++)
+        {
+            Rlgl.ActiveTextureSlot(i + 1);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        DrawCalls++;
+        QuadsDrawn += count;
+    }
+
+    /// <summary>Finishes the target: draws what is pending and returns to raylib's own state.</summary>
+    public void End()
+    {
+        Flush();
+        SetClip(null);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (_targetIsTexture) Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>Clip space from pixels; the matrix is laid out as raylib hands it to GL.</summary>
+    internal static Matrix4x4 Ortho(float left, float right, float bottom, float top)
+    {
+        var m = default(Matrix4x4);
+        m.M11 = 2f / (right - left);
+        m.M14 = -(right + left) / (right - left);
+        m.M22 = 2f / (top - bottom);
+        m.M24 = -(top + bottom) / (top - bottom);
+        m.M33 = -1f;
+        m.M44 = 1f;
+        return m;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexBuffer(_ebo);
+        _default.Dispose();
+    }
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tidepool.Engine.Raylib.Rendering;
+
+/// <summary>An off-screen picture the batch can draw into and then draw from. Row 0 is the picture's top.</summary>
+public sealed class RenderTarget : IDisposable
+{
+    private RenderTexture2D _rt;
+
+    public RenderTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a render target needs a positive size");
+        _rt = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(_rt.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(_rt.Texture, TextureWrap.Clamp);
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public uint FramebufferId => _rt.Id;
+
+    public uint TextureId => _rt.Texture.Id;
+
+    public bool IsDisposed => _rt.Id == 0;
+
+    /// <summary>Reads the picture back as straight RGBA8, top row first.</summary>
+    public byte[] ReadPixels()
+    {
+        var image = RL.LoadImageFromTexture(_rt.Texture);
+        try
+        {
+            return ImagePixels.CopyRgba(image);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_rt.Id == 0) return;
+        RL.UnloadRenderTexture(_rt);
+        _rt = default;
+    }
+}
