@@ -1,0 +1,253 @@
+using System.Collections;
+using System.Globalization;
+using Quorlen;
+using Tidepool.Engine;
+
+public partial class DataManager
+{
+    /// <summary>
+    /// Reads the tables one group per frame so the loading page keeps drawing, then brings the record
+    /// in line with them, builds the tasks, saves and raises <see cref="EventDataLoadFish"/>. A bad
+    /// table stops it with <see cref="loadError"/> set.
+    /// </summary>
+    public IEnumerator loadData()
+    {
+        yield return new WaitForEndOfFrame();
+        if (!RunStep(LoadStep0)) yield break;
+        yield return null;
+        if (!RunStep(LoadStep1)) yield break;
+        yield return null;
+        if (!RunStep(LoadStep2)) yield break;
+        yield return null;
+        if (!RunStep(LoadStep3)) yield break;
+        yield return null;
+        if (!RunStep(LoadStep4)) yield break;
+        yield return null;
+        Save(false);
+        EventDataLoadFish?.Invoke();
+    }
+
+    private bool RunStep(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (TableException e)
+        {
+            FailLoading(e.Message);
+        }
+        catch (Exception e)
+        {
+            Debug.Exception(e, "loading the game data");
+            FailLoading("游戏数据加载失败：" + e.Message);
+        }
+        return false;
+    }
+
+    private void FailLoading(string line)
+    {
+        loadError = line;
+        Debug.Error(line);
+        EventLoadError?.Invoke(line);
+    }
+
+    private void LoadStep0()
+    {
+        world.Services.Analytics.Event("Page-OpenLoading");
+        nowPanel = "GameLoading";
+        fishList = LoadTable<Fish>("fish", 1, out int[] lines);
+        for (int i = 0; i < fishList.Length; i++)
+        {
+            // A fish's level is its id, so ids run 1, 2, 3 … in table order.
+            if (fishList[i].id != i + 1)
+                throw new TableException("fish", lines[i + 1], "id", fishList[i].id.ToString(CultureInfo.InvariantCulture));
+            // The income rate divides by the cycle in hundredths of a second.
+            if ((int)(fishList[i].time * 100f) < 1)
+                throw new TableException("fish", lines[i + 1], "time", fishList[i].time.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void LoadStep1()
+    {
+        baseConfig = LoadTable<Base>("base", 1, out _)[0];
+        levels = LoadTable<Level>("level", 1, out _);
+        randDatas = LoadTable<RandData>("rand", 8, out _);
+        rankData = LoadTable<Rank>("rank", 1, out _);
+    }
+
+    private void LoadStep2()
+    {
+        rankReward = LoadTable<RankReward>("rankReward", 11, out _);
+        dailyTaskInfo = LoadTable<DailyTaskInfo>("dailyMission", 0, out _);
+        achievementTaskInfo = LoadTable<AchievementTaskInfo>("achievement", 0, out _);
+        signRewardInfos = LoadTable<SignRewardInfo>("dailySign", 7, out _);
+        rankDes = LoadTable<RankDes>("RankDes", 10, out _);
+    }
+
+    private void LoadStep3()
+    {
+        tips = LoadTable<Tips>("Tips", 1, out _);
+        namePool = LoadNames("PlayerName");
+        namePoolEN = LoadNames("PlayerName_EN");
+        fishGenerateInfo = LoadTable<FishGenerateInfo>("littlFish", 1, out _)[0];
+    }
+
+    private void LoadStep4()
+    {
+        LoadWeight();
+        LoadSharkWeigh();
+        int today = Helper.Today();
+        var d = userData;
+        if (d.randDay != today)
+        {
+            var inv = CultureInfo.InvariantCulture;
+            world.Services.Analytics.Event("Game-PlayerInfo", new Dictionary<string, string>
+            {
+                ["FishLV"] = d.fishLv.ToString(inv),
+                ["Rank:"] = d.rank.ToString(inv),
+                ["Diamond:"] = d.diamond.ToString(inv),
+            });
+            d.randDay = today;
+            d.randCount = baseConfig.initRandCount;
+        }
+        if (d.gold.Sign < 0) d.gold = baseConfig.initGold;
+        if (d.diamond < 0) d.diamond = baseConfig.initDiamond;
+        if (d.gas == -1) d.gas = baseConfig.gasMax;
+        if (d.giftDay < today)
+        {
+            d.giftDay = today;
+            d.giftCount = baseConfig.giftDayCount;
+        }
+        init = true;
+        DealGasTime();
+        LoadTask();
+    }
+
+    /// <summary>The rows of the text asset "Data/" + <paramref name="file"/>, header first.</summary>
+    public string[][] LoadLocal(string file) => LoadLocal(file, out _);
+
+    private string[][] LoadLocal(string file, out int[] lines)
+    {
+        var asset = Resources.Load<TextAsset>("Data/" + file)
+            ?? throw new TableException(file, $"配置表 {file} 缺失");
+        var rows = CsvReader.Parse(asset.text, out lines);
+        if (rows.Length == 0) throw new TableException(file, $"配置表 {file} 是空的");
+        return rows;
+    }
+
+    private T[] LoadTable<T>(string file, int minRows, out int[] lines) where T : new()
+    {
+        var rows = LoadLocal(file, out lines);
+        if (rows.Length - 1 < minRows)
+            throw new TableException(file, $"配置表 {file} 只有 {rows.Length - 1} 行数据，至少需要 {minRows} 行");
+        return CsvReader.Read<T>(file, rows, lines);
+    }
+
+    /// <summary>One name per line; line ends of either kind and blank lines are dropped.</summary>
+    private string[] LoadNames(string file)
+    {
+        var asset = Resources.Load<TextAsset>("Data/" + file)
+            ?? throw new TableException(file, $"名字表 {file} 缺失");
+        var names = new List<string>();
+        foreach (string line in asset.text.Split('\n'))
+        {
+            string name = line.EndsWith('\r') ? line[..^1] : line;
+            if (name.Length > 0) names.Add(name);
+        }
+        if (names.Count == 0) throw new TableException(file, $"名字表 {file} 是空的");
+        return names.ToArray();
+    }
+
+    /// <summary>The leaders' AI weight arrays: each duration repeated by its weight, for a weighted draw by uniform index.</summary>
+    public void LoadWeight()
+    {
+        wanderWeigh = Expand(ReadWeights("AI/fish_wander"));
+        chaseGiveupWeigh = Expand(ReadWeights("AI/fish_chaseGiveup"));
+        chaseData = ReadChase();
+        chaseSelectWeigh = new int[SumWeigh(chaseData)];
+    }
+
+    /// <summary>The shark's AI weight arrays, from the same tables.</summary>
+    public void LoadSharkWeigh()
+    {
+        sharkWanderWeigh = Expand(ReadWeights("AI/fish_wander"));
+        sharkChaseGiveupWeigh = Expand(ReadWeights("AI/fish_chaseGiveup"));
+        sharkChaseData = ReadChase();
+        sharkChaseSelectWeigh = new int[SumWeigh(chaseData)];
+    }
+
+    private Weight[] ReadWeights(string file)
+    {
+        var rows = LoadLocal(file, out int[] lines);
+        var weights = CsvReader.Read<Weight>(file, rows, lines);
+        for (int i = 0; i < weights.Length; i++)
+            if (weights[i].weigh < 0)
+                throw new TableException(file, lines[i + 1], "weigh", weights[i].weigh.ToString(CultureInfo.InvariantCulture));
+        return weights;
+    }
+
+    private ChaseData[] ReadChase()
+    {
+        const string file = "AI/fish_chase";
+        var rows = LoadLocal(file, out int[] lines);
+        var data = CsvReader.Read<ChaseData>(file, rows, lines);
+        for (int i = 0; i < data.Length; i++)
+            if (data[i].weigh < 0)
+                throw new TableException(file, lines[i + 1], "weigh", data[i].weigh.ToString(CultureInfo.InvariantCulture));
+        return data;
+    }
+
+    private static int[] Expand(Weight[] weights)
+    {
+        var list = new List<int>();
+        foreach (var w in weights)
+            for (int k = 0; k < w.weigh; k++) list.Add(w.time);
+        return list.ToArray();
+    }
+
+    private static int SumWeigh(ChaseData[] data)
+    {
+        int sum = 0;
+        foreach (var c in data) sum += c.weigh;
+        return sum;
+    }
+
+    /// <summary>Builds the task progress maps from the record (fresh daily tasks on a new day) and registers the tasks.</summary>
+    public void LoadTask()
+    {
+        var d = userData;
+        if (d.AchievementTaskProgressList.Count == 0)
+        {
+            achievementTaskProgressDic.Clear();
+            foreach (var row in achievementTaskInfo)
+            {
+                achievementTaskProgressDic.TryAdd(row.index, new UserData.AchievementTaskProgress
+                {
+                    index = row.index,
+                    condition = row.condition,
+                    one = row.One,
+                });
+            }
+        }
+        else
+        {
+            foreach (var p in d.AchievementTaskProgressList) achievementTaskProgressDic.TryAdd(p.index, p);
+        }
+
+        if (d.dailyTaskProgressList.Count == 0 || newDay)
+        {
+            dailyTaskProgressDic.Clear();
+            foreach (var row in dailyTaskInfo)
+                dailyTaskProgressDic.TryAdd(row.index, new UserData.DailyTaskProgress { index = row.index });
+        }
+        else
+        {
+            foreach (var p in d.dailyTaskProgressList) dailyTaskProgressDic.TryAdd(p.index, p);
+        }
+
+        if (TaskManager.Instance != null) TaskManager.Instance.RegTask();
+        else Debug.Error("no TaskManager in the scene: tasks are not counted");
+    }
+}

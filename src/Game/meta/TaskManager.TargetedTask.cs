@@ -1,0 +1,25 @@
+public partial class TaskManager
+{
+    /// <summary>A daily task that counts a firing whose value is at least (<c>isBigger</c>) or at most the target.</summary>
+    public sealed class TargetedTask : TaskNode
+    {
+        public readonly TargetedHook selfEvent;
+
+        public readonly bool isBigger;
+
+        public TargetedTask(TaskManager manager, TargetedHook hook, bool isBigger) : base(manager)
+        {
+            selfEvent = hook;
+            this.isBigger = isBigger;
+        }
+
+        internal override void Subscribe() => selfEvent.Add(TargetedTaskHandler);
+
+        public override void TargetedTaskHandler(int current)
+        {
+            bool counts = isBigger ? current >= target : current <= target;
+            if (counts && Count()) selfEvent.Remove(TargetedTaskHandler);
+            base.TargetedTaskHandler(current);
+        }
+    }
+}

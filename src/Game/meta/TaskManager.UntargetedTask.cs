@@ -1,0 +1,18 @@
+public partial class TaskManager
+{
+    /// <summary>A daily task that counts every firing of its hook.</summary>
+    public sealed class UntargetedTask : TaskNode
+    {
+        public readonly UntargetedHook selfEvent;
+
+        public UntargetedTask(TaskManager manager, UntargetedHook hook) : base(manager) => selfEvent = hook;
+
+        internal override void Subscribe() => selfEvent.Add(UntargetedTaskHandler);
+
+        public override void UntargetedTaskHandler()
+        {
+            if (Count()) selfEvent.Remove(UntargetedTaskHandler);
+            base.UntargetedTaskHandler();
+        }
+    }
+}
