@@ -82,7 +82,7 @@ public sealed class Camera : Behaviour
     public static Camera? Main(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetSystem<CameraSystem>().main;
+        return SystemLookup.Of<CameraSystem>(world).main;
     }
 
     // ---------- conversions ----------
@@ -127,19 +127,42 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>True when any part of the world box is inside the view (conservative for rotated cameras).</summary>
-    public bool Sees(Bounds b)
+    public bool Sees(Bounds b) => View().Sees(b);
+
+    /// <summary>The camera's placement and view, taken once for testing many boxes.</summary>
+    internal CullView View() => new(this);
+
+    internal readonly struct CullView
     {
-        var inv = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(transform.rotation));
-        var c = Vector3.Transform(b.center - transform.position, inv);
-        var e = b.extents;
-        // The box's half size along the camera's axes.
-        float ex = MathF.Abs(inv.M11) * e.X + MathF.Abs(inv.M21) * e.Y + MathF.Abs(inv.M31) * e.Z;
-        float ey = MathF.Abs(inv.M12) * e.X + MathF.Abs(inv.M22) * e.Y + MathF.Abs(inv.M32) * e.Z;
-        float ez = MathF.Abs(inv.M13) * e.X + MathF.Abs(inv.M23) * e.Y + MathF.Abs(inv.M33) * e.Z;
-        if (c.Z + ez < nearClipPlane || c.Z - ez > farClipPlane) return false;
-        float far = Math.Min(c.Z + ez, farClipPlane);
-        HalfExtents(far, out float hw, out float hh);
-        return MathF.Abs(c.X) - ex <= hw && MathF.Abs(c.Y) - ey <= hh;
+        private readonly Matrix4x4 _inv;
+        private readonly Vector3 _position;
+        private readonly float _near, _far, _halfHeight, _aspect;
+        private readonly bool _orthographic;
+
+        public CullView(Camera c)
+        {
+            _inv = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(c.transform.rotation));
+            _position = c.transform.position;
+            _near = c.nearClipPlane;
+            _far = c.farClipPlane;
+            _orthographic = c.orthographic;
+            _halfHeight = c.orthographic ? c.orthographicSize : MathF.Tan(c.fieldOfView * 0.5f * Mathf.Deg2Rad);
+            _aspect = c.aspect;
+        }
+
+        public bool Sees(Bounds b)
+        {
+            var m = _inv;
+            var c = Vector3.Transform(b.center - _position, m);
+            var e = b.extents;
+            // The box's half size along the camera's axes.
+            float ex = MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z;
+            float ey = MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z;
+            float ez = MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z;
+            if (c.Z + ez < _near || c.Z - ez > _far) return false;
+            float hh = _orthographic ? _halfHeight : _halfHeight * Math.Min(c.Z + ez, _far);
+            return MathF.Abs(c.X) - ex <= hh * _aspect && MathF.Abs(c.Y) - ey <= hh;
+        }
     }
 
     /// <summary>True when the camera draws objects of <paramref name="layer"/>.</summary>

@@ -13,8 +13,10 @@ public sealed class CameraSystem : WorldSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _live = new();
+    private Camera.CullView[] _views = new Camera.CullView[4];
     private SortEntry[] _sort = new SortEntry[64];
     private int _nextRegistration;
+    private SortingLayers? _layers;
 
     private readonly struct SortEntry
     {
@@ -30,30 +32,21 @@ public sealed class CameraSystem : WorldSystem
         public readonly float distance;
     }
 
-    private sealed class DrawOrder : IComparer<SortEntry>
+    // Cached comparisons: sorting through an IComparer would allocate a delegate per call.
+    private static readonly Comparison<SortEntry> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
+        if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
+        int oa = a.renderer.sortingOrder, ob = b.renderer.sortingOrder;
+        if (oa != ob) return oa < ob ? -1 : 1;
+        if (a.distance != b.distance) return a.distance > b.distance ? -1 : 1; // farther first
+        return a.renderer.registration.CompareTo(b.renderer.registration);
+    };
 
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
-            int oa = a.renderer.sortingOrder, ob = b.renderer.sortingOrder;
-            if (oa != ob) return oa < ob ? -1 : 1;
-            if (a.distance != b.distance) return a.distance > b.distance ? -1 : 1; // farther first
-            return a.renderer.registration.CompareTo(b.renderer.registration);
-        }
-    }
-
-    private sealed class DepthOrder : IComparer<Camera>
+    private static readonly Comparison<Camera> DepthOrder = static (a, b) =>
     {
-        public static readonly DepthOrder Instance = new();
-
-        public int Compare(Camera? a, Camera? b)
-        {
-            if (a!.depth != b!.depth) return a.depth < b.depth ? -1 : 1;
-            return a.registration.CompareTo(b.registration);
-        }
-    }
+        if (a.depth != b.depth) return a.depth < b.depth ? -1 : 1;
+        return a.registration.CompareTo(b.registration);
+    };
 
     public override int Order => 100;
 
@@ -89,7 +82,7 @@ public sealed class CameraSystem : WorldSystem
             if (_cameras[i].isDestroyed) _cameras.RemoveAt(i);
         foreach (var c in _cameras)
             if (c.isActiveAndEnabled) into.Add(c);
-        into.Sort(DepthOrder.Instance);
+        into.Sort(DepthOrder);
     }
 
     /// <summary>The renderers <paramref name="camera"/> draws, in drawing order (first at the back).</summary>
@@ -98,18 +91,19 @@ public sealed class CameraSystem : WorldSystem
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var layers = world.GetSystem<SortingLayers>();
+        var layers = _layers ??= world.GetSystem<SortingLayers>();
         var camPos = camera.transform.position;
         var forward = camera.transform.forward;
+        var view = camera.View();
         int n = 0;
         foreach (var r in _renderers)
         {
-            if (!Draws(camera, r, out var b)) continue;
+            if (!Draws(camera, view, r, out var b)) continue;
             if (n == _sort.Length) Array.Resize(ref _sort, n * 2);
             float distance = System.Numerics.Vector3.Dot(b.center - camPos, forward);
             _sort[n++] = new SortEntry(r, layers.GetLayerValueFromID(r.sortingLayerID), distance);
         }
-        Array.Sort(_sort, 0, n, DrawOrder.Instance);
+        _sort.AsSpan(0, n).Sort(DrawOrder);
         for (int i = 0; i < n; i++)
         {
             into.Add(_sort[i].renderer);
@@ -117,17 +111,19 @@ public sealed class CameraSystem : WorldSystem
         }
     }
 
-    private static bool Draws(Camera camera, Renderer r, out Bounds b)
+    private static bool Draws(Camera camera, in Camera.CullView view, Renderer r, out Bounds b)
     {
         b = default;
         if (r.isDestroyed || !r.isActiveAndEnabled || !r.hasContent || !camera.DrawsLayer(r.gameObject.layer)) return false;
         b = r.bounds;
-        return camera.Sees(b);
+        return view.Sees(b);
     }
 
     protected internal override void AfterLateUpdate()
     {
         GetCameras(_live);
+        if (_views.Length < _live.Count) _views = new Camera.CullView[_live.Count * 2];
+        for (int i = 0; i < _live.Count; i++) _views[i] = _live[i].View();
         for (int i = _renderers.Count - 1; i >= 0; i--)
         {
             var r = _renderers[i];
@@ -138,9 +134,9 @@ public sealed class CameraSystem : WorldSystem
                 continue;
             }
             bool seen = false;
-            foreach (var c in _live)
+            for (int k = 0; k < _live.Count; k++)
             {
-                if (Draws(c, r, out _))
+                if (Draws(_live[k], _views[k], r, out _))
                 {
                     seen = true;
                     break;
