@@ -68,14 +68,17 @@ public sealed class World
 
     // ---------- systems ----------
 
-    public T GetSystem<T>() where T : WorldSystem, new()
+    public T GetSystem<T>() where T : WorldSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : AddSystem(new T());
+
+    // Kept apart from the lookup so that finding an existing system allocates nothing.
+    private T AddSystem<T>(T made) where T : WorldSystem
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = new T { world = this };
+        made.world = this;
         _systemsByType[typeof(T)] = made;
-        int i = _systems.FindIndex(x => x.Order > made.Order);
-        if (i < 0) _systems.Add(made);
-        else _systems.Insert(i, made);
+        int i = 0;
+        while (i < _systems.Count && _systems[i].Order <= made.Order) i++;
+        _systems.Insert(i, made);
         made.Initialize();
         return made;
     }

@@ -82,7 +82,7 @@ public sealed class Camera : Behaviour
     public static Camera? Main(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return SystemLookup.Of<CameraSystem>(world).main;
+        return world.GetSystem<CameraSystem>().main;
     }
 
     // ---------- conversions ----------

@@ -29,8 +29,8 @@ public abstract class Renderer : Behaviour
 
     public string sortingLayerName
     {
-        get => SystemLookup.Of<SortingLayers>(world).IDToName(_sortingLayerID);
-        set => _sortingLayerID = SystemLookup.Of<SortingLayers>(world).NameToID(value);
+        get => world.GetSystem<SortingLayers>().IDToName(_sortingLayerID);
+        set => _sortingLayerID = world.GetSystem<SortingLayers>().NameToID(value);
     }
 
     /// <summary>World-space box around what is drawn.</summary>

@@ -91,18 +91,18 @@ public static class Tween
     /// <summary>Stops the tweens named <paramref name="name"/> on <paramref name="target"/>.</summary>
     public static void Stop(GameObject target, string name) => SystemOf(target).Stop(target, name);
 
-    public static void StopByName(World world, string name) => SystemLookup.Of<TweenSystem>(world).StopByName(name);
+    public static void StopByName(World world, string name) => world.GetSystem<TweenSystem>().StopByName(name);
 
     /// <summary>Running tweens on <paramref name="target"/>.</summary>
     public static int Count(GameObject target) => SystemOf(target).CountOn(target);
 
     /// <summary>Running tweens in the world.</summary>
-    public static int Count(World world) => SystemLookup.Of<TweenSystem>(world).Count;
+    public static int Count(World world) => world.GetSystem<TweenSystem>().Count;
 
     private static TweenSystem SystemOf(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return SystemLookup.Of<TweenSystem>(target.world);
+        return target.world.GetSystem<TweenSystem>();
     }
 
     private static RunningTween Start(GameObject target, TweenKind kind, RunningTween.Mode mode, Vector3 value, TweenArgs? args) =>

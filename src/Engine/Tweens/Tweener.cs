@@ -95,7 +95,8 @@ public abstract class Tweener : Behaviour
             _delayLeft = 0f;
         }
 
-        float step = duration > 0f ? dt / duration : 1f;
+        // A run shorter than a frame takes one frame; the cap also keeps the bounces below finite.
+        float step = duration > 0f ? Math.Min(dt / duration, 1f) : 1f;
         float f = _factor + step * _direction;
         switch (style)
         {

@@ -28,7 +28,12 @@ public static class ArtLibrary
             else sprites[i - sounds.Count] = MakeSprite(entries[i - sounds.Count]);
         });
         for (int i = 0; i < entries.Count; i++) world.Resources.Register(entries[i].path, sprites[i]);
-        for (int i = 0; i < sounds.Count; i++) world.Resources.Register(SoundArt.Path(sounds[i].name), clips[i]);
+        // The engine plays AudioClips; whether a bed loops is the playing source's choice.
+        for (int i = 0; i < sounds.Count; i++)
+        {
+            var c = clips[i];
+            world.Resources.Register(SoundArt.Path(sounds[i].name), new Tidepool.Engine.Audio.AudioClip(c.name, c.samples, c.channels, c.sampleRate));
+        }
     }
 
     internal static Sprite MakeSprite(ArtEntry e)

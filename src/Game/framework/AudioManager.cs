@@ -122,13 +122,5 @@ public sealed class AudioManager : Behaviour
         click ??= Load("click");
     }
 
-    private AudioClip? Load(string name) => LoadClip(world.Resources, SoundArt.Path(name));
-
-    /// <summary>The clip at a path; the art library's synthesised sounds (plain PCM) are wrapped as clips, sharing their samples.</summary>
-    public static AudioClip? LoadClip(Resources resources, string path) => resources.Load<object>(path) switch
-    {
-        AudioClip clip => clip,
-        SoundData pcm => new AudioClip(pcm.name, pcm.samples, pcm.channels, pcm.sampleRate),
-        _ => null,
-    };
+    private AudioClip? Load(string name) => world.Resources.Load<AudioClip>(SoundArt.Path(name));
 }

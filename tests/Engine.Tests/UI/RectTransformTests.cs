@@ -147,12 +147,12 @@ public class RectTransformTests
     public void NativeSizeFollowsTheSpritePixels()
     {
         var f = new UiFixture();
-        var tex = new Engine.Rendering.Texture2D("t", 64, 32, new byte[64 * 32 * 4]);
+        var tex = new Tidepool.Engine.Rendering.Texture2D("t", 64, 32, new byte[64 * 32 * 4]);
         var img = f.Root.CreateUI("icon").Add<Image>();
-        img.sprite = new Engine.Rendering.Sprite("s", tex, new Engine.Rendering.RectInt(0, 0, 48, 32), pixelsPerUnit: 100);
+        img.sprite = new Tidepool.Engine.Rendering.Sprite("s", tex, new Tidepool.Engine.Rendering.RectInt(0, 0, 48, 32), pixelsPerUnit: 100);
         img.SetNativeSize();
         Assert.Equal(new Vector2(48, 32), img.rectTransform.rect.size);
-        img.sprite = new Engine.Rendering.Sprite("s2", tex, pixelsPerUnit: 200); // a half-resolution pixel density
+        img.sprite = new Tidepool.Engine.Rendering.Sprite("s2", tex, pixelsPerUnit: 200); // a half-resolution pixel density
         img.SetNativeSize();
         Assert.Equal(new Vector2(32, 16), img.rectTransform.rect.size);
     }

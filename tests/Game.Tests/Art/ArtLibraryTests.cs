@@ -107,7 +107,7 @@ public class ArtLibraryTests : IClassFixture<ArtWorldFixture>
         Assert.Equal(_world.Resources.Paths.Order(), paths);
         foreach (var path in new[] { ArtPaths.Fish(17), ArtPaths.Panel, ArtPaths.HomeBackground })
             Assert.Equal(_world.Resources.Load<Sprite>(path)!.texture.Pixels, fresh.Resources.Load<Sprite>(path)!.texture.Pixels);
-        Assert.Equal(_world.Resources.Load<SoundData>(SoundArt.Path("bgm_home"))!.samples, fresh.Resources.Load<SoundData>(SoundArt.Path("bgm_home"))!.samples);
+        Assert.Equal(_world.Resources.Load<Tidepool.Engine.Audio.AudioClip>(SoundArt.Path("bgm_home"))!.data, fresh.Resources.Load<Tidepool.Engine.Audio.AudioClip>(SoundArt.Path("bgm_home"))!.data);
     }
 
     private static double Difference(double[] a, double[] b)

@@ -1,4 +1,5 @@
 using Tidepool.Engine;
+using Tidepool.Engine.Audio;
 using Xunit;
 
 namespace Tidepool.Game.Tests.Art;
@@ -16,12 +17,12 @@ public class SoundArtTests : IClassFixture<ArtWorldFixture>
     [MemberData(nameof(Sounds))]
     public void EverySoundIsAudibleWithHeadroomMonoAt44k(string name)
     {
-        var clip = _world.Resources.Load<SoundData>(SoundArt.Path(name));
+        var clip = _world.Resources.Load<AudioClip>(SoundArt.Path(name));
         Assert.NotNull(clip);
-        Assert.Equal((44100, 1), (clip.sampleRate, clip.channels));
-        Assert.All(clip.samples, v => Assert.False(float.IsNaN(v)));
-        float peak = clip.samples.Max(Math.Abs);
-        double rms = Math.Sqrt(clip.samples.Average(v => (double)v * v));
+        Assert.Equal((44100, 1), (clip.frequency, clip.channels));
+        Assert.All(clip.data, v => Assert.False(float.IsNaN(v)));
+        float peak = clip.data.Max(Math.Abs);
+        double rms = Math.Sqrt(clip.data.Average(v => (double)v * v));
         Assert.InRange(peak, 0.3f, 0.95f);
         Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:F3})");
     }
@@ -35,16 +36,16 @@ public class SoundArtTests : IClassFixture<ArtWorldFixture>
     [InlineData("bgm_home", 6, 16)]
     [InlineData("bgm_arena", 6, 16)]
     public void SoundsLastAsLongAsTheirUse(string name, double min, double max) =>
-        Assert.InRange(_world.Resources.Load<SoundData>(SoundArt.Path(name))!.length, min, max);
+        Assert.InRange(_world.Resources.Load<AudioClip>(SoundArt.Path(name))!.length, min, max);
 
     [Theory]
     [InlineData("bgm_home")]
     [InlineData("bgm_arena")]
     public void MusicLoopsWithoutAClick(string name)
     {
-        var clip = _world.Resources.Load<SoundData>(SoundArt.Path(name))!;
-        Assert.True(clip.loop);
-        var s = clip.samples;
+        var clip = _world.Resources.Load<AudioClip>(SoundArt.Path(name))!;
+        Assert.True(SoundArt.All().Single(x => x.name == name).make().loop);
+        var s = clip.data;
         Assert.True(Math.Abs(s[0]) < 0.01f && Math.Abs(s[^1]) < 0.01f, $"ends at {s[0]} and {s[^1]}");
         // Across the loop point the wave moves no more than it does between ordinary neighbours.
         float seam = Math.Abs(s[0] - s[^1]);

@@ -25,7 +25,7 @@ internal sealed class SoundJournal : IAudioOutput
         var journal = new SoundJournal();
         world.GetSystem<AudioSystem>().output = journal;
         foreach (var name in SoundArt.EffectKinds.Concat(SoundArt.Music).Concat(SoundArt.Extras))
-            world.Resources.Register(SoundArt.Path(name), new SoundData(name, new float[441], 44100));
+            world.Resources.Register(SoundArt.Path(name), new AudioClip(name, new float[441], 1, 44100));
         return journal;
     }
 }
