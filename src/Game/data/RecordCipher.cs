@@ -107,7 +107,7 @@ public sealed class RecordCipher : IDisposable
             des.Key = key;
             plain = des.DecryptCbc(cipher, key, PaddingMode.PKCS7);
         }
-        catch (CryptographicException)
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
         {
             throw new RecordFormatException("it does not decipher with the record key");
         }

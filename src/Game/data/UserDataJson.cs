@@ -31,85 +31,136 @@ public static class UserDataJson
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    // Member names encoded once: writing a record then only copies bytes.
+    private static class N
+    {
+        public static readonly JsonEncodedText playerName = JsonEncodedText.Encode("playerName");
+        public static readonly JsonEncodedText fishLv = JsonEncodedText.Encode("fishLv");
+        public static readonly JsonEncodedText diamond = JsonEncodedText.Encode("diamond");
+        public static readonly JsonEncodedText goldString = JsonEncodedText.Encode("goldString");
+        public static readonly JsonEncodedText gas = JsonEncodedText.Encode("gas");
+        public static readonly JsonEncodedText curSelectFish = JsonEncodedText.Encode("curSelectFish");
+        public static readonly JsonEncodedText speedX2EndTime = JsonEncodedText.Encode("speedX2EndTime");
+        public static readonly JsonEncodedText curLvId = JsonEncodedText.Encode("curLvId");
+        public static readonly JsonEncodedText endGameBox = JsonEncodedText.Encode("endGameBox");
+        public static readonly JsonEncodedText playCount = JsonEncodedText.Encode("playCount");
+        public static readonly JsonEncodedText levelScene = JsonEncodedText.Encode("levelScene");
+        public static readonly JsonEncodedText rank = JsonEncodedText.Encode("rank");
+        public static readonly JsonEncodedText rankStar = JsonEncodedText.Encode("rankStar");
+        public static readonly JsonEncodedText offlineTime = JsonEncodedText.Encode("offlineTime");
+        public static readonly JsonEncodedText nomoreGoldUseCount = JsonEncodedText.Encode("nomoreGoldUseCount");
+        public static readonly JsonEncodedText nomoreGoldDay = JsonEncodedText.Encode("nomoreGoldDay");
+        public static readonly JsonEncodedText gasEndTime = JsonEncodedText.Encode("gasEndTime");
+        public static readonly JsonEncodedText gasAddTime = JsonEncodedText.Encode("gasAddTime");
+        public static readonly JsonEncodedText signDay = JsonEncodedText.Encode("signDay");
+        public static readonly JsonEncodedText signCount = JsonEncodedText.Encode("signCount");
+        public static readonly JsonEncodedText randDay = JsonEncodedText.Encode("randDay");
+        public static readonly JsonEncodedText randCount = JsonEncodedText.Encode("randCount");
+        public static readonly JsonEncodedText addRandCount = JsonEncodedText.Encode("addRandCount");
+        public static readonly JsonEncodedText hasBuyFirst = JsonEncodedText.Encode("hasBuyFirst");
+        public static readonly JsonEncodedText guideStep = JsonEncodedText.Encode("guideStep");
+        public static readonly JsonEncodedText giftDay = JsonEncodedText.Encode("giftDay");
+        public static readonly JsonEncodedText giftCount = JsonEncodedText.Encode("giftCount");
+        public static readonly JsonEncodedText showVideoAd = JsonEncodedText.Encode("showVideoAd");
+        public static readonly JsonEncodedText totalUseDiamond = JsonEncodedText.Encode("totalUseDiamond");
+        public static readonly JsonEncodedText hasAdYes = JsonEncodedText.Encode("hasAdYes");
+        public static readonly JsonEncodedText hasAdNo = JsonEncodedText.Encode("hasAdNo");
+        public static readonly JsonEncodedText dailyTaskProgressList = JsonEncodedText.Encode("dailyTaskProgressList");
+        public static readonly JsonEncodedText index = JsonEncodedText.Encode("index");
+        public static readonly JsonEncodedText progress = JsonEncodedText.Encode("progress");
+        public static readonly JsonEncodedText isComplete = JsonEncodedText.Encode("isComplete");
+        public static readonly JsonEncodedText isReceive = JsonEncodedText.Encode("isReceive");
+        public static readonly JsonEncodedText AchievementTaskProgressList = JsonEncodedText.Encode("AchievementTaskProgressList");
+        public static readonly JsonEncodedText condition = JsonEncodedText.Encode("condition");
+        public static readonly JsonEncodedText one = JsonEncodedText.Encode("one");
+        public static readonly JsonEncodedText fishSlotList = JsonEncodedText.Encode("fishSlotList");
+        public static readonly JsonEncodedText pos = JsonEncodedText.Encode("pos");
+        public static readonly JsonEncodedText fishId = JsonEncodedText.Encode("fishId");
+        public static readonly JsonEncodedText hasTreasure = JsonEncodedText.Encode("hasTreasure");
+        public static readonly JsonEncodedText fishBuyInfoList = JsonEncodedText.Encode("fishBuyInfoList");
+        public static readonly JsonEncodedText goldCount = JsonEncodedText.Encode("goldCount");
+        public static readonly JsonEncodedText diamondCount = JsonEncodedText.Encode("diamondCount");
+    }
+
     public static void Write(Utf8JsonWriter w, DataManager.UserData d)
     {
         w.WriteStartObject();
-        w.WriteString("playerName", SafeText(d.playerName));
-        w.WriteNumber("fishLv", d.fishLv);
-        w.WriteNumber("diamond", d.diamond);
-        w.WriteString("goldString", d.goldString);
-        w.WriteNumber("gas", d.gas);
-        w.WriteNumber("curSelectFish", d.curSelectFish);
-        w.WriteNumber("speedX2EndTime", d.speedX2EndTime);
-        w.WriteNumber("curLvId", d.curLvId);
-        w.WriteNumber("endGameBox", d.endGameBox);
-        w.WriteNumber("playCount", d.playCount);
-        w.WriteNumber("levelScene", d.levelScene);
-        w.WriteNumber("rank", d.rank);
-        w.WriteNumber("rankStar", d.rankStar);
-        w.WriteNumber("offlineTime", d.offlineTime);
-        w.WriteNumber("nomoreGoldUseCount", d.nomoreGoldUseCount);
-        w.WriteNumber("nomoreGoldDay", d.nomoreGoldDay);
-        w.WriteNumber("gasEndTime", d.gasEndTime);
-        w.WriteNumber("gasAddTime", float.IsFinite(d.gasAddTime) ? d.gasAddTime : 0f);
-        w.WriteNumber("signDay", d.signDay);
-        w.WriteNumber("signCount", d.signCount);
-        w.WriteNumber("randDay", d.randDay);
-        w.WriteNumber("randCount", d.randCount);
-        w.WriteNumber("addRandCount", d.addRandCount);
-        w.WriteBoolean("hasBuyFirst", d.hasBuyFirst);
-        w.WriteNumber("guideStep", d.guideStep);
-        w.WriteNumber("giftDay", d.giftDay);
-        w.WriteNumber("giftCount", d.giftCount);
-        w.WriteNumber("showVideoAd", d.showVideoAd);
-        w.WriteNumber("totalUseDiamond", d.totalUseDiamond);
-        w.WriteNumber("hasAdYes", d.hasAdYes);
-        w.WriteNumber("hasAdNo", d.hasAdNo);
+        w.WriteString(N.playerName, SafeText(d.playerName));
+        w.WriteNumber(N.fishLv, d.fishLv);
+        w.WriteNumber(N.diamond, d.diamond);
+        w.WriteString(N.goldString, d.goldString);
+        w.WriteNumber(N.gas, d.gas);
+        w.WriteNumber(N.curSelectFish, d.curSelectFish);
+        w.WriteNumber(N.speedX2EndTime, d.speedX2EndTime);
+        w.WriteNumber(N.curLvId, d.curLvId);
+        w.WriteNumber(N.endGameBox, d.endGameBox);
+        w.WriteNumber(N.playCount, d.playCount);
+        w.WriteNumber(N.levelScene, d.levelScene);
+        w.WriteNumber(N.rank, d.rank);
+        w.WriteNumber(N.rankStar, d.rankStar);
+        w.WriteNumber(N.offlineTime, d.offlineTime);
+        w.WriteNumber(N.nomoreGoldUseCount, d.nomoreGoldUseCount);
+        w.WriteNumber(N.nomoreGoldDay, d.nomoreGoldDay);
+        w.WriteNumber(N.gasEndTime, d.gasEndTime);
+        w.WriteNumber(N.gasAddTime, float.IsFinite(d.gasAddTime) ? d.gasAddTime : 0f);
+        w.WriteNumber(N.signDay, d.signDay);
+        w.WriteNumber(N.signCount, d.signCount);
+        w.WriteNumber(N.randDay, d.randDay);
+        w.WriteNumber(N.randCount, d.randCount);
+        w.WriteNumber(N.addRandCount, d.addRandCount);
+        w.WriteBoolean(N.hasBuyFirst, d.hasBuyFirst);
+        w.WriteNumber(N.guideStep, d.guideStep);
+        w.WriteNumber(N.giftDay, d.giftDay);
+        w.WriteNumber(N.giftCount, d.giftCount);
+        w.WriteNumber(N.showVideoAd, d.showVideoAd);
+        w.WriteNumber(N.totalUseDiamond, d.totalUseDiamond);
+        w.WriteNumber(N.hasAdYes, d.hasAdYes);
+        w.WriteNumber(N.hasAdNo, d.hasAdNo);
 
-        w.WriteStartArray("dailyTaskProgressList");
+        w.WriteStartArray(N.dailyTaskProgressList);
         foreach (var t in d.dailyTaskProgressList)
         {
             w.WriteStartObject();
-            w.WriteNumber("index", t.index);
-            w.WriteNumber("progress", t.progress);
-            w.WriteBoolean("isComplete", t.isComplete);
-            w.WriteBoolean("isReceive", t.isReceive);
+            w.WriteNumber(N.index, t.index);
+            w.WriteNumber(N.progress, t.progress);
+            w.WriteBoolean(N.isComplete, t.isComplete);
+            w.WriteBoolean(N.isReceive, t.isReceive);
             w.WriteEndObject();
         }
         w.WriteEndArray();
 
-        w.WriteStartArray("AchievementTaskProgressList");
+        w.WriteStartArray(N.AchievementTaskProgressList);
         foreach (var t in d.AchievementTaskProgressList)
         {
             w.WriteStartObject();
-            w.WriteNumber("index", t.index);
-            w.WriteNumber("progress", t.progress);
-            w.WriteBoolean("isComplete", t.isComplete);
-            w.WriteBoolean("isReceive", t.isReceive);
-            w.WriteNumber("condition", t.condition);
-            w.WriteNumber("one", t.one);
+            w.WriteNumber(N.index, t.index);
+            w.WriteNumber(N.progress, t.progress);
+            w.WriteBoolean(N.isComplete, t.isComplete);
+            w.WriteBoolean(N.isReceive, t.isReceive);
+            w.WriteNumber(N.condition, t.condition);
+            w.WriteNumber(N.one, t.one);
             w.WriteEndObject();
         }
         w.WriteEndArray();
 
-        w.WriteStartArray("fishSlotList");
+        w.WriteStartArray(N.fishSlotList);
         foreach (var s in d.fishSlotList)
         {
             w.WriteStartObject();
-            w.WriteNumber("pos", s.pos);
-            w.WriteNumber("fishId", s.fishId);
-            w.WriteBoolean("hasTreasure", s.hasTreasure);
+            w.WriteNumber(N.pos, s.pos);
+            w.WriteNumber(N.fishId, s.fishId);
+            w.WriteBoolean(N.hasTreasure, s.hasTreasure);
             w.WriteEndObject();
         }
         w.WriteEndArray();
 
-        w.WriteStartArray("fishBuyInfoList");
+        w.WriteStartArray(N.fishBuyInfoList);
         foreach (var b in d.fishBuyInfoList)
         {
             w.WriteStartObject();
-            w.WriteNumber("fishId", b.fishId);
-            w.WriteNumber("goldCount", b.goldCount);
-            w.WriteNumber("diamondCount", b.diamondCount);
+            w.WriteNumber(N.fishId, b.fishId);
+            w.WriteNumber(N.goldCount, b.goldCount);
+            w.WriteNumber(N.diamondCount, b.diamondCount);
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -1,0 +1,30 @@
+using Quorlen;
+using Tidepool.Engine;
+
+/// <summary>
+/// Makes a world ready for the game: the tables beside the binaries become text assets ("Data/fish"
+/// is resources/Data/fish.csv), the framework's helpers use this world, and the game's singletons
+/// from an earlier world are forgotten.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>The folder that holds "Data/…" next to the binaries.</summary>
+    public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public static void Install(World world, string? resourceFolder = null)
+    {
+        DataManager.Instance = null;
+        TaskManager.Instance = null;
+        SceneWorld.Use(world);
+        world.Resources.AddTextFolder(resourceFolder ?? ResourceFolder);
+    }
+
+    /// <summary>The game's data object and task engine, on one object that lives for the whole run.</summary>
+    public static GameObject CreateCore(World world)
+    {
+        var go = new GameObject(world, "GameData");
+        go.AddComponent<TaskManager>();
+        go.AddComponent<DataManager>();
+        return go;
+    }
+}

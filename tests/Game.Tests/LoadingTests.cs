@@ -1,0 +1,108 @@
+using Xunit;
+
+namespace Tidepool.Game.Tests;
+
+[Collection("GameWorld")]
+public class LoadingTests
+{
+    [Fact]
+    public void The_real_tables_load_over_six_frames_and_raise_the_event_once_at_the_end()
+    {
+        var game = new TestGame();
+        GameBootstrap.CreateCore(game.World);
+        int events = 0;
+        game.Data.EventDataLoadFish += () => events++;
+        // Frame 1 ends with the fish table, frames 2 to 4 read the other groups, frame 5 settles the
+        // record, frame 6 saves and raises the event.
+        game.Host.RunFrames(4);
+        Assert.False(game.Data.init);
+        game.Host.RunFrame();
+        Assert.True(game.Data.init);
+        Assert.Equal(0, events);
+        game.Host.RunFrame();
+        Assert.Equal(1, events);
+        game.Host.RunFrames(5);
+        var d = game.Data;
+        Assert.Null(d.loadError);
+        Assert.Equal(1, events);
+        Assert.True(d.init);
+        Assert.Equal(30, d.fishList.Length);
+        Assert.Equal(8, d.fishList.Count(f => f.newPort == 1));
+        Assert.Equal(150, d.baseConfig.offlineCost);
+        Assert.True(d.rankReward.Length >= 11 && d.rankDes.Length >= 10 && d.randDatas.Length >= 8);
+        Assert.Equal(7, d.signRewardInfos.Length);
+        Assert.True(d.namePool.Length >= 90 && d.namePoolEN.Length >= 90);
+        Assert.All(d.namePool.Concat(d.namePoolEN), n => Assert.False(string.IsNullOrWhiteSpace(n) || n.Contains('\r')));
+        Assert.Equal(Enumerable.Range(1, 6), d.dailyTaskInfo.Select(t => t.type).Distinct().Order());
+        Assert.Equal(Enumerable.Range(1, 8), d.achievementTaskInfo.Select(t => t.type).Distinct().Order());
+        Assert.Equal(d.chaseData.Sum(c => c.weigh), d.chaseSelectWeigh.Length);
+        Assert.Equal("GameLoading", d.nowPanel);
+        Assert.Contains("Page-OpenLoading", game.Analytics.Lines);
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Weight_tables_expand_by_weight_and_chase_select_holds_zeros()
+    {
+        var game = new TestGame()
+            .WithTable("AI/fish_wander", "time,weigh\n2,3\n5,1")
+            .WithTable("AI/fish_chase", "rank,distance,count,weigh\n1,10,10,4\n2,5,5,3")
+            .Start();
+        Assert.Equal(new[] { 2, 2, 2, 5 }, game.Data.wanderWeigh);
+        Assert.Equal(new[] { 2, 2, 2, 5 }, game.Data.sharkWanderWeigh);
+        Assert.Equal(new int[7], game.Data.chaseSelectWeigh);
+        Assert.Equal(new int[7], game.Data.sharkChaseSelectWeigh);
+    }
+
+    [Fact]
+    public void Lookups_of_unknown_ids_give_the_last_row()
+    {
+        var d = new TestGame().Start().Data;
+        Assert.Equal(30, d.GetFishByID(0).id);
+        Assert.Equal(30, d.GetFishByID(99).id);
+        Assert.Equal(d.levels[^1], d.GetLevelByID(-1));
+        d.fishList = Array.Empty<DataManager.Fish>();
+        Assert.Equal(1, d.GetFishByID(5).id);
+    }
+
+    public static TheoryData<string, string?, string[]> BadTables => new()
+    {
+        { "rank", null, new[] { "rank", "缺失" } },
+        { "Tips", "", new[] { "Tips", "空" } },
+        { "base", "base_buy_price,base_profit", new[] { "base", "至少" } },
+        { "fish", "id,name,hangUp\n1,a,10\n2,b,12x", new[] { "fish", "第 3 行", "hangUp", "12x" } },
+        { "fish", "id,name,time\n1,a,2\n3,b,2", new[] { "fish", "第 3 行", "id", "3" } },
+        { "fish", "id,name,time\n1,a,0.001", new[] { "fish", "第 2 行", "time" } },
+        { "littlFish", "InitCount\n\nmany", new[] { "littlFish", "第 3 行", "InitCount", "many" } },
+        { "PlayerName", "\n\n", new[] { "PlayerName", "空" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTables))]
+    public void A_bad_table_stops_loading_with_one_clear_line_and_nothing_is_saved(string file, string? text, string[] parts)
+    {
+        // A stored record from an earlier run must survive a broken install untouched.
+        var earlier = new TestGame().Start();
+        earlier.Data.userData.diamond = 777;
+        earlier.Data.Save(false);
+        string stored = earlier.StoredRecord;
+
+        var game = new TestGame(earlier.Prefs);
+        if (text is null) game.World.Resources.Register("Data/" + file, new object()); // present, but no text asset
+        else game.WithTable(file, text);
+        string? shown = null;
+        GameBootstrap.CreateCore(game.World);
+        game.Data.EventLoadError += line => shown = line;
+        game.Host.RunFrames(15);
+
+        var d = game.Data;
+        Assert.False(d.init);
+        Assert.NotNull(d.loadError);
+        Assert.Equal(d.loadError, shown);
+        foreach (var p in parts) Assert.Contains(p, d.loadError);
+        Assert.True(game.World.Log.HasLine(d.loadError!));
+        d.userData.gold += 1000;
+        d.Save(false);
+        Assert.Equal(stored, game.StoredRecord);
+    }
+}

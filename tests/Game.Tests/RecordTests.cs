@@ -1,0 +1,245 @@
+using System.Numerics;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Tidepool.Engine.Services;
+using Xunit;
+
+namespace Tidepool.Game.Tests;
+
+[Collection("GameWorld")]
+public class RecordTests
+{
+    private static readonly byte[] Key = Encoding.ASCII.GetBytes(new Settings().recordKey);
+
+    private static string PlainDecrypt(string stored)
+    {
+        using var des = DES.Create();
+        des.Key = Key;
+        return Encoding.UTF8.GetString(des.DecryptCbc(Convert.FromBase64String(stored), Key, PaddingMode.PKCS7));
+    }
+
+    private static string PlainEncrypt(string json)
+    {
+        using var des = DES.Create();
+        des.Key = Key;
+        return Convert.ToBase64String(des.EncryptCbc(Encoding.UTF8.GetBytes(json), Key, PaddingMode.PKCS7));
+    }
+
+    [Fact]
+    public void A_fresh_installation_gets_a_new_record_filled_from_the_tables()
+    {
+        var game = new TestGame().Start();
+        var d = game.Data;
+        Assert.Equal(new[] { 0, 1, 2, 3 }, d.fishSlotDic.Keys);
+        Assert.Equal(new[] { 1, 0, 0, 0 }, d.fishSlotDic.Values.Select(v => v.fishId));
+        Assert.Equal(d.baseConfig.initGold, d.userData.gold);
+        Assert.Equal(d.baseConfig.initDiamond, d.userData.diamond);
+        Assert.Equal(d.baseConfig.gasMax, d.userData.gas);
+        Assert.Matches("^[0-9a-f]{32}$", d.user_uuid);
+        Assert.Equal(d.user_uuid, game.Prefs.GetString(DataManager.USER_UUID_KEY));
+        Assert.NotEqual(0, d.userData.offlineTime);
+
+        var json = JsonDocument.Parse(PlainDecrypt(game.StoredRecord)).RootElement;
+        Assert.Equal(d.baseConfig.initGold.ToString(), json.GetProperty("goldString").GetString());
+        Assert.False(json.TryGetProperty("gold", out _));
+    }
+
+    [Fact]
+    public void The_stored_json_carries_every_member_in_declaration_order()
+    {
+        var game = new TestGame().Start();
+        var names = JsonDocument.Parse(PlainDecrypt(game.StoredRecord)).RootElement.EnumerateObject().Select(p => p.Name);
+        var fields = typeof(DataManager.UserData).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Select(f => f.Name).Where(n => n != "gold");
+        Assert.Equal(fields, names);
+        var slot = JsonDocument.Parse(PlainDecrypt(game.StoredRecord)).RootElement.GetProperty("fishSlotList")[0];
+        Assert.Equal(new[] { "pos", "fishId", "hasTreasure" }, slot.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void A_record_survives_storage_unchanged_and_reads_with_a_plain_des_tool()
+    {
+        var first = new TestGame().Start();
+        var d = first.Data;
+        d.userData.gold = BigInteger.Parse("1234567890123456789012345678901234567890");
+        d.userData.playerName = "深海的小丑鱼🐠";
+        d.userData.gas = 3; // not full, so the energy catch-up keeps the accumulated time
+        d.userData.gasAddTime = 12.5f;
+        d.userData.rank = 7;
+        d.fishSlotDic.Add(4, new DataManager.slotValue(9, true));
+        d.GetBuyFishGold(3);
+        d.fishBuyInfoDic[3].goldCount = 5;
+        d.Save(false);
+        string firstJson = PlainDecrypt(first.StoredRecord);
+        Assert.Contains("深海的小丑鱼", firstJson);
+
+        var second = new TestGame(first.Prefs, first.Clock.Now).Start();
+        var r = second.Data;
+        Assert.Equal(d.userData.gold, r.userData.gold);
+        Assert.Equal(d.userData.playerName, r.userData.playerName);
+        Assert.Equal(12.5f, r.userData.gasAddTime);
+        Assert.Equal(7, r.userData.rank);
+        Assert.True(r.fishSlotDic[4].hasTreasure);
+        Assert.Equal(5, r.fishBuyInfoDic[3].goldCount);
+        Assert.Same(r.fishBuyInfoDic[3], r.userData.fishBuyInfoList.Single(b => b.fishId == 3));
+        r.Save(false);
+        Assert.Equal(firstJson, PlainDecrypt(second.StoredRecord));
+    }
+
+    [Fact]
+    public void The_game_cipher_agrees_with_plain_des_cbc_both_ways()
+    {
+        const string json = "{\"playerName\":\"玩家NO1\",\"goldString\":\"42\"}";
+        string key = new Settings().recordKey;
+        Assert.Equal(json, PlainDecrypt(DataManager.Encrypt(json, key)));
+        Assert.Equal(json, DataManager.Decrypt(PlainEncrypt(json), key));
+        Assert.Equal(PlainEncrypt(json), DataManager.Encrypt(json, key));
+    }
+
+    [Fact]
+    public void Repeated_saves_of_changing_records_each_decipher()
+    {
+        var d = new TestGame().Start().Data;
+        var prefs = (MemoryPreferences)d.world.Services.Prefs;
+        for (int i = 0; i < 3; i++)
+        {
+            d.userData.gold += 1;
+            d.Save(false);
+            var json = JsonDocument.Parse(PlainDecrypt(prefs.GetString(DataManager.USER_DATA_KEY1))).RootElement;
+            Assert.Equal(d.userData.gold.ToString(), json.GetProperty("goldString").GetString());
+        }
+    }
+
+    [Fact]
+    public void An_older_plain_json_entry_is_read_and_replaced_by_the_first_save()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(DataManager.USER_DATA_KEY,
+            "{\"playerName\":\"老玩家\",\"fishLv\":6,\"goldString\":\"900\",\"curLvId\":3,\"fishSlotList\":[{\"pos\":0,\"fishId\":6,\"hasTreasure\":false}]}");
+        var game = new TestGame(prefs).Start();
+        var d = game.Data;
+        Assert.Equal("老玩家", d.userData.playerName);
+        Assert.Equal(900, d.userData.gold);
+        Assert.Equal(4, d.userData.guideStep); // curLvId 3 or more: the tutorial is over
+        Assert.Equal(3, d.userData.randCount); // members missing from the text take the new-record defaults
+        Assert.Equal(d.baseConfig.initDiamond, d.userData.diamond);
+        Assert.False(prefs.HasKey(DataManager.USER_DATA_KEY));
+        Assert.Contains("老玩家", PlainDecrypt(game.StoredRecord));
+    }
+
+    [Fact]
+    public void A_record_without_a_gold_text_starts_with_the_initial_gold()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(DataManager.USER_DATA_KEY1, PlainEncrypt("{\"fishLv\":2,\"fishSlotList\":[{\"pos\":0,\"fishId\":2}]}"));
+        var d = new TestGame(prefs).Start().Data;
+        Assert.Equal(2, d.userData.fishLv);
+        Assert.Equal(d.baseConfig.initGold, d.userData.gold);
+    }
+
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        { "not base64 at all!", "Base64" },
+        { Convert.ToBase64String(new byte[] { 1, 2, 3, 4, 5, 6, 7, 9, 10 }), "decipher" },
+        { PlainEncrypt("{\"fishLv\":"), "JSON" },
+        { PlainEncrypt("[1,2]"), "JSON" },
+        { PlainEncrypt("{\"fishLv\":\"high\"}"), "JSON" },
+        { PlainEncrypt("{\"goldString\":\"12.5\",\"fishSlotList\":[]}"), "goldString" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_record_is_kept_aside_and_a_new_record_starts(string stored, string reason)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tidepool-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var prefs = new MemoryPreferences();
+            prefs.SetString(DataManager.USER_DATA_KEY1, stored);
+            var game = new TestGame(prefs, dataFolder: folder).Start();
+            var d = game.Data;
+
+            var kept = Directory.GetFiles(folder);
+            Assert.Single(kept);
+            Assert.Matches(@"unreadable-record-20240501-100000\.txt$", kept[0]);
+            Assert.Equal(stored, File.ReadAllText(kept[0]));
+            Assert.True(game.World.Log.HasLine(reason));
+            Assert.False(game.World.Log.HasLine(d.RSA_KEY));
+            Assert.Equal(new[] { 1, 0, 0, 0 }, d.fishSlotDic.Values.Select(v => v.fishId));
+            Assert.Equal(d.baseConfig.initGold, d.userData.gold);
+            Assert.NotEqual(stored, game.StoredRecord);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_unreadable_text_stays_in_memory()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(DataManager.USER_DATA_KEY1, "%%%");
+        var d = new TestGame(prefs).Start().Data;
+        Assert.Equal("%%%", d.unreadableRecord);
+        Assert.Null(d.unreadableRecordPath);
+    }
+
+    [Fact]
+    public void An_empty_board_is_never_written()
+    {
+        var game = new TestGame().Start();
+        string stored = game.StoredRecord;
+        game.Data.fishSlotDic.Clear();
+        game.Data.userData.gold += 5;
+        game.Data.Save(false);
+        Assert.Equal(stored, game.StoredRecord);
+    }
+
+    [Fact]
+    public void A_new_day_refills_the_daily_counters_and_restarts_the_daily_tasks()
+    {
+        var first = new TestGame(now: new DateTime(2024, 5, 1, 23, 59, 30)).Start();
+        var d = first.Data;
+        int today = d.userData.randDay;
+        d.userData.randCount = 0;
+        d.userData.giftCount = 1;
+        d.userData.nomoreGoldUseCount = 2;
+        d.userData.signCount = 7;
+        d.userData.signDay = today;
+        d.dailyTaskProgressDic[1].progress = 4;
+        d.Save(false);
+
+        var sameDay = new TestGame(first.Prefs, new DateTime(2024, 5, 1, 23, 59, 59)).Start().Data;
+        Assert.False(sameDay.newDay);
+        Assert.Equal((0, 1, 2, 7, 4), (sameDay.userData.randCount, sameDay.userData.giftCount,
+            sameDay.userData.nomoreGoldUseCount, sameDay.userData.signCount, sameDay.dailyTaskProgressDic[1].progress));
+
+        var nextDay = new TestGame(first.Prefs, new DateTime(2024, 5, 2, 0, 0, 1)).Start().Data;
+        Assert.True(nextDay.newDay);
+        Assert.Equal(today + 1, nextDay.userData.randDay);
+        Assert.Equal((3, 5, 0, 0, 0), (nextDay.userData.randCount, nextDay.userData.giftCount,
+            nextDay.userData.nomoreGoldUseCount, nextDay.userData.signCount, nextDay.dailyTaskProgressDic[1].progress));
+    }
+
+    [Fact]
+    public void Pause_notices_alternate_out_and_in_whatever_the_engine_says()
+    {
+        var game = new TestGame().Start();
+        game.World.SendApplicationPause(true);
+        game.World.SendApplicationPause(true);
+        game.Data.watchAd = true;
+        game.World.SendApplicationPause(false);
+        game.World.SendApplicationQuit();
+        var quits = game.Analytics.Lines.Where(l => l.StartsWith("Quit-Name", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(new[]
+        {
+            "Quit-Name|out,NowPage:GameLoading",
+            "Quit-Name|in,NowPage:GameLoading",
+            "Quit-Name|out,NowPage:GameLoading,quitByAd",
+            "Quit-Name|quit,NowPage:GameLoading,quitByAd",
+        }, quits);
+    }
+}
