@@ -29,10 +29,10 @@ internal static class HomeSceneBuilder
         var bg = UiKit.Picture(root, "Background", ArtPaths.HomeBackground, Vector2.Zero, Vector2.Zero);
         bg.rectTransform.Stretch();
 
+        BuildPlatform(root, panel);
         BuildBoard(root, panel);
         BuildDragLayer(root, panel);
         BuildFloatingLayers(root, panel);
-        BuildPlatform(root, panel);
         BuildTopBar(root, panel, gm);
         BuildTaskAndBooster(root, panel, gm);
         BuildBottomRow(root, panel);
@@ -163,9 +163,9 @@ internal static class HomeSceneBuilder
         {
             var rt = go.AddComponent<RectTransform>();
             rt.sizeDelta = new Vector2(220f, 48f);
-            var coin = UiKit.Picture(rt, "Coin", ArtPaths.Coin, new Vector2(-20f, 0f), new Vector2(36f, 36f));
+            var coin = UiKit.Picture(rt, "Coin", ArtPaths.Coin, new Vector2(-52f, 0f), new Vector2(36f, 36f));
             coin.rectTransform.anchorMin = coin.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
-            var t = UiKit.Label(rt, "gold", "+0", 30, new Vector2(46f, 0f), new Vector2(160f, 48f), TextAnchor.MiddleLeft, UiKit.Gold);
+            var t = UiKit.Label(rt, "gold", "+0", 30, new Vector2(50f, 0f), new Vector2(160f, 48f), TextAnchor.MiddleLeft, UiKit.Gold);
             _ = t;
             var move = go.AddComponent<TweenPosition>();
             move.duration = 0.33f;
@@ -195,7 +195,7 @@ internal static class HomeSceneBuilder
         bob.duration = 1.6f;
         bob.style = TweenStyle.PingPong;
         bob.animationCurve = t => Quorlen.Ease.EaseInOutSine(0f, 1f, t);
-        var plate = UiKit.Box(group, "NamePlate", UiKit.Glass, new Vector2(0f, -132f), new Vector2(230f, 46f));
+        var plate = UiKit.Box(group, "NamePlate", UiKit.Glass, new Vector2(0f, -104f), new Vector2(230f, 46f));
         panel.leaderName = UiKit.Label(plate.transform, "Text", "", 26, Vector2.Zero, new Vector2(230f, 46f));
         UiKit.IconButton(group, "Left", ArtPaths.ArrowLeft, new Vector2(-230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishLeft);
         UiKit.IconButton(group, "Right", ArtPaths.ArrowRight, new Vector2(230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishRight);
@@ -217,9 +217,9 @@ internal static class HomeSceneBuilder
         panel.goldText = goldText;
         var diamond = Pill(top, "Diamond", ArtPaths.Diamond, new Vector2(190f, 18f), 250f, out var diamondText);
         panel.diamondText = diamondText;
-        panel.goldRateText = UiKit.Label(top, "goldRateText", "0/s", 26, new Vector2(-130f, -40f), new Vector2(300f, 36f), TextAnchor.MiddleLeft, new Color(0.75f, 1f, 0.6f, 1f));
+        panel.goldRateText = UiKit.Label(top, "goldRateText", "0/s", 26, new Vector2(-65f, -40f), new Vector2(300f, 36f), TextAnchor.MiddleLeft, new Color(0.75f, 1f, 0.6f, 1f));
         UiKit.Picture(top, "RateIcon", ArtPaths.Coin, new Vector2(-300f, -40f), new Vector2(30f, 30f));
-        UiKit.Label(top, "RateLabel", "每秒", 22, new Vector2(-248f, -40f), new Vector2(70f, 36f), TextAnchor.MiddleLeft, new Color(0.85f, 0.93f, 1f, 1f), outline: false);
+        UiKit.Label(top, "RateLabel", "每秒", 22, new Vector2(-250f, -40f), new Vector2(70f, 36f), TextAnchor.MiddleLeft, new Color(0.85f, 0.93f, 1f, 1f), outline: false);
         panel.topPanelNode = top;
         panel.goldPanel = gold;
         panel.dimondPanel = diamond;
@@ -281,8 +281,8 @@ internal static class HomeSceneBuilder
         fishHolder.localScale = new Vector3(0.72f, 0.72f, 1f);
         panel.fastFish = UiKit.Picture(fishHolder, "fastFish", null, Vector2.Zero, new Vector2(160f, 160f));
         UiKit.Label(buy.transform, "Title", "购买", 34, new Vector2(48f, 26f), new Vector2(170f, 44f));
-        UiKit.Picture(buy.transform, "Coin", ArtPaths.Coin, new Vector2(-4f, -24f), new Vector2(38f, 38f));
-        panel.curCostGoldText = UiKit.Label(buy.transform, "curCostGoldText", "0", 30, new Vector2(70f, -24f), new Vector2(150f, 40f), TextAnchor.MiddleLeft, UiKit.Gold);
+        UiKit.Picture(buy.transform, "Coin", ArtPaths.Coin, new Vector2(-12f, -24f), new Vector2(38f, 38f));
+        panel.curCostGoldText = UiKit.Label(buy.transform, "curCostGoldText", "0", 30, new Vector2(92f, -24f), new Vector2(150f, 40f), TextAnchor.MiddleLeft, UiKit.Gold);
 
         var shop = UiKit.IconButton(row, "Shop", ArtPaths.ButtonRound, new Vector2(262f, 0f), new Vector2(124f, 124f), panel.BtnOnClickFishShop);
         shop.targetGraphic!.color = new Color(1f, 0.85f, 0.45f, 1f);
