@@ -141,11 +141,13 @@ public class FishShopItem : Behaviour
             gm?.noMoreDimondPanel?.Show(100, "FishShop");
             return;
         }
-        d.diamond -= diamondCost;
+        // The price paid is counted, not the next one that the refresh shows.
+        int paid = diamondCost;
+        d.diamond -= paid;
         dm.fishBuyInfoDic[fishId].diamondCount++;
         gm?.mainPanel.AddFishToTable(fishId, false);
         Refresh();
-        d.totalUseDiamond += diamondCost;
+        d.totalUseDiamond += paid;
         dm.Save(false);
     }
 
