@@ -129,4 +129,16 @@ public sealed class BoardTests
         Assert.Equal(new[] { 0, 0, 0, 4 }, g.BoardFish());
         Assert.Equal(g.BoardFish(), g.ShownFish());
     }
+
+    [Fact]
+    public void Two_fast_buys_in_one_frame_pay_for_one_fish()
+    {
+        var g = new HomeGame().Start();
+        g.Record.gold = 1_000_000;
+        var price = g.Main.goldCost;
+        g.Main.BtnOnClickFastBuy();
+        g.Main.BtnOnClickFastBuy();
+        Assert.Equal(1_000_000 - price, g.Record.gold);
+        Assert.Equal(2, g.BoardFish().Count(f => f > 0));
+    }
 }
