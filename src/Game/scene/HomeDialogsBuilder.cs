@@ -69,8 +69,7 @@ internal static class HomeDialogsBuilder
         f.Showcase(ArtPaths.CoinPile, new Vector2(0f, 150f), 210f);
         UiKit.Label(f.root1, "Hint", "你离开的时候，鱼儿们一直在赚钱", 28, new Vector2(0f, 0f), new Vector2(560f, 44f), color: UiKit.Ink, outline: false);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 52, new Vector2(0f, -70f), new Vector2(520f, 70f), color: UiKit.Gold);
-        var collect = UiKit.Button(f.root1, "closeBtn", ArtPaths.ButtonYellow, new Vector2(0f, -170f), new Vector2(240f, 90f), "领取", p.BtnOnClickClose);
-        _ = collect;
+        UiKit.Button(f.root1, "closeBtn", ArtPaths.ButtonYellow, new Vector2(0f, -170f), new Vector2(240f, 90f), "领取", p.BtnOnClickClose);
         p.diamondBtn = UiKit.Button(f.root2, "diamondBtn", ArtPaths.ButtonBlue, new Vector2(-140f, 0f), ButtonSize, null, p.BtnOnClickReward);
         UiKit.Label(p.diamondBtn.transform, "Title", "双倍", 30, new Vector2(-50f, 6f), new Vector2(100f, 44f));
         UiKit.Picture(p.diamondBtn.transform, "Diamond", ArtPaths.Diamond, new Vector2(24f, 6f), new Vector2(42f, 42f));

@@ -23,7 +23,6 @@ internal static class HomeSceneBuilder
 
     public static MainPanel Build(Transform canvas, GameManager gm)
     {
-        var world = canvas.gameObject.world;
         var root = UiKit.Fill(canvas, "MainPanel");
         var panel = root.Add<MainPanel>();
         var bg = UiKit.Picture(root, "Background", ArtPaths.HomeBackground, Vector2.Zero, Vector2.Zero);
@@ -165,8 +164,7 @@ internal static class HomeSceneBuilder
             rt.sizeDelta = new Vector2(220f, 48f);
             var coin = UiKit.Picture(rt, "Coin", ArtPaths.Coin, new Vector2(-52f, 0f), new Vector2(36f, 36f));
             coin.rectTransform.anchorMin = coin.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
-            var t = UiKit.Label(rt, "gold", "+0", 30, new Vector2(50f, 0f), new Vector2(160f, 48f), TextAnchor.MiddleLeft, UiKit.Gold);
-            _ = t;
+            UiKit.Label(rt, "gold", "+0", 30, new Vector2(50f, 0f), new Vector2(160f, 48f), TextAnchor.MiddleLeft, UiKit.Gold);
             var move = go.AddComponent<TweenPosition>();
             move.duration = 0.33f;
             move.enabled = false;
@@ -178,7 +176,6 @@ internal static class HomeSceneBuilder
 
     private static void BuildPlatform(RectTransform root, MainPanel panel)
     {
-        var world = root.gameObject.world;
         var group = UiKit.Node(root, "Platform", PlatformCentre, new Vector2(560f, 300f));
         var glow = UiKit.Picture(group, "Glow", ArtPaths.Glow, new Vector2(0f, 20f), new Vector2(360f, 300f));
         glow.color = new Color(0.6f, 0.95f, 1f, 0.45f);
@@ -199,7 +196,6 @@ internal static class HomeSceneBuilder
         panel.leaderName = UiKit.Label(plate.transform, "Text", "", 26, Vector2.Zero, new Vector2(230f, 46f));
         UiKit.IconButton(group, "Left", ArtPaths.ArrowLeft, new Vector2(-230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishLeft);
         UiKit.IconButton(group, "Right", ArtPaths.ArrowRight, new Vector2(230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishRight);
-        _ = world;
     }
 
     private static void BuildTopBar(RectTransform root, MainPanel panel, GameManager gm)
