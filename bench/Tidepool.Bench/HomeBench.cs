@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tidepool.Engine;
+using Tidepool.Engine.Hosting;
+using Tidepool.Engine.Services;
+
+namespace Tidepool.Bench;
+
+/// <summary>
+/// Frames of the home screen with a full board of twelve fish and every dialog closed, as a
+/// player sees it idle: income cycles, floating labels, the fast-buy refresh and its save.
+/// <c>home [--quick]</c> prints the time and allocation per frame and the stored record's size.
+/// </summary>
+public sealed class HomeBench : IQuickBench
+{
+    public string Name => "home";
+
+    public int Run(string[] args)
+    {
+        bool quick = args.Contains("--quick");
+        int frames = quick ? 600 : 6000;
+        var world = new World(5);
+        world.Log.ToStandardError = false;
+        var prefs = new MemoryPreferences();
+        world.Services.Prefs = prefs;
+        world.Services.Clock = new ManualWallClock(new DateTime(2024, 5, 1, 9, 0, 0));
+        var game = TidepoolGame.Build(world);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
+        var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
+        for (int pos = 0; pos < 12; pos++) data.fishSlotDic[pos] = new DataManager.slotValue(1 + pos * 2, false);
+        data.userData.fishLv = 24;
+        data.userData.guideStep = 4;
+        data.userData.gold = System.Numerics.BigInteger.Parse("123456789012345678901234567890", CultureInfo.InvariantCulture);
+        game.mainPanel.OnLoadFish();
+        // Warm up: every slot pays at least once, labels come and go, the pools fill.
+        host.RunFrames(900);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        sw.Stop();
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
+        int record = prefs.GetString(DataManager.USER_DATA_KEY1).Length;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "home frame_us={0:0.0} alloc_bytes_per_frame={1} record_bytes={2}",
+            sw.Elapsed.TotalMicroseconds / frames, alloc / frames, record));
+        return 0;
+    }
+}

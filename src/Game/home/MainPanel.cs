@@ -1,0 +1,116 @@
+using System.Numerics;
+using Quorlen;
+using Tidepool.Engine;
+using Tidepool.Engine.Tweens;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// The home screen: the board of twelve slots with dragging and merging, the leader platform,
+/// the balances and income, fast buy and the shop button, the booster badge, the task line and
+/// the floating income labels. Its frame update pays income and saves the record.
+/// </summary>
+public partial class MainPanel : Behaviour
+{
+    public GameObject? curSelectFish;
+    public Image fishRenderTexture = null!;
+    public Transform fishModPos = null!;
+    public GameObject? startBtn;
+    public GameObject? rankPanel;
+    public GameObject? taskButton;
+    public TaskInfo? taskInfo;
+    public List<FishSlot> fishSlotList = new();
+    public GameObject delteIcon = null!;
+    public DragFish dragFish = null!;
+    public Prefab mergeFishItem = null!;
+
+    /// <summary>Where merge effects are made (over the board).</summary>
+    public Transform mergeHolder = null!;
+    public GameObject? guidePanel;
+    public List<GameObject> mergeItemList = new();
+
+    /// <summary>The top bar and the two balances on it, which the shop borrows while it is open.</summary>
+    public Transform topPanelNode = null!;
+    public Transform goldPanel = null!;
+    public Transform dimondPanel = null!;
+
+    private bool _loaded;
+
+    protected override void Awake()
+    {
+        DataManager.Instance!.EventDataLoadFish += OnLoadFish;
+        dragFish?.Init(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (DataManager.Instance is { } dm) dm.EventDataLoadFish -= OnLoadFish;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_loaded) TaskButtonBreath();
+    }
+
+    /// <summary>Builds the board and the rest of the home screen from the record.</summary>
+    public void OnLoadFish()
+    {
+        var dm = DataManager.Instance!;
+        for (int i = 0; i < fishSlotList.Count; i++)
+        {
+            var slot = fishSlotList[i];
+            slot.pos = i;
+            if (dm.fishSlotDic.TryGetValue(i, out var v))
+            {
+                slot.gameObject.SetActive(true);
+                slot.Init(this, v.fishId, v.hasTreasure);
+            }
+            else
+            {
+                slot.gameObject.SetActive(false);
+            }
+        }
+        if (!_loaded) DealOfflineTime();
+        ShowGuide(dm.userData.guideStep);
+        ShowFishPlatform();
+        TaskButtonBreath();
+        taskInfo?.init();
+        dm.nowPanel = "Home";
+        AudioManager.Instance?.PlayBGM(0);
+        _loaded = true;
+    }
+
+    private void ShowGuide(int step)
+    {
+        // The tutorial match and the guide overlay come later; a new player starts on the board.
+        var a = world.Services.Analytics;
+        switch (step)
+        {
+            case 1:
+                a.Event("Tutorial-Buy-Start");
+                break;
+            case 2:
+                a.Event("Tutorial-Merge-Start");
+                break;
+            case 3:
+                a.Event("Tutorial-Play-Start");
+                break;
+        }
+    }
+
+    /// <summary>Pulses the task button while a task reward is waiting.</summary>
+    public void TaskButtonBreath()
+    {
+        var tm = TaskManager.Instance;
+        if (tm is null || taskButton is null) return;
+        tm.CheckHasComplete();
+        taskButton.transform.localScale = Vector3.One;
+        var tween = taskButton.GetComponent<TweenScale>();
+        if (tween is null) return;
+        if (tm.hasComplete) tween.Play();
+        else
+        {
+            tween.enabled = false;
+            taskButton.transform.localScale = Vector3.One;
+        }
+    }
+}

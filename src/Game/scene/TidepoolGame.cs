@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// Builds the whole game into a fresh world: art, tables, the long-lived managers, the home
+/// canvas with its panels and dialogs. The executable and the tests start the game here.
+/// </summary>
+public static class TidepoolGame
+{
+    /// <param name="devMode">Developer controls: U unlocks every fish, slot and plenty of gold and diamonds.</param>
+    /// <param name="resourceFolder">The folder holding "Data/…"; the one beside the binaries when null.</param>
+    public static GameManager Build(World world, bool devMode = false, string? resourceFolder = null)
+    {
+        GameBootstrap.Install(world, resourceFolder);
+        GameManager.Instance = null;
+        ADManager.Instance = null;
+        AudioManager.Instance = null;
+        ArtLibrary.RegisterAll(world);
+        // The world's systems exist before the first frame: one made while the world walks its systems would break that walk.
+        world.GetSystem<Tidepool.Engine.Tweens.TweenSystem>();
+        world.GetSystem<Tidepool.Engine.Audio.AudioSystem>();
+        GameBootstrap.CreateCore(world);
+
+        var services = new GameObject(world, "Services");
+        services.AddComponent<ADManager>();
+        services.AddComponent<AudioManager>();
+
+        var canvas = UIFactory.CreateCanvas(world, "HomeCanvas", 0, 0.5f);
+        GameManager gm;
+        using (world.BeginBuild())
+        {
+            gm = canvas.gameObject.AddComponent<GameManager>();
+            var main = HomeSceneBuilder.Build(canvas.transform, gm);
+            BuildOverlays(canvas.transform, gm, main);
+            BuildDialogs(canvas.transform, gm, main, devMode);
+        }
+        return gm;
+    }
+
+    private static void BuildOverlays(Transform canvas, GameManager gm, MainPanel main)
+    {
+        var rain = UiKit.Node(canvas, "CoinRain", new Vector2(0f, 660f), new Vector2(720f, 10f));
+        gm.coinRain = rain.Add<CoinRain>();
+        var fly = UiKit.Fill(canvas, "GetAnim");
+        var anim = fly.Add<GetAnim>();
+        anim.goldIcon = main.goldPanel.Find("Icon");
+        anim.diamondIcon = main.dimondPanel.Find("Icon");
+        gm.getAnim = anim;
+    }
+
+    private static void BuildDialogs(Transform canvas, GameManager gm, MainPanel main, bool devMode)
+    {
+        var layer = UiKit.Fill(canvas, "Dialogs");
+        gm.fishShopPanel = FishShopPanelBuilder.Build(layer, main);
+        gm.speedX2Panel = HomeDialogsBuilder.SpeedX2(layer);
+        gm.offlinePanel = HomeDialogsBuilder.Offline(layer);
+        gm.newFishPanel = HomeDialogsBuilder.NewFish(layer, main);
+        gm.noMoreGoldGame = HomeDialogsBuilder.NoMoreGoldGame(layer);
+        gm.noMoreGoldPanel = HomeDialogsBuilder.NoMoreGold(layer);
+        gm.noMoreDimondPanel = HomeDialogsBuilder.NoMoreDimond(layer);
+        gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
+        var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
+        gm.topTips = tips.Add<TopTips>();
+
+        var esc = canvas.gameObject.AddComponent<EscapeCloser>();
+        esc.devMode = devMode;
+        foreach (var panel in new Behaviour[] { gm.fishShopPanel, gm.speedX2Panel, gm.offlinePanel, gm.newFishPanel, gm.noMoreGoldGame, gm.noMoreGoldPanel, gm.noMoreDimondPanel })
+            esc.Register(panel.gameObject);
+    }
+}

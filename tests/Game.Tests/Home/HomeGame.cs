@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Hosting;
+using Tidepool.Engine.Services;
+
+namespace Tidepool.Game.Tests.Home;
+
+/// <summary>The whole game on the headless host with a manual wall clock, in-memory services and the real tables.</summary>
+public sealed class HomeGame
+{
+    public HomeGame(MemoryPreferences? prefs = null, DateTime? now = null, float adFailureRate = 0f, int seed = 7)
+    {
+        World = new World(seed);
+        World.Log.Capture = true;
+        World.Log.ToStandardError = false;
+        Prefs = prefs ?? new MemoryPreferences();
+        Clock = new ManualWallClock(now ?? new DateTime(2024, 5, 1, 10, 0, 0));
+        World.Services.Prefs = Prefs;
+        World.Services.Clock = Clock;
+        World.Services.Analytics = Analytics;
+        World.Services.Settings.adLoadSeconds = 0.2f;
+        World.Services.Settings.adVideoSeconds = 0.5f;
+        World.Services.Settings.adFailureRate = adFailureRate;
+        Host = new HeadlessHost(World);
+    }
+
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public MemoryPreferences Prefs { get; }
+    public ManualWallClock Clock { get; }
+    public MemoryAnalytics Analytics { get; } = new();
+    public GameManager Game { get; private set; } = null!;
+
+    public DataManager Data => DataManager.Instance!;
+    public DataManager.UserData Record => Data.userData;
+    public MainPanel Main => Game.mainPanel;
+
+    /// <summary>Builds the game and runs until the board is on screen.</summary>
+    public HomeGame Start()
+    {
+        Game = TidepoolGame.Build(World);
+        Host.RunUntil(() => Data.init && Main.fishSlotList[0].gameObject.activeSelf, 60);
+        Host.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Puts fish in the first slots (adding slots as needed), sets the record's progress and rebuilds the board.</summary>
+    public void SetBoard(int fishLv, params int[] fish)
+    {
+        var dic = Data.fishSlotDic;
+        for (int i = 0; i < fish.Length; i++)
+        {
+            if (!dic.TryGetValue(i, out var v)) dic[i] = v = new DataManager.slotValue(0, false);
+            v.fishId = fish[i];
+            v.hasTreasure = false;
+        }
+        Record.fishLv = fishLv;
+        Record.guideStep = 4;
+        Data.Save(false);
+        Main.OnLoadFish();
+        Host.RunFrame();
+    }
+
+    public string SlotPath(int i) => "HomeCanvas/MainPanel/Board/Slot" + i;
+
+    public Vector2 SlotCentre(int i) => Host.CentreOf(SlotPath(i));
+
+    public int[] BoardFish()
+    {
+        var r = new int[Data.fishSlotDic.Count];
+        foreach (var kv in Data.fishSlotDic) r[kv.Key] = kv.Value.fishId;
+        return r;
+    }
+
+    /// <summary>What the slots show, which must agree with the record.</summary>
+    public int[] ShownFish() => Main.fishSlotList.Take(Data.fishSlotDic.Count).Select(s => s.hasFish ? s.fishId : 0).ToArray();
+
+    /// <summary>Drags the fish of one slot onto a point, slowly enough for the trigger contacts.</summary>
+    public void DragSlot(int from, Vector2 to, int frames = 24) => Host.Drag(SlotCentre(from), to, frames);
+
+    public bool HasEvent(string line) => Analytics.Lines.Contains(line);
+
+    public int CountEvent(string line) => Analytics.Lines.Count(l => l == line);
+}

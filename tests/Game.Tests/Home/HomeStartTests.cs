@@ -1,0 +1,20 @@
+using Xunit;
+
+namespace Tidepool.Game.Tests.Home;
+
+[Collection("GameWorld")]
+public sealed class HomeStartTests
+{
+    [Fact]
+    public void A_new_record_shows_its_four_slots_and_the_rest_is_invisible()
+    {
+        var g = new HomeGame().Start();
+        for (int i = 0; i < 12; i++) Assert.Equal(i < 4, g.Main.fishSlotList[i].gameObject.activeSelf);
+        Assert.True(g.Main.fishSlotList[0].hasFish);
+        Assert.Equal("Home", g.Data.nowPanel);
+        Assert.Equal(0, g.Record.guideStep);
+        Assert.False(g.Game.offlinePanel!.gameObject.activeSelf);
+        Assert.True(g.Main.randFishId > 0);
+        Assert.Equal(0, g.World.Log.ErrorCount);
+    }
+}
