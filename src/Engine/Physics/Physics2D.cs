@@ -25,7 +25,7 @@ public sealed class Physics2D : WorldSystem
     /// <summary>The mask of every layer.</summary>
     public const int AllLayers = -1;
 
-    private float _cellSize = 2f;
+    private float _cellSize = 3f;
 
     // Collider tables, indexed by slot.
     private Collider2D?[] _colliders = new Collider2D?[64];
