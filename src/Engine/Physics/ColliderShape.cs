@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tidepool.Engine.Physics;
 
 /// <summary>
@@ -12,9 +14,9 @@ internal struct ColliderShape
     public float bx;
     public float by;
     public float r;
-    public int stamp; // the last query that looked at this collider
 
     /// <summary>Overlap (touching counts) with the rounded box (x, y, bx, by, r).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(float x, float y, float qbx, float qby, float qr)
     {
         float dx = MathF.Max(MathF.Abs(x - cx) - (bx + qbx), 0f);

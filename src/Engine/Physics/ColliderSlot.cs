@@ -4,8 +4,7 @@ namespace Tidepool.Engine.Physics;
 internal struct ColliderSlot
 {
     public int layer;
-    public int x0, y0, x1, y1; // cell range; meaningless while oversize
-    public bool oversize;      // too large (or not finite) to bucket: in the layer's oversize list
-    public int memberIndex;    // in the layer's member list
-    public int oversizeIndex;  // in the layer's oversize list while oversize
+    public bool large; // in the layer's list of large colliders rather than in a cell
+    public int pos;    // index of its entry in the layer's pool, or in the list of large colliders
+    public int cx, cy; // the cell of its centre (while in a cell)
 }

@@ -2,7 +2,7 @@ namespace Tidepool.Engine.Physics;
 
 /// <summary>
 /// One entry of a layer's cell table: the packed cell coordinates and the cell's block of
-/// collider slots in the layer's shared pool. A capacity of zero marks a free table entry.
+/// collider entries in the layer's shared pool. A capacity of zero marks a free table entry.
 /// </summary>
 internal struct GridCell
 {

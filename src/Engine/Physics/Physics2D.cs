@@ -7,10 +7,11 @@ namespace Tidepool.Engine.Physics;
 /// <summary>
 /// The world's 2D colliders, bodies, overlap queries and trigger contacts.
 /// <para>Broadphase: a uniform grid per layer (cells of <see cref="cellSize"/> units), keyed by
-/// packed cell coordinates. A collider is queued when its transform (or an ancestor) moves and is
-/// re-bucketed lazily, before the next query or fixed step, and only when its cell range changed.
-/// A query visits only the layers of its mask that hold colliders and only the cells it covers,
-/// and allocates nothing.</para>
+/// packed cell coordinates, each collider in the cell of its centre (see <see cref="LayerGrid"/>).
+/// A collider is queued when its transform (or an ancestor) moves and is brought up to date
+/// lazily, before the next query or fixed step: its stored shape is rewritten in place, and it
+/// changes cell only when its centre crosses into another. A query visits only the layers of its
+/// mask that hold colliders and only the cells it covers, and allocates nothing.</para>
 /// <para>Order of results: every query reports colliders in their creation order (the order in
 /// which they were first enabled); "the first" collider of a single-result query is the oldest
 /// hit. Results therefore never depend on the grid's layout.</para>
@@ -24,17 +25,11 @@ public sealed class Physics2D : WorldSystem
     /// <summary>The mask of every layer.</summary>
     public const int AllLayers = -1;
 
-    // Colliders covering more cells than this are kept in their layer's oversize list instead.
-    private const int MaxCellsPerCollider = 64;
-
-    private float _cellSize = 2f;
-    private float _invCell = 0.5f;
+    private float _cellSize = 3f;
 
     // Collider tables, indexed by slot.
     private Collider2D?[] _colliders = new Collider2D?[64];
-    private ColliderShape[] _shapes = new ColliderShape[64];
     private ColliderSlot[] _slots = new ColliderSlot[64];
-    private long[] _orders = new long[64];
     private int _slotCount;
     private int[] _freeSlots = new int[16];
     private int _freeCount;
@@ -47,10 +42,7 @@ public sealed class Physics2D : WorldSystem
     private int[] _dirty = new int[64];
     private int _dirtyCount;
 
-    private int _stamp;
-    private int[] _hits = new int[64];
-    private long[] _hitOrders = new long[64];
-    private int _hitCount;
+    private readonly HitList _hits = new();
 
     // Bodies and trigger contacts.
     private readonly List<Rigidbody2D> _bodies = new();
@@ -77,9 +69,7 @@ public sealed class Physics2D : WorldSystem
             if (value == _cellSize) return;
             Flush();
             _cellSize = value;
-            _invCell = 1f / value;
-            for (int layer = 0; layer < 32; layer++)
-                if (_grids[layer] is { } g) Rebuild(g);
+            for (int layer = 0; layer < 32; layer++) _grids[layer]?.Rebuild(value, _slots);
         }
     }
 
@@ -123,7 +113,7 @@ public sealed class Physics2D : WorldSystem
     public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
     {
         Collect(point.X, point.Y, 0f, 0f, radius, layerMask);
-        var all = new Collider2D[_hitCount];
+        var all = new Collider2D[_hits.count];
         CopyHits(all);
         return all;
     }
@@ -158,150 +148,44 @@ public sealed class Physics2D : WorldSystem
         return CopyHits(results);
     }
 
-    private Collider2D? First()
-    {
-        if (_hitCount == 0) return null;
-        int best = _hits[0];
-        for (int i = 1; i < _hitCount; i++)
-            if (_orders[_hits[i]] < _orders[best]) best = _hits[i];
-        return _colliders[best];
-    }
+    private Collider2D? First() => _hits.count == 0 ? null : _colliders[_hits.Oldest()];
 
     private int CopyHits(Collider2D[] results)
     {
-        int n = _hitCount;
-        if (n > 1) SortHits(n);
+        var hits = _hits;
+        int n = hits.count;
+        if (n > 1) hits.Sort();
         if (n > results.Length) n = results.Length;
+        var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
         {
             // The buffer is exactly Collider2D[], so the covariance check of a plain store (which
             // reads every stored object's type, a cache miss per hit) can be skipped.
             ref var first = ref MemoryMarshal.GetArrayDataReference(results);
-            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _colliders[_hits[i]]!;
+            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _colliders[slots[i]]!;
         }
         else
         {
-            for (int i = 0; i < n; i++) results[i] = _colliders[_hits[i]]!;
+            for (int i = 0; i < n; i++) results[i] = _colliders[slots[i]]!;
         }
         return n;
-    }
-
-    private void SortHits(int n)
-    {
-        if (_hitOrders.Length < n) _hitOrders = new long[_hits.Length];
-        for (int i = 0; i < n; i++) _hitOrders[i] = _orders[_hits[i]];
-        if (n > 16)
-        {
-            Array.Sort(_hitOrders, _hits, 0, n);
-            return;
-        }
-        for (int i = 1; i < n; i++)
-        {
-            long key = _hitOrders[i];
-            int slot = _hits[i];
-            int j = i - 1;
-            while (j >= 0 && _hitOrders[j] > key)
-            {
-                _hitOrders[j + 1] = _hitOrders[j];
-                _hits[j + 1] = _hits[j];
-                j--;
-            }
-            _hitOrders[j + 1] = key;
-            _hits[j + 1] = slot;
-        }
     }
 
     /// <summary>Gathers into the hit list every collider overlapping the rounded box (x, y, bx, by, r).</summary>
     private void Collect(float x, float y, float bx, float by, float r, int layerMask)
     {
-        _hitCount = 0;
+        _hits.count = 0;
         if (!(r >= 0f) || !float.IsFinite(r) || !float.IsFinite(x) || !float.IsFinite(y)) return;
         if (_dirtyCount > 0) Flush();
         int layers = layerMask & _occupiedLayers;
-        if (layers == 0) return;
-        float ex = bx + r, ey = by + r;
-        int x0 = CellOf(x - ex), x1 = CellOf(x + ex), y0 = CellOf(y - ey), y1 = CellOf(y + ey);
-        long cellsInRange = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
-        var shapes = _shapes;
-        var hits = _hits;
-        int hitCount = 0;
         long tests = 0;
         while (layers != 0)
         {
             int layer = BitOperations.TrailingZeroCount(layers);
             layers &= layers - 1;
-            var grid = _grids[layer]!;
-            int stamp = NextStamp();
-            if (cellsInRange > grid.memberCount + 8)
-            {
-                // The query covers more cells than the layer has colliders: test them all instead.
-                var members = grid.members;
-                for (int i = 0; i < grid.memberCount; i++)
-                {
-                    int s = members[i];
-                    tests++;
-                    if (shapes[s].Overlaps(x, y, bx, by, r)) Hit(ref hits, ref hitCount, s);
-                }
-                continue;
-            }
-            var table = grid.table;
-            var pool = grid.pool;
-            for (int cy = y0; cy <= y1; cy++)
-            {
-                for (int cx = x0; cx <= x1; cx++)
-                {
-                    int ci = grid.Find(cx, cy);
-                    if (ci < 0) continue;
-                    int start = table[ci].start, end = start + table[ci].count;
-                    for (int k = start; k < end; k++)
-                    {
-                        int s = pool[k];
-                        ref var shape = ref shapes[s];
-                        if (shape.stamp == stamp) continue;
-                        shape.stamp = stamp;
-                        tests++;
-                        if (shape.Overlaps(x, y, bx, by, r)) Hit(ref hits, ref hitCount, s);
-                    }
-                }
-            }
-            var big = grid.oversize;
-            for (int i = 0; i < grid.oversizeCount; i++)
-            {
-                int s = big[i];
-                tests++;
-                if (shapes[s].Overlaps(x, y, bx, by, r)) Hit(ref hits, ref hitCount, s);
-            }
+            _grids[layer]!.Query(x, y, bx, by, r, _hits, ref tests);
         }
         candidateTests += tests;
-        _hits = hits;
-        _hitCount = hitCount;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Hit(ref int[] hits, ref int count, int slot)
-    {
-        if (count == hits.Length) Array.Resize(ref hits, hits.Length * 2);
-        hits[count++] = slot;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int NextStamp()
-    {
-        if (++_stamp == int.MaxValue)
-        {
-            for (int i = 0; i < _slotCount; i++) _shapes[i].stamp = 0;
-            _stamp = 1;
-        }
-        return _stamp;
-    }
-
-    private int CellOf(float v)
-    {
-        float c = MathF.Floor(v * _invCell);
-        // Far-away coordinates share the outermost cells rather than overflow.
-        if (c < -1e9f) return -1_000_000_000;
-        if (c > 1e9f) return 1_000_000_000;
-        return (int)c;
     }
 
     // ---------- registration ----------
@@ -313,15 +197,13 @@ public sealed class Physics2D : WorldSystem
         int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : NewSlot();
         c.slot = slot;
         _colliders[slot] = c;
-        _orders[slot] = c.order;
         _registered++;
         var t = c.transform;
         c.physics = this;
         c.tracked = t;
         c.queued = false;
-        c.ComputeShape(t, out _shapes[slot]);
-        _slots[slot] = new ColliderSlot { layer = c.gameObject.layer };
-        Insert(slot);
+        c.ComputeShape(t, out var shape);
+        Insert(slot, c.gameObject.layer, shape, c.order);
         t.AddListener(c);
         c.body = _bodies.Count > 0 ? FindBody(c) : null;
         if (c.body is not null) _bodyColliders++;
@@ -352,9 +234,7 @@ public sealed class Physics2D : WorldSystem
         {
             int n = _colliders.Length * 2;
             Array.Resize(ref _colliders, n);
-            Array.Resize(ref _shapes, n);
             Array.Resize(ref _slots, n);
-            Array.Resize(ref _orders, n);
         }
         return _slotCount++;
     }
@@ -367,140 +247,45 @@ public sealed class Physics2D : WorldSystem
         _dirty[_dirtyCount++] = c.slot;
     }
 
-    /// <summary>Brings every moved collider's shape and cells up to date.</summary>
+    /// <summary>Brings every moved collider's shape and cell up to date.</summary>
     private void Flush()
     {
         var dirty = _dirty;
+        var slots = _slots;
         for (int i = 0; i < _dirtyCount; i++)
         {
             int slot = dirty[i];
             var c = _colliders[slot];
             if (c is null || !c.queued) continue; // unregistered since it was queued
             c.queued = false;
-            ref var shape = ref _shapes[slot];
-            int stamp = shape.stamp;
             var t = c.tracked!;
             if (t.isDestroyed) c.tracked = t = c.transform; // replaced while it was queued
-            c.ComputeShape(t, out shape);
-            shape.stamp = stamp;
-            Rebucket(slot);
+            c.ComputeShape(t, out var shape);
+            _grids[slots[slot].layer]!.Move(slot, shape, slots);
         }
         _dirtyCount = 0;
     }
 
-    private void Rebucket(int slot)
-    {
-        ref var info = ref _slots[slot];
-        var grid = _grids[info.layer]!;
-        bool oversize = RangeOf(slot, out int x0, out int y0, out int x1, out int y1);
-        if (oversize && info.oversize) return;
-        if (!oversize && !info.oversize && x0 == info.x0 && y0 == info.y0 && x1 == info.x1 && y1 == info.y1) return;
-        if (oversize || info.oversize)
-        {
-            RemoveFromCells(slot, grid);
-            AddToCells(slot, grid, oversize, x0, y0, x1, y1);
-            return;
-        }
-        // Both ranges are bucketed: touch only the cells that differ.
-        for (int cy = info.y0; cy <= info.y1; cy++)
-            for (int cx = info.x0; cx <= info.x1; cx++)
-                if (cx < x0 || cx > x1 || cy < y0 || cy > y1) grid.RemoveFromCell(grid.Find(cx, cy), slot);
-        for (int cy = y0; cy <= y1; cy++)
-            for (int cx = x0; cx <= x1; cx++)
-                if (cx < info.x0 || cx > info.x1 || cy < info.y0 || cy > info.y1) grid.AddToCell(grid.FindOrAdd(cx, cy), slot);
-        info.x0 = x0;
-        info.y0 = y0;
-        info.x1 = x1;
-        info.y1 = y1;
-        if (grid.emptyCells > 1024 && grid.emptyCells > 4 * (grid.cellCount - grid.emptyCells)) Rebuild(grid);
-    }
-
-    /// <summary>The cell range of a slot's shape; true when it is too large or not finite to bucket.</summary>
-    private bool RangeOf(int slot, out int x0, out int y0, out int x1, out int y1)
-    {
-        ref var s = ref _shapes[slot];
-        float ex = s.bx + s.r, ey = s.by + s.r;
-        x0 = y0 = x1 = y1 = 0;
-        if (!float.IsFinite(s.cx) || !float.IsFinite(s.cy) || !float.IsFinite(ex) || !float.IsFinite(ey)) return true;
-        x0 = CellOf(s.cx - ex);
-        x1 = CellOf(s.cx + ex);
-        y0 = CellOf(s.cy - ey);
-        y1 = CellOf(s.cy + ey);
-        return (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider;
-    }
-
-    private LayerGrid GridOf(int layer)
-    {
-        var g = _grids[layer];
-        if (g is null) _grids[layer] = g = new LayerGrid();
-        return g;
-    }
+    /// <summary>The stored world shape of a registered collider.</summary>
+    private ref CellEntry EntryOf(int slot) => ref _grids[_slots[slot].layer]!.EntryOf(_slots[slot]);
 
     /// <summary>Adds a slot to the grid of its layer.</summary>
-    private void Insert(int slot)
+    private void Insert(int slot, int layer, in ColliderShape shape, long order)
     {
-        ref var info = ref _slots[slot];
-        var grid = GridOf(info.layer);
-        info.memberIndex = grid.AddMember(slot);
-        _occupiedLayers |= 1 << info.layer;
-        bool oversize = RangeOf(slot, out int x0, out int y0, out int x1, out int y1);
-        AddToCells(slot, grid, oversize, x0, y0, x1, y1);
+        _slots[slot].layer = layer;
+        var g = _grids[layer];
+        if (g is null) _grids[layer] = g = new LayerGrid(_cellSize);
+        g.Add(slot, shape, order, _slots);
+        _occupiedLayers |= 1 << layer;
     }
 
     /// <summary>Takes a slot out of the grid of its layer.</summary>
     private void Remove(int slot)
     {
-        ref var info = ref _slots[slot];
-        var grid = _grids[info.layer]!;
-        RemoveFromCells(slot, grid);
-        int moved = grid.RemoveMemberAt(info.memberIndex);
-        if (moved >= 0) _slots[moved].memberIndex = info.memberIndex;
-        if (grid.memberCount == 0) _occupiedLayers &= ~(1 << info.layer);
-    }
-
-    private void AddToCells(int slot, LayerGrid grid, bool oversize, int x0, int y0, int x1, int y1)
-    {
-        ref var info = ref _slots[slot];
-        info.oversize = oversize;
-        if (oversize)
-        {
-            info.oversizeIndex = grid.AddOversize(slot);
-            return;
-        }
-        info.x0 = x0;
-        info.y0 = y0;
-        info.x1 = x1;
-        info.y1 = y1;
-        for (int cy = y0; cy <= y1; cy++)
-            for (int cx = x0; cx <= x1; cx++)
-                grid.AddToCell(grid.FindOrAdd(cx, cy), slot);
-    }
-
-    private void RemoveFromCells(int slot, LayerGrid grid)
-    {
-        ref var info = ref _slots[slot];
-        if (info.oversize)
-        {
-            int moved = grid.RemoveOversizeAt(info.oversizeIndex);
-            if (moved >= 0) _slots[moved].oversizeIndex = info.oversizeIndex;
-            info.oversize = false;
-            return;
-        }
-        for (int cy = info.y0; cy <= info.y1; cy++)
-            for (int cx = info.x0; cx <= info.x1; cx++)
-                grid.RemoveFromCell(grid.Find(cx, cy), slot);
-    }
-
-    /// <summary>Forgets a layer's cells and buckets its colliders again (new cell size, or too many empty cells).</summary>
-    private void Rebuild(LayerGrid grid)
-    {
-        grid.ClearCells();
-        for (int i = 0; i < grid.memberCount; i++)
-        {
-            int slot = grid.members[i];
-            bool oversize = RangeOf(slot, out int x0, out int y0, out int x1, out int y1);
-            AddToCells(slot, grid, oversize, x0, y0, x1, y1);
-        }
+        int layer = _slots[slot].layer;
+        var grid = _grids[layer]!;
+        grid.Remove(slot, _slots);
+        if (grid.count == 0) _occupiedLayers &= ~(1 << layer);
     }
 
     private void OnLayerChanged(GameObject go)
@@ -511,9 +296,9 @@ public sealed class Physics2D : WorldSystem
             if (comps[i] is not Collider2D c || c.slot < 0) continue;
             // A queued move is still applied by the next flush, in the new layer.
             int slot = c.slot;
+            var shape = EntryOf(slot).shape;
             Remove(slot);
-            _slots[slot].layer = go.layer;
-            Insert(slot);
+            Insert(slot, go.layer, shape, c.order);
         }
     }
 
@@ -595,49 +380,24 @@ public sealed class Physics2D : WorldSystem
     private void FindContacts()
     {
         int pass = ++_contactPass;
-        var shapes = _shapes;
         long tests = 0;
+        var hits = _hits;
         for (int a = 0; a < _slotCount; a++)
         {
             var ca = _colliders[a];
             if (ca is null || !IsSource(ca)) continue;
-            var sa = shapes[a];
-            float ex = sa.bx + sa.r, ey = sa.by + sa.r;
-            int x0 = CellOf(sa.cx - ex), x1 = CellOf(sa.cx + ex), y0 = CellOf(sa.cy - ey), y1 = CellOf(sa.cy + ey);
-            bool scanAll = _slots[a].oversize;
+            var sa = EntryOf(a).shape;
+            hits.count = 0;
             int layers = _occupiedLayers;
             while (layers != 0)
             {
                 int layer = BitOperations.TrailingZeroCount(layers);
                 layers &= layers - 1;
-                var grid = _grids[layer]!;
-                int stamp = NextStamp();
-                if (scanAll || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > grid.memberCount + 8)
-                {
-                    for (int i = 0; i < grid.memberCount; i++) tests += Pair(a, ca, grid.members[i], pass);
-                    continue;
-                }
-                var table = grid.table;
-                var pool = grid.pool;
-                for (int cy = y0; cy <= y1; cy++)
-                {
-                    for (int cx = x0; cx <= x1; cx++)
-                    {
-                        int ci = grid.Find(cx, cy);
-                        if (ci < 0) continue;
-                        int start = table[ci].start, end = start + table[ci].count;
-                        for (int k = start; k < end; k++)
-                        {
-                            int b = pool[k];
-                            if (shapes[b].stamp == stamp) continue;
-                            shapes[b].stamp = stamp;
-                            tests += Pair(a, ca, b, pass);
-                        }
-                    }
-                }
-                for (int i = 0; i < grid.oversizeCount; i++) tests += Pair(a, ca, grid.oversize[i], pass);
+                _grids[layer]!.Query(sa.cx, sa.cy, sa.bx, sa.by, sa.r, hits, ref tests);
             }
+            for (int i = 0; i < hits.count; i++) Pair(a, ca, hits.slots[i], pass);
         }
+        hits.count = 0;
         candidateTests += tests;
 
         _lostContacts.Clear();
@@ -646,32 +406,27 @@ public sealed class Physics2D : WorldSystem
         foreach (long key in _lostContacts) DropContact(key);
     }
 
-    /// <summary>Checks one candidate pair; returns 1 when a shape test was made.</summary>
-    private int Pair(int a, Collider2D ca, int b, int pass)
+    /// <summary>Takes one overlapping pair into the contacts when it counts.</summary>
+    private void Pair(int a, Collider2D ca, int b, int pass)
     {
-        if (b == a) return 0;
+        if (b == a) return;
         var cb = _colliders[b]!;
-        if (!ca.isTrigger && !cb.isTrigger) return 0;
-        if (ReferenceEquals(ca.body, cb.body)) return 0;
-        if (b < a && IsSource(cb)) return 0; // found from b's side
-        ref var sa = ref _shapes[a];
-        if (!_shapes[b].Overlaps(sa.cx, sa.cy, sa.bx, sa.by, sa.r)) return 1;
+        if (!ca.isTrigger && !cb.isTrigger) return;
+        if (ReferenceEquals(ca.body, cb.body)) return;
+        if (b < a && IsSource(cb)) return; // found from b's side
         ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, PairKey(a, b), out bool known);
         seen = pass;
-        if (!known)
+        if (known) return;
+        ca.contacts++;
+        cb.contacts++;
+        if (_enteredCount == _enteredA.Length)
         {
-            ca.contacts++;
-            cb.contacts++;
-            if (_enteredCount == _enteredA.Length)
-            {
-                Array.Resize(ref _enteredA, _enteredCount * 2);
-                Array.Resize(ref _enteredB, _enteredCount * 2);
-            }
-            _enteredA[_enteredCount] = ca;
-            _enteredB[_enteredCount] = cb;
-            _enteredCount++;
+            Array.Resize(ref _enteredA, _enteredCount * 2);
+            Array.Resize(ref _enteredB, _enteredCount * 2);
         }
-        return 1;
+        _enteredA[_enteredCount] = ca;
+        _enteredB[_enteredCount] = cb;
+        _enteredCount++;
     }
 
     private void DropContact(long key)
