@@ -49,7 +49,7 @@ public static class App
             if (FontLibrary.MissingFontAdvice(ChineseSample, fonts.Covers) is { } advice) Console.Error.WriteLine("tidepool: " + advice);
         }
 
-        GameStart.Build(world);
+        TidepoolGame.Build(world, options.Dev);
         int code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options, data, log);
         world.SendApplicationQuit();
         prefs.Flush();

@@ -14,6 +14,7 @@ public sealed record CommandLine
           --screenshot FILE     save a PNG of the window after the last frame (with --frames; 60 when not given)
           --ui-tree FILE        keep FILE up to date with the visible UI as JSON
           --headless            run without a window (needs --frames)
+          --dev                 developer keys: U unlocks every fish and slot and fills the purse
           --help                show this text
         """;
 
@@ -34,6 +35,8 @@ public sealed record CommandLine
     public string? UiTreePath { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool Dev { get; init; }
 
     public bool Help { get; init; }
 
@@ -57,6 +60,9 @@ public sealed record CommandLine
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--dev":
+                    o = o with { Dev = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");

@@ -23,7 +23,8 @@ public sealed class World
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(EngineObject obj, double due)> _delayedDestroy = new();
-    private readonly List<WorldSystem> _systems = new();
+    // Replaced, never changed in place, so a system made during a phase cannot disturb the walk.
+    private WorldSystem[] _systems = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = new();
     private readonly List<Behaviour> _buildQueue = new();
     private readonly List<Transform> _activationScratch = new();
@@ -77,8 +78,12 @@ public sealed class World
         made.world = this;
         _systemsByType[typeof(T)] = made;
         int i = 0;
-        while (i < _systems.Count && _systems[i].Order <= made.Order) i++;
-        _systems.Insert(i, made);
+        while (i < _systems.Length && _systems[i].Order <= made.Order) i++;
+        var grown = new WorldSystem[_systems.Length + 1];
+        Array.Copy(_systems, grown, i);
+        grown[i] = made;
+        Array.Copy(_systems, i, grown, i + 1, _systems.Length - i);
+        _systems = grown;
         made.Initialize();
         return made;
     }
@@ -482,7 +487,7 @@ public sealed class World
         try
         {
             Services.Callbacks.Run(Time.unscaledTimeAsDouble, Log);
-            foreach (var s in _systems) GuardSystem(s, "FrameStart", static x => x.FrameStart());
+            RunSystems("FrameStart", static x => x.FrameStart());
             RunStarts();
             for (int i = 0; i < fixedSteps; i++)
             {
@@ -490,7 +495,7 @@ public sealed class World
                 try
                 {
                     RunPass(_fixedUpdate, "FixedUpdate", static b => b.CallFixedUpdate());
-                    foreach (var s in _systems) GuardSystem(s, "FixedStep", static x => x.FixedStep());
+                    RunSystems("FixedStep", static x => x.FixedStep());
                 }
                 finally
                 {
@@ -500,9 +505,9 @@ public sealed class World
             RunStarts();
             RunPass(_update, "Update", static b => b.CallUpdate());
             Coroutines.Tick();
-            foreach (var s in _systems) GuardSystem(s, "AfterUpdate", static x => x.AfterUpdate());
+            RunSystems("AfterUpdate", static x => x.AfterUpdate());
             RunPass(_lateUpdate, "LateUpdate", static b => b.CallLateUpdate());
-            foreach (var s in _systems) GuardSystem(s, "AfterLateUpdate", static x => x.AfterLateUpdate());
+            RunSystems("AfterLateUpdate", static x => x.AfterLateUpdate());
         }
         finally
         {
@@ -517,7 +522,7 @@ public sealed class World
     public void EndFrame()
     {
         Coroutines.TickEndOfFrame();
-        foreach (var s in _systems) GuardSystem(s, "EndOfFrame", static x => x.EndOfFrame());
+        RunSystems("EndOfFrame", static x => x.EndOfFrame());
         ProcessDestruction();
         _update.Compact();
         _lateUpdate.Compact();
@@ -572,6 +577,12 @@ public sealed class World
             string path = b.isDestroyed ? b.name : b.transform.Path;
             Log.Exception(e, $"{what} of '{path}' ({b.GetType().Name})");
         }
+    }
+
+    private void RunSystems(string what, Action<WorldSystem> call)
+    {
+        var systems = _systems;
+        for (int i = 0; i < systems.Length; i++) GuardSystem(systems[i], what, call);
     }
 
     private void GuardSystem(WorldSystem s, string what, Action<WorldSystem> call)

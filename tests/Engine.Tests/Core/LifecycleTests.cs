@@ -188,4 +188,32 @@ public class LifecycleTests
             if (other is not null) other.enabled = false;
         }
     }
+
+    private sealed class LateSystem : WorldSystem
+    {
+        public int ticks;
+
+        protected internal override void AfterUpdate() => ticks++;
+    }
+
+    private sealed class MakesASystem : WorldSystem
+    {
+        public LateSystem? made;
+
+        public override int Order => -1;
+
+        protected internal override void AfterUpdate() => made ??= world.GetSystem<LateSystem>();
+    }
+
+    [Fact]
+    public void ASystemMadeDuringAPhaseJoinsFromTheNextWalk()
+    {
+        var (w, _) = NewWorld();
+        var maker = w.GetSystem<MakesASystem>();
+        w.Frame(0.016f);
+        Assert.NotNull(maker.made);
+        Assert.Equal(0, w.Log.ErrorCount);
+        w.Frame(0.016f);
+        Assert.Equal(1, maker.made!.ticks);
+    }
 }
