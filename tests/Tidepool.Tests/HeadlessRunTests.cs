@@ -17,10 +17,10 @@ public class HeadlessRunTests
             Assert.Equal(0, App.Run(options));
             using var doc = JsonDocument.Parse(File.ReadAllText(tree));
             var nodes = doc.RootElement.GetProperty("nodes").EnumerateArray().ToList();
-            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == "StartCanvas/StartButton");
+            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == "HomeCanvas/MainPanel/BottomRow/FastBuy");
             Assert.Equal("Button", button.GetProperty("kind").GetString());
             Assert.True(button.GetProperty("interactable").GetBoolean());
-            Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "欢迎来到鱼塘");
+            Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "购买");
             Assert.False(File.Exists(tree + ".tmp"));
         }
         finally
