@@ -30,6 +30,24 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void Escape_closes_the_open_dialog_through_its_close_button_even_while_it_opens()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(3, 1, 0, 0, 0);
+        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        var shop = g.Game.fishShopPanel!.gameObject;
+        Assert.True(shop.activeSelf);
+        g.Host.Key(Tidepool.Engine.Input.Key.Escape); // still opening
+        g.Host.RunSeconds(0.5f);
+        Assert.False(shop.activeSelf);
+        Assert.Equal(System.Numerics.Vector3.One * 0.2f, shop.transform.Find("root")!.localScale);
+        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.RunSeconds(0.5f);
+        Assert.True(shop.activeSelf);
+        Assert.Equal(1f, shop.transform.Find("root")!.localScale.X, 3);
+    }
+
+    [Fact]
     public void A_diamond_purchase_charges_once_and_counts_the_spending()
     {
         var g = new HomeGame().Start();
