@@ -22,14 +22,10 @@ public class ArchitectureTests
         string root = RepoRoot();
         var offenders = Directory.EnumerateFiles(Path.Combine(root, folder), "*.*", SearchOption.AllDirectories)
             .Where(f => (f.EndsWith(".cs") || f.EndsWith(".csproj")) && !f.Contains("/obj/") && !f.Contains("/bin/"))
-            .Where(f => File.ReadLines(f).Any(MentionsBackend))
+            .Where(f => File.ReadAllText(f).Contains("Raylib", StringComparison.Ordinal))
             .ToList();
         Assert.Empty(offenders);
     }
-
-    // A using, a type name or a package/project reference; friend-assembly lines are not a dependency.
-    private static bool MentionsBackend(string line) =>
-        line.Contains("Raylib", StringComparison.Ordinal) && !line.Contains("InternalsVisibleTo", StringComparison.Ordinal);
 
     internal static string RepoRoot()
     {
