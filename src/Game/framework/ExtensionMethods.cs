@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.Physics;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
 
 namespace Quorlen;
 
@@ -174,12 +177,57 @@ public static class ExtensionMethods
         return origin + d * Vector3.Dot(v - origin, d);
     }
 
+    public static float DistanceToLine(this Vector3 v, Ray ray) => DistanceToLine(v, ray.origin, ray.direction);
+
+    public static Vector3 NearestPointOnLine(this Vector3 v, Ray ray) => NearestPointOnLine(v, ray.origin, ray.direction);
+
     /// <summary>Rectangles whose x and y are their centres; touching edges collide.</summary>
     public static bool CollidesWith(this Rect r1, Rect r2) =>
         !(r1.x + r1.width / 2f < r2.x - r2.width / 2f
           || r1.x - r1.width / 2f > r2.x + r2.width / 2f
           || r1.y - r1.height / 2f > r2.y + r2.height / 2f
           || r1.y + r1.height / 2f < r2.y - r2.height / 2f);
+
+    /// <summary>The element's world position with its layout size, centred as <see cref="CollidesWith"/> expects.</summary>
+    public static Rect SimpleRect(this RectTransform uiElement)
+    {
+        var p = uiElement.position;
+        var r = uiElement.rect;
+        return new Rect(p.X, p.Y, r.width, r.height);
+    }
+
+    /// <summary>Whether the object's position lies strictly inside the camera's viewport and in front of it.</summary>
+    public static bool IsVisibleToCamera(this Transform? obj, Camera? camera)
+    {
+        if (obj == null || camera == null) return false;
+        Vector3 p = camera.WorldToViewportPoint(obj.position);
+        return p.X > 0f && p.X < 1f && p.Y > 0f && p.Y < 1f && p.Z > 0f;
+    }
+
+    public static bool IsVisibleToCamera(this GameObject? obj, Camera? camera) =>
+        obj != null && IsVisibleToCamera(obj.transform, camera);
+
+    /// <summary>
+    /// Pushes the body away from the explosion with the force falling off linearly to nothing at
+    /// <paramref name="radius"/>. A body at the centre has no direction to go and is not pushed; a
+    /// radius of zero or less reaches nothing.
+    /// </summary>
+    public static void AddExplosionForce(this Rigidbody2D body, float force, Vector2 position, float radius)
+    {
+        if (!(radius > 0f)) return;
+        Vector2 v = body.position - position;
+        float w = 1f - v.Length() / radius;
+        if (w <= 0f) return;
+        body.AddForce(v.Normalized() * force * w);
+    }
+
+    /// <summary>The explosion push, then a lift straight up of force × (1 − upliftModifier / radius).</summary>
+    public static void AddExplosionForce(this Rigidbody2D body, float force, Vector2 position, float radius, float upliftModifier)
+    {
+        if (!(radius > 0f)) return;
+        AddExplosionForce(body, force, position, radius);
+        body.AddForce(Vector2.UnitY * (force * (1f - upliftModifier / radius)));
+    }
 
     public static void SetX(this Transform t, float x) => t.position = t.position with { X = x };
 
@@ -206,6 +254,45 @@ public static class ExtensionMethods
     public static Vector3 xy0(this Vector2 v) => new(v.X, v.Y, 0f);
 
     // ---------- colours ----------
+
+    /// <summary>Keeps the colour and sets its opacity; for fading pictures.</summary>
+    public static void SetAlpha(this Graphic? graphic, float a)
+    {
+        if (graphic == null) return;
+        graphic.color = graphic.color with { a = a };
+    }
+
+    public static void SetAlpha(this SpriteRenderer? sprite, float a)
+    {
+        if (sprite == null) return;
+        sprite.color = sprite.color with { a = a };
+    }
+
+    /// <summary>Replaces the colour's brightness (HSV value), keeping hue, saturation and opacity.</summary>
+    public static void SetColorV(this Graphic? graphic, float v)
+    {
+        if (graphic == null) return;
+        graphic.color = HsvColor.WithValue(graphic.color, v);
+    }
+
+    public static void SetColorV(this SpriteRenderer? sprite, float v)
+    {
+        if (sprite == null) return;
+        sprite.color = HsvColor.WithValue(sprite.color, v);
+    }
+
+    /// <summary>Replaces the colour's saturation, keeping hue, value and opacity.</summary>
+    public static void SetColorS(this Graphic? graphic, float s)
+    {
+        if (graphic == null) return;
+        graphic.color = HsvColor.WithSaturation(graphic.color, s);
+    }
+
+    public static void SetColorS(this SpriteRenderer? sprite, float s)
+    {
+        if (sprite == null) return;
+        sprite.color = HsvColor.WithSaturation(sprite.color, s);
+    }
 
     public static Color ChangeAlpha(this Color color, float alpha) => color with { a = alpha };
 

@@ -26,10 +26,8 @@ public sealed class Gem : PoolableObject
     /// <summary>Told the gem's value when it arrives.</summary>
     public Action<double>? OnRubyReach;
 
-    private ParticleSystem? _particleSystem;
-
     /// <summary>The gem's trail, when its template has one.</summary>
-    public ParticleSystem? particles => Cached(ref _particleSystem);
+    public ParticleSystem? particles => particleSystem;
 
     public override void Init()
     {
