@@ -15,6 +15,11 @@ public sealed class Camera : Behaviour
 
     internal int registration;
 
+    // Where the renderers of the last draw sit in the camera system's list, in drawing order: the next draw starts from it.
+    internal int[] drawSlots = Array.Empty<int>();
+    internal int drawOrderCount;
+    internal int drawLayout = -1;
+
     public bool orthographic = true;
 
     /// <summary>Half the height of the view, in world units.</summary>
