@@ -190,9 +190,19 @@ public sealed class CameraSystem : WorldSystem
     private static bool Draws(Camera camera, in Camera.CullView view, Renderer r, out Bounds b)
     {
         b = default;
-        if (r.isDestroyed || !r.isActiveAndEnabled || !r.hasContent) return false;
-        if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
-        b = r.bounds;
+        if (r.isDestroyed || !r.isActiveAndEnabled) return false;
+        if (r is SpriteRenderer sprite) // most renderers: skip the virtual calls
+        {
+            if (!sprite.hasContent) return false;
+            if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
+            b = sprite.bounds;
+        }
+        else
+        {
+            if (!r.hasContent) return false;
+            if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
+            b = r.bounds;
+        }
         return view.Sees(b);
     }
 
