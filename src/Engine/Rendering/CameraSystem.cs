@@ -153,11 +153,13 @@ public sealed class CameraSystem : WorldSystem
         camera.drawLayout = _layout;
         camera.drawOrderCount = n;
         var kept = camera.drawSlots;
+        CollectionsMarshal.SetCount(into, n);
+        var drawn = CollectionsMarshal.AsSpan(into); // stores through a span skip the per-element array type check
         for (int i = 0; i < n; i++)
         {
             int slot = order[i].slot;
             kept[i] = slot;
-            into.Add(renderers[slot]);
+            drawn[i] = renderers[slot];
         }
     }
 
