@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tidepool.Engine.Rendering;
 
@@ -162,6 +163,7 @@ public sealed class Camera : Behaviour
             _aspect = c.aspect;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Sees(in Bounds b)
         {
             var e = b.extents;

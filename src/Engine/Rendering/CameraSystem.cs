@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tidepool.Engine.Rendering;
@@ -189,6 +190,7 @@ public sealed class CameraSystem : WorldSystem
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // runs for every renderer, every camera, every frame
     private static bool Draws(Camera camera, in Camera.CullView view, Renderer r, out Bounds b)
     {
         b = default;
