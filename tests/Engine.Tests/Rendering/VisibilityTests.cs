@@ -41,6 +41,9 @@ public class VisibilityTests
         host.RunFrames(2);
         Assert.Equal(new[] { "visible", "invisible", "visible" }, watch.events);
         Assert.False(cam.Sees(new Bounds(new Vector3(0, 0, -20), new Vector3(1)))); // behind the camera
+        cam.transform.eulerAngles = new Vector3(0, 0, 90); // rolled: the long side of the view lies along x
+        Assert.True(cam.Sees(new Bounds(new Vector3(4.5f, 0, 0), new Vector3(0.1f))));
+        Assert.False(cam.Sees(new Bounds(new Vector3(0, 4.5f, 0), new Vector3(0.1f))));
     }
 
     [Fact]
