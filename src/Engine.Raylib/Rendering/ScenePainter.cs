@@ -32,6 +32,8 @@ public sealed class ScenePainter : RenderContext
     private object? _material;
     private ShaderProgram? _program;
     private int _materialVersion;
+    private Color _lastColor = Color.white;
+    private uint _lastPacked = PackedColor.From(Color.white);
 
     public ScenePainter(DrawResources draw) => _draw = draw;
 
@@ -130,8 +132,9 @@ public sealed class ScenePainter : RenderContext
         {
             var r = _renderers[i];
             if (replacement is not null) UseMaterial(null, replacement, 0);
-            else UseMaterial(r.material, r.material?.shader, 0);
-            DrawRenderer(r);
+            else if (r.material is not null || _material is not null || _program is not null) UseMaterial(r.material, r.material?.shader, 0);
+            if (r is SpriteRenderer sr) DrawSprite(sr);
+            else DrawRenderer(r);
         }
         _renderers.Clear();
         UseMaterial(null, null, 0);
@@ -154,24 +157,41 @@ public sealed class ScenePainter : RenderContext
     {
         var s = sr.sprite;
         if (s is null) return;
-        var region = _draw.Textures.Region(s.texture);
-        var (u0, v0, u1, v1) = region.Uv(s.rect);
+        var uv = UvOf(s);
+        float u0 = uv.u0, v0 = uv.v0, u1 = uv.u1, v1 = uv.v1;
         if (sr.flipX) (u0, u1) = (u1, u0);
         if (sr.flipY) (v0, v1) = (v1, v0);
-        var lr = sr.localRect;
-        // Only the flat part of the two matrices matters for a quad at local z = 0.
-        var w = sr.transform.localToWorldMatrix;
-        ref readonly var v = ref _view;
-        var ax = new Vector2(w.M11 * v.M11 + w.M12 * v.M21 + w.M13 * v.M31, w.M11 * v.M12 + w.M12 * v.M22 + w.M13 * v.M32);
-        var ay = new Vector2(w.M21 * v.M11 + w.M22 * v.M21 + w.M23 * v.M31, w.M21 * v.M12 + w.M22 * v.M22 + w.M23 * v.M32);
-        var o = new Vector2(w.M41 * v.M11 + w.M42 * v.M21 + w.M43 * v.M31 + v.M41, w.M41 * v.M12 + w.M42 * v.M22 + w.M43 * v.M32 + v.M42);
-        var x0 = ax * lr.xMin;
-        var x1 = ax * lr.xMax;
-        var y0 = o + ay * lr.yMin;
-        var y1 = o + ay * lr.yMax;
-        Batch.SetTexture(region.TextureId);
-        Batch.Quad(x0 + y1, x0 + y0, x1 + y0, x1 + y1, u0, v0, u1, v1, PackedColor.From(sr.color));
+        sr.GetWorldCorners(out var tl, out var bl, out var br, out var tr);
+        var c = sr.color;
+        if (c != _lastColor)
+        {
+            _lastColor = c;
+            _lastPacked = PackedColor.From(c);
+        }
+        Batch.SetTexture(uv.region.TextureId);
+        Batch.Quad(ToTarget(tl), ToTarget(bl), ToTarget(br), ToTarget(tr), u0, v0, u1, v1, _lastPacked);
     }
+
+    /// <summary>A world point in target pixels; the view maps world z = 0 onto the target plane.</summary>
+    private Vector2 ToTarget(Vector3 p)
+    {
+        ref readonly var v = ref _view;
+        return new Vector2(p.X * v.M11 + p.Y * v.M21 + p.Z * v.M31 + v.M41, p.X * v.M12 + p.Y * v.M22 + p.Z * v.M32 + v.M42);
+    }
+
+    /// <summary>A sprite's texture coordinates, worked out once per picture and placement in the atlas.</summary>
+    private SpriteUv UvOf(Sprite s)
+    {
+        var t = s.texture;
+        if (s.BackendHandle is SpriteUv known && ReferenceEquals(t.BackendHandle, known.region) && known.version == t.Version) return known;
+        var region = _draw.Textures.Region(t);
+        var (u0, v0, u1, v1) = region.Uv(s.rect);
+        var made = new SpriteUv(region, t.Version, u0, v0, u1, v1);
+        s.BackendHandle = made;
+        return made;
+    }
+
+    private sealed record SpriteUv(TextureRegion region, int version, float u0, float v0, float u1, float v1);
 
     private void DrawParticles(ParticleSystem ps)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tidepool.Engine.Rendering;
 
@@ -14,6 +15,11 @@ public sealed class Camera : Behaviour
     private float? _aspect;
 
     internal int registration;
+
+    // Where the renderers of the last draw sit in the camera system's list, in drawing order: the next draw starts from it.
+    internal int[] drawSlots = Array.Empty<int>();
+    internal int drawOrderCount;
+    internal int drawLayout = -1;
 
     public bool orthographic = true;
 
@@ -135,13 +141,20 @@ public sealed class Camera : Behaviour
     internal readonly struct CullView
     {
         private readonly Matrix4x4 _inv;
+        private readonly Vector3 _absX, _absY, _absZ; // how far a box's half size reaches along each camera axis
         private readonly Vector3 _position;
         private readonly float _near, _far, _halfHeight, _aspect;
-        private readonly bool _orthographic;
+        private readonly bool _orthographic, _axisAligned;
 
         public CullView(Camera c)
         {
-            _inv = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(c.transform.rotation));
+            var rotation = c.transform.rotation;
+            _inv = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
+            var m = _inv;
+            _absX = new Vector3(MathF.Abs(m.M11), MathF.Abs(m.M21), MathF.Abs(m.M31));
+            _absY = new Vector3(MathF.Abs(m.M12), MathF.Abs(m.M22), MathF.Abs(m.M32));
+            _absZ = new Vector3(MathF.Abs(m.M13), MathF.Abs(m.M23), MathF.Abs(m.M33));
+            _axisAligned = rotation.IsIdentity;
             _position = c.transform.position;
             _near = c.nearClipPlane;
             _far = c.farClipPlane;
@@ -150,15 +163,24 @@ public sealed class Camera : Behaviour
             _aspect = c.aspect;
         }
 
-        public bool Sees(Bounds b)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Sees(in Bounds b)
         {
-            var m = _inv;
-            var c = Vector3.Transform(b.center - _position, m);
             var e = b.extents;
-            // The box's half size along the camera's axes.
-            float ex = MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z;
-            float ey = MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z;
-            float ez = MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z;
+            Vector3 c;
+            float ex, ey, ez;
+            if (_axisAligned)
+            {
+                c = b.center - _position;
+                (ex, ey, ez) = (e.X, e.Y, e.Z);
+            }
+            else
+            {
+                c = Vector3.Transform(b.center - _position, _inv);
+                ex = Vector3.Dot(_absX, e);
+                ey = Vector3.Dot(_absY, e);
+                ez = Vector3.Dot(_absZ, e);
+            }
             if (c.Z + ez < _near || c.Z - ez > _far) return false;
             float hh = _orthographic ? _halfHeight : _halfHeight * Math.Min(c.Z + ez, _far);
             return MathF.Abs(c.X) - ex <= hh * _aspect && MathF.Abs(c.Y) - ey <= hh;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Tidepool.Engine.Rendering;
 
 /// <summary>
@@ -14,34 +17,37 @@ public sealed class CameraSystem : WorldSystem
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _live = new();
     private Camera.CullView[] _views = new Camera.CullView[4];
+    private SortEntry[] _seen = new SortEntry[64];
     private SortEntry[] _sort = new SortEntry[64];
+    private int[] _seenAt = new int[64];
+    private int _layout; // changes whenever renderers move in the list, which makes the cameras' kept orders stale
     private int _nextRegistration;
     private SortingLayers? _layers;
 
-    private readonly struct SortEntry
+    /// <summary>A renderer's place in the list with its drawing-order key packed into two words, so sorting touches no renderer.</summary>
+    private readonly struct SortEntry : IComparable<SortEntry>
     {
-        public SortEntry(Renderer r, int layer, float distance)
+        public SortEntry(int slot, int layer, int order, float distance, int registration)
         {
-            renderer = r;
-            this.layer = layer;
-            this.distance = distance;
+            this.slot = slot;
+            major = (ulong)(uint)(layer ^ int.MinValue) << 32 | (uint)(order ^ int.MinValue);
+            // Farther first: the float's bits made order-preserving, then inverted. Adding zero folds -0 into +0.
+            uint bits = BitConverter.SingleToUInt32Bits(distance + 0f);
+            uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+            minor = (ulong)~ascending << 32 | (uint)registration;
         }
 
-        public readonly Renderer renderer;
-        public readonly int layer;
-        public readonly float distance;
+        public readonly ulong major;
+        public readonly ulong minor;
+        public readonly int slot;
+
+        public bool Before(in SortEntry other) => major != other.major ? major < other.major : minor < other.minor;
+
+        public int CompareTo(SortEntry other) =>
+            major != other.major ? major.CompareTo(other.major) : minor.CompareTo(other.minor);
     }
 
-    // Cached comparisons: sorting through an IComparer would allocate a delegate per call.
-    private static readonly Comparison<SortEntry> DrawOrder = static (a, b) =>
-    {
-        if (a.layer != b.layer) return a.layer < b.layer ? -1 : 1;
-        int oa = a.renderer.sortingOrder, ob = b.renderer.sortingOrder;
-        if (oa != ob) return oa < ob ? -1 : 1;
-        if (a.distance != b.distance) return a.distance > b.distance ? -1 : 1; // farther first
-        return a.renderer.registration.CompareTo(b.renderer.registration);
-    };
-
+    // A cached comparison: sorting through a lambda would allocate a delegate per call.
     private static readonly Comparison<Camera> DepthOrder = static (a, b) =>
     {
         if (a.depth != b.depth) return a.depth < b.depth ? -1 : 1;
@@ -85,7 +91,11 @@ public sealed class CameraSystem : WorldSystem
         into.Sort(DepthOrder);
     }
 
-    /// <summary>The renderers <paramref name="camera"/> draws, in drawing order (first at the back).</summary>
+    /// <summary>
+    /// The renderers <paramref name="camera"/> draws, in drawing order (first at the back). The
+    /// camera keeps its last order: the renderers it saw then are taken in that order and the order
+    /// is repaired, which costs one pass while few keys changed.
+    /// </summary>
     public void GetVisibleRenderers(Camera camera, List<Renderer> into)
     {
         ArgumentNullException.ThrowIfNull(camera);
@@ -95,27 +105,108 @@ public sealed class CameraSystem : WorldSystem
         var camPos = camera.transform.position;
         var forward = camera.transform.forward;
         var view = camera.View();
-        int n = 0;
-        foreach (var r in _renderers)
+        var renderers = CollectionsMarshal.AsSpan(_renderers);
+        int count = renderers.Length;
+        if (_seen.Length < count)
         {
-            if (!Draws(camera, view, r, out var b)) continue;
-            if (n == _sort.Length) Array.Resize(ref _sort, n * 2);
-            float distance = System.Numerics.Vector3.Dot(b.center - camPos, forward);
-            _sort[n++] = new SortEntry(r, layers.GetLayerValueFromID(r.sortingLayerID), distance);
+            int size = Math.Max(count, _seen.Length * 2);
+            _seen = new SortEntry[size];
+            _sort = new SortEntry[size];
+            _seenAt = new int[size];
         }
-        _sort.AsSpan(0, n).Sort(DrawOrder);
+        var seenAt = _seenAt.AsSpan(0, count);
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var r = renderers[i];
+            if (!Draws(camera, view, r, out var b))
+            {
+                seenAt[i] = -1;
+                continue;
+            }
+            float distance = System.Numerics.Vector3.Dot(b.center - camPos, forward);
+            _seen[n] = new SortEntry(i, layers.GetLayerValueFromID(r.sortingLayerID), r.sortingOrder, distance, r.registration);
+            seenAt[i] = n++;
+        }
+
+        // Last time's order first, then the renderers it did not have, in list order.
+        int m = 0;
+        if (camera.drawLayout == _layout)
+        {
+            var previous = camera.drawSlots.AsSpan(0, camera.drawOrderCount);
+            for (int k = 0; k < previous.Length; k++)
+            {
+                int slot = previous[k];
+                if ((uint)slot >= (uint)count || seenAt[slot] < 0) continue;
+                _sort[m++] = _seen[seenAt[slot]];
+                seenAt[slot] = -1;
+            }
+        }
+        if (m < n)
+        {
+            for (int i = 0; i < count; i++)
+                if (seenAt[i] >= 0) _sort[m++] = _seen[seenAt[i]];
+        }
+        var order = _sort.AsSpan(0, n);
+        if (!RepairOrder(order, 8 * n + 64)) order.Sort();
+
+        if (camera.drawSlots.Length < n) camera.drawSlots = new int[_sort.Length];
+        camera.drawLayout = _layout;
+        camera.drawOrderCount = n;
+        var kept = camera.drawSlots;
+        CollectionsMarshal.SetCount(into, n);
+        var drawn = CollectionsMarshal.AsSpan(into); // stores through a span skip the per-element array type check
         for (int i = 0; i < n; i++)
         {
-            into.Add(_sort[i].renderer);
-            _sort[i] = default; // keep no references past the call
+            int slot = order[i].slot;
+            kept[i] = slot;
+            drawn[i] = renderers[slot];
         }
     }
 
+    /// <summary>
+    /// Insertion sort, fast on an almost sorted run; gives up (leaving a permutation) after
+    /// <paramref name="budget"/> moves, when a full sort is cheaper.
+    /// </summary>
+    private static bool RepairOrder(Span<SortEntry> a, int budget)
+    {
+        for (int i = 1; i < a.Length; i++)
+        {
+            if (!a[i].Before(a[i - 1])) continue;
+            var x = a[i];
+            int j = i - 1;
+            do
+            {
+                a[j + 1] = a[j];
+                j--;
+                if (--budget < 0)
+                {
+                    a[j + 1] = x;
+                    return false;
+                }
+            } while (j >= 0 && x.Before(a[j]));
+            a[j + 1] = x;
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // runs for every renderer, every camera, every frame
     private static bool Draws(Camera camera, in Camera.CullView view, Renderer r, out Bounds b)
     {
         b = default;
-        if (r.isDestroyed || !r.isActiveAndEnabled || !r.hasContent || !camera.DrawsLayer(r.gameObject.layer)) return false;
-        b = r.bounds;
+        if (r.isDestroyed || !r.isActiveAndEnabled) return false;
+        if (r is SpriteRenderer sprite) // most renderers: skip the virtual calls
+        {
+            if (!sprite.hasContent) return false;
+            if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
+            b = sprite.bounds;
+        }
+        else
+        {
+            if (!r.hasContent) return false;
+            if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
+            b = r.bounds;
+        }
         return view.Sees(b);
     }
 
@@ -131,6 +222,7 @@ public sealed class CameraSystem : WorldSystem
             {
                 _renderers[i] = _renderers[^1];
                 _renderers.RemoveAt(_renderers.Count - 1);
+                _layout++;
                 continue;
             }
             bool seen = false;

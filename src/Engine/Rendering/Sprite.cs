@@ -32,6 +32,9 @@ public sealed class Sprite
 
     public Vector4 border { get; }
 
+    /// <summary>What the drawing backend keeps for this picture (its texture coordinates).</summary>
+    public object? BackendHandle { get; set; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
 

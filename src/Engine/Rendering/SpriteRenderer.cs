@@ -14,6 +14,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
     private SpriteDrawMode _drawMode;
     private Vector2 _size;
     private Bounds _bounds;
+    private Vector3 _bottomLeft, _bottomRight, _topLeft, _topRight; // world corners of the drawn rectangle
     private bool _boundsDirty = true;
 
     public Color color = Color.white;
@@ -100,6 +101,16 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
 
     internal override bool hasContent => _sprite is not null;
 
+    /// <summary>The drawn rectangle's corners in world space (taken with the bounds, so drawing needs no matrix).</summary>
+    internal void GetWorldCorners(out Vector3 topLeft, out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight)
+    {
+        if (_boundsDirty) RecomputeBounds();
+        topLeft = _topLeft;
+        bottomLeft = _bottomLeft;
+        bottomRight = _bottomRight;
+        topRight = _topRight;
+    }
+
     internal override void OnAttached()
     {
         base.OnAttached();
@@ -120,10 +131,10 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         var m = transform.localToWorldMatrix;
         _boundsDirty = false;
         var r = localRect;
-        var a = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
-        var b = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
-        var c = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
-        var d = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
+        var a = _bottomLeft = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0f), m);
+        var b = _bottomRight = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0f), m);
+        var c = _topLeft = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0f), m);
+        var d = _topRight = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0f), m);
         _bounds = Bounds.MinMax(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
     }
 }

@@ -41,6 +41,9 @@ public class VisibilityTests
         host.RunFrames(2);
         Assert.Equal(new[] { "visible", "invisible", "visible" }, watch.events);
         Assert.False(cam.Sees(new Bounds(new Vector3(0, 0, -20), new Vector3(1)))); // behind the camera
+        cam.transform.eulerAngles = new Vector3(0, 0, 90); // rolled: the long side of the view lies along x
+        Assert.True(cam.Sees(new Bounds(new Vector3(4.5f, 0, 0), new Vector3(0.1f))));
+        Assert.False(cam.Sees(new Bounds(new Vector3(0, 4.5f, 0), new Vector3(0.1f))));
     }
 
     [Fact]
@@ -100,6 +103,52 @@ public class VisibilityTests
         Assert.Equal(new[] { "effect", "a", "b", "near", "raised", "back" }, list.Select(r => r.name));
         Assert.Equal("Effect", effect.sortingLayerName);
         Assert.False(outside.isVisible);
+    }
+
+    [Fact]
+    public void DrawOrderStaysRightAsKeysChangeBetweenFrames()
+    {
+        var (w, host) = NewWorld();
+        var cams = new[] { MakeCamera(w), MakeCamera(w, "low", z: -20f) };
+        cams[1].transform.position = new Vector3(0, -4, -20);
+        var rnd = new Random(7);
+        var all = new List<SpriteRenderer>();
+        void Add(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var sr = MakeSprite(w, "r" + all.Count, new Vector3(rnd.Next(-3, 4), rnd.Next(-9, 6), rnd.Next(-2, 3)));
+                sr.sortingOrder = rnd.Next(0, 4);
+                all.Add(sr);
+            }
+        }
+        Add(60);
+        var layers = w.GetSystem<SortingLayers>();
+        var list = new List<Renderer>();
+        for (int round = 0; round < 12; round++)
+        {
+            foreach (var cam in cams)
+            {
+                w.GetSystem<CameraSystem>().GetVisibleRenderers(cam, list);
+                var expected = all.Where(r => !r.isDestroyed && r.isActiveAndEnabled && cam.Sees(r.bounds))
+                    .OrderBy(r => layers.GetLayerValueFromID(r.sortingLayerID)).ThenBy(r => r.sortingOrder)
+                    .ThenByDescending(r => Vector3.Dot(r.bounds.center - cam.transform.position, cam.transform.forward))
+                    .ThenBy(r => all.IndexOf(r)).Select(r => r.name);
+                Assert.Equal(expected, list.Select(r => r.name));
+            }
+            // A few keys change each round; on some rounds everything is reshuffled, some renderers go and new ones come.
+            int changes = round % 4 == 3 ? all.Count : 3;
+            for (int i = 0; i < changes; i++) all[rnd.Next(all.Count)].sortingOrder = rnd.Next(-2, 5);
+            all[rnd.Next(all.Count)].transform.position += new Vector3(0, rnd.Next(-2, 3), rnd.Next(-3, 4));
+            all[rnd.Next(all.Count)].enabled = round % 2 == 0;
+            if (round % 3 == 1)
+            {
+                w.Destroy(all[rnd.Next(all.Count)].gameObject);
+                all[rnd.Next(all.Count)].sortingLayerName = "Effect";
+                Add(5);
+            }
+            host.RunFrame();
+        }
     }
 
     [Fact]
