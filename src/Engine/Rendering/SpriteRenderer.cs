@@ -102,7 +102,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
     internal override bool hasContent => _sprite is not null;
 
     /// <summary>The drawn rectangle's corners in world space (taken with the bounds, so drawing needs no matrix).</summary>
-    internal void GetWorldCorners(out Vector3 topLeft, out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight)
+    public void GetWorldCorners(out Vector3 topLeft, out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight)
     {
         if (_boundsDirty) RecomputeBounds();
         topLeft = _topLeft;
