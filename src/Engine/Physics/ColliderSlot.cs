@@ -4,7 +4,7 @@ namespace Tidepool.Engine.Physics;
 internal struct ColliderSlot
 {
     public int layer;
-    public bool large; // in the layer's list of large colliders rather than in a cell
-    public int pos;    // index of its entry in the layer's pool, or in the list of large colliders
+    public byte where; // LayerGrid.InBox, InTable or InLarge
+    public int pos;    // index of its entry in the dense array, the table's pool or the list of large colliders
     public int cx, cy; // the cell of its centre (while in a cell)
 }

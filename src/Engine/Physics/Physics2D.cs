@@ -6,8 +6,9 @@ namespace Tidepool.Engine.Physics;
 
 /// <summary>
 /// The world's 2D colliders, bodies, overlap queries and trigger contacts.
-/// <para>Broadphase: a uniform grid per layer (cells of <see cref="cellSize"/> units), keyed by
-/// packed cell coordinates, each collider in the cell of its centre (see <see cref="LayerGrid"/>).
+/// <para>Broadphase: a uniform grid per layer (cells of <see cref="cellSize"/> units), a dense
+/// box of cells over where the layer's colliders are and a table for the cells outside it, each
+/// collider in the cell of its centre (see <see cref="LayerGrid"/>).
 /// A collider is queued when its transform (or an ancestor) moves and is brought up to date
 /// lazily, before the next query or fixed step: its stored shape is rewritten in place, and it
 /// changes cell only when its centre crosses into another. A query visits only the layers of its
