@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tidepool.Engine.Physics;
 
@@ -46,8 +47,8 @@ internal sealed class LayerGrid
     private float _cellSize;
     private float _invCell;
 
-    // Fills the box's spare room: far away, so it never overlaps a query.
-    private static readonly CellEntry Vacant = new() { shape = new ColliderShape { cx = float.PositiveInfinity, cy = float.PositiveInfinity } };
+    // Fills the box's spare room: its NaN radius never overlaps a query.
+    private static readonly CellEntry Vacant = new() { shape = new ColliderShape { r = float.NaN } };
 
     private CellEntry[] _gather = Array.Empty<CellEntry>();
     private int[] _coords = Array.Empty<int>();
@@ -101,10 +102,10 @@ internal sealed class LayerGrid
 
     // ---------- membership ----------
 
-    public void Add(int slot, in ColliderShape shape, long order, ColliderSlot[] slots)
+    public void Add(int slot, in ColliderShape shape, ColliderSlot[] slots)
     {
         count++;
-        var entry = new CellEntry { shape = shape, slot = slot, order = order };
+        var entry = new CellEntry { shape = shape, slot = slot };
         ref var info = ref slots[slot];
         if (!Bucketed(shape))
         {
@@ -190,9 +191,8 @@ internal sealed class LayerGrid
 
     private void Relocate(int slot, in ColliderShape shape, ColliderSlot[] slots)
     {
-        long order = EntryOf(slots[slot]).order;
         Remove(slot, slots);
-        Add(slot, shape, order, slots);
+        Add(slot, shape, slots);
     }
 
     /// <summary>The stored shape of a collider on this layer.</summary>
@@ -226,7 +226,7 @@ internal sealed class LayerGrid
         count = 0;
         _maxEx = _maxEy = 0f;
         SetCellSize(cellSize);
-        for (int i = 0; i < n; i++) Add(all[i].slot, all[i].shape, all[i].order, slots);
+        for (int i = 0; i < n; i++) Add(all[i].slot, all[i].shape, slots);
     }
 
     /// <summary>Copies the entries of the box and the table (and, if asked, the large ones) into the gather buffer.</summary>
@@ -338,7 +338,7 @@ internal sealed class LayerGrid
         for (int c = 0; c < cellTotal; c++)
         {
             ref var cell = ref cells[c];
-            int capacity = cell.count + 1 + cell.count / 2;
+            int capacity = cell.count + 1 + cell.count / 4;
             cell.start = start;
             cell.capacity = capacity;
             cell.count = 0;
@@ -449,7 +449,6 @@ internal sealed class LayerGrid
             var cells = _cells;
             var dense = _dense;
             var slots = hits.slots;
-            var orders = hits.orders;
             int h = hits.count;
             for (int cy = ay0; cy <= ay1; cy++)
             {
@@ -464,13 +463,13 @@ internal sealed class LayerGrid
                     n += cell.count;
                     if (cell.start != next)
                     {
-                        h = ScanRun(dense, start, end, x, y, bx, by, r, slots, orders, h);
+                        h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
                         start = cell.start;
                     }
                     end = cell.start + cell.count;
                     next = cell.start + cell.capacity;
                 }
-                h = ScanRun(dense, start, end, x, y, bx, by, r, slots, orders, h);
+                h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
             }
             hits.count = h;
         }
@@ -527,15 +526,25 @@ internal sealed class LayerGrid
         return n;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int ScanRun(CellEntry[] entries, int start, int end, float x, float y, float bx, float by, float r, int[] slots, long[] orders, int h)
+    /// <summary>
+    /// Tests a run of the box's entries (finite shapes or vacant ones) and appends the hits; the
+    /// caller has made room for the whole run. Branch-free and without bounds checks: this loop is
+    /// most of a query's time. Kept out of line so its loop gets registers of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ScanRun(CellEntry[] entries, int start, int end, float x, float y, float bx, float by, float r, int[] slots, int h)
     {
-        for (int k = start; k < end; k++)
+        ref var e = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entries), start);
+        ref int hit = ref MemoryMarshal.GetArrayDataReference(slots);
+        for (int k = end - start; k > 0; k--, e = ref Unsafe.Add(ref e, 1))
         {
-            ref var e = ref entries[k];
-            slots[h] = e.slot;
-            orders[h] = e.order;
-            h += e.shape.Overlaps(x, y, bx, by, r) ? 1 : 0;
+            // Finite entries and a query without NaN give no NaN before the last compare, so the
+            // plain max instruction is exact here; a vacant entry's NaN radius fails the compare.
+            float dx = float.MaxNative(MathF.Abs(x - e.shape.cx) - (e.shape.bx + bx), 0f);
+            float dy = float.MaxNative(MathF.Abs(y - e.shape.cy) - (e.shape.by + by), 0f);
+            float rr = e.shape.r + r;
+            Unsafe.Add(ref hit, h) = e.slot;
+            h += dx * dx + dy * dy <= rr * rr ? 1 : 0;
         }
         return h;
     }
@@ -546,13 +555,11 @@ internal sealed class LayerGrid
     {
         hits.Reserve(end - start);
         var slots = hits.slots;
-        var orders = hits.orders;
         int n = hits.count;
         for (int k = start; k < end; k++)
         {
             ref var e = ref entries[k];
             slots[n] = e.slot;
-            orders[n] = e.order;
             n += e.shape.Overlaps(x, y, bx, by, r) ? 1 : 0;
         }
         hits.count = n;

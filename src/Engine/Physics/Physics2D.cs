@@ -31,6 +31,7 @@ public sealed class Physics2D : WorldSystem
     // Collider tables, indexed by slot.
     private Collider2D?[] _colliders = new Collider2D?[64];
     private ColliderSlot[] _slots = new ColliderSlot[64];
+    private long[] _orders = new long[64]; // creation order per slot
     private int _slotCount;
     private int[] _freeSlots = new int[16];
     private int _freeCount;
@@ -149,13 +150,13 @@ public sealed class Physics2D : WorldSystem
         return CopyHits(results);
     }
 
-    private Collider2D? First() => _hits.count == 0 ? null : _colliders[_hits.Oldest()];
+    private Collider2D? First() => _hits.count == 0 ? null : _colliders[_hits.Oldest(_orders)];
 
     private int CopyHits(Collider2D[] results)
     {
         var hits = _hits;
         int n = hits.count;
-        if (n > 1) hits.Sort();
+        if (n > 1) hits.Sort(_orders);
         if (n > results.Length) n = results.Length;
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
@@ -198,13 +199,14 @@ public sealed class Physics2D : WorldSystem
         int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : NewSlot();
         c.slot = slot;
         _colliders[slot] = c;
+        _orders[slot] = c.order;
         _registered++;
         var t = c.transform;
         c.physics = this;
         c.tracked = t;
         c.queued = false;
         c.ComputeShape(t, out var shape);
-        Insert(slot, c.gameObject.layer, shape, c.order);
+        Insert(slot, c.gameObject.layer, shape);
         t.AddListener(c);
         c.body = _bodies.Count > 0 ? FindBody(c) : null;
         if (c.body is not null) _bodyColliders++;
@@ -236,6 +238,7 @@ public sealed class Physics2D : WorldSystem
             int n = _colliders.Length * 2;
             Array.Resize(ref _colliders, n);
             Array.Resize(ref _slots, n);
+            Array.Resize(ref _orders, n);
         }
         return _slotCount++;
     }
@@ -271,12 +274,12 @@ public sealed class Physics2D : WorldSystem
     private ref CellEntry EntryOf(int slot) => ref _grids[_slots[slot].layer]!.EntryOf(_slots[slot]);
 
     /// <summary>Adds a slot to the grid of its layer.</summary>
-    private void Insert(int slot, int layer, in ColliderShape shape, long order)
+    private void Insert(int slot, int layer, in ColliderShape shape)
     {
         _slots[slot].layer = layer;
         var g = _grids[layer];
         if (g is null) _grids[layer] = g = new LayerGrid(_cellSize);
-        g.Add(slot, shape, order, _slots);
+        g.Add(slot, shape, _slots);
         _occupiedLayers |= 1 << layer;
     }
 
@@ -299,7 +302,7 @@ public sealed class Physics2D : WorldSystem
             int slot = c.slot;
             var shape = EntryOf(slot).shape;
             Remove(slot);
-            Insert(slot, go.layer, shape, c.order);
+            Insert(slot, go.layer, shape);
         }
     }
 
