@@ -203,8 +203,10 @@ public sealed class Physics2D : WorldSystem
         _registered++;
         var t = c.transform;
         c.physics = this;
-        c.tracked = t;
-        c.queued = false;
+        ref var info = ref _slots[slot];
+        info.tracked = t;
+        info.queued = false;
+        c.Shape(c.offset, 1f, 1f, out info.local);
         c.ComputeShape(t, out var shape);
         Insert(slot, c.gameObject.layer, shape);
         t.AddListener(c);
@@ -221,9 +223,9 @@ public sealed class Physics2D : WorldSystem
         c.body = null;
         c.transform.RemoveListener(c);
         Remove(slot);
-        c.queued = false;
+        _slots[slot].queued = false;
+        _slots[slot].tracked = null;
         c.physics = null;
-        c.tracked = null;
         _colliders[slot] = null;
         c.slot = -1;
         _registered--;
@@ -243,15 +245,29 @@ public sealed class Physics2D : WorldSystem
         return _slotCount++;
     }
 
-    /// <summary>Remembers a moved or reshaped collider until the next flush.</summary>
-    internal void Queue(Collider2D c)
+    /// <summary>Remembers that a registered collider's transform (or an ancestor) moved, until the next flush.</summary>
+    internal void Moved(int slot, Transform t)
     {
-        c.queued = true;
+        ref var info = ref _slots[slot];
+        info.tracked = t;
+        if (info.queued) return;
+        info.queued = true;
         if (_dirtyCount == _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
-        _dirty[_dirtyCount++] = c.slot;
+        _dirty[_dirtyCount++] = slot;
     }
 
-    /// <summary>Brings every moved collider's shape and cell up to date.</summary>
+    /// <summary>Takes a registered collider's new local shape and queues it like a move.</summary>
+    internal void Reshape(Collider2D c)
+    {
+        ref var info = ref _slots[c.slot];
+        c.Shape(c.offset, 1f, 1f, out info.local);
+        Moved(c.slot, info.tracked!);
+    }
+
+    /// <summary>
+    /// Brings every moved collider's shape and cell up to date, from the slot tables and the
+    /// transform alone while the transform only translates.
+    /// </summary>
     private void Flush()
     {
         var dirty = _dirty;
@@ -259,13 +275,24 @@ public sealed class Physics2D : WorldSystem
         for (int i = 0; i < _dirtyCount; i++)
         {
             int slot = dirty[i];
-            var c = _colliders[slot];
-            if (c is null || !c.queued) continue; // unregistered since it was queued
-            c.queued = false;
-            var t = c.tracked!;
-            if (t.isDestroyed) c.tracked = t = c.transform; // replaced while it was queued
-            c.ComputeShape(t, out var shape);
-            _grids[slots[slot].layer]!.Move(slot, shape, slots);
+            ref var info = ref slots[slot];
+            if (!info.queued) continue; // unregistered since it was queued
+            info.queued = false;
+            var t = info.tracked!;
+            if (t.isDestroyed) info.tracked = t = _colliders[slot]!.transform; // replaced while it was queued
+            var origin = t.GetWorldOrigin(out bool translationOnly);
+            ColliderShape shape;
+            if (translationOnly)
+            {
+                shape = info.local;
+                shape.cx += origin.X;
+                shape.cy += origin.Y;
+            }
+            else
+            {
+                _colliders[slot]!.ComputeShape(t, out shape);
+            }
+            _grids[info.layer]!.Move(slot, shape, slots);
         }
         _dirtyCount = 0;
     }
