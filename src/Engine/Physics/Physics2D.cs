@@ -209,7 +209,15 @@ public sealed class Physics2D : WorldSystem
         c.Shape(c.offset, 1f, 1f, out info.local);
         c.ComputeShape(t, out var shape);
         Insert(slot, c.gameObject.layer, shape);
-        t.AddListener(c);
+        if (t._physics is null)
+        {
+            t._physics = this;
+            t._physicsSlot = slot;
+        }
+        else
+        {
+            t.AddListener(c);
+        }
         c.body = _bodies.Count > 0 ? FindBody(c) : null;
         if (c.body is not null) _bodyColliders++;
     }
@@ -221,7 +229,16 @@ public sealed class Physics2D : WorldSystem
         if (c.contacts > 0) DropContactsOf(slot);
         if (c.body is not null) _bodyColliders--;
         c.body = null;
-        c.transform.RemoveListener(c);
+        var t = c.transform;
+        if (ReferenceEquals(t._physics, this) && t._physicsSlot == slot)
+        {
+            t._physics = null;
+            t._physicsSlot = -1;
+        }
+        else
+        {
+            t.RemoveListener(c);
+        }
         Remove(slot);
         _slots[slot].queued = false;
         _slots[slot].tracked = null;

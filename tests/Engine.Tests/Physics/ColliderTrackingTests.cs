@@ -43,6 +43,27 @@ public class ColliderTrackingTests
     }
 
     [Fact]
+    public void SeveralCollidersOnOneObjectAllFollowIt()
+    {
+        var s = new PhysicsScene();
+        var a = s.Circle("pair", 0, 0, 0.5f);
+        var b = a.gameObject.AddComponent<BoxCollider2D>();
+        var buf = new Collider2D[4];
+        Collider2D[] At(float x) => buf.Take(s.physics.OverlapPointNonAlloc(new Vector2(x, 0), buf)).ToArray();
+
+        a.transform.position = new Vector3(10, 0, 0);
+        Assert.Equal(new Collider2D[] { a, b }, At(10));
+        a.enabled = false;                                   // the first leaves; the second still follows
+        a.transform.position = new Vector3(20, 0, 0);
+        Assert.Equal(new Collider2D[] { b }, At(20));
+        a.enabled = true;
+        var c = a.gameObject.AddComponent<CircleCollider2D>();
+        a.transform.position = new Vector3(30, 0, 0);
+        Assert.Equal(new Collider2D[] { a, b, c }, At(30));
+        Assert.Empty(At(20));
+    }
+
+    [Fact]
     public void LayerChangeMovesTheColliderBetweenMasks()
     {
         var s = new PhysicsScene();
