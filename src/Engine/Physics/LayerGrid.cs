@@ -226,7 +226,10 @@ internal sealed class LayerGrid
         count = 0;
         _maxEx = _maxEy = 0f;
         SetCellSize(cellSize);
+        // Everything goes to the table first and the box is laid out once.
+        _tableLimit = int.MaxValue;
         for (int i = 0; i < n; i++) Add(all[i].slot, all[i].shape, slots);
+        Layout(slots);
     }
 
     /// <summary>Copies the entries of the box and the table (and, if asked, the large ones) into the gather buffer.</summary>
