@@ -13,9 +13,10 @@ namespace Tidepool.Engine.Physics;
 /// the layer tests.
 /// <para>Cells come from a dense box: a row-major array of cells over the region the layer's
 /// colliders occupied when it was last laid out, whose entries sit in one array in the same
-/// order with a little room to spare, so a query's cells are found by index and read nearly in
-/// sequence. A cell that outgrows its room moves its block to the array's end; when the array is
-/// full the box is laid out again (a counting sort). Colliders outside the box sit in cells of an
+/// order, each row's cells one run without gaps followed by a little room to spare; so a query
+/// finds its cells by index and scans one run per row. An entry joining or leaving a cell shifts
+/// one entry per later cell of its row; a row that outgrows its room moves to the array's end;
+/// when the array is full the box is laid out again (a counting sort). Colliders outside the box sit in cells of an
 /// open-addressing table keyed by packed cell coordinates, their entries in blocks of one shared
 /// pool; a table cell is removed as soon as it is empty. When many colliders have left the box it
 /// is laid out again around them. Freed blocks and arrays are reused, so a settled layer
@@ -35,6 +36,8 @@ internal sealed class LayerGrid
     private DenseCell[] _cells = Array.Empty<DenseCell>();
     private CellEntry[] _dense = Array.Empty<CellEntry>();
     private int _denseUsed;
+    private int[] _rowStart = Array.Empty<int>();    // per row of the box: where its room begins
+    private int[] _rowCapacity = Array.Empty<int>(); // and how many entries it holds
 
     // Cells outside the box.
     private GridCell[] _table = new GridCell[64];
@@ -46,9 +49,6 @@ internal sealed class LayerGrid
     private int _tableLimit = 8; // more than this many in table cells lays the box out again
     private float _cellSize;
     private float _invCell;
-
-    // Fills the box's spare room: its NaN radius never overlaps a query.
-    private static readonly CellEntry Vacant = new() { shape = new ColliderShape { r = float.NaN } };
 
     private CellEntry[] _gather = Array.Empty<CellEntry>();
     private int[] _coords = Array.Empty<int>();
@@ -337,22 +337,33 @@ internal sealed class LayerGrid
             coords[2 * i] = c;
             if (c >= 0) cells[c].count++;
         }
-        int start = 0;
-        for (int c = 0; c < cellTotal; c++)
+        if (_rowStart.Length < _bh)
         {
-            ref var cell = ref cells[c];
-            int capacity = cell.count + 1 + cell.count / 4;
-            cell.start = start;
-            cell.capacity = capacity;
-            cell.count = 0;
-            start += capacity;
+            _rowStart = new int[Math.Max(_bh, _rowStart.Length * 2)];
+            _rowCapacity = new int[_rowStart.Length];
+        }
+        int start = 0;
+        for (int row = 0; row < _bh; row++)
+        {
+            int rowStart = start;
+            for (int c = row * _bw, end = c + _bw; c < end; c++)
+            {
+                ref var cell = ref cells[c];
+                int count = cell.count;
+                cell.start = start;
+                cell.count = 0;
+                start += count;
+            }
+            int capacity = start - rowStart + 2 + (start - rowStart) / 4;
+            _rowStart[row] = rowStart;
+            _rowCapacity[row] = capacity;
+            start = rowStart + capacity;
         }
         _denseUsed = start;
-        // Room for cells to move their blocks to the end before the next layout.
+        // Room for rows to move to the end before the next layout.
         int room = start + start / 2 + 16;
         if (_dense.Length < room) _dense = new CellEntry[Math.Max(room, _dense.Length * 2)];
         var dense = _dense;
-        Array.Fill(dense, Vacant, 0, start);
         for (int i = 0; i < n; i++)
         {
             ref var e = ref all[i];
@@ -396,42 +407,81 @@ internal sealed class LayerGrid
         return x < (uint)_bw && y < (uint)_bh ? (int)y * _bw + (int)x : -1;
     }
 
-    private bool HasRoom(int cell)
+    /// <summary>The end of the entries of the box's row <paramref name="row"/> (its last cell's end).</summary>
+    private int RowEnd(int row)
     {
-        ref var c = ref _cells[cell];
-        return c.count < c.capacity || _denseUsed + 2 * c.capacity <= _dense.Length;
+        ref var last = ref _cells[row * _bw + _bw - 1];
+        return last.start + last.count;
     }
 
+    private bool HasRoom(int cell)
+    {
+        int row = cell / _bw;
+        return RowEnd(row) < _rowStart[row] + _rowCapacity[row] || _denseUsed + 2 * _rowCapacity[row] <= _dense.Length;
+    }
+
+    /// <summary>
+    /// Adds an entry at the end of its cell: each later cell of the row moves its first entry
+    /// to its end, one step right, so the row stays one run without gaps. A full row first
+    /// moves to the array's end with twice the room; its old place stays unused until the next layout.
+    /// </summary>
     private int AddToBox(int cell, in CellEntry entry, ColliderSlot[] slots)
     {
-        ref var c = ref _cells[cell];
-        if (c.count == c.capacity)
+        int row = cell / _bw;
+        int first = row * _bw, last = first + _bw - 1;
+        var cells = _cells;
+        var dense = _dense;
+        int end = RowEnd(row);
+        if (end == _rowStart[row] + _rowCapacity[row])
         {
-            // Its block moves to the end of the array, twice as large; the old block stays unused until the next layout.
-            int start = _denseUsed;
-            _denseUsed += 2 * c.capacity;
-            Array.Copy(_dense, c.start, _dense, start, c.count);
-            Array.Fill(_dense, Vacant, c.start, c.capacity);
-            Array.Fill(_dense, Vacant, start + c.count, c.capacity);
-            for (int k = 0; k < c.count; k++) slots[_dense[start + k].slot].pos = start + k;
-            c.start = start;
-            c.capacity *= 2;
+            int from = _rowStart[row], to = _denseUsed, capacity = 2 * _rowCapacity[row];
+            _denseUsed += capacity;
+            Array.Copy(dense, from, dense, to, end - from);
+            for (int k = to, stop = to + end - from; k < stop; k++) slots[dense[k].slot].pos = k;
+            for (int c = first; c <= last; c++) cells[c].start += to - from;
+            _rowStart[row] = to;
+            _rowCapacity[row] = capacity;
         }
-        int pos = c.start + c.count++;
-        _dense[pos] = entry;
+        for (int c = last; c > cell; c--)
+        {
+            ref var later = ref cells[c];
+            if (later.count > 0)
+            {
+                int to = later.start + later.count;
+                dense[to] = dense[later.start];
+                slots[dense[to].slot].pos = to;
+            }
+            later.start++;
+        }
+        ref var target = ref cells[cell];
+        int pos = target.start + target.count++;
+        dense[pos] = entry;
         return pos;
     }
 
+    /// <summary>Takes an entry out: the cell's last fills its place, and each later cell of the row moves its last entry one step left into the gap.</summary>
     private void RemoveFromBox(int cell, int pos, ColliderSlot[] slots)
     {
-        ref var c = ref _cells[cell];
-        int last = c.start + --c.count;
-        if (pos != last)
+        var cells = _cells;
+        var dense = _dense;
+        ref var c = ref cells[cell];
+        int lastPos = c.start + --c.count;
+        if (pos != lastPos)
         {
-            _dense[pos] = _dense[last];
-            slots[_dense[pos].slot].pos = pos;
+            dense[pos] = dense[lastPos];
+            slots[dense[pos].slot].pos = pos;
         }
-        _dense[last] = Vacant;
+        for (int j = cell + 1, stop = (cell / _bw + 1) * _bw; j < stop; j++)
+        {
+            ref var later = ref cells[j];
+            later.start--;
+            if (later.count > 0)
+            {
+                int from = later.start + later.count;
+                dense[later.start] = dense[from];
+                slots[dense[later.start].slot].pos = later.start;
+            }
+        }
     }
 
     // ---------- queries ----------
@@ -446,8 +496,6 @@ internal sealed class LayerGrid
         int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);
         if (ax0 <= ax1 && ay0 <= ay1)
         {
-            // A row's cells usually sit one after another in the array, their spare room holding
-            // entries that never overlap, so each such run is scanned in one go.
             hits.Reserve(_denseUsed);
             var cells = _cells;
             var dense = _dense;
@@ -455,23 +503,12 @@ internal sealed class LayerGrid
             int h = hits.count;
             for (int cy = ay0; cy <= ay1; cy++)
             {
+                // A row's cells are one run of entries without gaps.
                 int row = (cy - _by0) * _bw - _bx0;
-                int c = row + ax0, last = row + ax1;
-                ref var first = ref cells[c];
-                int start = first.start, end = start + first.count, next = start + first.capacity;
-                n += first.count;
-                while (++c <= last)
-                {
-                    ref var cell = ref cells[c];
-                    n += cell.count;
-                    if (cell.start != next)
-                    {
-                        h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
-                        start = cell.start;
-                    }
-                    end = cell.start + cell.count;
-                    next = cell.start + cell.capacity;
-                }
+                int start = cells[row + ax0].start;
+                ref var lastCell = ref cells[row + ax1];
+                int end = lastCell.start + lastCell.count;
+                n += end - start;
                 h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
             }
             hits.count = h;
@@ -530,7 +567,7 @@ internal sealed class LayerGrid
     }
 
     /// <summary>
-    /// Tests a run of the box's entries (finite shapes or vacant ones) and appends the hits; the
+    /// Tests a run of the box's entries (finite shapes) and appends the hits; the
     /// caller has made room for the whole run. Branch-free and without bounds checks: this loop is
     /// most of a query's time. Kept out of line so its loop gets registers of its own.
     /// </summary>
@@ -541,8 +578,7 @@ internal sealed class LayerGrid
         ref int hit = ref MemoryMarshal.GetArrayDataReference(slots);
         for (int k = end - start; k > 0; k--, e = ref Unsafe.Add(ref e, 1))
         {
-            // Finite entries and a query without NaN give no NaN before the last compare, so the
-            // plain max instruction is exact here; a vacant entry's NaN radius fails the compare.
+            // Finite entries and a query without NaN give no NaN, so the plain max instruction is exact here.
             float dx = float.MaxNative(MathF.Abs(x - e.shape.cx) - (e.shape.bx + bx), 0f);
             float dy = float.MaxNative(MathF.Abs(y - e.shape.cy) - (e.shape.by + by), 0f);
             float rr = e.shape.r + r;
