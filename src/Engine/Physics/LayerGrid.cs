@@ -16,12 +16,12 @@ namespace Tidepool.Engine.Physics;
 /// order, each row's cells one run without gaps followed by a little room to spare; so a query
 /// finds its cells by index and scans one run per row. An entry joining or leaving a cell shifts
 /// one entry per later cell of its row; a row that outgrows its room moves to the array's end;
-/// when the array is full the box is laid out again (a counting sort). Colliders outside the box sit in cells of an
-/// open-addressing table keyed by packed cell coordinates, their entries in blocks of one shared
-/// pool; a table cell is removed as soon as it is empty. When many colliders have left the box it
-/// is laid out again around them. Freed blocks and arrays are reused, so a settled layer
-/// allocates nothing. Every operation keeps the colliders' <see cref="ColliderSlot"/> (where
-/// its entry is) up to date.</para>
+/// when the array is full the box is laid out again (a counting sort). Colliders outside the box
+/// sit in cells of an open-addressing table keyed by packed cell coordinates, their entries in
+/// blocks of one shared pool; a table cell is removed as soon as it is empty. When many colliders
+/// have left the box it is laid out again around them. Freed blocks and arrays are reused, so a
+/// settled layer allocates nothing. Every operation keeps the colliders' <see cref="ColliderSlot"/>
+/// (where its entry is) up to date.</para>
 /// </summary>
 internal sealed class LayerGrid
 {
