@@ -360,9 +360,9 @@ internal sealed class LayerGrid
             start = rowStart + capacity;
         }
         _denseUsed = start;
-        // Room for rows to move to the end before the next layout.
-        int room = start + start / 2 + 16;
-        if (_dense.Length < room) _dense = new CellEntry[Math.Max(room, _dense.Length * 2)];
+        // Room for rows to move to the end before the next layout: a new array leaves as much
+        // again, and is kept while a quarter is left, so a settled layer lays out in place.
+        if (_dense.Length < start + start / 4 + 16) _dense = new CellEntry[Math.Max(2 * start + 16, _dense.Length * 2)];
         var dense = _dense;
         for (int i = 0; i < n; i++)
         {
@@ -496,7 +496,6 @@ internal sealed class LayerGrid
         int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);
         if (ax0 <= ax1 && ay0 <= ay1)
         {
-            hits.Reserve(_denseUsed);
             var cells = _cells;
             var dense = _dense;
             var slots = hits.slots;
@@ -509,6 +508,12 @@ internal sealed class LayerGrid
                 ref var lastCell = ref cells[row + ax1];
                 int end = lastCell.start + lastCell.count;
                 n += end - start;
+                if (h + (end - start) > slots.Length)
+                {
+                    hits.count = h;
+                    hits.Reserve(end - start);
+                    slots = hits.slots;
+                }
                 h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
             }
             hits.count = h;
