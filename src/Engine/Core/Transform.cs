@@ -23,6 +23,11 @@ public class Transform : Component
     private bool _worldTranslationOnly = true; // world matrix has no rotation or scale (valid when not dirty)
     private List<ITransformListener>? _listeners;
 
+    // The world's physics told directly of moves for one collider on this object (the common
+    // case), so a move neither walks the listener list nor touches the collider.
+    internal Physics.Physics2D? _physics;
+    internal int _physicsSlot = -1;
+
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
     internal bool _activeInHierarchy;
@@ -325,6 +330,7 @@ public class Transform : Component
         hasChanged = true;
         if (_worldDirty) return; // subtree is already dirty and its listeners were told
         _worldDirty = true;
+        _physics?.Moved(_physicsSlot, this);
         if (_listeners is not null)
         {
             for (int i = 0; i < _listeners.Count; i++) _listeners[i].OnTransformChanged(this);
@@ -385,6 +391,8 @@ public class Transform : Component
         _activeInHierarchy = other._activeInHierarchy;
         _children.AddRange(other._children);
         _listeners = other._listeners;
+        _physics = other._physics;
+        _physicsSlot = other._physicsSlot;
         // Copy the cached state as it is: a clean copy must tell its listeners on the next change.
         _localToWorld = other._localToWorld;
         _worldDirty = other._worldDirty;

@@ -16,9 +16,7 @@ public abstract class Collider2D : Behaviour, ITransformListener
     internal long order = -1;  // creation order, given at the first registration; queries report by it
     internal Rigidbody2D? body;
     internal int contacts;
-    internal bool queued;            // waiting in the world's list of moved colliders
     internal Physics2D? physics;     // set while registered
-    internal Transform? tracked;     // the transform last heard from (a UI rectangle may replace it)
 
     /// <summary>A trigger reports contacts instead of colliding. Queries see triggers and solid colliders alike.</summary>
     public bool isTrigger
@@ -90,14 +88,7 @@ public abstract class Collider2D : Behaviour, ITransformListener
     internal abstract void Shape(Vector2 centre, float sx, float sy, out ColliderShape shape);
 
     /// <summary>Queues a refresh of the world shape before the next query or step.</summary>
-    protected void ShapeChanged()
-    {
-        if (!queued && physics is not null) physics.Queue(this);
-    }
+    protected void ShapeChanged() => physics?.Reshape(this);
 
-    void ITransformListener.OnTransformChanged(Transform t)
-    {
-        tracked = t;
-        if (!queued && physics is not null) physics.Queue(this);
-    }
+    void ITransformListener.OnTransformChanged(Transform t) => physics?.Moved(slot, t);
 }

@@ -1,10 +1,16 @@
 namespace Tidepool.Engine.Physics;
 
-/// <summary>Where a registered collider sits in its layer's grid.</summary>
+/// <summary>
+/// A registered collider as the world's tables hold it: where it sits in its layer's grid, and
+/// what a flush needs to bring it up to date without reading the collider itself.
+/// </summary>
 internal struct ColliderSlot
 {
     public int layer;
-    public bool large; // in the layer's list of large colliders rather than in a cell
-    public int pos;    // index of its entry in the layer's pool, or in the list of large colliders
+    public byte where; // LayerGrid.InBox, InTable or InLarge
+    public int pos;    // index of its entry in the dense array, the table's pool or the list of large colliders
     public int cx, cy; // the cell of its centre (while in a cell)
+    public bool queued;          // waiting in the world's list of moved colliders
+    public Transform? tracked;   // the transform last heard from (a UI rectangle may replace it)
+    public ColliderShape local;  // the shape with its centre at the offset, unscaled: the world shape under a translation
 }

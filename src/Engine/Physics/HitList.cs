@@ -2,22 +2,12 @@ using System.Runtime.CompilerServices;
 
 namespace Tidepool.Engine.Physics;
 
-/// <summary>The slots a query found, with their creation orders, reused by every query.</summary>
+/// <summary>The slots a query found, reused by every query; their creation orders are fetched for sorting.</summary>
 internal sealed class HitList
 {
     public int[] slots = new int[64];
     public long[] orders = new long[64];
     public int count;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Add(int slot, long order)
-    {
-        int n = count;
-        if (n == slots.Length) Grow();
-        slots[n] = slot;
-        orders[n] = order;
-        count = n + 1;
-    }
 
     /// <summary>Makes room for <paramref name="more"/> further hits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -33,19 +23,20 @@ internal sealed class HitList
         Array.Resize(ref orders, length);
     }
 
-    /// <summary>The slot of the oldest hit; the list must not be empty.</summary>
-    public int Oldest()
+    /// <summary>The slot of the oldest hit, by the creation orders per slot; the list must not be empty.</summary>
+    public int Oldest(long[] orderOf)
     {
-        int best = 0;
+        int best = slots[0];
         for (int i = 1; i < count; i++)
-            if (orders[i] < orders[best]) best = i;
-        return slots[best];
+            if (orderOf[slots[i]] < orderOf[best]) best = slots[i];
+        return best;
     }
 
-    /// <summary>Puts the hits oldest first.</summary>
-    public void Sort()
+    /// <summary>Puts the hits oldest first, by the creation orders per slot.</summary>
+    public void Sort(long[] orderOf)
     {
         int n = count;
+        for (int i = 0; i < n; i++) orders[i] = orderOf[slots[i]];
         if (n > 16)
         {
             Array.Sort(orders, slots, 0, n);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tidepool.Engine.Physics;
 
@@ -9,24 +10,49 @@ namespace Tidepool.Engine.Physics;
 /// query reads each cell's colliders from one run of memory; a query widens its range by the
 /// layer's largest collider so every collider it may touch has its centre in range. Colliders
 /// wider than a cell (or not finite) are kept in a list of large colliders that every query of
-/// the layer tests. Cells sit in an open-addressing table keyed by packed cell coordinates, their
-/// entries in blocks of one shared pool; a cell is removed as soon as it is empty, so the table and
-/// the pool stay as small as the layer's occupied cells (a query's reads then mostly hit the
-/// cache). Freed blocks are kept in one free list per block size, so a settled layer allocates
-/// nothing. Every operation keeps the colliders' <see cref="ColliderSlot"/> (cell and entry
-/// position) up to date.
+/// the layer tests.
+/// <para>Cells come from a dense box: a row-major array of cells over the region the layer's
+/// colliders occupied when it was last laid out, whose entries sit in one array in the same
+/// order, each row's cells one run without gaps followed by a little room to spare; so a query
+/// finds its cells by index and scans one run per row. An entry joining or leaving a cell shifts
+/// one entry per later cell of its row; a row that outgrows its room moves to the array's end;
+/// when the array is full the box is laid out again (a counting sort). Colliders outside the box
+/// sit in cells of an open-addressing table keyed by packed cell coordinates, their entries in
+/// blocks of one shared pool; a table cell is removed as soon as it is empty. When many colliders
+/// have left the box it is laid out again around them. Freed blocks and arrays are reused, so a
+/// settled layer allocates nothing. Every operation keeps the colliders' <see cref="ColliderSlot"/>
+/// (where its entry is) up to date.</para>
 /// </summary>
 internal sealed class LayerGrid
 {
+    public const byte InBox = 0;
+    public const byte InTable = 1;
+    public const byte InLarge = 2;
+
     private const int FirstBlock = 4;
 
+    // The dense box: cells [_bx0, _bx0 + _bw) × [_by0, _by0 + _bh).
+    private int _bx0, _by0, _bw, _bh;
+    private DenseCell[] _cells = Array.Empty<DenseCell>();
+    private CellEntry[] _dense = Array.Empty<CellEntry>();
+    private int _denseUsed;
+    private int[] _rowStart = Array.Empty<int>();    // per row of the box: where its room begins
+    private int[] _rowCapacity = Array.Empty<int>(); // and how many entries it holds
+
+    // Cells outside the box.
     private GridCell[] _table = new GridCell[64];
     private int _shift = 64 - 6;
-    private CellEntry[] _pool = new CellEntry[256];
+    private CellEntry[] _pool = new CellEntry[64];
     private int _poolUsed;
     private readonly int[] _freeBlocks = NoFreeBlocks(); // per log2(size): first free block, chained through its first entry's slot
+    private int _tableCount;  // colliders in table cells
+    private int _tableLimit = 8; // more than this many in table cells lays the box out again
     private float _cellSize;
     private float _invCell;
+
+    private CellEntry[] _gather = Array.Empty<CellEntry>();
+    private int[] _coords = Array.Empty<int>();
+    private int[] _median = Array.Empty<int>();
 
     public int cellCount;
 
@@ -76,35 +102,61 @@ internal sealed class LayerGrid
 
     // ---------- membership ----------
 
-    public void Add(int slot, in ColliderShape shape, long order, ColliderSlot[] slots)
+    public void Add(int slot, in ColliderShape shape, ColliderSlot[] slots)
     {
         count++;
-        var entry = new CellEntry { shape = shape, slot = slot, order = order };
+        var entry = new CellEntry { shape = shape, slot = slot };
         ref var info = ref slots[slot];
         if (!Bucketed(shape))
         {
             if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
             large[largeCount] = entry;
-            info.large = true;
+            info.where = InLarge;
             info.pos = largeCount++;
             return;
         }
         int cx = CellOf(shape.cx), cy = CellOf(shape.cy);
         Widen(shape);
-        info.large = false;
         info.cx = cx;
         info.cy = cy;
-        info.pos = AddToCell(FindOrAdd(cx, cy), entry, slots);
+        Place(slot, entry, slots);
+    }
+
+    /// <summary>Puts a bucketed entry (its cell already in its slot) into the box or the table.</summary>
+    private void Place(int slot, in CellEntry entry, ColliderSlot[] slots)
+    {
+        ref var info = ref slots[slot];
+        int cell = BoxCell(info.cx, info.cy);
+        if (cell >= 0 && !HasRoom(cell))
+        {
+            // The array is full: lay the box out again (every cell then has room) and look again.
+            Layout(slots);
+            cell = BoxCell(info.cx, info.cy);
+        }
+        if (cell >= 0)
+        {
+            info.where = InBox;
+            info.pos = AddToBox(cell, entry, slots);
+            return;
+        }
+        info.where = InTable;
+        info.pos = AddToCell(FindOrAdd(info.cx, info.cy), entry, slots);
+        if (++_tableCount > _tableLimit) Layout(slots);
     }
 
     public void Remove(int slot, ColliderSlot[] slots)
     {
         count--;
         ref var info = ref slots[slot];
-        if (!info.large)
+        switch (info.where)
         {
-            RemoveFromCell(Find(info.cx, info.cy), info.pos, slots);
-            return;
+            case InBox:
+                RemoveFromBox(BoxCell(info.cx, info.cy), info.pos, slots);
+                return;
+            case InTable:
+                _tableCount--;
+                RemoveFromCell(Find(info.cx, info.cy), info.pos, slots);
+                return;
         }
         int last = --largeCount;
         if (info.pos != last)
@@ -120,12 +172,12 @@ internal sealed class LayerGrid
     {
         ref var info = ref slots[slot];
         bool bucketed = Bucketed(shape);
-        if (!info.large)
+        if (info.where != InLarge)
         {
             if (bucketed && CellOf(shape.cx) == info.cx && CellOf(shape.cy) == info.cy)
             {
                 Widen(shape);
-                _pool[info.pos].shape = shape;
+                (info.where == InBox ? ref _dense[info.pos] : ref _pool[info.pos]).shape = shape;
                 return;
             }
         }
@@ -139,14 +191,20 @@ internal sealed class LayerGrid
 
     private void Relocate(int slot, in ColliderShape shape, ColliderSlot[] slots)
     {
-        ref var info = ref slots[slot];
-        long order = info.large ? large[info.pos].order : _pool[info.pos].order;
         Remove(slot, slots);
-        Add(slot, shape, order, slots);
+        Add(slot, shape, slots);
     }
 
     /// <summary>The stored shape of a collider on this layer.</summary>
-    public ref CellEntry EntryOf(in ColliderSlot info) => ref info.large ? ref large[info.pos] : ref _pool[info.pos];
+    public ref CellEntry EntryOf(in ColliderSlot info)
+    {
+        switch (info.where)
+        {
+            case InBox: return ref _dense[info.pos];
+            case InTable: return ref _pool[info.pos];
+            default: return ref large[info.pos];
+        }
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Widen(in ColliderShape s)
@@ -159,26 +217,271 @@ internal sealed class LayerGrid
     /// <summary>Forgets every cell and buckets the layer's colliders again under the cell size given.</summary>
     public void Rebuild(float cellSize, ColliderSlot[] slots)
     {
-        var all = new CellEntry[count];
-        int n = 0;
-        for (int i = 0; i < _table.Length; i++)
-        {
-            ref var e = ref _table[i];
-            if (e.capacity == 0) continue;
-            Array.Copy(_pool, e.start, all, n, e.count);
-            n += e.count;
-        }
-        Array.Copy(large, 0, all, n, largeCount);
-        n += largeCount;
-        Array.Clear(_table);
-        _poolUsed = 0;
-        Array.Fill(_freeBlocks, -1);
-        cellCount = 0;
+        int n = Gather(true);
+        var all = _gather;
+        ClearTable();
+        _bw = _bh = 0;
+        _denseUsed = 0;
         largeCount = 0;
         count = 0;
         _maxEx = _maxEy = 0f;
         SetCellSize(cellSize);
-        for (int i = 0; i < n; i++) Add(all[i].slot, all[i].shape, all[i].order, slots);
+        // Everything goes to the table first and the box is laid out once.
+        _tableLimit = int.MaxValue;
+        for (int i = 0; i < n; i++) Add(all[i].slot, all[i].shape, slots);
+        Layout(slots);
+    }
+
+    /// <summary>Copies the entries of the box and the table (and, if asked, the large ones) into the gather buffer.</summary>
+    private int Gather(bool withLarge)
+    {
+        int need = count + 1;
+        if (_gather.Length < need) _gather = new CellEntry[Math.Max(need, _gather.Length * 2)];
+        var all = _gather;
+        int n = 0;
+        var cells = _cells;
+        for (int c = 0, end = _bw * _bh; c < end; c++)
+        {
+            ref var cell = ref cells[c];
+            Array.Copy(_dense, cell.start, all, n, cell.count);
+            n += cell.count;
+        }
+        if (_tableCount > 0)
+        {
+            for (int i = 0; i < _table.Length; i++)
+            {
+                ref var e = ref _table[i];
+                if (e.capacity == 0) continue;
+                Array.Copy(_pool, e.start, all, n, e.count);
+                n += e.count;
+            }
+        }
+        if (withLarge)
+        {
+            Array.Copy(large, 0, all, n, largeCount);
+            n += largeCount;
+        }
+        return n;
+    }
+
+    private void ClearTable()
+    {
+        if (cellCount > 0) Array.Clear(_table);
+        _poolUsed = 0;
+        Array.Fill(_freeBlocks, -1);
+        cellCount = 0;
+        _tableCount = 0;
+    }
+
+    /// <summary>
+    /// Lays the box out again over the cells of the layer's bucketed colliders: a counting sort
+    /// into row-major order, each cell with room to grow. A spread too wide for a box of a few
+    /// cells per collider gets a box around the median cell, the rest going to the table.
+    /// </summary>
+    private void Layout(ColliderSlot[] slots)
+    {
+        int n = Gather(false);
+        var all = _gather;
+        ClearTable();
+        if (_coords.Length < 2 * n) _coords = new int[Math.Max(2 * n, _coords.Length * 2)];
+        var coords = _coords;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            ref var info = ref slots[all[i].slot];
+            int cx = info.cx, cy = info.cy;
+            coords[2 * i] = cx;
+            coords[2 * i + 1] = cy;
+            if (cx < minX) minX = cx;
+            if (cx > maxX) maxX = cx;
+            if (cy < minY) minY = cy;
+            if (cy > maxY) maxY = cy;
+        }
+        long limit = 1024 + 4L * n;
+        long w = n == 0 ? 0 : (long)maxX - minX + 1, h = n == 0 ? 0 : (long)maxY - minY + 1;
+        if (n > 0 && (w + 2) * (h + 2) <= limit)
+        {
+            // A margin of a cell keeps colliders that wander past the edge in the box.
+            minX--;
+            minY--;
+            w += 2;
+            h += 2;
+        }
+        if (w * h > limit)
+        {
+            // Too sparse for one box: a square box of the allowed size around the median cell.
+            int side = (int)Math.Sqrt(limit);
+            int mx = Median(coords, n, 0), my = Median(coords, n, 1);
+            if (w > side)
+            {
+                minX = (int)Math.Clamp((long)mx - side / 2, minX, (long)maxX - side + 1);
+                w = side;
+            }
+            if (h > side)
+            {
+                minY = (int)Math.Clamp((long)my - side / 2, minY, (long)maxY - side + 1);
+                h = side;
+            }
+        }
+        _bx0 = minX;
+        _by0 = minY;
+        _bw = (int)w;
+        _bh = (int)h;
+        int cellTotal = _bw * _bh;
+        if (_cells.Length < cellTotal) _cells = new DenseCell[Math.Max(cellTotal, _cells.Length * 2)];
+        var cells = _cells;
+        for (int c = 0; c < cellTotal; c++) cells[c].count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int c = BoxCell(coords[2 * i], coords[2 * i + 1]);
+            coords[2 * i] = c;
+            if (c >= 0) cells[c].count++;
+        }
+        if (_rowStart.Length < _bh)
+        {
+            _rowStart = new int[Math.Max(_bh, _rowStart.Length * 2)];
+            _rowCapacity = new int[_rowStart.Length];
+        }
+        int start = 0;
+        for (int row = 0; row < _bh; row++)
+        {
+            int rowStart = start;
+            for (int c = row * _bw, end = c + _bw; c < end; c++)
+            {
+                ref var cell = ref cells[c];
+                int count = cell.count;
+                cell.start = start;
+                cell.count = 0;
+                start += count;
+            }
+            int capacity = start - rowStart + 2 + (start - rowStart) / 4;
+            _rowStart[row] = rowStart;
+            _rowCapacity[row] = capacity;
+            start = rowStart + capacity;
+        }
+        _denseUsed = start;
+        // Room for rows to move to the end before the next layout: a new array leaves as much
+        // again, and is kept while a quarter is left, so a settled layer lays out in place.
+        if (_dense.Length < start + start / 4 + 16) _dense = new CellEntry[Math.Max(2 * start + 16, _dense.Length * 2)];
+        var dense = _dense;
+        for (int i = 0; i < n; i++)
+        {
+            ref var e = ref all[i];
+            ref var info = ref slots[e.slot];
+            int c = coords[2 * i];
+            if (c >= 0)
+            {
+                ref var cell = ref cells[c];
+                int pos = cell.start + cell.count++;
+                dense[pos] = e;
+                info.where = InBox;
+                info.pos = pos;
+            }
+            else
+            {
+                info.where = InTable;
+                info.pos = AddToCell(FindOrAdd(info.cx, info.cy), e, slots);
+                _tableCount++;
+            }
+        }
+        _tableLimit = _tableCount + n / 16 + 8;
+    }
+
+    /// <summary>The median of the x (<paramref name="axis"/> 0) or y (1) cell coordinates of the first n pairs.</summary>
+    private int Median(int[] coords, int n, int axis)
+    {
+        if (_median.Length < n) _median = new int[Math.Max(n, _median.Length * 2)];
+        var values = _median;
+        for (int i = 0; i < n; i++) values[i] = coords[2 * i + axis];
+        Array.Sort(values, 0, n);
+        return values[n / 2];
+    }
+
+    // ---------- the box ----------
+
+    /// <summary>The index in the box of cell (cx, cy), or -1 when it lies outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int BoxCell(int cx, int cy)
+    {
+        uint x = (uint)(cx - _bx0), y = (uint)(cy - _by0);
+        return x < (uint)_bw && y < (uint)_bh ? (int)y * _bw + (int)x : -1;
+    }
+
+    /// <summary>The end of the entries of the box's row <paramref name="row"/> (its last cell's end).</summary>
+    private int RowEnd(int row)
+    {
+        ref var last = ref _cells[row * _bw + _bw - 1];
+        return last.start + last.count;
+    }
+
+    private bool HasRoom(int cell)
+    {
+        int row = cell / _bw;
+        return RowEnd(row) < _rowStart[row] + _rowCapacity[row] || _denseUsed + 2 * _rowCapacity[row] <= _dense.Length;
+    }
+
+    /// <summary>
+    /// Adds an entry at the end of its cell: each later cell of the row moves its first entry
+    /// to its end, one step right, so the row stays one run without gaps. A full row first
+    /// moves to the array's end with twice the room; its old place stays unused until the next layout.
+    /// </summary>
+    private int AddToBox(int cell, in CellEntry entry, ColliderSlot[] slots)
+    {
+        int row = cell / _bw;
+        int first = row * _bw, last = first + _bw - 1;
+        var cells = _cells;
+        var dense = _dense;
+        int end = RowEnd(row);
+        if (end == _rowStart[row] + _rowCapacity[row])
+        {
+            int from = _rowStart[row], to = _denseUsed, capacity = 2 * _rowCapacity[row];
+            _denseUsed += capacity;
+            Array.Copy(dense, from, dense, to, end - from);
+            for (int k = to, stop = to + end - from; k < stop; k++) slots[dense[k].slot].pos = k;
+            for (int c = first; c <= last; c++) cells[c].start += to - from;
+            _rowStart[row] = to;
+            _rowCapacity[row] = capacity;
+        }
+        for (int c = last; c > cell; c--)
+        {
+            ref var later = ref cells[c];
+            if (later.count > 0)
+            {
+                int to = later.start + later.count;
+                dense[to] = dense[later.start];
+                slots[dense[to].slot].pos = to;
+            }
+            later.start++;
+        }
+        ref var target = ref cells[cell];
+        int pos = target.start + target.count++;
+        dense[pos] = entry;
+        return pos;
+    }
+
+    /// <summary>Takes an entry out: the cell's last fills its place, and each later cell of the row moves its last entry one step left into the gap.</summary>
+    private void RemoveFromBox(int cell, int pos, ColliderSlot[] slots)
+    {
+        var cells = _cells;
+        var dense = _dense;
+        ref var c = ref cells[cell];
+        int lastPos = c.start + --c.count;
+        if (pos != lastPos)
+        {
+            dense[pos] = dense[lastPos];
+            slots[dense[pos].slot].pos = pos;
+        }
+        for (int j = cell + 1, stop = (cell / _bw + 1) * _bw; j < stop; j++)
+        {
+            ref var later = ref cells[j];
+            later.start--;
+            if (later.count > 0)
+            {
+                int from = later.start + later.count;
+                dense[later.start] = dense[from];
+                slots[dense[later.start].slot].pos = later.start;
+            }
+        }
     }
 
     // ---------- queries ----------
@@ -188,6 +491,46 @@ internal sealed class LayerGrid
     {
         float ex = bx + r + _maxEx, ey = by + r + _maxEy;
         int x0 = CellOf(x - ex), x1 = CellOf(x + ex), y0 = CellOf(y - ey), y1 = CellOf(y + ey);
+        long n = 0;
+        int ax0 = Math.Max(x0, _bx0), ax1 = Math.Min(x1, _bx0 + _bw - 1);
+        int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);
+        if (ax0 <= ax1 && ay0 <= ay1)
+        {
+            var cells = _cells;
+            var dense = _dense;
+            var slots = hits.slots;
+            int h = hits.count;
+            for (int cy = ay0; cy <= ay1; cy++)
+            {
+                // A row's cells are one run of entries without gaps.
+                int row = (cy - _by0) * _bw - _bx0;
+                int start = cells[row + ax0].start;
+                ref var lastCell = ref cells[row + ax1];
+                int end = lastCell.start + lastCell.count;
+                n += end - start;
+                if (h + (end - start) > slots.Length)
+                {
+                    hits.count = h;
+                    hits.Reserve(end - start);
+                    slots = hits.slots;
+                }
+                h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
+            }
+            hits.count = h;
+        }
+        if (cellCount > 0 && (x0 < _bx0 || y0 < _by0 || x1 >= _bx0 + _bw || y1 >= _by0 + _bh))
+            n += QueryTable(x0, x1, y0, y1, x, y, bx, by, r, hits);
+        if (largeCount > 0)
+        {
+            n += largeCount;
+            Scan(large, 0, largeCount, x, y, bx, by, r, hits);
+        }
+        tests += n;
+    }
+
+    /// <summary>The table's part of a query: the cells of the range outside the box.</summary>
+    private long QueryTable(int x0, int x1, int y0, int y1, float x, float y, float bx, float by, float r, HitList hits)
+    {
         var table = _table;
         var pool = _pool;
         long n = 0;
@@ -201,37 +544,53 @@ internal sealed class LayerGrid
                 n += cell.count;
                 Scan(pool, cell.start, cell.start + cell.count, x, y, bx, by, r, hits);
             }
+            return n;
         }
-        else
+        int mask = table.Length - 1;
+        for (int cy = y0; cy <= y1; cy++)
         {
-            int mask = table.Length - 1;
-            for (int cy = y0; cy <= y1; cy++)
+            for (int cx = x0; cx <= x1; cx++)
             {
-                for (int cx = x0; cx <= x1; cx++)
+                if (BoxCell(cx, cy) >= 0) continue;
+                long key = Key(cx, cy);
+                int i = Hash(key);
+                while (true)
                 {
-                    long key = Key(cx, cy);
-                    int i = Hash(key);
-                    while (true)
+                    ref var cell = ref table[i];
+                    if (cell.key == key && cell.capacity != 0)
                     {
-                        ref var cell = ref table[i];
-                        if (cell.key == key && cell.capacity != 0)
-                        {
-                            n += cell.count;
-                            Scan(pool, cell.start, cell.start + cell.count, x, y, bx, by, r, hits);
-                            break;
-                        }
-                        if (cell.capacity == 0) break;
-                        i = (i + 1) & mask;
+                        n += cell.count;
+                        Scan(pool, cell.start, cell.start + cell.count, x, y, bx, by, r, hits);
+                        break;
                     }
+                    if (cell.capacity == 0) break;
+                    i = (i + 1) & mask;
                 }
             }
         }
-        if (largeCount > 0)
+        return n;
+    }
+
+    /// <summary>
+    /// Tests a run of the box's entries (finite shapes) and appends the hits; the
+    /// caller has made room for the whole run. Branch-free and without bounds checks: this loop is
+    /// most of a query's time. Kept out of line so its loop gets registers of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ScanRun(CellEntry[] entries, int start, int end, float x, float y, float bx, float by, float r, int[] slots, int h)
+    {
+        ref var e = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entries), start);
+        ref int hit = ref MemoryMarshal.GetArrayDataReference(slots);
+        for (int k = end - start; k > 0; k--, e = ref Unsafe.Add(ref e, 1))
         {
-            n += largeCount;
-            Scan(large, 0, largeCount, x, y, bx, by, r, hits);
+            // Finite entries and a query without NaN give no NaN, so the plain max instruction is exact here.
+            float dx = float.MaxNative(MathF.Abs(x - e.shape.cx) - (e.shape.bx + bx), 0f);
+            float dy = float.MaxNative(MathF.Abs(y - e.shape.cy) - (e.shape.by + by), 0f);
+            float rr = e.shape.r + r;
+            Unsafe.Add(ref hit, h) = e.slot;
+            h += dx * dx + dy * dy <= rr * rr ? 1 : 0;
         }
-        tests += n;
+        return h;
     }
 
     /// <summary>Tests a run of entries; branch-free, since whether a candidate is hit is a coin toss to the CPU.</summary>
@@ -240,13 +599,11 @@ internal sealed class LayerGrid
     {
         hits.Reserve(end - start);
         var slots = hits.slots;
-        var orders = hits.orders;
         int n = hits.count;
         for (int k = start; k < end; k++)
         {
             ref var e = ref entries[k];
             slots[n] = e.slot;
-            orders[n] = e.order;
             n += e.shape.Overlaps(x, y, bx, by, r) ? 1 : 0;
         }
         hits.count = n;

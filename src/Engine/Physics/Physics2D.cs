@@ -6,8 +6,9 @@ namespace Tidepool.Engine.Physics;
 
 /// <summary>
 /// The world's 2D colliders, bodies, overlap queries and trigger contacts.
-/// <para>Broadphase: a uniform grid per layer (cells of <see cref="cellSize"/> units), keyed by
-/// packed cell coordinates, each collider in the cell of its centre (see <see cref="LayerGrid"/>).
+/// <para>Broadphase: a uniform grid per layer (cells of <see cref="cellSize"/> units), a dense
+/// box of cells over where the layer's colliders are and a table for the cells outside it, each
+/// collider in the cell of its centre (see <see cref="LayerGrid"/>).
 /// A collider is queued when its transform (or an ancestor) moves and is brought up to date
 /// lazily, before the next query or fixed step: its stored shape is rewritten in place, and it
 /// changes cell only when its centre crosses into another. A query visits only the layers of its
@@ -30,6 +31,7 @@ public sealed class Physics2D : WorldSystem
     // Collider tables, indexed by slot.
     private Collider2D?[] _colliders = new Collider2D?[64];
     private ColliderSlot[] _slots = new ColliderSlot[64];
+    private long[] _orders = new long[64]; // creation order per slot
     private int _slotCount;
     private int[] _freeSlots = new int[16];
     private int _freeCount;
@@ -148,13 +150,13 @@ public sealed class Physics2D : WorldSystem
         return CopyHits(results);
     }
 
-    private Collider2D? First() => _hits.count == 0 ? null : _colliders[_hits.Oldest()];
+    private Collider2D? First() => _hits.count == 0 ? null : _colliders[_hits.Oldest(_orders)];
 
     private int CopyHits(Collider2D[] results)
     {
         var hits = _hits;
         int n = hits.count;
-        if (n > 1) hits.Sort();
+        if (n > 1) hits.Sort(_orders);
         if (n > results.Length) n = results.Length;
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
@@ -197,14 +199,25 @@ public sealed class Physics2D : WorldSystem
         int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : NewSlot();
         c.slot = slot;
         _colliders[slot] = c;
+        _orders[slot] = c.order;
         _registered++;
         var t = c.transform;
         c.physics = this;
-        c.tracked = t;
-        c.queued = false;
+        ref var info = ref _slots[slot];
+        info.tracked = t;
+        info.queued = false;
+        c.Shape(c.offset, 1f, 1f, out info.local);
         c.ComputeShape(t, out var shape);
-        Insert(slot, c.gameObject.layer, shape, c.order);
-        t.AddListener(c);
+        Insert(slot, c.gameObject.layer, shape);
+        if (t._physics is null)
+        {
+            t._physics = this;
+            t._physicsSlot = slot;
+        }
+        else
+        {
+            t.AddListener(c);
+        }
         c.body = _bodies.Count > 0 ? FindBody(c) : null;
         if (c.body is not null) _bodyColliders++;
     }
@@ -216,11 +229,20 @@ public sealed class Physics2D : WorldSystem
         if (c.contacts > 0) DropContactsOf(slot);
         if (c.body is not null) _bodyColliders--;
         c.body = null;
-        c.transform.RemoveListener(c);
+        var t = c.transform;
+        if (ReferenceEquals(t._physics, this) && t._physicsSlot == slot)
+        {
+            t._physics = null;
+            t._physicsSlot = -1;
+        }
+        else
+        {
+            t.RemoveListener(c);
+        }
         Remove(slot);
-        c.queued = false;
+        _slots[slot].queued = false;
+        _slots[slot].tracked = null;
         c.physics = null;
-        c.tracked = null;
         _colliders[slot] = null;
         c.slot = -1;
         _registered--;
@@ -235,19 +257,34 @@ public sealed class Physics2D : WorldSystem
             int n = _colliders.Length * 2;
             Array.Resize(ref _colliders, n);
             Array.Resize(ref _slots, n);
+            Array.Resize(ref _orders, n);
         }
         return _slotCount++;
     }
 
-    /// <summary>Remembers a moved or reshaped collider until the next flush.</summary>
-    internal void Queue(Collider2D c)
+    /// <summary>Remembers that a registered collider's transform (or an ancestor) moved, until the next flush.</summary>
+    internal void Moved(int slot, Transform t)
     {
-        c.queued = true;
+        ref var info = ref _slots[slot];
+        info.tracked = t;
+        if (info.queued) return;
+        info.queued = true;
         if (_dirtyCount == _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
-        _dirty[_dirtyCount++] = c.slot;
+        _dirty[_dirtyCount++] = slot;
     }
 
-    /// <summary>Brings every moved collider's shape and cell up to date.</summary>
+    /// <summary>Takes a registered collider's new local shape and queues it like a move.</summary>
+    internal void Reshape(Collider2D c)
+    {
+        ref var info = ref _slots[c.slot];
+        c.Shape(c.offset, 1f, 1f, out info.local);
+        Moved(c.slot, info.tracked!);
+    }
+
+    /// <summary>
+    /// Brings every moved collider's shape and cell up to date, from the slot tables and the
+    /// transform alone while the transform only translates.
+    /// </summary>
     private void Flush()
     {
         var dirty = _dirty;
@@ -255,13 +292,24 @@ public sealed class Physics2D : WorldSystem
         for (int i = 0; i < _dirtyCount; i++)
         {
             int slot = dirty[i];
-            var c = _colliders[slot];
-            if (c is null || !c.queued) continue; // unregistered since it was queued
-            c.queued = false;
-            var t = c.tracked!;
-            if (t.isDestroyed) c.tracked = t = c.transform; // replaced while it was queued
-            c.ComputeShape(t, out var shape);
-            _grids[slots[slot].layer]!.Move(slot, shape, slots);
+            ref var info = ref slots[slot];
+            if (!info.queued) continue; // unregistered since it was queued
+            info.queued = false;
+            var t = info.tracked!;
+            if (t.isDestroyed) info.tracked = t = _colliders[slot]!.transform; // replaced while it was queued
+            var origin = t.GetWorldOrigin(out bool translationOnly);
+            ColliderShape shape;
+            if (translationOnly)
+            {
+                shape = info.local;
+                shape.cx += origin.X;
+                shape.cy += origin.Y;
+            }
+            else
+            {
+                _colliders[slot]!.ComputeShape(t, out shape);
+            }
+            _grids[info.layer]!.Move(slot, shape, slots);
         }
         _dirtyCount = 0;
     }
@@ -270,12 +318,12 @@ public sealed class Physics2D : WorldSystem
     private ref CellEntry EntryOf(int slot) => ref _grids[_slots[slot].layer]!.EntryOf(_slots[slot]);
 
     /// <summary>Adds a slot to the grid of its layer.</summary>
-    private void Insert(int slot, int layer, in ColliderShape shape, long order)
+    private void Insert(int slot, int layer, in ColliderShape shape)
     {
         _slots[slot].layer = layer;
         var g = _grids[layer];
         if (g is null) _grids[layer] = g = new LayerGrid(_cellSize);
-        g.Add(slot, shape, order, _slots);
+        g.Add(slot, shape, _slots);
         _occupiedLayers |= 1 << layer;
     }
 
@@ -298,7 +346,7 @@ public sealed class Physics2D : WorldSystem
             int slot = c.slot;
             var shape = EntryOf(slot).shape;
             Remove(slot);
-            Insert(slot, go.layer, shape, c.order);
+            Insert(slot, go.layer, shape);
         }
     }
 

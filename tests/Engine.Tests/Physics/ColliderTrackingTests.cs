@@ -43,6 +43,27 @@ public class ColliderTrackingTests
     }
 
     [Fact]
+    public void SeveralCollidersOnOneObjectAllFollowIt()
+    {
+        var s = new PhysicsScene();
+        var a = s.Circle("pair", 0, 0, 0.5f);
+        var b = a.gameObject.AddComponent<BoxCollider2D>();
+        var buf = new Collider2D[4];
+        Collider2D[] At(float x) => buf.Take(s.physics.OverlapPointNonAlloc(new Vector2(x, 0), buf)).ToArray();
+
+        a.transform.position = new Vector3(10, 0, 0);
+        Assert.Equal(new Collider2D[] { a, b }, At(10));
+        a.enabled = false;                                   // the first leaves; the second still follows
+        a.transform.position = new Vector3(20, 0, 0);
+        Assert.Equal(new Collider2D[] { b }, At(20));
+        a.enabled = true;
+        var c = a.gameObject.AddComponent<CircleCollider2D>();
+        a.transform.position = new Vector3(30, 0, 0);
+        Assert.Equal(new Collider2D[] { a, b, c }, At(30));
+        Assert.Empty(At(20));
+    }
+
+    [Fact]
     public void LayerChangeMovesTheColliderBetweenMasks()
     {
         var s = new PhysicsScene();
@@ -123,6 +144,53 @@ public class ColliderTrackingTests
                 int n = s.physics.OverlapCircleNonAlloc(p, r, buf, mask);
                 Assert.Equal(expected, buf.Take(n).Select(c => c.name));
             }
+        }
+    }
+
+    /// <summary>
+    /// A school that crowds into one spot, scatters far and wide (some very far away) and comes
+    /// back, many at a time and one at a time, checked against a test of every collider.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CellSizes))]
+    public void GridAgreesWhileCollidersCrowdAndScatter(float cellSize)
+    {
+        var s = new PhysicsScene();
+        s.physics.cellSize = cellSize;
+        var rnd = new Random(11);
+        var all = new List<Collider2D>();
+        for (int i = 0; i < 300; i++)
+            all.Add(s.Circle($"c{i}", rnd.NextSingle() * 60, rnd.NextSingle() * 60, 0.25f + rnd.NextSingle() * 0.25f, layer: i % 2));
+        var buf = new Collider2D[512];
+        void Check(Vector2 p, float r)
+        {
+            // Found: everything clearly inside; nothing clearly outside; oldest first.
+            int n = s.physics.OverlapCircleNonAlloc(p, r, buf);
+            var found = buf.Take(n).ToList();
+            Assert.All(all.Where(c => c.isActiveAndEnabled && Touches(c, p, r - 2e-4f)), c => Assert.Contains(c, found));
+            Assert.All(found, c => Assert.True(c.isActiveAndEnabled && Touches(c, p, r)));
+            Assert.Equal(found.OrderBy(c => all.IndexOf(c)), found);
+        }
+        Vector2 Target(int round, int i) => round switch
+        {
+            < 8 => new Vector2(5 + rnd.NextSingle(), 5 + rnd.NextSingle()),                         // into one cell or two
+            < 12 => i % 50 == 0 ? new Vector2(1e5f, -1e5f) : new Vector2(rnd.NextSingle() * 2000, rnd.NextSingle() * 30), // wide, a few very far
+            _ => new Vector2(rnd.NextSingle() * 60, rnd.NextSingle() * 60),                           // home again
+        };
+        for (int round = 0; round < 16; round++)
+        {
+            bool oneByOne = round % 2 == 1;
+            for (int i = 0; i < all.Count; i++)
+            {
+                var to = Target(round, i);
+                all[i].transform.position = new Vector3(to, 0);
+                if (oneByOne && i % 7 == 0) Check(to, 0.5f);
+                if (i % 23 == 0) all[i].enabled = !all[i].enabled;
+            }
+            Check(new Vector2(5.5f, 5.5f), 1f);
+            Check(new Vector2(30, 30), 40f);
+            Check(new Vector2(1e5f, -1e5f), 1f);
+            for (int q = 0; q < 10; q++) Check(all[rnd.Next(all.Count)].transform.position.ToVector2(), rnd.NextSingle() * 4);
         }
     }
 
