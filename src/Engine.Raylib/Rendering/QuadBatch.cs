@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -71,8 +72,8 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public int QuadsDrawn { get; private set; }
 
-    /// <summary>Time spent inside the GL driver's calls of the flushes since <see cref="ResetCounters"/> (the rest of drawing is ours).</summary>
-    public TimeSpan DriverTime => System.Diagnostics.Stopwatch.GetElapsedTime(0, _driverTicks);
+    /// <summary>Time spent inside the GL driver's calls (flushes, clears, target and clip changes) since <see cref="ResetCounters"/> (the rest of drawing is ours).</summary>
+    public TimeSpan DriverTime => Stopwatch.GetElapsedTime(0, _driverTicks);
 
     private long _driverTicks;
 
@@ -96,8 +97,10 @@ public sealed unsafe class QuadBatch : IDisposable
     public void BeginWindow(int width, int height)
     {
         Flush();
+        long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         SetTarget(width, height, isTexture: false);
     }
 
@@ -105,8 +108,10 @@ public sealed unsafe class QuadBatch : IDisposable
     public void BeginTexture(RenderTarget target)
     {
         Flush();
+        long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.FramebufferId);
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         SetTarget(target.Width, target.Height, isTexture: true);
     }
 
@@ -115,23 +120,27 @@ public sealed unsafe class QuadBatch : IDisposable
         _targetWidth = Math.Max(1, width);
         _targetHeight = Math.Max(1, height);
         _targetIsTexture = isTexture;
-        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
         // Pixels, y down. A texture target is stored top row first, so its projection is flipped.
         _mvp = Ortho(0, _targetWidth, isTexture ? 0 : _targetHeight, isTexture ? _targetHeight : 0);
+        _clip = null;
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        _clip = null;
         Rlgl.DisableScissorTest();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Clears the whole target (premultiplied colour).</summary>
     public void Clear(Color c)
     {
         Flush();
-        Rlgl.DisableScissorTest();
         uint p = PackedColor.From(c);
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.DisableScissorTest();
         Rlgl.ClearColor((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
         Rlgl.ClearScreenBuffers();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         if (_clip is { } r) ApplyClip(r);
     }
 
@@ -142,16 +151,32 @@ public sealed unsafe class QuadBatch : IDisposable
         Flush();
         _clip = rect;
         if (rect is { } r) ApplyClip(r);
-        else Rlgl.DisableScissorTest();
+        else
+        {
+            long start = Stopwatch.GetTimestamp();
+            Rlgl.DisableScissorTest();
+            _driverTicks += Stopwatch.GetTimestamp() - start;
+        }
     }
 
     public RectInt? Clip => _clip;
 
     private void ApplyClip(RectInt r)
     {
-        Rlgl.EnableScissorTest();
         int y = _targetIsTexture ? r.y : _targetHeight - r.y - r.height;
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.EnableScissorTest();
         Rlgl.Scissor(r.x, y, Math.Max(0, r.width), Math.Max(0, r.height));
+        _driverTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Turns blending off (what is drawn replaces the target's pixels) or back on; flush first.</summary>
+    public void SetColorBlend(bool on)
+    {
+        long start = Stopwatch.GetTimestamp();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws what follows with <paramref name="shader"/> (null: the default) and extra textures bound to units 1….</summary>
@@ -230,7 +255,7 @@ public sealed unsafe class QuadBatch : IDisposable
         if (_quads == 0) return;
         int count = _quads;
         _quads = 0;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
         for (int i = 0; i < _extraTextures.Count; i++)
@@ -254,7 +279,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         DrawCalls++;
         QuadsDrawn += count;
     }
@@ -264,8 +289,10 @@ public sealed unsafe class QuadBatch : IDisposable
     {
         Flush();
         SetClip(null);
+        long start = Stopwatch.GetTimestamp();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (_targetIsTexture) Rlgl.DisableFramebuffer();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Clip space from pixels; the matrix is laid out as raylib hands it to GL.</summary>
