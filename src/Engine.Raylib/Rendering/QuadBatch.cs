@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidepool.Engine.Rendering;
@@ -221,15 +222,12 @@ public sealed unsafe class QuadBatch : IDisposable
     public void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, uint color)
     {
         if (_quads == MaxQuads) Flush();
-        int i = _quads++ * 4;
-        ref var a = ref _vertices[i];
-        a.x = tl.X; a.y = tl.Y; a.u = u0; a.v = v0; a.color = color;
-        ref var b = ref _vertices[i + 1];
-        b.x = bl.X; b.y = bl.Y; b.u = u0; b.v = v1; b.color = color;
-        ref var c = ref _vertices[i + 2];
-        c.x = br.X; c.y = br.Y; c.u = u1; c.v = v1; c.color = color;
-        ref var d = ref _vertices[i + 3];
-        d.x = tr.X; d.y = tr.Y; d.u = u1; d.v = v0; d.color = color;
+        // _quads < MaxQuads here, so the four corners lie inside the array: no bounds checks on the hot path.
+        ref var a = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_vertices), _quads++ * 4);
+        a = new QuadVertex { x = tl.X, y = tl.Y, u = u0, v = v0, color = color };
+        Unsafe.Add(ref a, 1) = new QuadVertex { x = bl.X, y = bl.Y, u = u0, v = v1, color = color };
+        Unsafe.Add(ref a, 2) = new QuadVertex { x = br.X, y = br.Y, u = u1, v = v1, color = color };
+        Unsafe.Add(ref a, 3) = new QuadVertex { x = tr.X, y = tr.Y, u = u1, v = v0, color = color };
     }
 
     /// <summary>A triangle, drawn as a quad whose last two corners meet.</summary>
