@@ -19,8 +19,11 @@ namespace Tidepool.Bench;
 /// 720 × 1280 window through the engine's renderer, and the same 10 000 quads through a plain
 /// raylib loop in the same run. Prints
 /// <c>render sprites=N frame_ms=… submit_ms=… draw_calls=… baseline_ms=…</c>: frame and baseline
-/// are whole frames (drawing and the buffer swap), submit the C# side of drawing our frame (the
-/// drawing minus the time inside the GL driver's calls, which is the renderer's work under Mesa's llvmpipe).
+/// are whole frames (drawing and the buffer swap), submit the C# side of drawing our frame: from
+/// starting the window target to finishing it, minus the time inside every GL driver call the
+/// batch makes (flushes, clears, target, blend and clip changes), each timed around the calls alone
+/// with the same clock, so our own work between them (culling, sorting, writing vertices, laying
+/// out text) all counts. Under Mesa's llvmpipe the driver's time is the rasteriser's work.
 /// </summary>
 public sealed class RenderBench : IQuickBench
 {

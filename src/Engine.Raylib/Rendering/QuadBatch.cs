@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidepool.Engine.Rendering;
@@ -71,8 +73,8 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public int QuadsDrawn { get; private set; }
 
-    /// <summary>Time spent inside the GL driver's calls of the flushes since <see cref="ResetCounters"/> (the rest of drawing is ours).</summary>
-    public TimeSpan DriverTime => System.Diagnostics.Stopwatch.GetElapsedTime(0, _driverTicks);
+    /// <summary>Time spent inside the GL driver's calls (flushes, clears, target and clip changes) since <see cref="ResetCounters"/> (the rest of drawing is ours).</summary>
+    public TimeSpan DriverTime => Stopwatch.GetElapsedTime(0, _driverTicks);
 
     private long _driverTicks;
 
@@ -96,8 +98,10 @@ public sealed unsafe class QuadBatch : IDisposable
     public void BeginWindow(int width, int height)
     {
         Flush();
+        long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         SetTarget(width, height, isTexture: false);
     }
 
@@ -105,8 +109,10 @@ public sealed unsafe class QuadBatch : IDisposable
     public void BeginTexture(RenderTarget target)
     {
         Flush();
+        long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.FramebufferId);
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         SetTarget(target.Width, target.Height, isTexture: true);
     }
 
@@ -115,23 +121,27 @@ public sealed unsafe class QuadBatch : IDisposable
         _targetWidth = Math.Max(1, width);
         _targetHeight = Math.Max(1, height);
         _targetIsTexture = isTexture;
-        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
         // Pixels, y down. A texture target is stored top row first, so its projection is flipped.
         _mvp = Ortho(0, _targetWidth, isTexture ? 0 : _targetHeight, isTexture ? _targetHeight : 0);
+        _clip = null;
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        _clip = null;
         Rlgl.DisableScissorTest();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Clears the whole target (premultiplied colour).</summary>
     public void Clear(Color c)
     {
         Flush();
-        Rlgl.DisableScissorTest();
         uint p = PackedColor.From(c);
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.DisableScissorTest();
         Rlgl.ClearColor((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
         Rlgl.ClearScreenBuffers();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         if (_clip is { } r) ApplyClip(r);
     }
 
@@ -142,16 +152,32 @@ public sealed unsafe class QuadBatch : IDisposable
         Flush();
         _clip = rect;
         if (rect is { } r) ApplyClip(r);
-        else Rlgl.DisableScissorTest();
+        else
+        {
+            long start = Stopwatch.GetTimestamp();
+            Rlgl.DisableScissorTest();
+            _driverTicks += Stopwatch.GetTimestamp() - start;
+        }
     }
 
     public RectInt? Clip => _clip;
 
     private void ApplyClip(RectInt r)
     {
-        Rlgl.EnableScissorTest();
         int y = _targetIsTexture ? r.y : _targetHeight - r.y - r.height;
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.EnableScissorTest();
         Rlgl.Scissor(r.x, y, Math.Max(0, r.width), Math.Max(0, r.height));
+        _driverTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Turns blending off (what is drawn replaces the target's pixels) or back on; flush first.</summary>
+    public void SetColorBlend(bool on)
+    {
+        long start = Stopwatch.GetTimestamp();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Draws what follows with <paramref name="shader"/> (null: the default) and extra textures bound to units 1….</summary>
@@ -196,15 +222,12 @@ public sealed unsafe class QuadBatch : IDisposable
     public void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1, uint color)
     {
         if (_quads == MaxQuads) Flush();
-        int i = _quads++ * 4;
-        ref var a = ref _vertices[i];
-        a.x = tl.X; a.y = tl.Y; a.u = u0; a.v = v0; a.color = color;
-        ref var b = ref _vertices[i + 1];
-        b.x = bl.X; b.y = bl.Y; b.u = u0; b.v = v1; b.color = color;
-        ref var c = ref _vertices[i + 2];
-        c.x = br.X; c.y = br.Y; c.u = u1; c.v = v1; c.color = color;
-        ref var d = ref _vertices[i + 3];
-        d.x = tr.X; d.y = tr.Y; d.u = u1; d.v = v0; d.color = color;
+        // _quads < MaxQuads here, so the four corners lie inside the array: no bounds checks on the hot path.
+        ref var a = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_vertices), _quads++ * 4);
+        a = new QuadVertex { x = tl.X, y = tl.Y, u = u0, v = v0, color = color };
+        Unsafe.Add(ref a, 1) = new QuadVertex { x = bl.X, y = bl.Y, u = u0, v = v1, color = color };
+        Unsafe.Add(ref a, 2) = new QuadVertex { x = br.X, y = br.Y, u = u1, v = v1, color = color };
+        Unsafe.Add(ref a, 3) = new QuadVertex { x = tr.X, y = tr.Y, u = u1, v = v0, color = color };
     }
 
     /// <summary>A triangle, drawn as a quad whose last two corners meet.</summary>
@@ -230,7 +253,7 @@ public sealed unsafe class QuadBatch : IDisposable
         if (_quads == 0) return;
         int count = _quads;
         _quads = 0;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);
         for (int i = 0; i < _extraTextures.Count; i++)
@@ -254,7 +277,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _driverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        _driverTicks += Stopwatch.GetTimestamp() - start;
         DrawCalls++;
         QuadsDrawn += count;
     }
@@ -264,8 +287,10 @@ public sealed unsafe class QuadBatch : IDisposable
     {
         Flush();
         SetClip(null);
+        long start = Stopwatch.GetTimestamp();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (_targetIsTexture) Rlgl.DisableFramebuffer();
+        _driverTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Clip space from pixels; the matrix is laid out as raylib hands it to GL.</summary>

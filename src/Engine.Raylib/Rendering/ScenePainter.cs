@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rlgl = Raylib_cs.Rlgl;
 using Tidepool.Engine.Raylib.Hosting;
 using Tidepool.Engine.Rendering;
 using EngineTexture = Tidepool.Engine.Rendering.Texture2D;
@@ -355,7 +354,7 @@ public sealed class ScenePainter : RenderContext
         if (source is EngineTexture t2) (u0, v0, u1, v1) = _draw.Textures.Region(t2).Uv(0, 0, 1, 1);
         Batch.Flush();
         // A blit replaces what the target held.
-        Rlgl.DisableColorBlend();
+        Batch.SetColorBlend(false);
         int first = material is null ? 0 : pass < 0 ? 0 : pass;
         int end = material is null ? 1 : pass < 0 ? material.passCount : Math.Min(pass + 1, material.passCount);
         for (int p = first; p < end; p++)
@@ -366,7 +365,7 @@ public sealed class ScenePainter : RenderContext
             Batch.Flush();
         }
         UseMaterial(null, null, 0);
-        Rlgl.EnableColorBlend();
+        Batch.SetColorBlend(true);
     }
 
     public override void Execute(CommandBuffer buffer)

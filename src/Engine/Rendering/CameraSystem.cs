@@ -20,9 +20,29 @@ public sealed class CameraSystem : WorldSystem
     private SortEntry[] _seen = new SortEntry[64];
     private SortEntry[] _sort = new SortEntry[64];
     private int[] _seenAt = new int[64];
+    private Slot[] _slots = new Slot[64]; // per renderer, in list order: what culling and sorting need, kept beside each other
+    private readonly List<int> _changed = new();
+    private int _everyFrame; // renderers whose content changes without telling (particle systems): taken afresh each pass
+    private bool _destroyedSeen;
     private int _layout; // changes whenever renderers move in the list, which makes the cameras' kept orders stale
     private int _nextRegistration;
     private SortingLayers? _layers;
+
+    /// <summary>
+    /// A renderer's drawing data as of its last change: whether it can be drawn at all (live, not
+    /// destroyed, with content), its bounds and its sorting key.
+    /// </summary>
+    private struct Slot
+    {
+        public Bounds bounds;
+        public int sortingLayerID;
+        public int sortingOrder;
+        public int registration;
+        public bool drawable;
+        public bool visible;
+        public bool changed;
+        public bool everyFrame;
+    }
 
     /// <summary>A renderer's place in the list with its drawing-order key packed into two words, so sorting touches no renderer.</summary>
     private readonly struct SortEntry : IComparable<SortEntry>
@@ -70,7 +90,77 @@ public sealed class CameraSystem : WorldSystem
     internal void Register(Renderer r)
     {
         r.registration = _nextRegistration++;
+        r.slot = _renderers.Count;
         _renderers.Add(r);
+        if (_slots.Length < _renderers.Count) Array.Resize(ref _slots, _slots.Length * 2);
+        bool everyFrame = r is not SpriteRenderer;
+        _slots[r.slot] = new Slot { registration = r.registration, everyFrame = everyFrame };
+        if (everyFrame) _everyFrame++;
+        MarkChanged(r);
+    }
+
+    internal void MarkChanged(Renderer r)
+    {
+        int i = r.slot;
+        if ((uint)i >= (uint)_renderers.Count) return;
+        ref var s = ref _slots[i];
+        if (s.changed) return;
+        s.changed = true;
+        _changed.Add(i);
+    }
+
+    /// <summary>Takes the changed renderers' data afresh.</summary>
+    private void Refresh()
+    {
+        int count = _renderers.Count;
+        for (int k = 0; k < _changed.Count; k++)
+        {
+            int i = _changed[k];
+            if (i < count && _slots[i].changed) Take(i);
+        }
+        _changed.Clear();
+        if (_everyFrame == 0) return;
+        var slots = _slots.AsSpan(0, count);
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i].everyFrame) Take(i);
+    }
+
+    private void Take(int i)
+    {
+        var r = _renderers[i];
+        ref var s = ref _slots[i];
+        s.changed = false;
+        s.sortingLayerID = r.sortingLayerID;
+        s.sortingOrder = r.sortingOrder;
+        if (r.isDestroyed) _destroyedSeen = true;
+        s.drawable = !r.isDestroyed && r.isActiveAndEnabled && r.hasContent;
+        if (s.drawable) s.bounds = r.bounds; // reading the bounds cleans the transform, so its next move tells us again
+    }
+
+    /// <summary>Drops destroyed renderers, moving the last into each gap.</summary>
+    private void DropDestroyed()
+    {
+        _destroyedSeen = false;
+        for (int i = _renderers.Count - 1; i >= 0; i--)
+        {
+            var r = _renderers[i];
+            if (!r.isDestroyed) continue;
+            int last = _renderers.Count - 1;
+            if (_slots[i].everyFrame) _everyFrame--;
+            r.slot = -1;
+            var moved = _renderers[last];
+            _renderers[i] = moved;
+            _slots[i] = _slots[last];
+            _slots[last] = default;
+            _renderers.RemoveAt(last);
+            if (i != last)
+            {
+                moved.slot = i;
+                _slots[i].changed = true;
+                _changed.Add(i);
+            }
+            _layout++;
+        }
     }
 
     internal void Register(Camera c)
@@ -114,18 +204,20 @@ public sealed class CameraSystem : WorldSystem
             _sort = new SortEntry[size];
             _seenAt = new int[size];
         }
+        Refresh();
         var seenAt = _seenAt.AsSpan(0, count);
+        var slots = _slots.AsSpan(0, count);
         int n = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = renderers[i];
-            if (!Draws(camera, view, r, out var b))
+            ref readonly var s = ref slots[i];
+            if (!Draws(camera, view, s, renderers[i]))
             {
                 seenAt[i] = -1;
                 continue;
             }
-            float distance = System.Numerics.Vector3.Dot(b.center - camPos, forward);
-            _seen[n] = new SortEntry(i, layers.GetLayerValueFromID(r.sortingLayerID), r.sortingOrder, distance, r.registration);
+            float distance = System.Numerics.Vector3.Dot(s.bounds.center - camPos, forward);
+            _seen[n] = new SortEntry(i, layers.GetLayerValueFromID(s.sortingLayerID), s.sortingOrder, distance, s.registration);
             seenAt[i] = n++;
         }
 
@@ -191,23 +283,12 @@ public sealed class CameraSystem : WorldSystem
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)] // runs for every renderer, every camera, every frame
-    private static bool Draws(Camera camera, in Camera.CullView view, Renderer r, out Bounds b)
+    private static bool Draws(Camera camera, in Camera.CullView view, in Slot s, Renderer r)
     {
-        b = default;
-        if (r.isDestroyed || !r.isActiveAndEnabled) return false;
-        if (r is SpriteRenderer sprite) // most renderers: skip the virtual calls
-        {
-            if (!sprite.hasContent) return false;
-            if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
-            b = sprite.bounds;
-        }
-        else
-        {
-            if (!r.hasContent) return false;
-            if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
-            b = r.bounds;
-        }
-        return view.Sees(b);
+        if (!s.drawable) return false;
+        // The object's layer is read only under a mask, so a layer change needs no notice.
+        if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
+        return view.Sees(s.bounds);
     }
 
     protected internal override void AfterLateUpdate()
@@ -215,26 +296,31 @@ public sealed class CameraSystem : WorldSystem
         GetCameras(_live);
         if (_views.Length < _live.Count) _views = new Camera.CullView[_live.Count * 2];
         for (int i = 0; i < _live.Count; i++) _views[i] = _live[i].View();
+        Refresh();
+        if (_destroyedSeen)
+        {
+            DropDestroyed();
+            Refresh();
+        }
         for (int i = _renderers.Count - 1; i >= 0; i--)
         {
-            var r = _renderers[i];
-            if (r.isDestroyed)
-            {
-                _renderers[i] = _renderers[^1];
-                _renderers.RemoveAt(_renderers.Count - 1);
-                _layout++;
-                continue;
-            }
+            ref var s = ref _slots[i];
             bool seen = false;
-            for (int k = 0; k < _live.Count; k++)
+            if (s.drawable)
             {
-                if (Draws(_live[k], _views[k], r, out _))
+                var r0 = _renderers[i];
+                for (int k = 0; k < _live.Count; k++)
                 {
-                    seen = true;
-                    break;
+                    if (Draws(_live[k], _views[k], s, r0))
+                    {
+                        seen = true;
+                        break;
+                    }
                 }
             }
-            if (seen == r.visibleFlag) continue;
+            if (seen == s.visible) continue;
+            s.visible = seen;
+            var r = _renderers[i];
             r.visibleFlag = seen;
             Notify(r.gameObject, seen);
         }

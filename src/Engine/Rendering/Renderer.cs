@@ -13,10 +13,22 @@ public abstract class Renderer : Behaviour
 {
     private int _sortingLayerID = SortingLayers.DefaultId;
 
+    private int _sortingOrder;
+    private CameraSystem? _cameras;
+
     internal int registration;
+    internal int slot = -1; // place in the camera system's arrays
     internal bool visibleFlag;
 
-    public int sortingOrder;
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            MarkChanged();
+        }
+    }
 
     /// <summary>A material to draw with instead of the backend's plain one.</summary>
     public Material? material;
@@ -24,13 +36,17 @@ public abstract class Renderer : Behaviour
     public int sortingLayerID
     {
         get => _sortingLayerID;
-        set => _sortingLayerID = value;
+        set
+        {
+            _sortingLayerID = value;
+            MarkChanged();
+        }
     }
 
     public string sortingLayerName
     {
         get => world.GetSystem<SortingLayers>().IDToName(_sortingLayerID);
-        set => _sortingLayerID = world.GetSystem<SortingLayers>().NameToID(value);
+        set => sortingLayerID = world.GetSystem<SortingLayers>().NameToID(value);
     }
 
     /// <summary>World-space box around what is drawn.</summary>
@@ -43,9 +59,31 @@ public abstract class Renderer : Behaviour
     /// <summary>False when there is nothing to draw (no sprite, no live particle); such a renderer is never visible.</summary>
     internal abstract bool hasContent { get; }
 
+    /// <summary>Tells the camera system to take this renderer's drawing data afresh before it next culls or sorts.</summary>
+    internal void MarkChanged() => _cameras?.MarkChanged(this);
+
     internal override void OnAttached()
     {
         base.OnAttached();
-        world.GetSystem<CameraSystem>().Register(this);
+        _cameras = world.GetSystem<CameraSystem>();
+        _cameras.Register(this);
+    }
+
+    internal override void OnDetached()
+    {
+        MarkChanged();
+        base.OnDetached();
+    }
+
+    internal override void CallOnEnable()
+    {
+        MarkChanged();
+        base.CallOnEnable();
+    }
+
+    internal override void CallOnDisable()
+    {
+        MarkChanged();
+        base.CallOnDisable();
     }
 }

@@ -26,6 +26,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         {
             _sprite = value;
             _boundsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -36,6 +37,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         {
             _flipX = value;
             _boundsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -46,6 +48,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         {
             _flipY = value;
             _boundsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -56,6 +59,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         {
             _drawMode = value;
             _boundsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -67,6 +71,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         {
             _size = value;
             _boundsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -123,7 +128,11 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
         base.OnDetached();
     }
 
-    void ITransformListener.OnTransformChanged(Transform t) => _boundsDirty = true;
+    void ITransformListener.OnTransformChanged(Transform t)
+    {
+        _boundsDirty = true;
+        MarkChanged();
+    }
 
     private void RecomputeBounds()
     {

@@ -152,6 +152,40 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void DrawListTakesChangesMadeSinceTheLastFrame()
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w);
+        var names = new[] { "a", "b", "c", "d", "e", "f", "g" };
+        var sprites = names.Select(n => MakeSprite(w, n, Vector3.Zero)).ToArray();
+        var parent = new GameObject(w, "parent");
+        sprites[6].transform.SetParent(parent.transform, true);
+        host.RunFrame();
+        var list = new List<Renderer>();
+        var system = w.GetSystem<CameraSystem>();
+        system.GetVisibleRenderers(cam, list);
+        Assert.Equal(names, list.Select(r => r.name));
+
+        // Every kind of change, made after the camera pass and before drawing.
+        sprites[0].sortingOrder = 3;
+        sprites[1].sprite = null;
+        sprites[2].gameObject.SetActive(false);
+        w.DestroyImmediate(sprites[3].gameObject);
+        sprites[4].sortingLayerName = "Background";
+        sprites[5].transform.position = new Vector3(0, 0, -5); // nearer: drawn after the others of its key
+        parent.transform.position = new Vector3(40, 0, 0); // takes g out of view
+        system.GetVisibleRenderers(cam, list);
+        Assert.Equal(new[] { "e", "f", "a" }, list.Select(r => r.name));
+
+        sprites[1].sprite = sprites[0].sprite;
+        sprites[2].gameObject.SetActive(true);
+        parent.transform.position = Vector3.Zero;
+        sprites[0].enabled = false;
+        system.GetVisibleRenderers(cam, list);
+        Assert.Equal(new[] { "e", "b", "c", "g", "f" }, list.Select(r => r.name));
+    }
+
+    [Fact]
     public void SpriteBoundsFollowPivotFlipsAndScale()
     {
         var (w, _) = NewWorld();
