@@ -17,9 +17,6 @@ public static class TidepoolGame
         ADManager.Instance = null;
         AudioManager.Instance = null;
         ArtLibrary.RegisterAll(world);
-        // The world's systems exist before the first frame: one made while the world walks its systems would break that walk.
-        world.GetSystem<Tidepool.Engine.Tweens.TweenSystem>();
-        world.GetSystem<Tidepool.Engine.Audio.AudioSystem>();
         GameBootstrap.CreateCore(world);
 
         var services = new GameObject(world, "Services");
