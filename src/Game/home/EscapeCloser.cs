@@ -5,14 +5,11 @@ using Tidepool.Engine.UI;
 /// <summary>
 /// Esc closes the topmost open dialog through its own close button, so the dialog's close path
 /// (analytics, reward, closing animation) runs as for a click; nothing happens while that button
-/// is hidden or disabled. With the developer switch, U unlocks everything.
+/// is hidden or disabled.
 /// </summary>
 public class EscapeCloser : Behaviour
 {
     private readonly List<(GameObject panel, Button close)> _dialogs = new();
-
-    /// <summary>Developer builds: U calls <see cref="DataManager.UnlockAll"/> and rebuilds the board.</summary>
-    public bool devMode;
 
     /// <summary>Registers a dialog by its button named "closeBtn".</summary>
     public void Register(GameObject panel)
@@ -29,7 +26,6 @@ public class EscapeCloser : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) CloseTop();
-        if (devMode && Input.GetKeyDown(Key.U)) UnlockAll();
     }
 
     /// <summary>Presses the close button of the open dialog drawn on top; false when none could close.</summary>
@@ -50,15 +46,5 @@ public class EscapeCloser : Behaviour
         if (top is not { } t || !t.close.IsActive() || !t.close.IsInteractable()) return false;
         t.close.Press();
         return true;
-    }
-
-    private void UnlockAll()
-    {
-        var dm = DataManager.Instance;
-        var main = GameManager.Instance?.mainPanel;
-        if (dm is null || main is null || !dm.init) return;
-        dm.UnlockAll();
-        main.OnLoadFish();
-        dm.Save(false);
     }
 }

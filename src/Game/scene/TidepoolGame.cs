@@ -30,7 +30,8 @@ public static class TidepoolGame
             gm = canvas.gameObject.AddComponent<GameManager>();
             var main = HomeSceneBuilder.Build(canvas.transform, gm);
             BuildOverlays(canvas.transform, gm, main);
-            BuildDialogs(canvas.transform, gm, main, devMode);
+            BuildDialogs(canvas.transform, gm, main);
+            if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
     }
@@ -46,7 +47,7 @@ public static class TidepoolGame
         gm.getAnim = anim;
     }
 
-    private static void BuildDialogs(Transform canvas, GameManager gm, MainPanel main, bool devMode)
+    private static void BuildDialogs(Transform canvas, GameManager gm, MainPanel main)
     {
         var layer = UiKit.Fill(canvas, "Dialogs");
         gm.fishShopPanel = FishShopPanelBuilder.Build(layer, main);
@@ -61,7 +62,6 @@ public static class TidepoolGame
         gm.topTips = tips.Add<TopTips>();
 
         var esc = canvas.gameObject.AddComponent<EscapeCloser>();
-        esc.devMode = devMode;
         foreach (var panel in new Behaviour[] { gm.fishShopPanel, gm.speedX2Panel, gm.offlinePanel, gm.newFishPanel, gm.noMoreGoldGame, gm.noMoreGoldPanel, gm.noMoreDimondPanel })
             esc.Register(panel.gameObject);
     }
