@@ -1,27 +1,11 @@
 namespace Tidepool.Engine.Rendering;
 
 /// <summary>Advances every enabled particle system of the world after Update (and after the tweens, so emitters follow their objects).</summary>
-public sealed class ParticleSimulation : WorldSystem
+public sealed class ParticleSimulation : TickedSystem<ParticleSystem>
 {
-    private readonly List<ParticleSystem> _systems = new();
-
     public override int Order => 20;
 
-    internal void Register(ParticleSystem ps) => _systems.Add(ps);
+    protected override bool UsesUnscaledTime(ParticleSystem ps) => ps.main.useUnscaledTime;
 
-    protected internal override void AfterUpdate()
-    {
-        var time = world.Time;
-        for (int i = _systems.Count - 1; i >= 0; i--)
-        {
-            var ps = _systems[i];
-            if (ps.isDestroyed)
-            {
-                _systems.RemoveAt(i);
-                continue;
-            }
-            if (!ps.isActiveAndEnabled) continue;
-            ps.Simulate(ps.main.useUnscaledTime ? time.unscaledDeltaTime : time.deltaTime);
-        }
-    }
+    protected override void Tick(ParticleSystem ps, float dt) => ps.Simulate(dt);
 }
