@@ -9,14 +9,9 @@ public sealed class TestGame
 {
     public TestGame(MemoryPreferences? prefs = null, DateTime? now = null, string? dataFolder = null)
     {
-        World = new World(11);
-        World.Log.Capture = true;
-        World.Log.ToStandardError = false;
         Prefs = prefs ?? new MemoryPreferences();
-        Clock = new ManualWallClock(now ?? new DateTime(2024, 5, 1, 10, 0, 0));
-        World.Services.Prefs = Prefs;
-        World.Services.Clock = Clock;
-        World.Services.Analytics = Analytics;
+        Clock = new ManualWallClock(now ?? GameTestWorld.DefaultNow);
+        World = GameTestWorld.Make(11, Prefs, Clock, Analytics);
         World.Services.DataFolder = dataFolder;
         GameBootstrap.Install(World);
         Host = new HeadlessHost(World);

@@ -10,14 +10,9 @@ public sealed class HomeGame
 {
     public HomeGame(MemoryPreferences? prefs = null, DateTime? now = null, float adFailureRate = 0f, int seed = 7)
     {
-        World = new World(seed);
-        World.Log.Capture = true;
-        World.Log.ToStandardError = false;
         Prefs = prefs ?? new MemoryPreferences();
-        Clock = new ManualWallClock(now ?? new DateTime(2024, 5, 1, 10, 0, 0));
-        World.Services.Prefs = Prefs;
-        World.Services.Clock = Clock;
-        World.Services.Analytics = Analytics;
+        Clock = new ManualWallClock(now ?? GameTestWorld.DefaultNow);
+        World = GameTestWorld.Make(seed, Prefs, Clock, Analytics);
         World.Services.Settings.adLoadSeconds = 0.2f;
         World.Services.Settings.adVideoSeconds = 0.5f;
         World.Services.Settings.adFailureRate = adFailureRate;
@@ -36,9 +31,9 @@ public sealed class HomeGame
     public MainPanel Main => Game.mainPanel;
 
     /// <summary>Builds the game and runs until the board is on screen.</summary>
-    public HomeGame Start()
+    public HomeGame Start(bool devMode = false)
     {
-        Game = TidepoolGame.Build(World);
+        Game = TidepoolGame.Build(World, devMode);
         Host.RunUntil(() => Data.init && Main.fishSlotList[0].gameObject.activeSelf, 60);
         Host.RunFrames(2);
         return this;

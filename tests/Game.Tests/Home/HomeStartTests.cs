@@ -17,4 +17,15 @@ public sealed class HomeStartTests
         Assert.True(g.Main.randFishId > 0);
         Assert.Equal(0, g.World.Log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 12)]
+    public void The_developer_key_unlocks_every_slot_only_in_developer_builds(bool devMode, int slots)
+    {
+        var g = new HomeGame().Start(devMode);
+        g.Host.Key(Tidepool.Engine.Input.Key.U);
+        Assert.Equal(slots, g.Data.fishSlotDic.Count);
+        Assert.Equal(slots, g.Main.fishSlotList.Count(s => s.gameObject.activeSelf));
+    }
 }
