@@ -64,15 +64,9 @@ public sealed class EconomyBench : IQuickBench
     /// <summary>Level → simulated minutes of its first appearance.</summary>
     public static Dictionary<int, double> Simulate(int seed, double days, out int levels)
     {
-        var world = new World(seed);
-        world.Log.ToStandardError = false;
-        world.Services.Clock = new ManualWallClock(new DateTime(2024, 5, 1, 9, 0, 0));
-        GameBootstrap.Install(world);
-        GameBootstrap.CreateCore(world);
-        var host = new HeadlessHost(world);
-        host.RunUntil(() => DataManager.Instance is { init: true } dm && dm.fishSlotDic.Count > 0 && world.Time.frameCount > 8, 60);
-        var data = DataManager.Instance ?? throw new InvalidOperationException("no data");
-        if (data.loadError != null) throw new InvalidOperationException(data.loadError);
+        var world = BenchGame.QuietWorld(seed);
+        var host = BenchGame.StartData(world);
+        var data = BenchGame.LoadedData(world, host);
         levels = data.fishList.Length;
 
         var board = new Board(data, world.Random);

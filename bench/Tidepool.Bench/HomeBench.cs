@@ -19,11 +19,8 @@ public sealed class HomeBench : IQuickBench
     {
         bool quick = args.Contains("--quick");
         int frames = quick ? 600 : 6000;
-        var world = new World(5);
-        world.Log.ToStandardError = false;
         var prefs = new MemoryPreferences();
-        world.Services.Prefs = prefs;
-        world.Services.Clock = new ManualWallClock(new DateTime(2024, 5, 1, 9, 0, 0));
+        var world = BenchGame.QuietWorld(5, prefs);
         var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);

@@ -50,16 +50,8 @@ public sealed class SaveBench : IQuickBench
 
     private static DataManager FullRecord(MemoryPreferences prefs)
     {
-        var world = new World(3);
-        world.Log.ToStandardError = false;
-        world.Services.Prefs = prefs;
-        world.Services.Clock = new ManualWallClock(new DateTime(2024, 5, 1, 9, 0, 0));
-        GameBootstrap.Install(world);
-        GameBootstrap.CreateCore(world);
-        var host = new HeadlessHost(world);
-        host.RunUntil(() => DataManager.Instance is { init: true } && world.Time.frameCount > 8, 60);
-        var data = DataManager.Instance ?? throw new InvalidOperationException("no data");
-        if (data.loadError != null) throw new InvalidOperationException(data.loadError);
+        var world = BenchGame.QuietWorld(3, prefs);
+        var data = BenchGame.LoadedData(world, BenchGame.StartData(world));
 
         var d = data.userData;
         d.playerName = "深海小王子";

@@ -21,12 +21,7 @@ public sealed class TablesBench : IQuickBench
         var sum = new double[8];
         for (int r = 0; r < runs; r++)
         {
-            var world = new World(r);
-            world.Log.ToStandardError = false;
-            world.Services.Clock = new ManualWallClock(new DateTime(2024, 5, 1, 9, 0, 0));
-            GameBootstrap.Install(world);
-            GameBootstrap.CreateCore(world);
-            var host = new HeadlessHost(world);
+            var host = BenchGame.StartData(BenchGame.QuietWorld(r));
             for (int f = 0; f < worst.Length; f++)
             {
                 long t0 = Stopwatch.GetTimestamp();
