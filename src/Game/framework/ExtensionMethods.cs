@@ -301,4 +301,28 @@ public static class ExtensionMethods
         new(((code >> 24) & 0xFF) / 255f, ((code >> 16) & 0xFF) / 255f, ((code >> 8) & 0xFF) / 255f, (code & 0xFF) / 255f);
 
     public static Color ToColor(this int code) => ToColor(unchecked((uint)code));
+
+    /// <summary>Sets every vertex colour of the mesh, first giving it one colour per vertex when it has none.</summary>
+    public static void ChangeMeshColor(this Mesh? mesh, Color color)
+    {
+        if (mesh is null) return;
+        var colors = new Color[mesh.vertexCount];
+        Array.Fill(colors, color);
+        mesh.colors = colors;
+    }
+
+    public static void ChangeMeshColor(this Mesh? mesh, Color32 color) => ChangeMeshColor(mesh, (Color)color);
+
+    /// <summary>The mesh in a 0xRRGGBBAA colour.</summary>
+    public static void ChangeMeshColor(this Mesh? mesh, uint code) => ChangeMeshColor(mesh, code.ToColor());
+
+    public static void ChangeMeshColor(this Mesh? mesh, int code) => ChangeMeshColor(mesh, code.ToColor());
+
+    /// <summary>The colour of the first vertex; white for a missing mesh or one without vertex colours.</summary>
+    public static Color GetMeshColor(this Mesh? mesh)
+    {
+        if (mesh is null) return Color.white;
+        var colors = mesh.colors;
+        return colors.Length == 0 ? Color.white : colors[0];
+    }
 }
