@@ -229,6 +229,20 @@ public static class ExtensionMethods
         body.AddForce(Vector2.UnitY * (force * (1f - upliftModifier / radius)));
     }
 
+    /// <summary>Gives the collider one path per physics outline of the sprite, each a copy of its points.</summary>
+    public static void UpdatePhysicsShape(this PolygonCollider2D? collider, Sprite? sprite)
+    {
+        if (collider == null || sprite is null) return;
+        int n = sprite.GetPhysicsShapeCount();
+        collider.pathCount = n;
+        var points = new List<Vector2>();
+        for (int i = 0; i < n; i++)
+        {
+            sprite.GetPhysicsShape(i, points);
+            collider.SetPath(i, points);
+        }
+    }
+
     public static void SetX(this Transform t, float x) => t.position = t.position with { X = x };
 
     public static void SetY(this Transform t, float y) => t.position = t.position with { Y = y };
