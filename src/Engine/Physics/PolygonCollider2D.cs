@@ -63,13 +63,21 @@ public sealed class PolygonCollider2D : Collider2D
         return points.Count;
     }
 
-    /// <summary>Replaces path <paramref name="index"/> (below <see cref="pathCount"/>) with a copy of the points.</summary>
+    /// <summary>
+    /// Replaces path <paramref name="index"/> (below <see cref="pathCount"/>) with a copy of the
+    /// points. Points must be finite: the grid could not place a shape around any other.
+    /// </summary>
     public void SetPath(int index, IReadOnlyList<Vector2> points)
     {
         ArgumentNullException.ThrowIfNull(points);
         PathAt(index);
         var copy = new Vector2[points.Count];
-        for (int i = 0; i < copy.Length; i++) copy[i] = points[i];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            var p = points[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) throw new ArgumentException($"path point {i} is not finite: {p}", nameof(points));
+            copy[i] = p;
+        }
         _paths[index] = copy;
         PathsChanged();
     }
