@@ -131,4 +131,28 @@ public class HelperTests
         game.Data.userData.fishLv = 5;
         Assert.Equal("没有空位", Helper.GetSlotTip());
     }
+
+    [Fact]
+    public void Chase_comparers_order_ascending_by_their_own_key()
+    {
+        var master = new GameObject(new World(), "leader").AddComponent<Master>();
+        // Each record carries the key under test as k and the other two keys as −k, so a comparer
+        // that reads the wrong field sorts backwards.
+        var cases = new (string name, Comparison<FishAI.ChaseTargetInfo> compare, Func<float, FishAI.ChaseTargetInfo> make, Func<FishAI.ChaseTargetInfo, float> key)[]
+        {
+            ("distance", Helper.SortByDistance, k => new FishAI.ChaseTargetInfo(master, k, (int)-k) { sum = -k }, i => i.distance),
+            ("fishCount", Helper.SortByFishCount, k => new FishAI.ChaseTargetInfo(master, -k, (int)k) { sum = -k }, i => i.fishCount),
+            ("sum", Helper.SortBySum, k => new FishAI.ChaseTargetInfo(master, -k, (int)-k) { sum = k }, i => i.sum),
+        };
+        foreach (var (name, compare, make, key) in cases)
+        {
+            Assert.True(compare(make(1), make(2)) < 0, name);
+            Assert.True(compare(make(2), make(1)) > 0, name);
+            Assert.True(compare(make(2), make(2)) == 0, name);
+            var list = new[] { 3f, 1f, 4f, 2f, 1f }.Select(make).ToList();
+            list.Sort(compare);
+            Assert.Equal(new[] { 1f, 1f, 2f, 3f, 4f }, list.Select(key));
+        }
+        Assert.Equal(0f, new FishAI.ChaseTargetInfo(master, 1f, 1).sum);
+    }
 }

@@ -61,7 +61,7 @@ public abstract class Collider2D : Behaviour, ITransformListener
     public bool OverlapPoint(Vector2 point)
     {
         ComputeShape(transform, out var s);
-        return s.Overlaps(point.X, point.Y, 0f, 0f, 0f);
+        return s.Overlaps(point.X, point.Y, 0f, 0f, 0f) && Touches(point.X, point.Y, 0f, 0f, 0f);
     }
 
     protected sealed override void OnEnable() => Physics2D.Register(this);
@@ -69,7 +69,7 @@ public abstract class Collider2D : Behaviour, ITransformListener
     protected sealed override void OnDisable() => Physics2D.Unregister(this);
 
     /// <summary>The world shape; also leaves the transform's placement clean, so its next change is heard.</summary>
-    internal void ComputeShape(Transform t, out ColliderShape shape)
+    internal virtual void ComputeShape(Transform t, out ColliderShape shape)
     {
         var origin = t.GetWorldOrigin(out bool translationOnly);
         if (translationOnly)
@@ -86,6 +86,12 @@ public abstract class Collider2D : Behaviour, ITransformListener
 
     /// <summary>The shape at a world centre under a world scale of (|sx|, |sy|).</summary>
     internal abstract void Shape(Vector2 centre, float sx, float sy, out ColliderShape shape);
+
+    /// <summary>
+    /// Whether the true shape meets the rounded box (x, y, bx, by, r) in world space, given that
+    /// the world shape does. Circles and boxes are their world shape; other shapes only fit in it.
+    /// </summary>
+    internal virtual bool Touches(float x, float y, float bx, float by, float r) => true;
 
     /// <summary>Queues a refresh of the world shape before the next query or step.</summary>
     protected void ShapeChanged() => physics?.Reshape(this);

@@ -21,7 +21,7 @@ namespace Tidepool.Engine.Physics;
 /// collider. A collider of an object destroyed this frame is found until the frame's end, when the
 /// object is torn down.</para>
 /// </summary>
-public sealed class Physics2D : WorldSystem
+public sealed partial class Physics2D : WorldSystem
 {
     /// <summary>The mask of every layer.</summary>
     public const int AllLayers = -1;
@@ -188,6 +188,7 @@ public sealed class Physics2D : WorldSystem
             _grids[layer]!.Query(x, y, bx, by, r, _hits, ref tests);
         }
         candidateTests += tests;
+        if (_exactCount > 0) FilterExact(x, y, bx, by, r);
     }
 
     // ---------- registration ----------
@@ -220,6 +221,7 @@ public sealed class Physics2D : WorldSystem
         }
         c.body = _bodies.Count > 0 ? FindBody(c) : null;
         if (c.body is not null) _bodyColliders++;
+        if (c is PolygonCollider2D) _exactCount++;
     }
 
     internal void Unregister(Collider2D c)
@@ -246,6 +248,7 @@ public sealed class Physics2D : WorldSystem
         _colliders[slot] = null;
         c.slot = -1;
         _registered--;
+        if (c is PolygonCollider2D) _exactCount--;
         if (_freeCount == _freeSlots.Length) Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
         _freeSlots[_freeCount++] = slot;
     }
@@ -462,6 +465,7 @@ public sealed class Physics2D : WorldSystem
         if (!ca.isTrigger && !cb.isTrigger) return;
         if (ReferenceEquals(ca.body, cb.body)) return;
         if (b < a && IsSource(cb)) return; // found from b's side
+        if (_exactCount > 0 && !ExactPair(a, ca, b, cb)) return;
         ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, PairKey(a, b), out bool known);
         seen = pass;
         if (known) return;

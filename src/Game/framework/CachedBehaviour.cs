@@ -22,6 +22,7 @@ public abstract class CachedBehaviour : Behaviour
     private Animator? _animator;
     private Image? _image;
     private RectTransform? _rectTransform;
+    private MeshFilter? _meshFilter;
 
     /// <summary>Easing of <see cref="ScaleIn(float, Vector3)"/>; linear unless the scene sets one.</summary>
     public Func<float, float, float, float> scaleInEase = Ease.Linear;
@@ -41,13 +42,13 @@ public abstract class CachedBehaviour : Behaviour
 
     public RectTransform? rectTransform => Cached(ref _rectTransform);
 
-    // The engine is 2D: it has no 3D body, mesh renderer, mesh filter or trail renderer, so these
-    // siblings never exist and the getters are always empty.
+    protected MeshFilter? meshFilter => Cached(ref _meshFilter);
+
+    // The engine is 2D: it has no 3D body, mesh renderer or trail renderer, so these siblings
+    // never exist and the getters are always empty.
     protected Component? rigidbody => null;
 
     protected Component? meshRenderer => null;
-
-    protected Component? meshFilter => null;
 
     protected Component? trailRenderer => null;
 

@@ -229,6 +229,20 @@ public static class ExtensionMethods
         body.AddForce(Vector2.UnitY * (force * (1f - upliftModifier / radius)));
     }
 
+    /// <summary>Gives the collider one path per physics outline of the sprite, each a copy of its points.</summary>
+    public static void UpdatePhysicsShape(this PolygonCollider2D? collider, Sprite? sprite)
+    {
+        if (collider == null || sprite is null) return;
+        int n = sprite.GetPhysicsShapeCount();
+        collider.pathCount = n;
+        var points = new List<Vector2>();
+        for (int i = 0; i < n; i++)
+        {
+            sprite.GetPhysicsShape(i, points);
+            collider.SetPath(i, points);
+        }
+    }
+
     public static void SetX(this Transform t, float x) => t.position = t.position with { X = x };
 
     public static void SetY(this Transform t, float y) => t.position = t.position with { Y = y };
@@ -301,4 +315,28 @@ public static class ExtensionMethods
         new(((code >> 24) & 0xFF) / 255f, ((code >> 16) & 0xFF) / 255f, ((code >> 8) & 0xFF) / 255f, (code & 0xFF) / 255f);
 
     public static Color ToColor(this int code) => ToColor(unchecked((uint)code));
+
+    /// <summary>Sets every vertex colour of the mesh, first giving it one colour per vertex when it has none.</summary>
+    public static void ChangeMeshColor(this Mesh? mesh, Color color)
+    {
+        if (mesh is null) return;
+        var colors = new Color[mesh.vertexCount];
+        Array.Fill(colors, color);
+        mesh.colors = colors;
+    }
+
+    public static void ChangeMeshColor(this Mesh? mesh, Color32 color) => ChangeMeshColor(mesh, (Color)color);
+
+    /// <summary>The mesh in a 0xRRGGBBAA colour.</summary>
+    public static void ChangeMeshColor(this Mesh? mesh, uint code) => ChangeMeshColor(mesh, code.ToColor());
+
+    public static void ChangeMeshColor(this Mesh? mesh, int code) => ChangeMeshColor(mesh, code.ToColor());
+
+    /// <summary>The colour of the first vertex; white for a missing mesh or one without vertex colours.</summary>
+    public static Color GetMeshColor(this Mesh? mesh)
+    {
+        if (mesh is null) return Color.white;
+        var colors = mesh.colors;
+        return colors.Length == 0 ? Color.white : colors[0];
+    }
 }

@@ -282,4 +282,14 @@ public static partial class Helper
         }
         return "没有空位";
     }
+
+    // ---------- chase target comparers ----------
+
+    // Ascending by one key; equal keys compare equal. CompareTo orders a NaN key first instead of
+    // breaking the sort.
+    public static int SortByDistance(FishAI.ChaseTargetInfo x, FishAI.ChaseTargetInfo y) => x.distance.CompareTo(y.distance);
+
+    public static int SortByFishCount(FishAI.ChaseTargetInfo x, FishAI.ChaseTargetInfo y) => x.fishCount.CompareTo(y.fishCount);
+
+    public static int SortBySum(FishAI.ChaseTargetInfo x, FishAI.ChaseTargetInfo y) => x.sum.CompareTo(y.sum);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.Physics;
+using Tidepool.Engine.Rendering;
 using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
 using Xunit;
@@ -15,6 +16,8 @@ public class CachedBehaviourTests
         public Rigidbody2D? body => rigidbody2d;
 
         public Image? picture => image;
+
+        public MeshFilter? filter => meshFilter;
     }
 
     private static (FrameworkWorld f, Panel panel) Build()
@@ -34,6 +37,9 @@ public class CachedBehaviourTests
         var image = panel.gameObject.AddComponent<Image>();
         Assert.Same(image, panel.picture);
         Assert.Same(panel.transform, panel.rectTransform);
+        Assert.Null(panel.filter);
+        var filter = panel.gameObject.AddComponent<MeshFilter>();
+        Assert.Same(filter, panel.filter);
         f.world.Destroy(body);
         f.world.EndFrame();
         Assert.Null(panel.body);
