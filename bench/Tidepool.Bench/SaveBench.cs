@@ -7,9 +7,12 @@ using Tidepool.Engine.Services;
 namespace Tidepool.Bench;
 
 /// <summary>
-/// Saves a full player record (12 slots, 30 purchase counters, every task) again and again, as the
-/// home screen does every frame. The first line changes the gold before every save (income paid,
-/// the whole text enciphered again); the second saves an unchanged record.
+/// Saves a full player record (12 slots, 30 purchase counters, every task) again and again.
+/// <c>save</c>: the home screen's own pattern at 60 frames a second: a save every frame, and one
+/// more whenever a board fish pays its income on its own cycle (the gold changes, so that text is
+/// enciphered again); us is the mean cost of one save call over these.
+/// <c>save-changed</c>: the gold changes before every save, so every save enciphers the whole text.
+/// <c>save-unchanged</c>: the same record again and again.
 /// <c>save [--quick]</c>.
 /// </summary>
 public sealed class SaveBench : IQuickBench
@@ -23,18 +26,23 @@ public sealed class SaveBench : IQuickBench
         var prefs = new MemoryPreferences();
         var data = FullRecord(prefs);
 
-        Report("save", data, prefs, n, changeGold: true);
-        Report("save-unchanged", data, prefs, n, changeGold: false);
+        var board = new HomeBoard(data);
+        Report("save", data, prefs, n, board.Frame);
+        Report("save-changed", data, prefs, n, () => Once(data, changeGold: true));
+        Report("save-unchanged", data, prefs, n, () => Once(data, changeGold: false));
         return 0;
     }
 
-    private static void Report(string label, DataManager data, MemoryPreferences prefs, int n, bool changeGold)
+    /// <summary>Runs <paramref name="step"/> until it has saved <paramref name="n"/> times and prints the mean cost of a save.</summary>
+    private static void Report(string label, DataManager data, MemoryPreferences prefs, int n, Func<int> step)
     {
-        for (int i = 0; i < n / 10; i++) Once(data, changeGold);
+        for (int saved = 0; saved < n / 10;) saved += step();
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < n; i++) Once(data, changeGold);
+        int saves = 0;
+        while (saves < n) saves += step();
         sw.Stop();
+        n = saves;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
         int text = prefs.GetString(DataManager.USER_DATA_KEY1).Length;
         var inv = CultureInfo.InvariantCulture;
@@ -42,10 +50,54 @@ public sealed class SaveBench : IQuickBench
             label, sw.Elapsed.TotalMicroseconds / n, alloc / n, text, data.LastSavedJsonLength));
     }
 
-    private static void Once(DataManager data, bool changeGold)
+    private static int Once(DataManager data, bool changeGold)
     {
         if (changeGold) data.userData.gold += 123_456_789;
         data.Save(false);
+        return 1;
+    }
+
+    /// <summary>The home board's saves, frame by frame: each fish pays on its cycle, and the frame ends with a save.</summary>
+    private sealed class HomeBoard
+    {
+        private const float FrameTime = 1f / 60f;
+        private readonly DataManager _data;
+        private readonly float[] _cycle;
+        private readonly System.Numerics.BigInteger[] _income;
+        private readonly float[] _elapsed;
+
+        public HomeBoard(DataManager data)
+        {
+            _data = data;
+            int slots = data.fishSlotDic.Count;
+            _cycle = new float[slots];
+            _income = new System.Numerics.BigInteger[slots];
+            _elapsed = new float[slots];
+            int i = 0;
+            foreach (var slot in data.fishSlotDic.Values)
+            {
+                _cycle[i] = data.GetFishByID(slot.fishId).time;
+                _income[i] = data.GetHangUpGold(slot.fishId);
+                _elapsed[i] = i * 0.37f % _cycle[i]; // the fish were bought at different times
+                i++;
+            }
+        }
+
+        public int Frame()
+        {
+            int saves = 1;
+            for (int i = 0; i < _cycle.Length; i++)
+            {
+                _elapsed[i] += FrameTime;
+                if (_elapsed[i] < _cycle[i]) continue;
+                _elapsed[i] = 0f;
+                _data.userData.gold += _income[i];
+                _data.Save(false);
+                saves++;
+            }
+            _data.Save(false);
+            return saves;
+        }
     }
 
     private static DataManager FullRecord(MemoryPreferences prefs)
