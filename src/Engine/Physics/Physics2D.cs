@@ -156,7 +156,7 @@ public sealed partial class Physics2D : WorldSystem
     {
         var hits = _hits;
         int n = hits.count;
-        if (n > 1) hits.Sort(_orders);
+        if (n > 1) hits.Sort(_orders, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
         if (n > results.Length) n = results.Length;
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))

@@ -80,6 +80,24 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void HitsComeOldestFirstWhateverTheirSlots()
+    {
+        // Re-enabling in a shuffled order hands out reused slots that no longer follow the
+        // creation order; every hit count from 2 to 12 must still come back oldest first.
+        for (int count = 2; count <= 12; count++)
+        {
+            var s = new PhysicsScene();
+            var all = Enumerable.Range(0, count).Select(i => s.Circle($"c{i:D2}", i * 0.01f, 0, 1)).ToArray();
+            foreach (var c in all) c.enabled = false;
+            var random = new Random(count);
+            foreach (var c in all.OrderBy(_ => random.Next())) c.enabled = true;
+            var expected = all.Select(c => c.name).ToArray();
+            Assert.Equal(expected, s.Names(0, 0, 0.5f, -1));
+            Assert.Equal(expected[0], s.physics.OverlapCircle(Vector2.Zero, 0.5f)!.name);
+        }
+    }
+
+    [Fact]
     public void NonAllocStopsAtTheBufferAndLeavesTheRestAlone()
     {
         var s = new PhysicsScene();
