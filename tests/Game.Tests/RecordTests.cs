@@ -98,6 +98,43 @@ public class RecordTests
         Assert.Equal(PlainEncrypt(json), DataManager.Encrypt(json, key));
     }
 
+    [SkippableFact]
+    public void A_saved_record_deciphers_with_the_openssl_command_line_tool()
+    {
+        var game = new TestGame().Start();
+        game.Data.userData.playerName = "深海的小丑鱼";
+        game.Data.Save(false);
+        string keyHex = Convert.ToHexString(Key);
+        var start = new System.Diagnostics.ProcessStartInfo("openssl")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // DES sits in OpenSSL's legacy provider.
+        foreach (var a in new[] { "enc", "-d", "-des-cbc", "-K", keyHex, "-iv", keyHex, "-a", "-A", "-provider", "legacy", "-provider", "default" })
+            start.ArgumentList.Add(a);
+        System.Diagnostics.Process? openssl;
+        try
+        {
+            openssl = System.Diagnostics.Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            openssl = null;
+        }
+        Skip.If(openssl is null, "openssl is not installed");
+        openssl.StandardInput.Write(game.StoredRecord);
+        openssl.StandardInput.Close();
+        string plain = openssl.StandardOutput.ReadToEnd();
+        string error = openssl.StandardError.ReadToEnd();
+        openssl.WaitForExit();
+        Skip.If(openssl.ExitCode != 0 && error.Contains("unsupported"), "this openssl has no DES");
+        Assert.True(openssl.ExitCode == 0, error);
+        Assert.Equal(PlainDecrypt(game.StoredRecord), plain);
+        Assert.Equal("深海的小丑鱼", JsonDocument.Parse(plain).RootElement.GetProperty("playerName").GetString());
+    }
+
     [Fact]
     public void Repeated_saves_of_changing_records_each_decipher()
     {
