@@ -6,7 +6,8 @@ namespace Tidepool.Bench;
 /// <summary>
 /// <c>overlap [--quick] [--n N]</c>: one frame of the arena's query load served by the engine's
 /// grid, by testing everything, by a dynamic AABB tree per layer, and the floor of plain array
-/// work; prints one line per size with the medians, ratios and the grid's allocation per frame.
+/// work; prints one line per size with the medians, ratios and the grid's allocation per frame,
+/// and a second line comparing both with the same grid algorithm over bare arrays.
 /// Fails (exit code 1) when the variants disagree on what the queries hit.
 /// </summary>
 public sealed class OverlapBench : IQuickBench
@@ -31,6 +32,8 @@ public sealed class OverlapBench : IQuickBench
                 $"overlap n={n} grid_us={r.Value.grid:F1} naive_us={r.Value.naive:F1} aether_us={r.Value.aether:F1} floor_us={r.Value.floor:F1} " +
                 $"grid_vs_naive={r.Value.naive / r.Value.grid:F1} grid_vs_aether={r.Value.aether / r.Value.grid:F2} grid_vs_floor={r.Value.grid / r.Value.floor:F2} " +
                 $"alloc_bytes_per_frame={r.Value.alloc:F0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"overlap-bare n={n} bare_us={r.Value.bare:F1} naive_vs_bare={r.Value.naive / r.Value.bare:F1} grid_vs_bare={r.Value.grid / r.Value.bare:F2}"));
         }
         ReportGoals(results);
         return 0;
@@ -43,16 +46,18 @@ public sealed class OverlapBench : IQuickBench
         var naive = new OverlapNaive(arena);
         var aether = new OverlapAether(arena);
         var floor = new OverlapFloor(arena);
+        var bare = new OverlapBare(arena);
 
         // Which circles each query hit must agree exactly before anything is timed.
         for (int f = 0; f < 2; f++)
         {
-            long g = grid.CheckedFrame(), nv = naive.CheckedFrame(), ae = aether.CheckedFrame();
+            long g = grid.CheckedFrame(), nv = naive.CheckedFrame(), ae = aether.CheckedFrame(), ba = bare.CheckedFrame();
             floor.CheckedFrame();
-            if (g != nv || g != ae || grid.lastChecksum != naive.lastChecksum || grid.lastChecksum != aether.lastChecksum)
+            if (g != nv || g != ae || g != ba || grid.lastChecksum != naive.lastChecksum || grid.lastChecksum != aether.lastChecksum ||
+                grid.lastChecksum != bare.lastChecksum)
             {
-                Console.Error.WriteLine($"overlap n={n}: variants disagree: hits grid {g} naive {nv} aether {ae}, " +
-                                        $"checksums {grid.lastChecksum} {naive.lastChecksum} {aether.lastChecksum}");
+                Console.Error.WriteLine($"overlap n={n}: variants disagree: hits grid {g} naive {nv} aether {ae} bare {ba}, " +
+                                        $"checksums {grid.lastChecksum} {naive.lastChecksum} {aether.lastChecksum} {bare.lastChecksum}");
                 return null;
             }
         }
@@ -65,16 +70,19 @@ public sealed class OverlapBench : IQuickBench
         var gridHits = new List<long>();
         var gridTests = new List<long>();
         var aetherHits = new List<long>();
+        var bareHits = new List<long>();
         var naiveHits = new List<long>();
         floor.plannedTests = gridTests;
         var gridT = new List<double>();
         var floorT = new List<double>();
         var aetherT = new List<double>();
         var naiveT = new List<double>();
+        var bareT = new List<double>();
         long allocated = 0;
         Warm(grid, gridHits, gridTests);
         Warm(floor, new List<long>(), null);
         Warm(aether, aetherHits, null);
+        Warm(bare, bareHits, null);
         Warm(naive, naiveHits, null);
         // Rounds of a few frames per variant, so a change in the machine's load hits all alike.
         const int rounds = 10;
@@ -84,13 +92,14 @@ public sealed class OverlapBench : IQuickBench
             allocated += Time(grid, block, gridHits, gridT, gridTests);
             Time(floor, block, new List<long>(), floorT, null);
             Time(aether, block, aetherHits, aetherT, null);
+            Time(bare, block, bareHits, bareT, null);
             int naiveBlock = naiveFrames / rounds + (round < naiveFrames % rounds ? 1 : 0);
             Time(naive, naiveBlock, naiveHits, naiveT, null);
         }
         for (int f = 0; f < Math.Min(gridHits.Count, aetherHits.Count); f++)
         {
             bool naiveAgrees = f >= naiveHits.Count || naiveHits[f] == gridHits[f];
-            if (aetherHits[f] != gridHits[f] || !naiveAgrees)
+            if (aetherHits[f] != gridHits[f] || bareHits[f] != gridHits[f] || !naiveAgrees)
             {
                 Console.Error.WriteLine($"overlap n={n} frame {f}: hit counts disagree: grid {gridHits[f]} aether {aetherHits[f]} " +
                                         $"naive {(f < naiveHits.Count ? naiveHits[f] : -1)}");
@@ -98,7 +107,7 @@ public sealed class OverlapBench : IQuickBench
             }
         }
         double alloc = (double)allocated / frames;
-        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), alloc);
+        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), Median(bareT), alloc);
     }
 
     /// <summary>Runs frames until the JIT has settled (tiering and on-stack replacement): at least 1 s and three frames.</summary>
