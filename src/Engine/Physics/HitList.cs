@@ -43,22 +43,30 @@ internal sealed class HitList
     }
 
     /// <summary>
-    /// Puts the hits oldest first, by the creation orders per slot. <paramref name="keyed"/> says
-    /// that every order and slot fits a sort key; a few hits then go through a sorting network
+    /// Puts the hits oldest first, by the creation orders per slot, or by slot when
+    /// <paramref name="orderOf"/> is null (slot order is creation order). <paramref name="keyed"/>
+    /// says that every order and slot fits a sort key; a few hits then go through a sorting network
     /// without branches (whether one hit is older than another is a coin toss to the CPU).
     /// </summary>
-    public void Sort(long[] orderOf, bool keyed)
+    public void Sort(long[]? orderOf, bool keyed)
     {
         int n = count;
         if (n < 2) return;
-        if (!keyed)
+        var s = slots;
+        var keys = _keys;
+        if (orderOf is null)
+        {
+            for (int i = 0; i < n; i++) keys[i] = (uint)s[i];
+        }
+        else if (keyed)
+        {
+            for (int i = 0; i < n; i++) keys[i] = ((ulong)orderOf[s[i]] << SlotBits) | (uint)s[i];
+        }
+        else
         {
             SortPairs(orderOf);
             return;
         }
-        var s = slots;
-        var keys = _keys;
-        for (int i = 0; i < n; i++) keys[i] = ((ulong)orderOf[s[i]] << SlotBits) | (uint)s[i];
         if (n <= 4) SortFour(keys, n);
         else if (n <= 8) SortEight(keys, n);
         else Array.Sort(keys, 0, n);

@@ -94,11 +94,9 @@ internal sealed class LayerGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellOf(float v)
     {
-        float c = MathF.Floor(v * _invCell);
-        // Far-away coordinates share the outermost cells rather than overflow.
-        if (c < -1e9f) return -1_000_000_000;
-        if (c > 1e9f) return 1_000_000_000;
-        return (int)c;
+        // Far-away coordinates share the outermost cells rather than overflow. Never NaN here:
+        // stored centres in cells are finite and queries with NaN find nothing before they get here.
+        return (int)MathF.Floor(float.MinNative(float.MaxNative(v * _invCell, -1e9f), 1e9f));
     }
 
     /// <summary>True when the shape goes into a cell: finite and no wider than a cell each side of its centre.</summary>
@@ -511,29 +509,7 @@ internal sealed class LayerGrid
         long n = 0;
         int ax0 = Math.Max(x0, _bx0), ax1 = Math.Min(x1, _bx0 + _bw - 1);
         int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);
-        if (ax0 <= ax1 && ay0 <= ay1)
-        {
-            var cells = _cells;
-            var dense = _dense;
-            int h = hits.count;
-            for (int cy = ay0; cy <= ay1; cy++)
-            {
-                // A row's cells are one run of entries without gaps.
-                int row = (cy - _by0) * _bw - _bx0;
-                int start = cells[row + ax0].start;
-                ref var lastCell = ref cells[row + ax1];
-                int end = lastCell.start + lastCell.count;
-                n += end - start;
-                // A group writes a whole vector of slots, kept or not.
-                if (h + (end - start) + EntryColumns.Pad > hits.slots.Length)
-                {
-                    hits.count = h;
-                    hits.Reserve(end - start + EntryColumns.Pad);
-                }
-                h = ScanRun(dense, start, end, x, y, bx, by, r, _boxes, hits.slots, h);
-            }
-            hits.count = h;
-        }
+        if (ax0 <= ax1 && ay0 <= ay1) n += ScanBox(ax0, ax1, ay0, ay1, x, y, bx, by, r, hits);
         if (cellCount > 0 && (x0 < _bx0 || y0 < _by0 || x1 >= _bx0 + _bw || y1 >= _by0 + _bh))
             n += QueryTable(x0, x1, y0, y1, x, y, bx, by, r, hits);
         if (largeCount > 0)
@@ -588,59 +564,85 @@ internal sealed class LayerGrid
     }
 
     /// <summary>
-    /// Tests a run of the box's entries (finite shapes) in groups of eight and appends the hits;
-    /// the caller has made room for the run and one group more. A run rarely holds more than one
-    /// group, so the loop's exit is predictable whatever the run's length, and within a group
-    /// nothing branches on the data: the hits' slots are packed to the front of the group by a
-    /// table of lane orders. <paramref name="boxes"/>: some entry has box extents (else they are zero).
+    /// Tests the box's cells [x0, x1] × [y0, y1] (each row's one run of entries, all finite
+    /// shapes) in groups of eight, appends the hits and returns how many entries it tested. A run
+    /// rarely holds more than one group, so the loop's exit is predictable whatever the run's
+    /// length, and within a group nothing branches on the data: the hits' slots are packed to the
+    /// front of the group by a table of lane orders. Kept out of line so its loops get registers of their own.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int ScanRun(EntryColumns d, int start, int end, float x, float y, float bx, float by, float r, bool boxes, int[] hits, int h)
+    private int ScanBox(int x0, int x1, int y0, int y1, float x, float y, float bx, float by, float r, HitList hits)
     {
+        var d = _dense;
         ref float cxs = ref MemoryMarshal.GetArrayDataReference(d.cx);
         ref float cys = ref MemoryMarshal.GetArrayDataReference(d.cy);
         ref float rs = ref MemoryMarshal.GetArrayDataReference(d.r);
         ref float bxs = ref MemoryMarshal.GetArrayDataReference(d.bx);
         ref float bys = ref MemoryMarshal.GetArrayDataReference(d.by);
         ref int slots = ref MemoryMarshal.GetArrayDataReference(d.slot);
-        ref int hit = ref MemoryMarshal.GetArrayDataReference(hits);
+        ref ulong packOrder = ref MemoryMarshal.GetArrayDataReference(PackOrder);
+        ref DenseCell cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        bool boxes = _boxes;
         var qx = Vector256.Create(x);
         var qy = Vector256.Create(y);
         var qbx = Vector256.Create(bx);
         var qby = Vector256.Create(by);
         var qr = Vector256.Create(r);
-        for (int k = start; k < end; k += EntryColumns.Pad)
+        int tested = 0;
+        int h = hits.count;
+        // The range lies inside the box, so every cell index below is in bounds.
+        for (int row = (y0 - _by0) * _bw - _bx0, last = (y1 - _by0) * _bw - _bx0; row <= last; row += _bw)
         {
-            nuint i = (nuint)k;
-            var ex = qbx;
-            var ey = qby;
-            if (boxes)
+            // A row's cells are one run of entries without gaps.
+            int start = Unsafe.Add(ref cells, row + x0).start;
+            ref var lastCell = ref Unsafe.Add(ref cells, row + x1);
+            int end = lastCell.start + lastCell.count;
+            tested += end - start;
+            // A group writes a whole vector of slots, kept or not.
+            if (h + (end - start) + EntryColumns.Pad > hits.slots.Length)
             {
-                ex = Vector256.LoadUnsafe(ref bxs, i) + qbx;
-                ey = Vector256.LoadUnsafe(ref bys, i) + qby;
+                hits.count = h;
+                hits.Reserve(end - start + EntryColumns.Pad);
             }
-            // Finite entries and a query without NaN give no NaN, so the plain max instruction is exact here.
-            var dx = Vector256.MaxNative(Vector256.Abs(qx - Vector256.LoadUnsafe(ref cxs, i)) - ex, Vector256<float>.Zero);
-            var dy = Vector256.MaxNative(Vector256.Abs(qy - Vector256.LoadUnsafe(ref cys, i)) - ey, Vector256<float>.Zero);
-            var rr = Vector256.LoadUnsafe(ref rs, i) + qr;
-            uint inside = Vector256.LessThanOrEqual(dx * dx + dy * dy, rr * rr).ExtractMostSignificantBits();
-            inside &= (uint)((1 << Math.Min(end - k, EntryColumns.Pad)) - 1); // lanes past the run's end
-            if (Avx2.IsSupported)
+            ref int hit = ref MemoryMarshal.GetArrayDataReference(hits.slots);
+            // An empty run still takes one group (with no lanes kept): cheaper than a mispredicted skip.
+            int k = start;
+            do
             {
-                var order = Avx2.ConvertToVector256Int32(Vector128.CreateScalarUnsafe(PackOrder[inside]).AsByte());
-                Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref slots, i), order).StoreUnsafe(ref hit, (nuint)h);
-                h += BitOperations.PopCount(inside);
-            }
-            else
-            {
-                for (int lane = 0; lane < EntryColumns.Pad; lane++)
+                nuint i = (nuint)k;
+                var ex = qbx;
+                var ey = qby;
+                if (boxes)
                 {
-                    Unsafe.Add(ref hit, h) = Unsafe.Add(ref slots, k + lane);
-                    h += (int)((inside >> lane) & 1);
+                    ex = Vector256.LoadUnsafe(ref bxs, i) + qbx;
+                    ey = Vector256.LoadUnsafe(ref bys, i) + qby;
                 }
+                // Finite entries and a query without NaN give no NaN, so the plain max instruction is exact here.
+                var dx = Vector256.MaxNative(Vector256.Abs(qx - Vector256.LoadUnsafe(ref cxs, i)) - ex, Vector256<float>.Zero);
+                var dy = Vector256.MaxNative(Vector256.Abs(qy - Vector256.LoadUnsafe(ref cys, i)) - ey, Vector256<float>.Zero);
+                var rr = Vector256.LoadUnsafe(ref rs, i) + qr;
+                uint inside = Vector256.LessThanOrEqual(dx * dx + dy * dy, rr * rr).ExtractMostSignificantBits();
+                inside &= (uint)((1 << Math.Min(end - k, EntryColumns.Pad)) - 1); // lanes past the run's end
+                if (Avx2.IsSupported)
+                {
+                    var order = Avx2.ConvertToVector256Int32(Vector128.CreateScalarUnsafe(Unsafe.Add(ref packOrder, inside)).AsByte());
+                    Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref slots, i), order).StoreUnsafe(ref hit, (nuint)h);
+                    h += BitOperations.PopCount(inside);
+                }
+                else
+                {
+                    for (int lane = 0; lane < EntryColumns.Pad; lane++)
+                    {
+                        Unsafe.Add(ref hit, h) = Unsafe.Add(ref slots, k + lane);
+                        h += (int)((inside >> lane) & 1);
+                    }
+                }
+                k += EntryColumns.Pad;
             }
+            while (k < end);
         }
-        return h;
+        hits.count = h;
+        return tested;
     }
 
     /// <summary>Per mask of eight lanes: the indices of its set lanes in order, one per byte from the lowest.</summary>

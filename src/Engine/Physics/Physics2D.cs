@@ -37,6 +37,10 @@ public sealed partial class Physics2D : WorldSystem
     private int _freeCount;
     private int _registered;
     private long _nextOrder;
+    // While every slot was new when taken and got a newer collider than the slots before it, slot
+    // order is creation order and hits sort by slot alone.
+    private bool _slotsFollowOrder = true;
+    private long _newestSlotOrder = -1;
 
     private readonly LayerGrid?[] _grids = new LayerGrid?[32];
     private int _occupiedLayers; // bit i: layer i holds a collider
@@ -156,7 +160,7 @@ public sealed partial class Physics2D : WorldSystem
     {
         var hits = _hits;
         int n = hits.count;
-        if (n > 1) hits.Sort(_orders, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
+        if (n > 1) hits.Sort(_slotsFollowOrder ? null : _orders, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
         if (n > results.Length) n = results.Length;
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
@@ -197,7 +201,18 @@ public sealed partial class Physics2D : WorldSystem
     {
         if (c.slot >= 0) return;
         if (c.order < 0) c.order = _nextOrder++;
-        int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : NewSlot();
+        int slot;
+        if (_freeCount > 0)
+        {
+            slot = _freeSlots[--_freeCount];
+            _slotsFollowOrder = false;
+        }
+        else
+        {
+            slot = NewSlot();
+            if (c.order < _newestSlotOrder) _slotsFollowOrder = false;
+            _newestSlotOrder = c.order;
+        }
         c.slot = slot;
         _colliders[slot] = c;
         _orders[slot] = c.order;
@@ -270,7 +285,7 @@ public sealed partial class Physics2D : WorldSystem
     internal void Moved(int slot, Transform t)
     {
         ref var info = ref _slots[slot];
-        info.tracked = t;
+        if (!ReferenceEquals(info.tracked, t)) info.tracked = t; // a store of a reference costs a write barrier
         if (info.queued) return;
         info.queued = true;
         if (_dirtyCount == _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
@@ -441,6 +456,8 @@ public sealed partial class Physics2D : WorldSystem
             var ca = _colliders[a];
             if (ca is null || !IsSource(ca)) continue;
             var sa = ShapeOf(a);
+            // Nothing overlaps a shape with NaN in it (and the grid's tests assume none).
+            if (float.IsNaN(sa.cx) || float.IsNaN(sa.cy) || float.IsNaN(sa.bx) || float.IsNaN(sa.by) || float.IsNaN(sa.r)) continue;
             hits.count = 0;
             int layers = _occupiedLayers;
             while (layers != 0)
