@@ -509,7 +509,13 @@ internal sealed class LayerGrid
         long n = 0;
         int ax0 = Math.Max(x0, _bx0), ax1 = Math.Min(x1, _bx0 + _bw - 1);
         int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);
-        if (ax0 <= ax1 && ay0 <= ay1) n += ScanBox(ax0, ax1, ay0, ay1, x, y, bx, by, r, hits);
+        if (ax0 <= ax1 && ay0 <= ay1)
+        {
+            // Room for every entry of the layer and a group more, made by the caller: with a call
+            // in the scan, its vectors would live in memory rather than in registers.
+            hits.Reserve(count + EntryColumns.Pad);
+            n += ScanBox(ax0, ax1, ay0, ay1, x, y, bx, by, r, hits);
+        }
         if (cellCount > 0 && (x0 < _bx0 || y0 < _by0 || x1 >= _bx0 + _bw || y1 >= _by0 + _bh))
             n += QueryTable(x0, x1, y0, y1, x, y, bx, by, r, hits);
         if (largeCount > 0)
@@ -568,7 +574,8 @@ internal sealed class LayerGrid
     /// shapes) in groups of eight, appends the hits and returns how many entries it tested. A run
     /// rarely holds more than one group, so the loop's exit is predictable whatever the run's
     /// length, and within a group nothing branches on the data: the hits' slots are packed to the
-    /// front of the group by a table of lane orders. Kept out of line so its loops get registers of their own.
+    /// front of the group by a table of lane orders. The caller has made room for every entry of
+    /// the layer and a group more. Kept out of line so its loops get registers of their own.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int ScanBox(int x0, int x1, int y0, int y1, float x, float y, float bx, float by, float r, HitList hits)
@@ -590,6 +597,7 @@ internal sealed class LayerGrid
         var qr = Vector256.Create(r);
         int tested = 0;
         int h = hits.count;
+        ref int hit = ref MemoryMarshal.GetArrayDataReference(hits.slots);
         // The range lies inside the box, so every cell index below is in bounds.
         for (int row = (y0 - _by0) * _bw - _bx0, last = (y1 - _by0) * _bw - _bx0; row <= last; row += _bw)
         {
@@ -598,13 +606,6 @@ internal sealed class LayerGrid
             ref var lastCell = ref Unsafe.Add(ref cells, row + x1);
             int end = lastCell.start + lastCell.count;
             tested += end - start;
-            // A group writes a whole vector of slots, kept or not.
-            if (h + (end - start) + EntryColumns.Pad > hits.slots.Length)
-            {
-                hits.count = h;
-                hits.Reserve(end - start + EntryColumns.Pad);
-            }
-            ref int hit = ref MemoryMarshal.GetArrayDataReference(hits.slots);
             // An empty run still takes one group (with no lanes kept): cheaper than a mispredicted skip.
             int k = start;
             do
