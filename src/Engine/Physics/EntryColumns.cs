@@ -3,20 +3,20 @@ namespace Tidepool.Engine.Physics;
 /// <summary>
 /// The entries of a layer's dense box as parallel columns (centre, radius, half extents, slot), so
 /// a query tests a group of neighbouring colliders with one vector operation per field. Every
-/// column is <see cref="Pad"/> longer than <see cref="capacity"/>, so a group read from any
+/// column is one <see cref="Group"/> longer than <see cref="capacity"/>, so a group read from any
 /// position below the capacity stays inside the arrays; what it reads past a run's end is masked.
 /// </summary>
 internal sealed class EntryColumns
 {
     /// <summary>The width of a query's group of entries (one 256-bit vector of floats).</summary>
-    public const int Pad = 8;
+    public const int Group = 8;
 
     public readonly float[] cx, cy, r, bx, by;
     public readonly int[] slot;
 
     public EntryColumns(int capacity)
     {
-        int n = capacity + Pad;
+        int n = capacity + Group;
         cx = new float[n];
         cy = new float[n];
         r = new float[n];
@@ -25,7 +25,7 @@ internal sealed class EntryColumns
         slot = new int[n];
     }
 
-    public int capacity => slot.Length - Pad;
+    public int capacity => slot.Length - Group;
 
     public void Set(int pos, in CellEntry e)
     {

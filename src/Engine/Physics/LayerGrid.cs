@@ -16,7 +16,8 @@ namespace Tidepool.Engine.Physics;
 /// <para>Cells come from a dense box: a row-major array of cells over the region the layer's
 /// colliders occupied when it was last laid out, whose entries sit in one array in the same
 /// order, each row's cells one run without gaps followed by a little room to spare; so a query
-/// finds its cells by index and scans one run per row. An entry joining or leaving a cell shifts
+/// finds its cells by index and scans one run per row. The box's entries are kept as columns
+/// (<see cref="EntryColumns"/>), which a query tests eight at a time. An entry joining or leaving a cell shifts
 /// one entry per later cell of its row; a row that outgrows its room moves to the array's end;
 /// when the array is full the box is laid out again (a counting sort). Colliders outside the box
 /// sit in cells of an open-addressing table keyed by packed cell coordinates, their entries in
@@ -183,15 +184,16 @@ internal sealed class LayerGrid
         {
             if (bucketed && CellOf(shape.cx) == info.cx && CellOf(shape.cy) == info.cy)
             {
-                if (info.where != InBox) _pool[info.pos].shape = shape;
-                else if (centreOnly)
+                if (info.where == InBox && centreOnly)
                 {
+                    // The extents were taken into the layer's widest when they were stored.
                     _dense.cx[info.pos] = shape.cx;
                     _dense.cy[info.pos] = shape.cy;
-                    return; // the extents were taken into the layer's widest when they were stored
+                    return;
                 }
-                else _dense.SetShape(info.pos, shape);
                 Widen(shape);
+                if (info.where == InBox) _dense.SetShape(info.pos, shape);
+                else _pool[info.pos].shape = shape;
                 return;
             }
         }
@@ -513,7 +515,7 @@ internal sealed class LayerGrid
         {
             // Room for every entry of the layer and a group more, made by the caller: with a call
             // in the scan, its vectors would live in memory rather than in registers.
-            hits.Reserve(count + EntryColumns.Pad);
+            hits.Reserve(count + EntryColumns.Group);
             n += ScanBox(ax0, ax1, ay0, ay1, x, y, bx, by, r, hits);
         }
         if (cellCount > 0 && (x0 < _bx0 || y0 < _by0 || x1 >= _bx0 + _bw || y1 >= _by0 + _bh))
@@ -623,7 +625,7 @@ internal sealed class LayerGrid
                 var dy = Vector256.MaxNative(Vector256.Abs(qy - Vector256.LoadUnsafe(ref cys, i)) - ey, Vector256<float>.Zero);
                 var rr = Vector256.LoadUnsafe(ref rs, i) + qr;
                 uint inside = Vector256.LessThanOrEqual(dx * dx + dy * dy, rr * rr).ExtractMostSignificantBits();
-                inside &= (uint)((1 << Math.Min(end - k, EntryColumns.Pad)) - 1); // lanes past the run's end
+                inside &= (uint)((1 << Math.Min(end - k, EntryColumns.Group)) - 1); // lanes past the run's end
                 if (Avx2.IsSupported)
                 {
                     var order = Avx2.ConvertToVector256Int32(Vector128.CreateScalarUnsafe(Unsafe.Add(ref packOrder, inside)).AsByte());
@@ -632,13 +634,13 @@ internal sealed class LayerGrid
                 }
                 else
                 {
-                    for (int lane = 0; lane < EntryColumns.Pad; lane++)
+                    for (int lane = 0; lane < EntryColumns.Group; lane++)
                     {
                         Unsafe.Add(ref hit, h) = Unsafe.Add(ref slots, k + lane);
                         h += (int)((inside >> lane) & 1);
                     }
                 }
-                k += EntryColumns.Pad;
+                k += EntryColumns.Group;
             }
             while (k < end);
         }
