@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Tidepool.Engine.Physics;
@@ -38,21 +37,15 @@ internal sealed class HitList
     }
 
     /// <summary>
-    /// Puts the hits oldest first, by the creation orders per slot, or by slot when
-    /// <paramref name="orderOf"/> is null (slot order is creation order). <paramref name="keyed"/>
+    /// Puts the hits oldest first, by the creation orders per slot. <paramref name="keyed"/>
     /// says that every order and slot fits a sort key; a few hits then go through a sorting network
     /// without branches (whether one hit is older than another is a coin toss to the CPU).
     /// </summary>
-    public void Sort(long[]? orderOf, bool keyed)
+    public void Sort(long[] orderOf, bool keyed)
     {
         int n = count;
         if (n < 2) return;
         var s = slots;
-        if (orderOf is null)
-        {
-            SortFew(s, n);
-            return;
-        }
         if (!keyed)
         {
             SortPairs(orderOf);
@@ -70,7 +63,7 @@ internal sealed class HitList
     /// and writes the first four or eight places whatever n is (the arrays are never shorter, and
     /// the places past n are scratch); the places past n take part as the largest value.
     /// </summary>
-    private static void SortFew<T>(T[] values, int n) where T : unmanaged, INumber<T>, IMinMaxValue<T>
+    private static void SortFew(ulong[] values, int n)
     {
         if (n <= 4) SortFour(values, n);
         else if (n <= 8) SortEight(values, n);
@@ -78,18 +71,18 @@ internal sealed class HitList
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (T lo, T hi) MinMax<T>(T a, T b) where T : INumber<T> => (T.Min(a, b), T.Max(a, b));
+    private static (ulong lo, ulong hi) MinMax(ulong a, ulong b) => (Math.Min(a, b), Math.Max(a, b));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static T At<T>(T[] values, int i, int n) where T : unmanaged, INumber<T>, IMinMaxValue<T>
+    private static ulong At(ulong[] values, int i, int n)
     {
-        T v = values[i];
-        return i < n ? v : T.MaxValue;
+        ulong v = values[i];
+        return i < n ? v : ulong.MaxValue;
     }
 
-    private static void SortFour<T>(T[] keys, int n) where T : unmanaged, INumber<T>, IMinMaxValue<T>
+    private static void SortFour(ulong[] keys, int n)
     {
-        T k0 = keys[0], k1 = keys[1], k2 = At(keys, 2, n), k3 = At(keys, 3, n);
+        ulong k0 = keys[0], k1 = keys[1], k2 = At(keys, 2, n), k3 = At(keys, 3, n);
         (k0, k1) = MinMax(k0, k1);
         (k2, k3) = MinMax(k2, k3);
         (k0, k2) = MinMax(k0, k2);
@@ -101,10 +94,10 @@ internal sealed class HitList
         keys[3] = k3;
     }
 
-    private static void SortEight<T>(T[] keys, int n) where T : unmanaged, INumber<T>, IMinMaxValue<T>
+    private static void SortEight(ulong[] keys, int n)
     {
-        T k0 = keys[0], k1 = keys[1], k2 = keys[2], k3 = keys[3], k4 = keys[4];
-        T k5 = At(keys, 5, n), k6 = At(keys, 6, n), k7 = At(keys, 7, n);
+        ulong k0 = keys[0], k1 = keys[1], k2 = keys[2], k3 = keys[3], k4 = keys[4];
+        ulong k5 = At(keys, 5, n), k6 = At(keys, 6, n), k7 = At(keys, 7, n);
         // The 19-comparator network for eight keys.
         (k0, k1) = MinMax(k0, k1); (k2, k3) = MinMax(k2, k3); (k4, k5) = MinMax(k4, k5); (k6, k7) = MinMax(k6, k7);
         (k0, k2) = MinMax(k0, k2); (k1, k3) = MinMax(k1, k3); (k4, k6) = MinMax(k4, k6); (k5, k7) = MinMax(k5, k7);

@@ -37,10 +37,6 @@ public sealed partial class Physics2D : WorldSystem
     private int _freeCount;
     private int _registered;
     private long _nextOrder;
-    // While every slot was new when taken and got a newer collider than the slots before it, slot
-    // order is creation order and hits sort by slot alone.
-    private bool _slotsFollowOrder = true;
-    private long _newestSlotOrder = -1;
 
     private readonly LayerGrid?[] _grids = new LayerGrid?[32];
     private int _occupiedLayers; // bit i: layer i holds a collider
@@ -160,7 +156,7 @@ public sealed partial class Physics2D : WorldSystem
     {
         var hits = _hits;
         int n = hits.count;
-        if (n > 1) hits.Sort(_slotsFollowOrder ? null : _orders, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
+        if (n > 1) hits.Sort(_orders, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
         if (n > results.Length) n = results.Length;
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
@@ -201,18 +197,7 @@ public sealed partial class Physics2D : WorldSystem
     {
         if (c.slot >= 0) return;
         if (c.order < 0) c.order = _nextOrder++;
-        int slot;
-        if (_freeCount > 0)
-        {
-            slot = _freeSlots[--_freeCount];
-            _slotsFollowOrder = false;
-        }
-        else
-        {
-            slot = NewSlot();
-            if (c.order < _newestSlotOrder) _slotsFollowOrder = false;
-            _newestSlotOrder = c.order;
-        }
+        int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : NewSlot();
         c.slot = slot;
         _colliders[slot] = c;
         _orders[slot] = c.order;
