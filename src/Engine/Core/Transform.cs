@@ -359,6 +359,12 @@ public class Transform : Component
             _localToWorld = translationOnly ? Matrix4x4.CreateTranslation(_localPosition) : LocalMatrix();
             _worldTranslationOnly = translationOnly;
         }
+        else if (translationOnly && _worldTranslationOnly && !_parent._worldDirty && _parent._worldTranslationOnly)
+        {
+            // Translations all the way up: the rotation and scale rows are identity already and
+            // stay so, only the origin moves (without copying the parent's whole matrix).
+            _localToWorld.Translation = _parent._localToWorld.Translation + _localPosition;
+        }
         else
         {
             var parentMatrix = _parent.localToWorldMatrix;

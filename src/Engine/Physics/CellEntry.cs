@@ -1,9 +1,9 @@
 namespace Tidepool.Engine.Physics;
 
 /// <summary>
-/// A collider as its layer's grid holds it: a copy of its world shape with its slot, so a query
-/// reads a cell's colliders from one run of memory (24 bytes each; creation orders are looked up
-/// only for the hits).
+/// A collider as its layer's grid holds it outside the dense box (in table cells and the list of
+/// large colliders) and while the grid is laid out again: a copy of its world shape with its slot,
+/// so a query reads a cell's colliders from one run of memory.
 /// </summary>
 internal struct CellEntry
 {

@@ -13,4 +13,5 @@ internal struct ColliderSlot
     public bool queued;          // waiting in the world's list of moved colliders
     public Transform? tracked;   // the transform last heard from (a UI rectangle may replace it)
     public ColliderShape local;  // the shape with its centre at the offset, unscaled: the world shape under a translation
+    public bool plain;           // the stored shape is the local one moved, so another translation changes only its centre
 }

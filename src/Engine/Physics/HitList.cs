@@ -25,13 +25,7 @@ internal sealed class HitList
         if (count + more > slots.Length) Grow(count + more);
     }
 
-    private void Grow(int needed)
-    {
-        int length = Math.Max(slots.Length * 2, needed);
-        Array.Resize(ref slots, length);
-        Array.Resize(ref _keys, length);
-        Array.Resize(ref _orders, length);
-    }
+    private void Grow(int needed) => Array.Resize(ref slots, Math.Max(slots.Length * 2, needed));
 
     /// <summary>The slot of the oldest hit, by the creation orders per slot; the list must not be empty.</summary>
     public int Oldest(long[] orderOf)
@@ -43,35 +37,52 @@ internal sealed class HitList
     }
 
     /// <summary>
-    /// Puts the hits oldest first, by the creation orders per slot. <paramref name="keyed"/> says
-    /// that every order and slot fits a sort key; a few hits then go through a sorting network
+    /// Puts the hits oldest first, by the creation orders per slot. <paramref name="keyed"/>
+    /// says that every order and slot fits a sort key; a few hits then go through a sorting network
     /// without branches (whether one hit is older than another is a coin toss to the CPU).
     /// </summary>
     public void Sort(long[] orderOf, bool keyed)
     {
         int n = count;
         if (n < 2) return;
+        var s = slots;
         if (!keyed)
         {
             SortPairs(orderOf);
             return;
         }
-        var s = slots;
+        if (_keys.Length < n) _keys = new ulong[s.Length];
         var keys = _keys;
         for (int i = 0; i < n; i++) keys[i] = ((ulong)orderOf[s[i]] << SlotBits) | (uint)s[i];
-        if (n <= 4) SortFour(keys, n);
-        else if (n <= 8) SortEight(keys, n);
-        else Array.Sort(keys, 0, n);
+        SortFew(keys, n);
         for (int i = 0; i < n; i++) s[i] = (int)(keys[i] & SlotMask);
+    }
+
+    /// <summary>
+    /// Sorts the first n values ascending: up to eight by a network without branches, which reads
+    /// and writes the first four or eight places whatever n is (the arrays are never shorter, and
+    /// the places past n are scratch); the places past n take part as the largest value.
+    /// </summary>
+    private static void SortFew(ulong[] values, int n)
+    {
+        if (n <= 4) SortFour(values, n);
+        else if (n <= 8) SortEight(values, n);
+        else Array.Sort(values, 0, n);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (ulong lo, ulong hi) MinMax(ulong a, ulong b) => (Math.Min(a, b), Math.Max(a, b));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong At(ulong[] values, int i, int n)
+    {
+        ulong v = values[i];
+        return i < n ? v : ulong.MaxValue;
+    }
+
     private static void SortFour(ulong[] keys, int n)
     {
-        ulong k0 = keys[0], k1 = keys[1];
-        ulong k2 = n > 2 ? keys[2] : ulong.MaxValue, k3 = n > 3 ? keys[3] : ulong.MaxValue;
+        ulong k0 = keys[0], k1 = keys[1], k2 = At(keys, 2, n), k3 = At(keys, 3, n);
         (k0, k1) = MinMax(k0, k1);
         (k2, k3) = MinMax(k2, k3);
         (k0, k2) = MinMax(k0, k2);
@@ -79,16 +90,14 @@ internal sealed class HitList
         (k1, k2) = MinMax(k1, k2);
         keys[0] = k0;
         keys[1] = k1;
-        if (n > 2) keys[2] = k2;
-        if (n > 3) keys[3] = k3;
+        keys[2] = k2;
+        keys[3] = k3;
     }
 
     private static void SortEight(ulong[] keys, int n)
     {
-        Span<ulong> k = stackalloc ulong[8];
-        k.Fill(ulong.MaxValue);
-        keys.AsSpan(0, n).CopyTo(k);
-        ulong k0 = k[0], k1 = k[1], k2 = k[2], k3 = k[3], k4 = k[4], k5 = k[5], k6 = k[6], k7 = k[7];
+        ulong k0 = keys[0], k1 = keys[1], k2 = keys[2], k3 = keys[3], k4 = keys[4];
+        ulong k5 = At(keys, 5, n), k6 = At(keys, 6, n), k7 = At(keys, 7, n);
         // The 19-comparator network for eight keys.
         (k0, k1) = MinMax(k0, k1); (k2, k3) = MinMax(k2, k3); (k4, k5) = MinMax(k4, k5); (k6, k7) = MinMax(k6, k7);
         (k0, k2) = MinMax(k0, k2); (k1, k3) = MinMax(k1, k3); (k4, k6) = MinMax(k4, k6); (k5, k7) = MinMax(k5, k7);
@@ -97,13 +106,13 @@ internal sealed class HitList
         (k1, k4) = MinMax(k1, k4); (k3, k6) = MinMax(k3, k6);
         (k2, k4) = MinMax(k2, k4); (k3, k5) = MinMax(k3, k5);
         (k3, k4) = MinMax(k3, k4);
-        k[0] = k0; k[1] = k1; k[2] = k2; k[3] = k3; k[4] = k4; k[5] = k5; k[6] = k6; k[7] = k7;
-        k[..n].CopyTo(keys);
+        keys[0] = k0; keys[1] = k1; keys[2] = k2; keys[3] = k3; keys[4] = k4; keys[5] = k5; keys[6] = k6; keys[7] = k7;
     }
 
     private void SortPairs(long[] orderOf)
     {
         int n = count;
+        if (_orders.Length < n) _orders = new long[slots.Length];
         for (int i = 0; i < n; i++) _orders[i] = orderOf[slots[i]];
         Array.Sort(_orders, slots, 0, n);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tidepool.Engine.Physics;
 
@@ -14,7 +16,8 @@ namespace Tidepool.Engine.Physics;
 /// <para>Cells come from a dense box: a row-major array of cells over the region the layer's
 /// colliders occupied when it was last laid out, whose entries sit in one array in the same
 /// order, each row's cells one run without gaps followed by a little room to spare; so a query
-/// finds its cells by index and scans one run per row. An entry joining or leaving a cell shifts
+/// finds its cells by index and scans one run per row. The box's entries are kept as columns
+/// (<see cref="EntryColumns"/>), which a query tests eight at a time. An entry joining or leaving a cell shifts
 /// one entry per later cell of its row; a row that outgrows its room moves to the array's end;
 /// when the array is full the box is laid out again (a counting sort). Colliders outside the box
 /// sit in cells of an open-addressing table keyed by packed cell coordinates, their entries in
@@ -31,10 +34,13 @@ internal sealed class LayerGrid
 
     private const int FirstBlock = 4;
 
+    // Read-only: which lanes of a group of eight a mask of hits keeps, for packing them.
+    private static readonly ulong[] PackOrder = BuildPackOrder();
+
     // The dense box: cells [_bx0, _bx0 + _bw) × [_by0, _by0 + _bh).
     private int _bx0, _by0, _bw, _bh;
     private DenseCell[] _cells = Array.Empty<DenseCell>();
-    private CellEntry[] _dense = Array.Empty<CellEntry>();
+    private EntryColumns _dense = new(0);
     private int _denseUsed;
     private int[] _rowStart = Array.Empty<int>();    // per row of the box: where its room begins
     private int[] _rowCapacity = Array.Empty<int>(); // and how many entries it holds
@@ -65,6 +71,7 @@ internal sealed class LayerGrid
     // The largest half extents of a bucketed collider since the last rebuild (never too small).
     private float _maxEx;
     private float _maxEy;
+    private bool _boxes; // some bucketed collider had box extents since the last rebuild
 
     public LayerGrid(float cellSize) => SetCellSize(cellSize);
 
@@ -88,11 +95,9 @@ internal sealed class LayerGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellOf(float v)
     {
-        float c = MathF.Floor(v * _invCell);
-        // Far-away coordinates share the outermost cells rather than overflow.
-        if (c < -1e9f) return -1_000_000_000;
-        if (c > 1e9f) return 1_000_000_000;
-        return (int)c;
+        // Far-away coordinates share the outermost cells rather than overflow. Never NaN here:
+        // stored centres in cells are finite and queries with NaN find nothing before they get here.
+        return (int)MathF.Floor(float.MinNative(float.MaxNative(v * _invCell, -1e9f), 1e9f));
     }
 
     /// <summary>True when the shape goes into a cell: finite and no wider than a cell each side of its centre.</summary>
@@ -166,9 +171,12 @@ internal sealed class LayerGrid
         }
     }
 
-    /// <summary>Gives a collider its new shape: rewritten in place while it stays in its cell.</summary>
+    /// <summary>
+    /// Gives a collider its new shape: rewritten in place while it stays in its cell, only its
+    /// centre when <paramref name="centreOnly"/> says the rest is as stored.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Move(int slot, in ColliderShape shape, ColliderSlot[] slots)
+    public void Move(int slot, in ColliderShape shape, ColliderSlot[] slots, bool centreOnly)
     {
         ref var info = ref slots[slot];
         bool bucketed = Bucketed(shape);
@@ -176,8 +184,16 @@ internal sealed class LayerGrid
         {
             if (bucketed && CellOf(shape.cx) == info.cx && CellOf(shape.cy) == info.cy)
             {
+                if (info.where == InBox && centreOnly)
+                {
+                    // The extents were taken into the layer's widest when they were stored.
+                    _dense.cx[info.pos] = shape.cx;
+                    _dense.cy[info.pos] = shape.cy;
+                    return;
+                }
                 Widen(shape);
-                (info.where == InBox ? ref _dense[info.pos] : ref _pool[info.pos]).shape = shape;
+                if (info.where == InBox) _dense.SetShape(info.pos, shape);
+                else _pool[info.pos].shape = shape;
                 return;
             }
         }
@@ -196,13 +212,13 @@ internal sealed class LayerGrid
     }
 
     /// <summary>The stored shape of a collider on this layer.</summary>
-    public ref CellEntry EntryOf(in ColliderSlot info)
+    public ColliderShape ShapeOf(in ColliderSlot info)
     {
         switch (info.where)
         {
-            case InBox: return ref _dense[info.pos];
-            case InTable: return ref _pool[info.pos];
-            default: return ref large[info.pos];
+            case InBox: return _dense.ShapeAt(info.pos);
+            case InTable: return _pool[info.pos].shape;
+            default: return large[info.pos].shape;
         }
     }
 
@@ -212,6 +228,7 @@ internal sealed class LayerGrid
         float ex = s.bx + s.r, ey = s.by + s.r;
         if (ex > _maxEx) _maxEx = ex;
         if (ey > _maxEy) _maxEy = ey;
+        if (s.bx + s.by > 0f) _boxes = true;
     }
 
     /// <summary>Forgets every cell and buckets the layer's colliders again under the cell size given.</summary>
@@ -225,6 +242,7 @@ internal sealed class LayerGrid
         largeCount = 0;
         count = 0;
         _maxEx = _maxEy = 0f;
+        _boxes = false;
         SetCellSize(cellSize);
         // Everything goes to the table first and the box is laid out once.
         _tableLimit = int.MaxValue;
@@ -243,8 +261,7 @@ internal sealed class LayerGrid
         for (int c = 0, end = _bw * _bh; c < end; c++)
         {
             ref var cell = ref cells[c];
-            Array.Copy(_dense, cell.start, all, n, cell.count);
-            n += cell.count;
+            for (int k = cell.start, stop = k + cell.count; k < stop; k++) all[n++] = _dense.EntryAt(k);
         }
         if (_tableCount > 0)
         {
@@ -362,7 +379,7 @@ internal sealed class LayerGrid
         _denseUsed = start;
         // Room for rows to move to the end before the next layout: a new array leaves as much
         // again, and is kept while a quarter is left, so a settled layer lays out in place.
-        if (_dense.Length < start + start / 4 + 16) _dense = new CellEntry[Math.Max(2 * start + 16, _dense.Length * 2)];
+        if (_dense.capacity < start + start / 4 + 16) _dense = new EntryColumns(Math.Max(2 * start + 16, _dense.capacity * 2));
         var dense = _dense;
         for (int i = 0; i < n; i++)
         {
@@ -373,7 +390,7 @@ internal sealed class LayerGrid
             {
                 ref var cell = ref cells[c];
                 int pos = cell.start + cell.count++;
-                dense[pos] = e;
+                dense.Set(pos, e);
                 info.where = InBox;
                 info.pos = pos;
             }
@@ -417,7 +434,7 @@ internal sealed class LayerGrid
     private bool HasRoom(int cell)
     {
         int row = cell / _bw;
-        return RowEnd(row) < _rowStart[row] + _rowCapacity[row] || _denseUsed + 2 * _rowCapacity[row] <= _dense.Length;
+        return RowEnd(row) < _rowStart[row] + _rowCapacity[row] || _denseUsed + 2 * _rowCapacity[row] <= _dense.capacity;
     }
 
     /// <summary>
@@ -436,8 +453,8 @@ internal sealed class LayerGrid
         {
             int from = _rowStart[row], to = _denseUsed, capacity = 2 * _rowCapacity[row];
             _denseUsed += capacity;
-            Array.Copy(dense, from, dense, to, end - from);
-            for (int k = to, stop = to + end - from; k < stop; k++) slots[dense[k].slot].pos = k;
+            dense.CopyRun(from, to, end - from);
+            for (int k = to, stop = to + end - from; k < stop; k++) slots[dense.slot[k]].pos = k;
             for (int c = first; c <= last; c++) cells[c].start += to - from;
             _rowStart[row] = to;
             _rowCapacity[row] = capacity;
@@ -448,14 +465,14 @@ internal sealed class LayerGrid
             if (later.count > 0)
             {
                 int to = later.start + later.count;
-                dense[to] = dense[later.start];
-                slots[dense[to].slot].pos = to;
+                dense.Copy(later.start, to);
+                slots[dense.slot[to]].pos = to;
             }
             later.start++;
         }
         ref var target = ref cells[cell];
         int pos = target.start + target.count++;
-        dense[pos] = entry;
+        dense.Set(pos, entry);
         return pos;
     }
 
@@ -468,8 +485,8 @@ internal sealed class LayerGrid
         int lastPos = c.start + --c.count;
         if (pos != lastPos)
         {
-            dense[pos] = dense[lastPos];
-            slots[dense[pos].slot].pos = pos;
+            dense.Copy(lastPos, pos);
+            slots[dense.slot[pos]].pos = pos;
         }
         for (int j = cell + 1, stop = (cell / _bw + 1) * _bw; j < stop; j++)
         {
@@ -478,8 +495,8 @@ internal sealed class LayerGrid
             if (later.count > 0)
             {
                 int from = later.start + later.count;
-                dense[later.start] = dense[from];
-                slots[dense[later.start].slot].pos = later.start;
+                dense.Copy(from, later.start);
+                slots[dense.slot[later.start]].pos = later.start;
             }
         }
     }
@@ -496,27 +513,10 @@ internal sealed class LayerGrid
         int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);
         if (ax0 <= ax1 && ay0 <= ay1)
         {
-            var cells = _cells;
-            var dense = _dense;
-            var slots = hits.slots;
-            int h = hits.count;
-            for (int cy = ay0; cy <= ay1; cy++)
-            {
-                // A row's cells are one run of entries without gaps.
-                int row = (cy - _by0) * _bw - _bx0;
-                int start = cells[row + ax0].start;
-                ref var lastCell = ref cells[row + ax1];
-                int end = lastCell.start + lastCell.count;
-                n += end - start;
-                if (h + (end - start) > slots.Length)
-                {
-                    hits.count = h;
-                    hits.Reserve(end - start);
-                    slots = hits.slots;
-                }
-                h = ScanRun(dense, start, end, x, y, bx, by, r, slots, h);
-            }
-            hits.count = h;
+            // Room for every entry of the layer and a group more, made by the caller: with a call
+            // in the scan, its vectors would live in memory rather than in registers.
+            hits.Reserve(count + EntryColumns.Group);
+            n += ScanBox(ax0, ax1, ay0, ay1, x, y, bx, by, r, hits);
         }
         if (cellCount > 0 && (x0 < _bx0 || y0 < _by0 || x1 >= _bx0 + _bw || y1 >= _by0 + _bh))
             n += QueryTable(x0, x1, y0, y1, x, y, bx, by, r, hits);
@@ -572,25 +572,95 @@ internal sealed class LayerGrid
     }
 
     /// <summary>
-    /// Tests a run of the box's entries (finite shapes) and appends the hits; the
-    /// caller has made room for the whole run. Branch-free and without bounds checks: this loop is
-    /// most of a query's time. Kept out of line so its loop gets registers of its own.
+    /// Tests the box's cells [x0, x1] × [y0, y1] (each row's one run of entries, all finite
+    /// shapes) in groups of eight, appends the hits and returns how many entries it tested. A run
+    /// rarely holds more than one group, so the loop's exit is predictable whatever the run's
+    /// length, and within a group nothing branches on the data: the hits' slots are packed to the
+    /// front of the group by a table of lane orders. The caller has made room for every entry of
+    /// the layer and a group more. Kept out of line so its loops get registers of their own.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int ScanRun(CellEntry[] entries, int start, int end, float x, float y, float bx, float by, float r, int[] slots, int h)
+    private int ScanBox(int x0, int x1, int y0, int y1, float x, float y, float bx, float by, float r, HitList hits)
     {
-        ref var e = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entries), start);
-        ref int hit = ref MemoryMarshal.GetArrayDataReference(slots);
-        for (int k = end - start; k > 0; k--, e = ref Unsafe.Add(ref e, 1))
+        var d = _dense;
+        ref float cxs = ref MemoryMarshal.GetArrayDataReference(d.cx);
+        ref float cys = ref MemoryMarshal.GetArrayDataReference(d.cy);
+        ref float rs = ref MemoryMarshal.GetArrayDataReference(d.r);
+        ref float bxs = ref MemoryMarshal.GetArrayDataReference(d.bx);
+        ref float bys = ref MemoryMarshal.GetArrayDataReference(d.by);
+        ref int slots = ref MemoryMarshal.GetArrayDataReference(d.slot);
+        ref ulong packOrder = ref MemoryMarshal.GetArrayDataReference(PackOrder);
+        ref DenseCell cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        bool boxes = _boxes;
+        var qx = Vector256.Create(x);
+        var qy = Vector256.Create(y);
+        var qbx = Vector256.Create(bx);
+        var qby = Vector256.Create(by);
+        var qr = Vector256.Create(r);
+        int tested = 0;
+        int h = hits.count;
+        ref int hit = ref MemoryMarshal.GetArrayDataReference(hits.slots);
+        // The range lies inside the box, so every cell index below is in bounds.
+        for (int row = (y0 - _by0) * _bw - _bx0, last = (y1 - _by0) * _bw - _bx0; row <= last; row += _bw)
         {
-            // Finite entries and a query without NaN give no NaN, so the plain max instruction is exact here.
-            float dx = float.MaxNative(MathF.Abs(x - e.shape.cx) - (e.shape.bx + bx), 0f);
-            float dy = float.MaxNative(MathF.Abs(y - e.shape.cy) - (e.shape.by + by), 0f);
-            float rr = e.shape.r + r;
-            Unsafe.Add(ref hit, h) = e.slot;
-            h += dx * dx + dy * dy <= rr * rr ? 1 : 0;
+            // A row's cells are one run of entries without gaps.
+            int start = Unsafe.Add(ref cells, row + x0).start;
+            ref var lastCell = ref Unsafe.Add(ref cells, row + x1);
+            int end = lastCell.start + lastCell.count;
+            tested += end - start;
+            // An empty run still takes one group (with no lanes kept): cheaper than a mispredicted skip.
+            int k = start;
+            do
+            {
+                nuint i = (nuint)k;
+                var ex = qbx;
+                var ey = qby;
+                if (boxes)
+                {
+                    ex = Vector256.LoadUnsafe(ref bxs, i) + qbx;
+                    ey = Vector256.LoadUnsafe(ref bys, i) + qby;
+                }
+                // Finite entries and a query without NaN give no NaN, so the plain max instruction is exact here.
+                var dx = Vector256.MaxNative(Vector256.Abs(qx - Vector256.LoadUnsafe(ref cxs, i)) - ex, Vector256<float>.Zero);
+                var dy = Vector256.MaxNative(Vector256.Abs(qy - Vector256.LoadUnsafe(ref cys, i)) - ey, Vector256<float>.Zero);
+                var rr = Vector256.LoadUnsafe(ref rs, i) + qr;
+                uint inside = Vector256.LessThanOrEqual(dx * dx + dy * dy, rr * rr).ExtractMostSignificantBits();
+                inside &= (uint)((1 << Math.Min(end - k, EntryColumns.Group)) - 1); // lanes past the run's end
+                if (Avx2.IsSupported)
+                {
+                    var order = Avx2.ConvertToVector256Int32(Vector128.CreateScalarUnsafe(Unsafe.Add(ref packOrder, inside)).AsByte());
+                    Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref slots, i), order).StoreUnsafe(ref hit, (nuint)h);
+                    h += BitOperations.PopCount(inside);
+                }
+                else
+                {
+                    for (int lane = 0; lane < EntryColumns.Group; lane++)
+                    {
+                        Unsafe.Add(ref hit, h) = Unsafe.Add(ref slots, k + lane);
+                        h += (int)((inside >> lane) & 1);
+                    }
+                }
+                k += EntryColumns.Group;
+            }
+            while (k < end);
         }
-        return h;
+        hits.count = h;
+        return tested;
+    }
+
+    /// <summary>Per mask of eight lanes: the indices of its set lanes in order, one per byte from the lowest.</summary>
+    private static ulong[] BuildPackOrder()
+    {
+        var table = new ulong[256];
+        for (int mask = 0; mask < 256; mask++)
+        {
+            ulong order = 0;
+            int n = 0;
+            for (int lane = 0; lane < 8; lane++)
+                if ((mask & (1 << lane)) != 0) order |= (ulong)lane << (8 * n++);
+            table[mask] = order;
+        }
+        return table;
     }
 
     /// <summary>Tests a run of entries; branch-free, since whether a candidate is hit is a coin toss to the CPU.</summary>

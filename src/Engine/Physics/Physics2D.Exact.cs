@@ -29,7 +29,7 @@ public sealed partial class Physics2D
         var pb = cb as PolygonCollider2D;
         if (pa is null && pb is null) return true;
         if (pa is not null && pb is not null) return pa.Touches(pb);
-        var s = EntryOf(pa is null ? a : b).shape;
+        var s = ShapeOf(pa is null ? a : b);
         return (pa ?? pb)!.Touches(s.cx, s.cy, s.bx, s.by, s.r);
     }
 }

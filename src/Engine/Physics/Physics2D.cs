@@ -207,6 +207,7 @@ public sealed partial class Physics2D : WorldSystem
         ref var info = ref _slots[slot];
         info.tracked = t;
         info.queued = false;
+        info.plain = false;
         c.Shape(c.offset, 1f, 1f, out info.local);
         c.ComputeShape(t, out var shape);
         Insert(slot, c.gameObject.layer, shape);
@@ -269,7 +270,7 @@ public sealed partial class Physics2D : WorldSystem
     internal void Moved(int slot, Transform t)
     {
         ref var info = ref _slots[slot];
-        info.tracked = t;
+        if (!ReferenceEquals(info.tracked, t)) info.tracked = t; // a store of a reference costs a write barrier
         if (info.queued) return;
         info.queued = true;
         if (_dirtyCount == _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
@@ -281,6 +282,7 @@ public sealed partial class Physics2D : WorldSystem
     {
         ref var info = ref _slots[c.slot];
         c.Shape(c.offset, 1f, 1f, out info.local);
+        info.plain = false;
         Moved(c.slot, info.tracked!);
     }
 
@@ -312,13 +314,14 @@ public sealed partial class Physics2D : WorldSystem
             {
                 _colliders[slot]!.ComputeShape(t, out shape);
             }
-            _grids[info.layer]!.Move(slot, shape, slots);
+            _grids[info.layer]!.Move(slot, shape, slots, translationOnly && info.plain);
+            info.plain = translationOnly;
         }
         _dirtyCount = 0;
     }
 
     /// <summary>The stored world shape of a registered collider.</summary>
-    private ref CellEntry EntryOf(int slot) => ref _grids[_slots[slot].layer]!.EntryOf(_slots[slot]);
+    private ColliderShape ShapeOf(int slot) => _grids[_slots[slot].layer]!.ShapeOf(_slots[slot]);
 
     /// <summary>Adds a slot to the grid of its layer.</summary>
     private void Insert(int slot, int layer, in ColliderShape shape)
@@ -347,7 +350,7 @@ public sealed partial class Physics2D : WorldSystem
             if (comps[i] is not Collider2D c || c.slot < 0) continue;
             // A queued move is still applied by the next flush, in the new layer.
             int slot = c.slot;
-            var shape = EntryOf(slot).shape;
+            var shape = ShapeOf(slot);
             Remove(slot);
             Insert(slot, go.layer, shape);
         }
@@ -437,7 +440,9 @@ public sealed partial class Physics2D : WorldSystem
         {
             var ca = _colliders[a];
             if (ca is null || !IsSource(ca)) continue;
-            var sa = EntryOf(a).shape;
+            var sa = ShapeOf(a);
+            // Nothing overlaps a shape with NaN in it (and the grid's tests assume none).
+            if (float.IsNaN(sa.cx) || float.IsNaN(sa.cy) || float.IsNaN(sa.bx) || float.IsNaN(sa.by) || float.IsNaN(sa.r)) continue;
             hits.count = 0;
             int layers = _occupiedLayers;
             while (layers != 0)
