@@ -582,6 +582,8 @@ internal sealed class LayerGrid
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int ScanBox(int x0, int x1, int y0, int y1, float x, float y, float bx, float by, float r, HitList hits)
     {
+        // Where 256-bit vectors are emulated in software (ARM64, for one) they cost far more than plain floats.
+        if (!Vector256.IsHardwareAccelerated) return ScanBoxScalar(x0, x1, y0, y1, x, y, bx, by, r, hits);
         var d = _dense;
         ref float cxs = ref MemoryMarshal.GetArrayDataReference(d.cx);
         ref float cys = ref MemoryMarshal.GetArrayDataReference(d.cy);
@@ -643,6 +645,32 @@ internal sealed class LayerGrid
                 k += EntryColumns.Group;
             }
             while (k < end);
+        }
+        hits.count = h;
+        return tested;
+    }
+
+    /// <summary>The same scan one entry at a time, without branches on the data.</summary>
+    private int ScanBoxScalar(int x0, int x1, int y0, int y1, float x, float y, float bx, float by, float r, HitList hits)
+    {
+        var d = _dense;
+        var cells = _cells;
+        var slots = hits.slots;
+        int h = hits.count, tested = 0;
+        for (int row = (y0 - _by0) * _bw - _bx0, last = (y1 - _by0) * _bw - _bx0; row <= last; row += _bw)
+        {
+            int start = cells[row + x0].start;
+            ref var lastCell = ref cells[row + x1];
+            int end = lastCell.start + lastCell.count;
+            tested += end - start;
+            for (int k = start; k < end; k++)
+            {
+                float dx = float.MaxNative(MathF.Abs(x - d.cx[k]) - (d.bx[k] + bx), 0f);
+                float dy = float.MaxNative(MathF.Abs(y - d.cy[k]) - (d.by[k] + by), 0f);
+                float rr = d.r[k] + r;
+                slots[h] = d.slot[k];
+                h += dx * dx + dy * dy <= rr * rr ? 1 : 0;
+            }
         }
         hits.count = h;
         return tested;
