@@ -27,77 +27,70 @@ internal sealed class HitList
 
     private void Grow(int needed) => Array.Resize(ref slots, Math.Max(slots.Length * 2, needed));
 
-    /// <summary>The slot of the oldest hit, by the creation orders per slot; the list must not be empty.</summary>
-    public int Oldest(long[] orderOf)
+    /// <summary>The slot of the oldest hit, by the slots' creation orders; the list must not be empty.</summary>
+    public int Oldest(SlotOwner[] owners)
     {
         int best = slots[0];
         for (int i = 1; i < count; i++)
-            if (orderOf[slots[i]] < orderOf[best]) best = slots[i];
+            if (owners[slots[i]].order < owners[best].order) best = slots[i];
         return best;
     }
 
     /// <summary>
-    /// Puts the hits oldest first, by the creation orders per slot. <paramref name="keyed"/>
-    /// says that every order and slot fits a sort key; a few hits then go through a sorting network
-    /// without branches (whether one hit is older than another is a coin toss to the CPU).
+    /// Puts the hits oldest first, by the slots' creation orders. <paramref name="keyed"/>
+    /// says that every order and slot fits a sort key; up to eight hits then go through a sorting
+    /// network without branches (whether one hit is older than another is a coin toss to the CPU),
+    /// their keys built and taken apart in registers.
     /// </summary>
-    public void Sort(long[] orderOf, bool keyed)
+    public void Sort(SlotOwner[] owners, bool keyed)
     {
         int n = count;
         if (n < 2) return;
-        var s = slots;
-        if (!keyed)
-        {
-            SortPairs(orderOf);
-            return;
-        }
-        if (_keys.Length < n) _keys = new ulong[s.Length];
-        var keys = _keys;
-        for (int i = 0; i < n; i++) keys[i] = ((ulong)orderOf[s[i]] << SlotBits) | (uint)s[i];
-        SortFew(keys, n);
-        for (int i = 0; i < n; i++) s[i] = (int)(keys[i] & SlotMask);
+        if (!keyed) SortPairs(owners);
+        else if (n <= 4) SortFour(owners, n);
+        else if (n <= 8) SortEight(owners, n);
+        else SortMany(owners, n);
     }
 
     /// <summary>
-    /// Sorts the first n values ascending: up to eight by a network without branches, which reads
-    /// and writes the first four or eight places whatever n is (the arrays are never shorter, and
-    /// the places past n are scratch); the places past n take part as the largest value.
+    /// The sort key of place i: the hit's order above its slot, or for a place from n on the
+    /// largest key, so a network over the first four or eight places sorts any n up to that. The
+    /// slot array is never shorter than eight, and its places past n are scratch.
     /// </summary>
-    private static void SortFew(ulong[] values, int n)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Key(SlotOwner[] owners, int i, int n)
     {
-        if (n <= 4) SortFour(values, n);
-        else if (n <= 8) SortEight(values, n);
-        else Array.Sort(values, 0, n);
+        int slot = slots[Math.Min(i, n - 1)];
+        ulong key = ((ulong)owners[slot].order << SlotBits) | (uint)slot;
+        return i < n ? key : ulong.MaxValue;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (ulong lo, ulong hi) MinMax(ulong a, ulong b) => (Math.Min(a, b), Math.Max(a, b));
 
+    /// <summary>The slot out of a sort key.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong At(ulong[] values, int i, int n)
-    {
-        ulong v = values[i];
-        return i < n ? v : ulong.MaxValue;
-    }
+    private static int SlotOf(ulong key) => (int)(key & SlotMask);
 
-    private static void SortFour(ulong[] keys, int n)
+    private void SortFour(SlotOwner[] owners, int n)
     {
-        ulong k0 = keys[0], k1 = keys[1], k2 = At(keys, 2, n), k3 = At(keys, 3, n);
+        ulong k0 = Key(owners, 0, n), k1 = Key(owners, 1, n), k2 = Key(owners, 2, n), k3 = Key(owners, 3, n);
         (k0, k1) = MinMax(k0, k1);
         (k2, k3) = MinMax(k2, k3);
         (k0, k2) = MinMax(k0, k2);
         (k1, k3) = MinMax(k1, k3);
         (k1, k2) = MinMax(k1, k2);
-        keys[0] = k0;
-        keys[1] = k1;
-        keys[2] = k2;
-        keys[3] = k3;
+        var s = slots;
+        s[0] = SlotOf(k0);
+        s[1] = SlotOf(k1);
+        s[2] = SlotOf(k2);
+        s[3] = SlotOf(k3);
     }
 
-    private static void SortEight(ulong[] keys, int n)
+    private void SortEight(SlotOwner[] owners, int n)
     {
-        ulong k0 = keys[0], k1 = keys[1], k2 = keys[2], k3 = keys[3], k4 = keys[4];
-        ulong k5 = At(keys, 5, n), k6 = At(keys, 6, n), k7 = At(keys, 7, n);
+        ulong k0 = Key(owners, 0, n), k1 = Key(owners, 1, n), k2 = Key(owners, 2, n), k3 = Key(owners, 3, n), k4 = Key(owners, 4, n);
+        ulong k5 = Key(owners, 5, n), k6 = Key(owners, 6, n), k7 = Key(owners, 7, n);
         // The 19-comparator network for eight keys.
         (k0, k1) = MinMax(k0, k1); (k2, k3) = MinMax(k2, k3); (k4, k5) = MinMax(k4, k5); (k6, k7) = MinMax(k6, k7);
         (k0, k2) = MinMax(k0, k2); (k1, k3) = MinMax(k1, k3); (k4, k6) = MinMax(k4, k6); (k5, k7) = MinMax(k5, k7);
@@ -106,14 +99,26 @@ internal sealed class HitList
         (k1, k4) = MinMax(k1, k4); (k3, k6) = MinMax(k3, k6);
         (k2, k4) = MinMax(k2, k4); (k3, k5) = MinMax(k3, k5);
         (k3, k4) = MinMax(k3, k4);
-        keys[0] = k0; keys[1] = k1; keys[2] = k2; keys[3] = k3; keys[4] = k4; keys[5] = k5; keys[6] = k6; keys[7] = k7;
+        var s = slots;
+        s[0] = SlotOf(k0); s[1] = SlotOf(k1); s[2] = SlotOf(k2); s[3] = SlotOf(k3);
+        s[4] = SlotOf(k4); s[5] = SlotOf(k5); s[6] = SlotOf(k6); s[7] = SlotOf(k7);
     }
 
-    private void SortPairs(long[] orderOf)
+    private void SortMany(SlotOwner[] owners, int n)
+    {
+        var s = slots;
+        if (_keys.Length < n) _keys = new ulong[s.Length];
+        var keys = _keys;
+        for (int i = 0; i < n; i++) keys[i] = ((ulong)owners[s[i]].order << SlotBits) | (uint)s[i];
+        Array.Sort(keys, 0, n);
+        for (int i = 0; i < n; i++) s[i] = SlotOf(keys[i]);
+    }
+
+    private void SortPairs(SlotOwner[] owners)
     {
         int n = count;
         if (_orders.Length < n) _orders = new long[slots.Length];
-        for (int i = 0; i < n; i++) _orders[i] = orderOf[slots[i]];
+        for (int i = 0; i < n; i++) _orders[i] = owners[slots[i]].order;
         Array.Sort(_orders, slots, 0, n);
     }
 }

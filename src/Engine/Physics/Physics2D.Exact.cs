@@ -16,7 +16,7 @@ public sealed partial class Physics2D
         for (int i = 0; i < hits.count; i++)
         {
             int slot = slots[i];
-            if (_colliders[slot] is PolygonCollider2D p && !p.Touches(x, y, bx, by, r)) continue;
+            if (_owners[slot].collider is PolygonCollider2D p && !p.Touches(x, y, bx, by, r)) continue;
             slots[kept++] = slot;
         }
         hits.count = kept;

@@ -29,9 +29,8 @@ public sealed partial class Physics2D : WorldSystem
     private float _cellSize = 3f;
 
     // Collider tables, indexed by slot.
-    private Collider2D?[] _colliders = new Collider2D?[64];
+    private SlotOwner[] _owners = new SlotOwner[64];
     private ColliderSlot[] _slots = new ColliderSlot[64];
-    private long[] _orders = new long[64]; // creation order per slot
     private int _slotCount;
     private int[] _freeSlots = new int[16];
     private int _freeCount;
@@ -150,13 +149,13 @@ public sealed partial class Physics2D : WorldSystem
         return CopyHits(results);
     }
 
-    private Collider2D? First() => _hits.count == 0 ? null : _colliders[_hits.Oldest(_orders)];
+    private Collider2D? First() => _hits.count == 0 ? null : _owners[_hits.Oldest(_owners)].collider;
 
     private int CopyHits(Collider2D[] results)
     {
         var hits = _hits;
         int n = hits.count;
-        if (n > 1) hits.Sort(_orders, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
+        if (n > 1) hits.Sort(_owners, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
         if (n > results.Length) n = results.Length;
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
@@ -164,11 +163,11 @@ public sealed partial class Physics2D : WorldSystem
             // The buffer is exactly Collider2D[], so the covariance check of a plain store (which
             // reads every stored object's type, a cache miss per hit) can be skipped.
             ref var first = ref MemoryMarshal.GetArrayDataReference(results);
-            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _colliders[slots[i]]!;
+            for (int i = 0; i < n; i++) Unsafe.Add(ref first, i) = _owners[slots[i]].collider!;
         }
         else
         {
-            for (int i = 0; i < n; i++) results[i] = _colliders[slots[i]]!;
+            for (int i = 0; i < n; i++) results[i] = _owners[slots[i]].collider!;
         }
         return n;
     }
@@ -199,8 +198,7 @@ public sealed partial class Physics2D : WorldSystem
         if (c.order < 0) c.order = _nextOrder++;
         int slot = _freeCount > 0 ? _freeSlots[--_freeCount] : NewSlot();
         c.slot = slot;
-        _colliders[slot] = c;
-        _orders[slot] = c.order;
+        _owners[slot] = new SlotOwner { collider = c, order = c.order };
         _registered++;
         var t = c.transform;
         c.physics = this;
@@ -246,7 +244,7 @@ public sealed partial class Physics2D : WorldSystem
         _slots[slot].queued = false;
         _slots[slot].tracked = null;
         c.physics = null;
-        _colliders[slot] = null;
+        _owners[slot].collider = null;
         c.slot = -1;
         _registered--;
         if (c is PolygonCollider2D) _exactCount--;
@@ -256,12 +254,11 @@ public sealed partial class Physics2D : WorldSystem
 
     private int NewSlot()
     {
-        if (_slotCount == _colliders.Length)
+        if (_slotCount == _owners.Length)
         {
-            int n = _colliders.Length * 2;
-            Array.Resize(ref _colliders, n);
+            int n = _owners.Length * 2;
+            Array.Resize(ref _owners, n);
             Array.Resize(ref _slots, n);
-            Array.Resize(ref _orders, n);
         }
         return _slotCount++;
     }
@@ -301,7 +298,7 @@ public sealed partial class Physics2D : WorldSystem
             if (!info.queued) continue; // unregistered since it was queued
             info.queued = false;
             var t = info.tracked!;
-            if (t.isDestroyed) info.tracked = t = _colliders[slot]!.transform; // replaced while it was queued
+            if (t.isDestroyed) info.tracked = t = _owners[slot].collider!.transform; // replaced while it was queued
             var origin = t.GetWorldOrigin(out bool translationOnly);
             ColliderShape shape;
             if (translationOnly)
@@ -312,7 +309,7 @@ public sealed partial class Physics2D : WorldSystem
             }
             else
             {
-                _colliders[slot]!.ComputeShape(t, out shape);
+                _owners[slot].collider!.ComputeShape(t, out shape);
             }
             _grids[info.layer]!.Move(slot, shape, slots, translationOnly && info.plain);
             info.plain = translationOnly;
@@ -438,7 +435,7 @@ public sealed partial class Physics2D : WorldSystem
         var hits = _hits;
         for (int a = 0; a < _slotCount; a++)
         {
-            var ca = _colliders[a];
+            var ca = _owners[a].collider;
             if (ca is null || !IsSource(ca)) continue;
             var sa = ShapeOf(a);
             // Nothing overlaps a shape with NaN in it (and the grid's tests assume none).
@@ -466,7 +463,7 @@ public sealed partial class Physics2D : WorldSystem
     private void Pair(int a, Collider2D ca, int b, int pass)
     {
         if (b == a) return;
-        var cb = _colliders[b]!;
+        var cb = _owners[b].collider!;
         if (!ca.isTrigger && !cb.isTrigger) return;
         if (ReferenceEquals(ca.body, cb.body)) return;
         if (b < a && IsSource(cb)) return; // found from b's side
@@ -489,8 +486,8 @@ public sealed partial class Physics2D : WorldSystem
     private void DropContact(long key)
     {
         if (!_contacts.Remove(key)) return;
-        _colliders[(int)(key >> 32)]!.contacts--;
-        _colliders[(int)(uint)key]!.contacts--;
+        _owners[(int)(key >> 32)].collider!.contacts--;
+        _owners[(int)(uint)key].collider!.contacts--;
     }
 
     /// <summary>Forgets the contacts of a collider that leaves, so it enters again when it is back.</summary>
