@@ -17,8 +17,7 @@ public partial class TaskManager
 
         public override void TargetedTaskHandler(int current)
         {
-            bool counts = isBigger ? current >= target : current <= target;
-            if (counts && Count()) selfEvent.Remove(TargetedTaskHandler);
+            if (Reaches(current, target, isBigger) && Count()) selfEvent.Remove(TargetedTaskHandler);
             base.TargetedTaskHandler(current);
         }
     }

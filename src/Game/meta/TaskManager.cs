@@ -157,4 +157,7 @@ public partial class TaskManager : Behaviour
         isComplete = true;
         return true;
     }
+
+    /// <summary>Whether a targeted firing counts: its value at least (<paramref name="isBigger"/>) or at most the target.</summary>
+    internal static bool Reaches(int current, int target, bool isBigger) => isBigger ? current >= target : current <= target;
 }

@@ -28,11 +28,7 @@ internal static class HomeDialogsBuilder
 
     public static NoMoreGoldPanel NoMoreGold(Transform parent)
     {
-        var f = DialogFrame.Make(parent, "NoMoreGoldPanel", "金币不足", OfferSize);
-        var p = f.panel.AddComponent<NoMoreGoldPanel>();
-        p.closeBtn = f.CloseButton(p.BtnOnClickClose);
-        f.Showcase(ArtPaths.CoinPile, new Vector2(0f, 110f), 200f);
-        UiKit.Label(f.root1, "Hint", "看一段视频，免费领取金币", 28, new Vector2(0f, -40f), new Vector2(500f, 44f), color: UiKit.Ink, outline: false);
+        var p = Shortage<NoMoreGoldPanel>(parent, "NoMoreGoldPanel", "金币不足", ArtPaths.CoinPile, "看一段视频，免费领取金币", out var f);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 48, new Vector2(0f, -110f), new Vector2(480f, 70f), color: UiKit.Gold);
         p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
         return p;
@@ -40,11 +36,7 @@ internal static class HomeDialogsBuilder
 
     public static NoMoreGoldGamePanel NoMoreGoldGame(Transform parent)
     {
-        var f = DialogFrame.Make(parent, "NoMoreGoldGamePanel", "金币不足", OfferSize);
-        var p = f.panel.AddComponent<NoMoreGoldGamePanel>();
-        p.closeBtn = f.CloseButton(p.BtnOnClickClose);
-        f.Showcase(ArtPaths.CoinPile, new Vector2(0f, 110f), 200f);
-        UiKit.Label(f.root1, "Hint", "去比赛赢取额外金币", 28, new Vector2(0f, -40f), new Vector2(500f, 44f), color: UiKit.Ink, outline: false);
+        var p = Shortage<NoMoreGoldGamePanel>(parent, "NoMoreGoldGamePanel", "金币不足", ArtPaths.CoinPile, "去比赛赢取额外金币", out var f);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 48, new Vector2(0f, -120f), new Vector2(480f, 110f), color: UiKit.Gold);
         // The start button comes with matches; until then the close button is the only way out.
         return p;
@@ -52,13 +44,20 @@ internal static class HomeDialogsBuilder
 
     public static NoMoreDimondPanel NoMoreDimond(Transform parent)
     {
-        var f = DialogFrame.Make(parent, "NoMoreDimondPanel", "钻石不足", OfferSize);
-        var p = f.panel.AddComponent<NoMoreDimondPanel>();
-        p.closeBtn = f.CloseButton(p.BtnOnClickClose);
-        f.Showcase(ArtPaths.DiamondPile, new Vector2(0f, 110f), 200f);
-        UiKit.Label(f.root1, "Hint", "看一段视频，免费领取钻石", 28, new Vector2(0f, -40f), new Vector2(500f, 44f), color: UiKit.Ink, outline: false);
+        var p = Shortage<NoMoreDimondPanel>(parent, "NoMoreDimondPanel", "钻石不足", ArtPaths.DiamondPile, "看一段视频，免费领取钻石", out var f);
         p.dimondText = UiKit.Label(f.root1, "dimondText", "", 48, new Vector2(0f, -110f), new Vector2(480f, 70f), color: new Color(0.55f, 0.9f, 1f, 1f));
         p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
+        return p;
+    }
+
+    /// <summary>The frame every shortage dialog shares: title, close button, a pile of what is short and a line of hint.</summary>
+    private static T Shortage<T>(Transform parent, string name, string title, string pile, string hint, out DialogFrame f) where T : OfferDialog, new()
+    {
+        f = DialogFrame.Make(parent, name, title, OfferSize);
+        var p = f.panel.AddComponent<T>();
+        p.closeBtn = f.CloseButton(p.BtnOnClickClose);
+        f.Showcase(pile, new Vector2(0f, 110f), 200f);
+        UiKit.Label(f.root1, "Hint", hint, 28, new Vector2(0f, -40f), new Vector2(500f, 44f), color: UiKit.Ink, outline: false);
         return p;
     }
 
