@@ -22,9 +22,14 @@ namespace Tidepool.Engine.Physics;
 /// when the array is full the box is laid out again (a counting sort). Colliders outside the box
 /// sit in cells of an open-addressing table keyed by packed cell coordinates, their entries in
 /// blocks of one shared pool; a table cell is removed as soon as it is empty. When many colliders
-/// have left the box it is laid out again around them. Freed blocks and arrays are reused, so a
-/// settled layer allocates nothing. Every operation keeps the colliders' <see cref="ColliderSlot"/>
-/// (where its entry is) up to date.</para>
+/// have left the box, or rows have often outgrown their room, it is laid out again around them.
+/// Freed blocks and arrays are reused, so a settled layer allocates nothing. Every operation
+/// keeps the colliders' <see cref="ColliderSlot"/> (where its entry is) up to date.</para>
+/// <para>Cell size: a layer of many colliders sizes its cells to its density when it is laid
+/// out (and whenever it has grown by a quarter), to about two colliders a cell where most of
+/// them are: a sparse layer then scans fewer, fuller cells per query, a crowded one fewer
+/// candidates. The size stays between half and four times the world's cell size, and changes
+/// only by a clear factor.</para>
 /// </summary>
 internal sealed class LayerGrid
 {
@@ -53,12 +58,21 @@ internal sealed class LayerGrid
     private readonly int[] _freeBlocks = NoFreeBlocks(); // per log2(size): first free block, chained through its first entry's slot
     private int _tableCount;  // colliders in table cells
     private int _tableLimit = 8; // more than this many in table cells lays the box out again
+    // Entries of rows moved to the array's end since the last layout. More than half the layer
+    // says that its colliders have gathered somewhere else, and lays the box out again, which
+    // costs about as much as the moves did.
+    private int _rowMoved;
+    private int _rowMovedLimit = 16;
     private float _cellSize;
     private float _invCell;
+    private float _baseCell;  // the world's cell size, around which this layer sizes its cells
+    private float _fittingCell; // a size a layout chose, taken once the entry being placed is in
+    private int _laidOutAt;     // the colliders on the layer at the last layout
 
     private CellEntry[] _gather = Array.Empty<CellEntry>();
     private int[] _coords = Array.Empty<int>();
     private int[] _median = Array.Empty<int>();
+    private readonly float[] _spread = new float[SpreadSample];
 
     public int cellCount;
 
@@ -73,7 +87,23 @@ internal sealed class LayerGrid
     private float _maxEy;
     private bool _boxes; // some bucketed collider had box extents since the last rebuild
 
-    public LayerGrid(float cellSize) => SetCellSize(cellSize);
+    // A layer of this many bucketed colliders or more sizes its cells to its density, at about
+    // this many colliders a cell, between half and four times the world's cell size; a new size
+    // must differ from the one in use by this factor, so a layer does not flip between two.
+    private const int SizedFrom = 64;
+    private const float CollidersPerCell = 2f;
+    private const float MinCellFactor = 0.5f, MaxCellFactor = 4f;
+    private const float ResizeFactor = 1.25f;
+    private const int SpreadSample = 256;
+
+    public LayerGrid(float cellSize)
+    {
+        _baseCell = cellSize;
+        SetCellSize(cellSize);
+    }
+
+    /// <summary>The edge of this layer's cells now.</summary>
+    public float cellSize => _cellSize;
 
     private static int[] NoFreeBlocks()
     {
@@ -114,10 +144,7 @@ internal sealed class LayerGrid
         ref var info = ref slots[slot];
         if (!Bucketed(shape))
         {
-            if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
-            large[largeCount] = entry;
-            info.where = InLarge;
-            info.pos = largeCount++;
+            AddLarge(entry, ref info);
             return;
         }
         int cx = CellOf(shape.cx), cy = CellOf(shape.cy);
@@ -125,6 +152,14 @@ internal sealed class LayerGrid
         info.cx = cx;
         info.cy = cy;
         Place(slot, entry, slots);
+    }
+
+    private void AddLarge(in CellEntry entry, ref ColliderSlot info)
+    {
+        if (largeCount == large.Length) Array.Resize(ref large, large.Length * 2);
+        large[largeCount] = entry;
+        info.where = InLarge;
+        info.pos = largeCount++;
     }
 
     /// <summary>Puts a bucketed entry (its cell already in its slot) into the box or the table.</summary>
@@ -138,15 +173,31 @@ internal sealed class LayerGrid
             Layout(slots);
             cell = BoxCell(info.cx, info.cy);
         }
+        bool layOut;
         if (cell >= 0)
         {
             info.where = InBox;
             info.pos = AddToBox(cell, entry, slots);
-            return;
+            layOut = _rowMoved > _rowMovedLimit;
         }
-        info.where = InTable;
-        info.pos = AddToCell(FindOrAdd(info.cx, info.cy), entry, slots);
-        if (++_tableCount > _tableLimit) Layout(slots);
+        else
+        {
+            info.where = InTable;
+            info.pos = AddToCell(FindOrAdd(info.cx, info.cy), entry, slots);
+            layOut = ++_tableCount > _tableLimit;
+        }
+        // A layer grown by a quarter since it was last laid out looks at its density again.
+        if (layOut || (count >= SizedFrom && count * 4L > _laidOutAt * 5L)) Layout(slots);
+        TakeFittingSize(slots);
+    }
+
+    /// <summary>When a layout found the cells the wrong size, buckets the layer again under the size it chose.</summary>
+    private void TakeFittingSize(ColliderSlot[] slots)
+    {
+        if (_fittingCell == 0f) return;
+        float size = _fittingCell;
+        _fittingCell = 0f;
+        Rebucket(size, slots);
     }
 
     public void Remove(int slot, ColliderSlot[] slots)
@@ -231,8 +282,16 @@ internal sealed class LayerGrid
         if (s.bx + s.by > 0f) _boxes = true;
     }
 
-    /// <summary>Forgets every cell and buckets the layer's colliders again under the cell size given.</summary>
+    /// <summary>Forgets every cell and buckets the layer's colliders again around the world's new cell size.</summary>
     public void Rebuild(float cellSize, ColliderSlot[] slots)
+    {
+        _baseCell = cellSize;
+        Rebucket(cellSize, slots);
+        TakeFittingSize(slots);
+    }
+
+    /// <summary>Forgets every cell and buckets the layer's colliders again under the cell size given.</summary>
+    private void Rebucket(float cellSize, ColliderSlot[] slots)
     {
         int n = Gather(true);
         var all = _gather;
@@ -240,14 +299,26 @@ internal sealed class LayerGrid
         _bw = _bh = 0;
         _denseUsed = 0;
         largeCount = 0;
-        count = 0;
         _maxEx = _maxEy = 0f;
         _boxes = false;
         SetCellSize(cellSize);
-        // Everything goes to the table first and the box is laid out once.
-        _tableLimit = int.MaxValue;
-        for (int i = 0; i < n; i++) Add(all[i].slot, all[i].shape, slots);
-        Layout(slots);
+        // The large ones aside, the rest keep their order in the gather buffer for one layout.
+        int bucketed = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var entry = all[i];
+            ref var info = ref slots[entry.slot];
+            if (!Bucketed(entry.shape))
+            {
+                AddLarge(entry, ref info);
+                continue;
+            }
+            Widen(entry.shape);
+            info.cx = CellOf(entry.shape.cx);
+            info.cy = CellOf(entry.shape.cy);
+            all[bucketed++] = entry;
+        }
+        Layout(all, bucketed, slots, false);
     }
 
     /// <summary>Copies the entries of the box and the table (and, if asked, the large ones) into the gather buffer.</summary>
@@ -298,8 +369,16 @@ internal sealed class LayerGrid
     private void Layout(ColliderSlot[] slots)
     {
         int n = Gather(false);
-        var all = _gather;
         ClearTable();
+        Layout(_gather, n, slots, true);
+    }
+
+    /// <summary>
+    /// Lays the box out over the n bucketed entries given, the table already cleared and their
+    /// cells in their slots; if <paramref name="sizing"/>, also sees whether the cells fit the layer.
+    /// </summary>
+    private void Layout(CellEntry[] all, int n, ColliderSlot[] slots, bool sizing)
+    {
         if (_coords.Length < 2 * n) _coords = new int[Math.Max(2 * n, _coords.Length * 2)];
         var coords = _coords;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
@@ -316,6 +395,14 @@ internal sealed class LayerGrid
         }
         long limit = 1024 + 4L * n;
         long w = n == 0 ? 0 : (long)maxX - minX + 1, h = n == 0 ? 0 : (long)maxY - minY + 1;
+        _laidOutAt = count;
+        if (sizing && n >= SizedFrom)
+        {
+            // Laid out as it is all the same: an entry being placed needs its cell now, and the
+            // new size is taken once it is in.
+            float fit = FittingCellSize(all, n);
+            if (fit > _cellSize * ResizeFactor || fit * ResizeFactor < _cellSize) _fittingCell = fit;
+        }
         if (n > 0 && (w + 2) * (h + 2) <= limit)
         {
             // A margin of a cell keeps colliders that wander past the edge in the box.
@@ -402,6 +489,35 @@ internal sealed class LayerGrid
             }
         }
         _tableLimit = _tableCount + n / 16 + 8;
+        _rowMoved = 0;
+        _rowMovedLimit = n / 2 + 16;
+    }
+
+    /// <summary>
+    /// The cell size that would put about <see cref="CollidersPerCell"/> of the n bucketed
+    /// colliders in a cell where they are: the middle half of their centres along each axis spans
+    /// a rectangle holding about a quarter of them, so a few strays do not count (taken from an
+    /// even sample of at most <see cref="SpreadSample"/> of them); never narrower than the widest
+    /// of them, so none of them turns large.
+    /// </summary>
+    private float FittingCellSize(CellEntry[] entries, int n)
+    {
+        int m = Math.Min(n, SpreadSample);
+        var values = _spread;
+        for (int i = 0; i < m; i++) values[i] = entries[(int)((long)i * n / m)].shape.cx;
+        float width = MiddleHalf(values, m);
+        for (int i = 0; i < m; i++) values[i] = entries[(int)((long)i * n / m)].shape.cy;
+        float height = MiddleHalf(values, m);
+        float fit = MathF.Sqrt(CollidersPerCell * width * height * 4f / n);
+        float lo = Math.Max(_baseCell * MinCellFactor, Math.Max(_maxEx, _maxEy));
+        return Math.Clamp(fit, Math.Min(lo, _baseCell * MaxCellFactor), _baseCell * MaxCellFactor);
+    }
+
+    /// <summary>The distance between the first and the third quartile of the first n values (which it reorders).</summary>
+    private static float MiddleHalf(float[] values, int n)
+    {
+        Array.Sort(values, 0, n);
+        return values[3 * n / 4] - values[n / 4];
     }
 
     /// <summary>The median of the x (<paramref name="axis"/> 0) or y (1) cell coordinates of the first n pairs.</summary>
@@ -458,6 +574,7 @@ internal sealed class LayerGrid
             for (int c = first; c <= last; c++) cells[c].start += to - from;
             _rowStart[row] = to;
             _rowCapacity[row] = capacity;
+            _rowMoved += end - from;
         }
         for (int c = last; c > cell; c--)
         {

@@ -6,7 +6,7 @@ namespace Tidepool.Engine.Physics;
 
 /// <summary>
 /// The world's 2D colliders, bodies, overlap queries and trigger contacts.
-/// <para>Broadphase: a uniform grid per layer (cells of <see cref="cellSize"/> units), a dense
+/// <para>Broadphase: a uniform grid per layer (cells sized from <see cref="cellSize"/>), a dense
 /// box of cells over where the layer's colliders are and a table for the cells outside it, each
 /// collider in the cell of its centre (see <see cref="LayerGrid"/>).
 /// A collider is queued when its transform (or an ancestor) moves and is brought up to date
@@ -56,7 +56,10 @@ public sealed partial class Physics2D : WorldSystem
     private int _enteredCount;
     private readonly List<Behaviour> _receivers = new();
 
-    /// <summary>Edge of a grid cell in world units. Changing it rebuilds every layer's grid.</summary>
+    /// <summary>
+    /// Edge of a grid cell in world units, around which each layer of many colliders sizes its
+    /// cells to its density (from half to four times this). Changing it rebuilds every layer's grid.
+    /// </summary>
     public float cellSize
     {
         get => _cellSize;
@@ -73,6 +76,9 @@ public sealed partial class Physics2D : WorldSystem
             for (int layer = 0; layer < 32; layer++) _grids[layer]?.Rebuild(value, _slots);
         }
     }
+
+    /// <summary>The edge of the cells of a layer's grid now.</summary>
+    internal float CellSizeOf(int layer) => _grids[layer]?.cellSize ?? _cellSize;
 
     /// <summary>Acceleration applied to dynamic bodies, times their gravity scale.</summary>
     public Vector2 gravity { get; set; } = new(0f, -9.81f);

@@ -194,6 +194,43 @@ public class ColliderTrackingTests
         }
     }
 
+    /// <summary>
+    /// A layer's cells follow its density, within their bounds: wide for a sparse layer, narrow
+    /// for a crowded one, wider again once the crowd scatters, and left alone for a layer of a
+    /// few; queries agree with testing every collider throughout.
+    /// </summary>
+    [Fact]
+    public void CellsFollowTheDensityOfTheirLayer()
+    {
+        var s = new PhysicsScene();
+        var rnd = new Random(3);
+        var all = new List<Collider2D>();
+        Vector2 Spot(float x0, float y0, float size) => new(x0 + rnd.NextSingle() * size, y0 + rnd.NextSingle() * size);
+        Collider2D Add(string name, Vector2 p, int layer) => s.Circle(name, p.X, p.Y, 0.3f, layer: layer);
+        for (int i = 0; i < 200; i++) all.Add(Add($"sparse{i}", Spot(0, 0, 200), 4));
+        for (int i = 0; i < 200; i++) all.Add(Add($"crowd{i}", Spot(50, 50, 6), 5));
+        for (int i = 0; i < 10; i++) all.Add(Add($"few{i}", Spot(0, 0, 200), 6));
+        var buf = new Collider2D[512];
+        void Check()
+        {
+            for (int q = 0; q < 60; q++)
+            {
+                var p = q % 2 == 0 ? Spot(0, 0, 200) : Spot(49, 49, 8);
+                float r = q % 2 == 0 ? rnd.NextSingle() * 10 : rnd.NextSingle();
+                var expected = all.Where(c => Touches(c, p, r)).Select(c => c.name).ToList();
+                int n = s.physics.OverlapCircleNonAlloc(p, r, buf);
+                Assert.Equal(expected, buf.Take(n).Select(c => c.name));
+            }
+        }
+        Check();
+        Assert.Equal(12f, s.physics.CellSizeOf(4));  // as wide as they go
+        Assert.Equal(1.5f, s.physics.CellSizeOf(5)); // as narrow as they go
+        Assert.Equal(3f, s.physics.CellSizeOf(6));   // too few to size
+        foreach (var c in all.Where(c => c.gameObject.layer == 5)) c.transform.position = new Vector3(Spot(0, 0, 40), 0);
+        Check();
+        Assert.InRange(s.physics.CellSizeOf(5), 3f, 5f); // about two a cell: 40 × 40 × 2 / 200 = 4²
+    }
+
     /// <summary>The plain geometry, from the transform alone.</summary>
     private static bool Touches(Collider2D c, Vector2 p, float r)
     {
