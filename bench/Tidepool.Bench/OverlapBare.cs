@@ -4,15 +4,19 @@ namespace Tidepool.Bench;
 
 /// <summary>
 /// The grid algorithm with nothing around it, as a reference for what the engine's object model
-/// costs on top: plain arrays, every layer's cells laid out again by one counting sort per frame,
-/// a scalar scan of each query's cell rows, hits sorted by index (the creation order here) and
-/// copied out as objects, as the engine's queries return colliders.
+/// costs on top: plain arrays, cells sized like the engine's (about two circles a cell), every
+/// layer's cells laid out again by one counting sort per frame, a scalar scan of each query's
+/// cell rows, hits sorted by index (the creation order here) and copied out as objects, as the
+/// engine's queries return colliders.
+/// <para>With <see cref="queriesOnly"/> a frame is only the queries' scans over a layout made
+/// once: no swim, no layout, no sorting, no results; what no grid queried one call at a time can
+/// go below here.</para>
 /// </summary>
 internal sealed class OverlapBare : OverlapVariant
 {
-    private const float CellSize = 3f;
-    private const float InvCell = 1f / CellSize;
     private const float MaxRadius = 0.5f; // the arena's largest circle
+    private readonly float _invCell;
+    private readonly bool _queriesOnly;
     private readonly int _side;      // cells per row, with a cell of margin on each side
     private readonly int _layerCells;
     private readonly int[] _start;   // per layer and cell: the first entry; one more at the end
@@ -23,10 +27,13 @@ internal sealed class OverlapBare : OverlapVariant
     private readonly object[] _objects;
     private readonly object[] _results;
 
-    public OverlapBare(OverlapArena arena) : base(arena)
+    public OverlapBare(OverlapArena arena, bool queriesOnly = false) : base(arena)
     {
         int n = arena.n;
-        _side = (int)MathF.Ceiling(OverlapArena.Size * InvCell) + 3;
+        _queriesOnly = queriesOnly;
+        float perLayer = Math.Max(1f, n / (float)OverlapArena.Layers);
+        _invCell = 1f / Math.Clamp(MathF.Sqrt(2f * OverlapArena.Size * OverlapArena.Size / perLayer), 1.5f, 12f);
+        _side = (int)MathF.Ceiling(OverlapArena.Size * _invCell) + 3;
         _layerCells = _side * _side;
         _start = new int[32 * _layerCells + 1];
         _cellOf = new int[n];
@@ -38,12 +45,13 @@ internal sealed class OverlapBare : OverlapVariant
         _objects = new object[n];
         for (int i = 0; i < n; i++) _objects[i] = new object();
         _results = new object[n];
+        if (queriesOnly) Layout();
     }
 
-    public override string name => "bare";
+    public override string name => _queriesOnly ? "queries-only" : "bare";
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Cell(float v) => Math.Clamp((int)MathF.Floor(v * InvCell) + 1, 0, _side - 1);
+    private int Cell(float v) => Math.Clamp((int)MathF.Floor(v * _invCell) + 1, 0, _side - 1);
 
     public override long Frame() => Run(false);
 
@@ -52,12 +60,15 @@ internal sealed class OverlapBare : OverlapVariant
     private long Run(bool check)
     {
         int n = arena.n;
-        for (int i = 0; i < n; i++)
+        if (!_queriesOnly)
         {
-            x[i] = OverlapArena.Swim(x[i], ref vx[i]);
-            y[i] = OverlapArena.Swim(y[i], ref vy[i]);
+            for (int i = 0; i < n; i++)
+            {
+                x[i] = OverlapArena.Swim(x[i], ref vx[i]);
+                y[i] = OverlapArena.Swim(y[i], ref vy[i]);
+            }
+            Layout();
         }
-        Layout();
         long hits = 0, sum = 0;
         for (int i = 0; i < n; i++) hits += Query(i, OverlapArena.SmallRadius, arena.ownMask[i], check, ref sum);
         for (int k = 0; k < OverlapArena.LargeQueriers; k++)
@@ -114,6 +125,7 @@ internal sealed class OverlapBare : OverlapVariant
                 }
             }
         }
+        if (_queriesOnly) return h;
         for (int a = 1; a < h; a++)
         {
             int v = hits[a], b = a - 1;

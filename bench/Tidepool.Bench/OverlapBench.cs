@@ -7,7 +7,8 @@ namespace Tidepool.Bench;
 /// <c>overlap [--quick] [--n N]</c>: one frame of the arena's query load served by the engine's
 /// grid, by testing everything, by a dynamic AABB tree per layer, and the floor of plain array
 /// work; prints one line per size with the medians, ratios and the grid's allocation per frame,
-/// and a second line comparing both with the same grid algorithm over bare arrays.
+/// and a second line comparing both with the same grid algorithm over bare arrays and with its
+/// query scans alone.
 /// Fails (exit code 1) when the variants disagree on what the queries hit.
 /// </summary>
 public sealed class OverlapBench : IQuickBench
@@ -33,7 +34,8 @@ public sealed class OverlapBench : IQuickBench
                 $"grid_vs_naive={r.Value.naive / r.Value.grid:F1} grid_vs_aether={r.Value.aether / r.Value.grid:F2} grid_vs_floor={r.Value.grid / r.Value.floor:F2} " +
                 $"alloc_bytes_per_frame={r.Value.alloc:F0}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"overlap-bare n={n} bare_us={r.Value.bare:F1} naive_vs_bare={r.Value.naive / r.Value.bare:F1} grid_vs_bare={r.Value.grid / r.Value.bare:F2}"));
+                $"overlap-bare n={n} bare_us={r.Value.bare:F1} queries_only_us={r.Value.queriesOnly:F1} naive_vs_bare={r.Value.naive / r.Value.bare:F1} " +
+                $"naive_vs_queries_only={r.Value.naive / r.Value.queriesOnly:F1} grid_vs_bare={r.Value.grid / r.Value.bare:F2}"));
         }
         ReportGoals(results);
         return 0;
@@ -47,6 +49,7 @@ public sealed class OverlapBench : IQuickBench
         var aether = new OverlapAether(arena);
         var floor = new OverlapFloor(arena);
         var bare = new OverlapBare(arena);
+        var queriesOnly = new OverlapBare(arena, queriesOnly: true);
 
         // Which circles each query hit must agree exactly before anything is timed.
         for (int f = 0; f < 2; f++)
@@ -78,11 +81,13 @@ public sealed class OverlapBench : IQuickBench
         var aetherT = new List<double>();
         var naiveT = new List<double>();
         var bareT = new List<double>();
+        var queriesOnlyT = new List<double>();
         long allocated = 0;
         Warm(grid, gridHits, gridTests);
         Warm(floor, new List<long>(), null);
         Warm(aether, aetherHits, null);
         Warm(bare, bareHits, null);
+        Warm(queriesOnly, new List<long>(), null);
         Warm(naive, naiveHits, null);
         // Rounds of a few frames per variant, so a change in the machine's load hits all alike.
         const int rounds = 10;
@@ -93,6 +98,7 @@ public sealed class OverlapBench : IQuickBench
             Time(floor, block, new List<long>(), floorT, null);
             Time(aether, block, aetherHits, aetherT, null);
             Time(bare, block, bareHits, bareT, null);
+            Time(queriesOnly, block, new List<long>(), queriesOnlyT, null);
             int naiveBlock = naiveFrames / rounds + (round < naiveFrames % rounds ? 1 : 0);
             Time(naive, naiveBlock, naiveHits, naiveT, null);
         }
@@ -107,7 +113,7 @@ public sealed class OverlapBench : IQuickBench
             }
         }
         double alloc = (double)allocated / frames;
-        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), Median(bareT), alloc);
+        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), Median(bareT), Median(queriesOnlyT), alloc);
     }
 
     /// <summary>Runs frames until the JIT has settled (tiering and on-stack replacement): at least 1 s and three frames.</summary>
