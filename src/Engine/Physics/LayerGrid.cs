@@ -197,7 +197,7 @@ internal sealed class LayerGrid
         if (_fittingCell == 0f) return;
         float size = _fittingCell;
         _fittingCell = 0f;
-        Rebucket(size, slots);
+        Rebucket(size, slots, false);
     }
 
     public void Remove(int slot, ColliderSlot[] slots)
@@ -286,12 +286,15 @@ internal sealed class LayerGrid
     public void Rebuild(float cellSize, ColliderSlot[] slots)
     {
         _baseCell = cellSize;
-        Rebucket(cellSize, slots);
+        Rebucket(cellSize, slots, true);
         TakeFittingSize(slots);
     }
 
-    /// <summary>Forgets every cell and buckets the layer's colliders again under the cell size given.</summary>
-    private void Rebucket(float cellSize, ColliderSlot[] slots)
+    /// <summary>
+    /// Forgets every cell and buckets the layer's colliders again under the cell size given; if
+    /// <paramref name="sizing"/>, its layout also sees whether that size fits the layer.
+    /// </summary>
+    private void Rebucket(float cellSize, ColliderSlot[] slots, bool sizing)
     {
         int n = Gather(true);
         var all = _gather;
@@ -318,7 +321,7 @@ internal sealed class LayerGrid
             info.cy = CellOf(entry.shape.cy);
             all[bucketed++] = entry;
         }
-        Layout(all, bucketed, slots, false);
+        Layout(all, bucketed, slots, sizing);
     }
 
     /// <summary>Copies the entries of the box and the table (and, if asked, the large ones) into the gather buffer.</summary>

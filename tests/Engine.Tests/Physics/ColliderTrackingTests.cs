@@ -229,6 +229,10 @@ public class ColliderTrackingTests
         foreach (var c in all.Where(c => c.gameObject.layer == 5)) c.transform.position = new Vector3(Spot(0, 0, 40), 0);
         Check();
         Assert.InRange(s.physics.CellSizeOf(5), 3f, 5f); // about two a cell: 40 × 40 × 2 / 200 = 4²
+        s.physics.cellSize = 6f; // the bounds follow the world's cell size
+        Check();
+        Assert.InRange(s.physics.CellSizeOf(4), 16f, 24f); // about two a cell: 200 × 200 × 2 / 200 = 20²
+        Assert.Equal(6f, s.physics.CellSizeOf(6));
     }
 
     /// <summary>The plain geometry, from the transform alone.</summary>
