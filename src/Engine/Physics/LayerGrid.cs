@@ -26,9 +26,9 @@ namespace Tidepool.Engine.Physics;
 /// Freed blocks and arrays are reused, so a settled layer allocates nothing. Every operation
 /// keeps the colliders' <see cref="ColliderSlot"/> (where its entry is) up to date.</para>
 /// <para>Cell size: a layer of many colliders sizes its cells to its density when it is laid
-/// out (and whenever it has grown by a quarter), to about two colliders a cell where most of
-/// them are: a sparse layer then scans fewer, fuller cells per query, a crowded one fewer
-/// candidates. The size stays between half and four times the world's cell size, and changes
+/// out (and whenever it has grown by a quarter or shrunk by a fifth), to about two colliders a
+/// cell where most of them are: a sparse layer then scans fewer, fuller cells per query, a
+/// crowded one fewer candidates. The size stays between half and four times the world's cell size, and changes
 /// only by a clear factor.</para>
 /// </summary>
 internal sealed class LayerGrid
@@ -186,8 +186,8 @@ internal sealed class LayerGrid
             info.pos = AddToCell(FindOrAdd(info.cx, info.cy), entry, slots);
             layOut = ++_tableCount > _tableLimit;
         }
-        // A layer grown by a quarter since it was last laid out looks at its density again.
-        if (layOut || (count >= SizedFrom && count * 4L > _laidOutAt * 5L)) Layout(slots);
+        // A layer grown by a quarter or shrunk by a fifth since it was last laid out looks at its density again.
+        if (layOut || (count >= SizedFrom && (count * 4L > _laidOutAt * 5L || count * 5L < _laidOutAt * 4L))) Layout(slots);
         TakeFittingSize(slots);
     }
 

@@ -229,6 +229,12 @@ public class ColliderTrackingTests
         foreach (var c in all.Where(c => c.gameObject.layer == 5)) c.transform.position = new Vector3(Spot(0, 0, 40), 0);
         Check();
         Assert.InRange(s.physics.CellSizeOf(5), 3f, 5f); // about two a cell: 40 × 40 × 2 / 200 = 4²
+        var crowd = all.Where(c => c.gameObject.layer == 5).ToList();
+        foreach (var c in crowd.Skip(70)) c.enabled = false;
+        foreach (var c in crowd.Take(70)) c.transform.position = new Vector3(Spot(0, 0, 40), 0);
+        all.RemoveAll(c => !c.enabled);
+        Check();
+        Assert.InRange(s.physics.CellSizeOf(5), 5.5f, 8f); // 40 × 40 × 2 / 70 = 6.8²
         s.physics.cellSize = 6f; // the bounds follow the world's cell size
         Check();
         Assert.InRange(s.physics.CellSizeOf(4), 16f, 24f); // about two a cell: 200 × 200 × 2 / 200 = 20²
