@@ -508,19 +508,19 @@ internal sealed class LayerGrid
         int m = Math.Min(n, SpreadSample);
         var values = _spread;
         for (int i = 0; i < m; i++) values[i] = entries[(int)((long)i * n / m)].shape.cx;
-        float width = MiddleHalf(values, m);
+        double width = MiddleHalf(values, m);
         for (int i = 0; i < m; i++) values[i] = entries[(int)((long)i * n / m)].shape.cy;
-        float height = MiddleHalf(values, m);
-        float fit = MathF.Sqrt(CollidersPerCell * width * height * 4f / n);
+        double height = MiddleHalf(values, m);
+        float fit = (float)Math.Sqrt(CollidersPerCell * width * height * 4.0 / n); // finite: the spreads are at most 2 × float.MaxValue
         float lo = Math.Max(_baseCell * MinCellFactor, Math.Max(_maxEx, _maxEy));
         return Math.Clamp(fit, Math.Min(lo, _baseCell * MaxCellFactor), _baseCell * MaxCellFactor);
     }
 
     /// <summary>The distance between the first and the third quartile of the first n values (which it reorders).</summary>
-    private static float MiddleHalf(float[] values, int n)
+    private static double MiddleHalf(float[] values, int n)
     {
         Array.Sort(values, 0, n);
-        return values[3 * n / 4] - values[n / 4];
+        return (double)values[3 * n / 4] - values[n / 4];
     }
 
     /// <summary>The median of the x (<paramref name="axis"/> 0) or y (1) cell coordinates of the first n pairs.</summary>

@@ -235,6 +235,10 @@ public class ColliderTrackingTests
         all.RemoveAll(c => !c.enabled);
         Check();
         Assert.InRange(s.physics.CellSizeOf(5), 5.5f, 8f); // 40 × 40 × 2 / 70 = 6.8²
+        // Two crowds at the two ends of the float range: as crowded as one, and found there.
+        for (int i = 0; i < 80; i++) s.Circle($"far{i}", i % 2 == 0 ? -3e38f : 3e38f, 0f, 0.3f, layer: 7);
+        Assert.Equal(40, s.physics.OverlapCircleNonAlloc(new Vector2(3e38f, 0f), 1f, buf, 1 << 7));
+        Assert.Equal(1.5f, s.physics.CellSizeOf(7));
         s.physics.cellSize = 6f; // the bounds follow the world's cell size
         Check();
         Assert.InRange(s.physics.CellSizeOf(4), 16f, 24f); // about two a cell: 200 × 200 × 2 / 200 = 20²
