@@ -62,11 +62,7 @@ internal sealed class OverlapBare : OverlapVariant
         int n = arena.n;
         if (!_queriesOnly)
         {
-            for (int i = 0; i < n; i++)
-            {
-                x[i] = OverlapArena.Swim(x[i], ref vx[i]);
-                y[i] = OverlapArena.Swim(y[i], ref vy[i]);
-            }
+            SwimAll();
             Layout();
         }
         long hits = 0, sum = 0;

@@ -21,11 +21,7 @@ internal sealed class OverlapFloor : OverlapVariant
     public override long Frame()
     {
         int n = arena.n;
-        for (int i = 0; i < n; i++)
-        {
-            x[i] = OverlapArena.Swim(x[i], ref vx[i]);
-            y[i] = OverlapArena.Swim(y[i], ref vy[i]);
-        }
+        SwimAll();
         long tests = plannedTests.Count == 0 ? 0 : plannedTests[Math.Min(frame, plannedTests.Count - 1)];
         int queries = arena.queriesPerFrame;
         long per = tests / queries, extra = tests % queries;

@@ -36,18 +36,20 @@ internal sealed class OverlapGrid : OverlapVariant
 
     public Physics2D physics => _physics;
 
+    /// <summary>Swims every circle and moves its object there.</summary>
+    private void MoveAll()
+    {
+        SwimAll();
+        var t = _transforms;
+        for (int i = 0; i < t.Length; i++) t[i].position = new Vector3(x[i], y[i], 0f);
+    }
+
     public override long Frame()
     {
-        var t = _transforms;
-        for (int i = 0; i < t.Length; i++)
-        {
-            x[i] = OverlapArena.Swim(x[i], ref vx[i]);
-            y[i] = OverlapArena.Swim(y[i], ref vy[i]);
-            t[i].position = new Vector3(x[i], y[i], 0f);
-        }
+        MoveAll();
         long hits = 0;
         var own = arena.ownMask;
-        for (int i = 0; i < t.Length; i++)
+        for (int i = 0; i < x.Length; i++)
             hits += _physics.OverlapCircleNonAlloc(new Vector2(x[i], y[i]), OverlapArena.SmallRadius, _results, own[i]);
         for (int k = 0; k < OverlapArena.LargeQueriers; k++)
         {
@@ -60,13 +62,7 @@ internal sealed class OverlapGrid : OverlapVariant
 
     public override long CheckedFrame()
     {
-        var t = _transforms;
-        for (int i = 0; i < t.Length; i++)
-        {
-            x[i] = OverlapArena.Swim(x[i], ref vx[i]);
-            y[i] = OverlapArena.Swim(y[i], ref vy[i]);
-            t[i].position = new Vector3(x[i], y[i], 0f);
-        }
+        MoveAll();
         long hits = 0, sum = 0;
         void Query(int i, float r, int mask)
         {
@@ -75,7 +71,7 @@ internal sealed class OverlapGrid : OverlapVariant
             hits += m;
             for (int h = 0; h < m; h++) sum += (long)(i + 1) * (_index[_results[h]] + 1);
         }
-        for (int i = 0; i < t.Length; i++) Query(i, OverlapArena.SmallRadius, arena.ownMask[i]);
+        for (int i = 0; i < x.Length; i++) Query(i, OverlapArena.SmallRadius, arena.ownMask[i]);
         for (int k = 0; k < OverlapArena.LargeQueriers; k++)
             foreach (float r in OverlapArena.LargeRadii) Query(arena.largeQuerier[k], r, arena.largeMask[k]);
         lastChecksum = sum;

@@ -16,11 +16,7 @@ internal sealed class OverlapNaive : OverlapVariant
     private long Run(bool check)
     {
         int n = arena.n;
-        for (int i = 0; i < n; i++)
-        {
-            x[i] = OverlapArena.Swim(x[i], ref vx[i]);
-            y[i] = OverlapArena.Swim(y[i], ref vy[i]);
-        }
+        SwimAll();
         long hits = 0, sum = 0;
         for (int i = 0; i < n; i++) hits += Query(i, OverlapArena.SmallRadius, arena.ownMask[i], check, ref sum);
         for (int k = 0; k < OverlapArena.LargeQueriers; k++)

@@ -14,6 +14,16 @@ internal abstract class OverlapVariant
 
     public abstract string name { get; }
 
+    /// <summary>Every circle's swim for a frame.</summary>
+    protected void SwimAll()
+    {
+        for (int i = 0; i < x.Length; i++)
+        {
+            x[i] = OverlapArena.Swim(x[i], ref vx[i]);
+            y[i] = OverlapArena.Swim(y[i], ref vy[i]);
+        }
+    }
+
     /// <summary>Moves every circle, runs the frame's queries; returns the number of hits.</summary>
     public abstract long Frame();
 

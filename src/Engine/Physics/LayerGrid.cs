@@ -71,7 +71,6 @@ internal sealed class LayerGrid
 
     private CellEntry[] _gather = Array.Empty<CellEntry>();
     private int[] _coords = Array.Empty<int>();
-    private int[] _median = Array.Empty<int>();
     private readonly float[] _spread = new float[SpreadSample];
 
     public int cellCount;
@@ -367,7 +366,7 @@ internal sealed class LayerGrid
     /// <summary>
     /// Lays the box out again over the cells of the layer's bucketed colliders: a counting sort
     /// into row-major order, each cell with room to grow. A spread too wide for a box of a few
-    /// cells per collider gets a box around the median cell, the rest going to the table.
+    /// cells per collider gets a box around the median centre's cell, the rest going to the table.
     /// </summary>
     private void Layout(ColliderSlot[] slots)
     {
@@ -418,7 +417,7 @@ internal sealed class LayerGrid
         {
             // Too sparse for one box: a square box of the allowed size around the median cell.
             int side = (int)Math.Sqrt(limit);
-            int mx = Median(coords, n, 0), my = Median(coords, n, 1);
+            int mx = MedianCell(all, n, 0), my = MedianCell(all, n, 1);
             if (w > side)
             {
                 minX = (int)Math.Clamp((long)mx - side / 2, minX, (long)maxX - side + 1);
@@ -505,32 +504,38 @@ internal sealed class LayerGrid
     /// </summary>
     private float FittingCellSize(CellEntry[] entries, int n)
     {
-        int m = Math.Min(n, SpreadSample);
-        var values = _spread;
-        for (int i = 0; i < m; i++) values[i] = entries[(int)((long)i * n / m)].shape.cx;
-        double width = MiddleHalf(values, m);
-        for (int i = 0; i < m; i++) values[i] = entries[(int)((long)i * n / m)].shape.cy;
-        double height = MiddleHalf(values, m);
+        double width = MiddleHalf(SortedSample(entries, n, 0));
+        double height = MiddleHalf(SortedSample(entries, n, 1));
         float fit = (float)Math.Sqrt(CollidersPerCell * width * height * 4.0 / n); // finite: the spreads are at most 2 × float.MaxValue
         float lo = Math.Max(_baseCell * MinCellFactor, Math.Max(_maxEx, _maxEy));
         return Math.Clamp(fit, Math.Min(lo, _baseCell * MaxCellFactor), _baseCell * MaxCellFactor);
     }
 
-    /// <summary>The distance between the first and the third quartile of the first n values (which it reorders).</summary>
-    private static double MiddleHalf(float[] values, int n)
+    /// <summary>
+    /// The centres along x (<paramref name="axis"/> 0) or y (1) of an even sample of at most
+    /// <see cref="SpreadSample"/> of the first n entries, sorted, in the sample buffer.
+    /// </summary>
+    private Span<float> SortedSample(CellEntry[] entries, int n, int axis)
     {
-        Array.Sort(values, 0, n);
-        return (double)values[3 * n / 4] - values[n / 4];
+        int m = Math.Min(n, SpreadSample);
+        var sample = _spread.AsSpan(0, m);
+        for (int i = 0; i < m; i++)
+        {
+            ref var s = ref entries[(int)((long)i * n / m)].shape;
+            sample[i] = axis == 0 ? s.cx : s.cy;
+        }
+        sample.Sort();
+        return sample;
     }
 
-    /// <summary>The median of the x (<paramref name="axis"/> 0) or y (1) cell coordinates of the first n pairs.</summary>
-    private int Median(int[] coords, int n, int axis)
+    /// <summary>The distance between the first and the third quartile of sorted values.</summary>
+    private static double MiddleHalf(Span<float> sorted) => (double)sorted[3 * sorted.Length / 4] - sorted[sorted.Length / 4];
+
+    /// <summary>The cell of the median centre along x (<paramref name="axis"/> 0) or y (1), from a sample of the n entries.</summary>
+    private int MedianCell(CellEntry[] entries, int n, int axis)
     {
-        if (_median.Length < n) _median = new int[Math.Max(n, _median.Length * 2)];
-        var values = _median;
-        for (int i = 0; i < n; i++) values[i] = coords[2 * i + axis];
-        Array.Sort(values, 0, n);
-        return values[n / 2];
+        var sorted = SortedSample(entries, n, axis);
+        return CellOf(sorted[sorted.Length / 2]);
     }
 
     // ---------- the box ----------
@@ -785,11 +790,8 @@ internal sealed class LayerGrid
             tested += end - start;
             for (int k = start; k < end; k++)
             {
-                float dx = float.MaxNative(MathF.Abs(x - d.cx[k]) - (d.bx[k] + bx), 0f);
-                float dy = float.MaxNative(MathF.Abs(y - d.cy[k]) - (d.by[k] + by), 0f);
-                float rr = d.r[k] + r;
                 slots[h] = d.slot[k];
-                h += dx * dx + dy * dy <= rr * rr ? 1 : 0;
+                h += d.ShapeAt(k).Overlaps(x, y, bx, by, r) ? 1 : 0;
             }
         }
         hits.count = h;
