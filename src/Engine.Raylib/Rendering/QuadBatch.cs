@@ -78,6 +78,9 @@ public sealed unsafe class QuadBatch : IDisposable
 
     private long _driverTicks;
 
+    /// <summary>Adds the time since <paramref name="start"/> (a timestamp) to the time spent in the driver.</summary>
+    private void ChargeDriver(long start) => _driverTicks += Stopwatch.GetTimestamp() - start;
+
     /// <summary>A 1 × 1 white texture for solid colour.</summary>
     public uint WhiteTexture { get; }
 
@@ -101,7 +104,7 @@ public sealed unsafe class QuadBatch : IDisposable
         long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
         SetTarget(width, height, isTexture: false);
     }
 
@@ -112,7 +115,7 @@ public sealed unsafe class QuadBatch : IDisposable
         long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.FramebufferId);
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
         SetTarget(target.Width, target.Height, isTexture: true);
     }
 
@@ -129,7 +132,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableScissorTest();
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
     }
 
     /// <summary>Clears the whole target (premultiplied colour).</summary>
@@ -141,7 +144,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.ClearColor((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
         Rlgl.ClearScreenBuffers();
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
         if (_clip is { } r) ApplyClip(r);
     }
 
@@ -156,7 +159,7 @@ public sealed unsafe class QuadBatch : IDisposable
         {
             long start = Stopwatch.GetTimestamp();
             Rlgl.DisableScissorTest();
-            _driverTicks += Stopwatch.GetTimestamp() - start;
+            ChargeDriver(start);
         }
     }
 
@@ -168,16 +171,17 @@ public sealed unsafe class QuadBatch : IDisposable
         long start = Stopwatch.GetTimestamp();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(r.x, y, Math.Max(0, r.width), Math.Max(0, r.height));
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
     }
 
-    /// <summary>Turns blending off (what is drawn replaces the target's pixels) or back on; flush first.</summary>
+    /// <summary>Turns blending off (what is drawn replaces the target's pixels) or back on.</summary>
     public void SetColorBlend(bool on)
     {
+        Flush();
         long start = Stopwatch.GetTimestamp();
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
     }
 
     /// <summary>Draws what follows with <paramref name="shader"/> (null: the default) and extra textures bound to units 1….</summary>
@@ -277,7 +281,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
         DrawCalls++;
         QuadsDrawn += count;
     }
@@ -290,7 +294,7 @@ public sealed unsafe class QuadBatch : IDisposable
         long start = Stopwatch.GetTimestamp();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         if (_targetIsTexture) Rlgl.DisableFramebuffer();
-        _driverTicks += Stopwatch.GetTimestamp() - start;
+        ChargeDriver(start);
     }
 
     /// <summary>Clip space from pixels; the matrix is laid out as raylib hands it to GL.</summary>

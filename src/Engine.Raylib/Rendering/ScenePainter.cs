@@ -131,9 +131,8 @@ public sealed class ScenePainter : RenderContext
         {
             var r = _renderers[i];
             if (replacement is not null) UseMaterial(null, replacement, 0);
-            else if (r.material is not null || _material is not null || _program is not null) UseMaterial(r.material, r.material?.shader, 0);
-            if (r is SpriteRenderer sr) DrawSprite(sr);
-            else DrawRenderer(r);
+            else UseMaterial(r.material, r.material?.shader, 0);
+            DrawRenderer(r);
         }
         _renderers.Clear();
         UseMaterial(null, null, 0);
@@ -197,9 +196,9 @@ public sealed class ScenePainter : RenderContext
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (ps.sprite is { } s)
         {
-            var region = _draw.Textures.Region(s.texture);
-            (u0, v0, u1, v1) = region.Uv(s.rect);
-            Batch.SetTexture(region.TextureId);
+            var uv = UvOf(s);
+            (u0, v0, u1, v1) = (uv.u0, uv.v0, uv.u1, uv.v1);
+            Batch.SetTexture(uv.region.TextureId);
         }
         else
         {
@@ -299,6 +298,8 @@ public sealed class ScenePainter : RenderContext
 
     private void UseMaterial(Material? material, Shader? shader, int pass, Texture? main = null)
     {
+        // Most renderers draw with the default program after others that did: no lookup for them.
+        if (material is null && shader is null && main is null && _material is null && _program is null) return;
         var program = RaylibShaderProvider.Program(shader, pass);
         int version = material?.properties.Version ?? 0;
         if (program == _program && ReferenceEquals(material, _material) && version == _materialVersion && main is null) return;
@@ -352,7 +353,6 @@ public sealed class ScenePainter : RenderContext
         uint tex = source is null ? Batch.WhiteTexture : TextureId(source);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (source is EngineTexture t2) (u0, v0, u1, v1) = _draw.Textures.Region(t2).Uv(0, 0, 1, 1);
-        Batch.Flush();
         // A blit replaces what the target held.
         Batch.SetColorBlend(false);
         int first = material is null ? 0 : pass < 0 ? 0 : pass;

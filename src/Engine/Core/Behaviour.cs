@@ -89,12 +89,12 @@ public abstract class Behaviour : Component
     }
 
     internal void CallAwake() => Awake();
-    internal virtual void CallOnEnable() => OnEnable();
+    internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
     internal void CallUpdate() => Update();
     internal void CallLateUpdate() => LateUpdate();
     internal void CallFixedUpdate() => FixedUpdate();
-    internal virtual void CallOnDisable() => OnDisable();
+    internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
 
     // ---- coroutines and invokes ----

@@ -19,7 +19,6 @@ public sealed class Camera : Behaviour
     // Where the renderers of the last draw sit in the camera system's list, in drawing order: the next draw starts from it.
     internal int[] drawSlots = Array.Empty<int>();
     internal int drawOrderCount;
-    internal int drawLayout = -1;
 
     public bool orthographic = true;
 

@@ -22,9 +22,7 @@ public sealed class CameraSystem : WorldSystem
     private int[] _seenAt = new int[64];
     private Slot[] _slots = new Slot[64]; // per renderer, in list order: what culling and sorting need, kept beside each other
     private readonly List<int> _changed = new();
-    private int _everyFrame; // renderers whose content changes without telling (particle systems): taken afresh each pass
     private bool _destroyedSeen;
-    private int _layout; // changes whenever renderers move in the list, which makes the cameras' kept orders stale
     private int _nextRegistration;
     private SortingLayers? _layers;
 
@@ -41,7 +39,6 @@ public sealed class CameraSystem : WorldSystem
         public bool drawable;
         public bool visible;
         public bool changed;
-        public bool everyFrame;
     }
 
     /// <summary>A renderer's place in the list with its drawing-order key packed into two words, so sorting touches no renderer.</summary>
@@ -93,9 +90,7 @@ public sealed class CameraSystem : WorldSystem
         r.slot = _renderers.Count;
         _renderers.Add(r);
         if (_slots.Length < _renderers.Count) Array.Resize(ref _slots, _slots.Length * 2);
-        bool everyFrame = r is not SpriteRenderer;
-        _slots[r.slot] = new Slot { registration = r.registration, everyFrame = everyFrame };
-        if (everyFrame) _everyFrame++;
+        _slots[r.slot] = new Slot { registration = r.registration };
         MarkChanged(r);
     }
 
@@ -119,10 +114,6 @@ public sealed class CameraSystem : WorldSystem
             if (i < count && _slots[i].changed) Take(i);
         }
         _changed.Clear();
-        if (_everyFrame == 0) return;
-        var slots = _slots.AsSpan(0, count);
-        for (int i = 0; i < slots.Length; i++)
-            if (slots[i].everyFrame) Take(i);
     }
 
     private void Take(int i)
@@ -146,7 +137,6 @@ public sealed class CameraSystem : WorldSystem
             var r = _renderers[i];
             if (!r.isDestroyed) continue;
             int last = _renderers.Count - 1;
-            if (_slots[i].everyFrame) _everyFrame--;
             r.slot = -1;
             var moved = _renderers[last];
             _renderers[i] = moved;
@@ -159,7 +149,6 @@ public sealed class CameraSystem : WorldSystem
                 _slots[i].changed = true;
                 _changed.Add(i);
             }
-            _layout++;
         }
     }
 
@@ -221,18 +210,16 @@ public sealed class CameraSystem : WorldSystem
             seenAt[i] = n++;
         }
 
-        // Last time's order first, then the renderers it did not have, in list order.
+        // Last time's order first, then the renderers it did not have, in list order. A renderer
+        // moved into a dropped one's place is only out of order, which the repair mends.
         int m = 0;
-        if (camera.drawLayout == _layout)
+        var previous = camera.drawSlots.AsSpan(0, camera.drawOrderCount);
+        for (int k = 0; k < previous.Length; k++)
         {
-            var previous = camera.drawSlots.AsSpan(0, camera.drawOrderCount);
-            for (int k = 0; k < previous.Length; k++)
-            {
-                int slot = previous[k];
-                if ((uint)slot >= (uint)count || seenAt[slot] < 0) continue;
-                _sort[m++] = _seen[seenAt[slot]];
-                seenAt[slot] = -1;
-            }
+            int slot = previous[k];
+            if ((uint)slot >= (uint)count || seenAt[slot] < 0) continue;
+            _sort[m++] = _seen[seenAt[slot]];
+            seenAt[slot] = -1;
         }
         if (m < n)
         {
@@ -243,7 +230,6 @@ public sealed class CameraSystem : WorldSystem
         if (!RepairOrder(order, 8 * n + 64)) order.Sort();
 
         if (camera.drawSlots.Length < n) camera.drawSlots = new int[_sort.Length];
-        camera.drawLayout = _layout;
         camera.drawOrderCount = n;
         var kept = camera.drawSlots;
         CollectionsMarshal.SetCount(into, n);

@@ -88,7 +88,7 @@ public sealed class ParticleSystem : Renderer, ITransformListener
     public void Clear(bool withChildren = true)
     {
         _count = 0;
-        _boundsDirty = true;
+        ContentChanged();
         if (withChildren) ForChildren(static c => c.Clear(false));
     }
 
@@ -119,7 +119,7 @@ public sealed class ParticleSystem : Renderer, ITransformListener
             p.startLifetime = life;
             p.remainingLifetime = life;
         }
-        _boundsDirty = true;
+        ContentChanged();
     }
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds (scaled by <c>main.simulationSpeed</c>).</summary>
@@ -152,7 +152,7 @@ public sealed class ParticleSystem : Renderer, ITransformListener
             _particles[w++] = p;
         }
         _count = w;
-        _boundsDirty = true;
+        ContentChanged();
     }
 
     private void EmitOver(float dt)
@@ -251,8 +251,16 @@ public sealed class ParticleSystem : Renderer, ITransformListener
             if (!ReferenceEquals(c, this)) act(c);
     }
 
+    /// <summary>The particles or where they are changed: the bounds are worked out again when next asked, and the cameras look again.</summary>
+    private void ContentChanged()
+    {
+        _boundsDirty = true;
+        MarkChanged();
+    }
+
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (main.playOnAwake && !_playing) Play(false);
     }
 
@@ -271,5 +279,5 @@ public sealed class ParticleSystem : Renderer, ITransformListener
         base.OnDetached();
     }
 
-    void ITransformListener.OnTransformChanged(Transform t) => _boundsDirty = true;
+    void ITransformListener.OnTransformChanged(Transform t) => ContentChanged();
 }

@@ -75,15 +75,7 @@ public abstract class Renderer : Behaviour
         base.OnDetached();
     }
 
-    internal override void CallOnEnable()
-    {
-        MarkChanged();
-        base.CallOnEnable();
-    }
+    protected override void OnEnable() => MarkChanged();
 
-    internal override void CallOnDisable()
-    {
-        MarkChanged();
-        base.CallOnDisable();
-    }
+    protected override void OnDisable() => MarkChanged();
 }

@@ -145,6 +145,7 @@ public class ParticleTests
         var ps = Make(w, p =>
         {
             p.main.startSpeed = 0f;
+            p.main.startLifetime = 0.5f;
             p.emission.rateOverTime = 0f;
             p.main.playOnAwake = false;
             p.sortingLayerName = "Effect";
@@ -157,5 +158,7 @@ public class ParticleTests
         var list = new List<Renderer>();
         w.GetSystem<CameraSystem>().GetVisibleRenderers(cam, list);
         Assert.Equal(new Renderer[] { sr, ps }, list);
+        host.RunFrames(60); // the particle dies of age: nothing is left to see
+        Assert.False(ps.isVisible);
     }
 }
