@@ -126,11 +126,12 @@ public class RecordTests
         Skip.If(openssl is null, "openssl is not installed");
         openssl.StandardInput.Write(game.StoredRecord);
         openssl.StandardInput.Close();
+        var error = openssl.StandardError.ReadToEndAsync(); // both pipes drain at once, so neither can fill and stall the tool
         string plain = openssl.StandardOutput.ReadToEnd();
-        string error = openssl.StandardError.ReadToEnd();
         openssl.WaitForExit();
-        Skip.If(openssl.ExitCode != 0 && error.Contains("unsupported"), "this openssl has no DES");
-        Assert.True(openssl.ExitCode == 0, error);
+        Skip.If(openssl.ExitCode != 0 && (error.Result.Contains("unsupported") || error.Result.Contains("provider") || error.Result.Contains("nknown option")),
+            "this openssl has no DES, or no providers (before 3.0)");
+        Assert.True(openssl.ExitCode == 0, error.Result);
         Assert.Equal(PlainDecrypt(game.StoredRecord), plain);
         Assert.Equal("深海的小丑鱼", JsonDocument.Parse(plain).RootElement.GetProperty("playerName").GetString());
     }

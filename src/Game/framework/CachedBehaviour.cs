@@ -62,17 +62,13 @@ public abstract class CachedBehaviour : Behaviour
     /// <summary>Grows to full size over <paramref name="time"/> seconds of game time.</summary>
     public void ScaleIn(float time) => ScaleIn(time, Vector3.One);
 
+    // A new scale tween on an object replaces the one running there, so either of the pair stops the other.
+
     /// <summary>Stops a running scale-out and grows to <paramref name="scale"/> over <paramref name="time"/> seconds of game time.</summary>
-    public void ScaleIn(float time, Vector3 scale)
-    {
-        Tween.Stop(gameObject, ScaleOutName);
+    public void ScaleIn(float time, Vector3 scale) =>
         Tween.ScaleTo(gameObject, scale, new TweenArgs { time = time, easing = scaleInEase, name = ScaleInName });
-    }
 
     /// <summary>Stops a running scale-in and shrinks to nothing over <paramref name="time"/> seconds of game time.</summary>
-    public void ScaleOut(float time)
-    {
-        Tween.Stop(gameObject, ScaleInName);
+    public void ScaleOut(float time) =>
         Tween.ScaleTo(gameObject, Vector3.Zero, new TweenArgs { time = time, easing = scaleOutEase, name = ScaleOutName });
-    }
 }

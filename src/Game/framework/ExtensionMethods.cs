@@ -279,7 +279,7 @@ public static class ExtensionMethods
     public static void SetAlpha(this SpriteRenderer? sprite, float a)
     {
         if (sprite == null) return;
-        sprite.color = sprite.color with { a = a };
+        sprite.alpha = a;
     }
 
     /// <summary>Replaces the colour's brightness (HSV value), keeping hue, saturation and opacity.</summary>

@@ -3,41 +3,27 @@ using Tidepool.Engine;
 using Tidepool.Engine.UI;
 
 /// <summary>Not enough diamonds: a video pays some. The close button appears after 1.5 s.</summary>
-public class NoMoreDimondPanel : OfferDialog
+public class NoMoreDimondPanel : VideoOfferDialog<NoMoreDimondPanel>
 {
     public Text dimondText = null!;
     public int dimond;
-    public Button videoRewardBtn = null!;
-    public GameObject mask = null!;
-    public string adId = "";
 
     /// <summary>Told once when the dialog closes (isFree: whether it paid); set by a caller that waits for it.</summary>
     public Action<bool>? onExitPanelHandler;
 
-    private VideoDialogListeners<NoMoreDimondPanel>? _video;
-    protected override void Awake()
-    {
-        adId = world.Services.Settings.PlacementFor(nameof(NoMoreDimondPanel));
-    }
+    protected override string videoClickEvent => "Dialog-Click--FreeDiamondAd";
 
     public void Show(int dimond, string panel)
     {
         Open(panel, "NoMoreDiamond");
         GameAnalytics.Event(world, "Dialog-Display-FreeDiamond", panel);
-        (_video ??= MakeVideo()).Load(adId);
+        LoadVideo();
         Quorlen.AnimHelper.PanelInAnimStep(0.3f, gameObject);
         this.dimond = dimond;
         dimondText.text = dimond.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void BtnOnClickVideoReward()
-    {
-        if (closing) return;
-        GameAnalytics.Event(world, "Dialog-Click--FreeDiamondAd", panel);
-        _video?.Show();
-    }
-
-    public void OnVideoWatched()
+    public override void OnVideoWatched()
     {
         if (closing || !gameObject.activeSelf) return;
         var dm = DataManager.Instance!;
@@ -48,19 +34,11 @@ public class NoMoreDimondPanel : OfferDialog
         BtnOnClickClose();
     }
 
-    public override void OutFinsh()
+    protected override void OnClosed()
     {
-        DataManager.Instance!.nowPanel = panel;
         var handler = onExitPanelHandler;
         onExitPanelHandler = null;
         handler?.Invoke(false);
-        gameObject.SetActive(false);
-        _video?.Closed();
-    }
-
-    private VideoDialogListeners<NoMoreDimondPanel> MakeVideo()
-    {
-        var v = new VideoDialogListeners<NoMoreDimondPanel>(this, videoRewardBtn, mask, OnVideoWatched);
-        return v;
+        base.OnClosed();
     }
 }

@@ -38,13 +38,19 @@ public abstract class OfferDialog : Behaviour
     {
         if (closing) return;
         closing = true;
-        AnimHelper.PanelOutAnim(0.3f, gameObject, "OutFinsh");
+        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
     }
 
-    /// <summary>Completion of the closing animation: the caller's page name comes back.</summary>
-    public virtual void OutFinsh()
+    /// <summary>Completion of the closing animation: the caller's page name comes back, then <see cref="OnClosed"/>, then the dialog hides.</summary>
+    public void OutFinsh()
     {
         DataManager.Instance!.nowPanel = panel;
+        OnClosed();
         gameObject.SetActive(false);
+    }
+
+    /// <summary>What a dialog does on closing, once the caller's page name is back and before it hides.</summary>
+    protected virtual void OnClosed()
+    {
     }
 }

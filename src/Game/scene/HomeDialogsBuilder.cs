@@ -30,7 +30,7 @@ internal static class HomeDialogsBuilder
     {
         var p = Shortage<NoMoreGoldPanel>(parent, "NoMoreGoldPanel", "金币不足", ArtPaths.CoinPile, "看一段视频，免费领取金币", out var f);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 48, new Vector2(0f, -110f), new Vector2(480f, 70f), color: UiKit.Gold);
-        p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
+        VideoOffer(p, f);
         return p;
     }
 
@@ -46,9 +46,13 @@ internal static class HomeDialogsBuilder
     {
         var p = Shortage<NoMoreDimondPanel>(parent, "NoMoreDimondPanel", "钻石不足", ArtPaths.DiamondPile, "看一段视频，免费领取钻石", out var f);
         p.dimondText = UiKit.Label(f.root1, "dimondText", "", 48, new Vector2(0f, -110f), new Vector2(480f, 70f), color: new Color(0.55f, 0.9f, 1f, 1f));
-        p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
+        VideoOffer(p, f);
         return p;
     }
+
+    /// <summary>The video button of a shortage dialog that a video pays.</summary>
+    private static void VideoOffer<T>(VideoOfferDialog<T> p, DialogFrame f) where T : VideoOfferDialog<T> =>
+        p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
 
     /// <summary>The frame every shortage dialog shares: title, close button, a pile of what is short and a line of hint.</summary>
     private static T Shortage<T>(Transform parent, string name, string title, string pile, string hint, out DialogFrame f) where T : OfferDialog, new()

@@ -18,53 +18,42 @@ public class SceneExtensionTests
         Assert.Equal(expected.a, actual.a, 4);
     }
 
-    // One colour per hue sector, so a wrong sector in the round trip shows.
-    public static TheoryData<Color, float, Color> ValueCases => new()
+    // Value ('V'): one colour per hue sector, so a wrong sector in the round trip shows. Then saturation ('S').
+    public static TheoryData<char, Color, float, Color> ChannelCases => new()
     {
-        { new Color(1f, 0f, 0f, 0.5f), 0.5f, new Color(0.5f, 0f, 0f, 0.5f) },
-        { new Color(0.8f, 0.6f, 0.2f), 0.4f, new Color(0.4f, 0.3f, 0.1f) },
-        { new Color(0.4f, 0.8f, 0.2f), 0.4f, new Color(0.2f, 0.4f, 0.1f) },
-        { new Color(0.2f, 0.8f, 0.6f), 0.4f, new Color(0.1f, 0.4f, 0.3f) },
-        { new Color(0.2f, 0.4f, 0.8f, 0.25f), 0.4f, new Color(0.1f, 0.2f, 0.4f, 0.25f) },
-        { new Color(0.6f, 0.2f, 0.8f), 0.4f, new Color(0.3f, 0.1f, 0.4f) },
-        { new Color(0.8f, 0.2f, 0.6f), 0.4f, new Color(0.4f, 0.1f, 0.3f) },
-        { new Color(0.5f, 0.5f, 0.5f), 1f, new Color(1f, 1f, 1f) },
-    };
-
-    public static TheoryData<Color, float, Color> SaturationCases => new()
-    {
-        { new Color(1f, 0.5f, 0.5f, 0.7f), 1f, new Color(1f, 0f, 0f, 0.7f) },
-        { new Color(0.8f, 0.2f, 0.6f), 0.5f, new Color(0.8f, 0.4f, 2f / 3f) },
-        { new Color(0.2f, 0.4f, 0.8f), 0f, new Color(0.8f, 0.8f, 0.8f) },
-        { new Color(0.2f, 0.8f, 0.6f), 0.375f, new Color(0.5f, 0.8f, 0.7f) },
+        { 'V', new Color(1f, 0f, 0f, 0.5f), 0.5f, new Color(0.5f, 0f, 0f, 0.5f) },
+        { 'V', new Color(0.8f, 0.6f, 0.2f), 0.4f, new Color(0.4f, 0.3f, 0.1f) },
+        { 'V', new Color(0.4f, 0.8f, 0.2f), 0.4f, new Color(0.2f, 0.4f, 0.1f) },
+        { 'V', new Color(0.2f, 0.8f, 0.6f), 0.4f, new Color(0.1f, 0.4f, 0.3f) },
+        { 'V', new Color(0.2f, 0.4f, 0.8f, 0.25f), 0.4f, new Color(0.1f, 0.2f, 0.4f, 0.25f) },
+        { 'V', new Color(0.6f, 0.2f, 0.8f), 0.4f, new Color(0.3f, 0.1f, 0.4f) },
+        { 'V', new Color(0.8f, 0.2f, 0.6f), 0.4f, new Color(0.4f, 0.1f, 0.3f) },
+        { 'V', new Color(0.5f, 0.5f, 0.5f), 1f, new Color(1f, 1f, 1f) },
+        { 'S', new Color(1f, 0.5f, 0.5f, 0.7f), 1f, new Color(1f, 0f, 0f, 0.7f) },
+        { 'S', new Color(0.8f, 0.2f, 0.6f), 0.5f, new Color(0.8f, 0.4f, 2f / 3f) },
+        { 'S', new Color(0.2f, 0.4f, 0.8f), 0f, new Color(0.8f, 0.8f, 0.8f) },
+        { 'S', new Color(0.2f, 0.8f, 0.6f), 0.375f, new Color(0.5f, 0.8f, 0.7f) },
     };
 
     [Theory]
-    [MemberData(nameof(ValueCases))]
-    public void SetColorVReplacesTheValueOfGraphicsAndSprites(Color start, float v, Color expected)
+    [MemberData(nameof(ChannelCases))]
+    public void SetColorVAndSReplaceTheirChannelOfGraphicsAndSprites(char channel, Color start, float value, Color expected)
     {
         var world = new World();
         var sprite = new GameObject(world, "s").AddComponent<SpriteRenderer>();
         var image = new GameObject(world, "i").AddComponent<Image>();
         sprite.color = start;
         image.color = start;
-        sprite.SetColorV(v);
-        image.SetColorV(v);
-        AssertColor(expected, sprite.color);
-        AssertColor(expected, image.color);
-    }
-
-    [Theory]
-    [MemberData(nameof(SaturationCases))]
-    public void SetColorSReplacesTheSaturationOfGraphicsAndSprites(Color start, float s, Color expected)
-    {
-        var world = new World();
-        var sprite = new GameObject(world, "s").AddComponent<SpriteRenderer>();
-        var image = new GameObject(world, "i").AddComponent<Image>();
-        sprite.color = start;
-        image.color = start;
-        sprite.SetColorS(s);
-        image.SetColorS(s);
+        if (channel == 'V')
+        {
+            sprite.SetColorV(value);
+            image.SetColorV(value);
+        }
+        else
+        {
+            sprite.SetColorS(value);
+            image.SetColorS(value);
+        }
         AssertColor(expected, sprite.color);
         AssertColor(expected, image.color);
     }
