@@ -60,6 +60,29 @@ public class PolygonColliderTests
         Assert.True((hit ? "L" : null) == Hit(s, kind, x + 100, y - 50, size), what + " (moved)");
     }
 
+    public static TheoryData<string, string, float, float, float, bool> HoleCases => new()
+    {
+        { "point in the hole", "point", 3f, 3f, 0f, false },
+        { "circle in the hole, short of its rim", "circle", 3f, 3f, 0.9f, false },
+        { "circle reaching the hole's rim", "circle", 3f, 3f, 1f, true },
+        { "box in the hole", "box", 3f, 3f, 1.8f, false },
+        { "point in the frame", "point", 1f, 3f, 0f, true },
+        { "point on the hole's edge", "point", 2f, 3f, 0f, true },
+    };
+
+    /// <summary>A path inside another is a hole (even-odd): the square 0..6 with the square 2..4 cut out.</summary>
+    [Theory]
+    [MemberData(nameof(HoleCases))]
+    public void APathInsideAnotherIsAHole(string what, string kind, float x, float y, float size, bool hit)
+    {
+        var s = new PhysicsScene();
+        var frame = new GameObject(s.world, "frame").AddComponent<PolygonCollider2D>();
+        frame.pathCount = 2;
+        frame.SetPath(0, new Vector2[] { new(0, 0), new(6, 0), new(6, 6), new(0, 6) });
+        frame.SetPath(1, new Vector2[] { new(2, 2), new(4, 2), new(4, 4), new(2, 4) });
+        Assert.True((hit ? "frame" : null) == Hit(s, kind, x, y, size), what);
+    }
+
     [Fact]
     public void PathsFollowRotationScaleAndOffset()
     {
