@@ -25,6 +25,8 @@ public class SharkAI : Behaviour
     public bool isVisible = true;
     public bool isUnuse;
     public Animator? ani;
+    /// <summary>The shark's picture; its visibility is the shark's.</summary>
+    public Renderer? body;
 
     private readonly ChaseTargetChooser _chooser = new();
 
@@ -67,6 +69,7 @@ public class SharkAI : Behaviour
 
     protected override void Update()
     {
+        if (body is not null) isVisible = body.isVisible;
         if (isUnuse && !isVisible)
         {
             gameObject.SetActive(false);

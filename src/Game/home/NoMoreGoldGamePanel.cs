@@ -8,7 +8,7 @@ public class NoMoreGoldGamePanel : OfferDialog
 {
     public Text goldText = null!;
     public BigInteger gold;
-    /// <summary>Starts a match with the extra gold; absent until matches exist.</summary>
+    /// <summary>Starts a match with the extra gold.</summary>
     public Button? startGameBtn;
     public GameObject? mask;
 
@@ -20,5 +20,24 @@ public class NoMoreGoldGamePanel : OfferDialog
         AnimHelper.PanelInAnimStep(0.2f, gameObject);
         gold = dm.GetHangUpRate() * 3600;
         goldText.text = "+" + Helper.Format6(gold) + "\n<size=39>(60分钟收益)</size>";
+        _startOnClose = false;
+    }
+
+    private bool _startOnClose;
+
+    /// <summary>The start button: the extra gold goes into the next match's reward, the dialog closes and the match starts.</summary>
+    public void BtnOnClickStartGame()
+    {
+        if (closing || GameManager.Instance is not { } gm) return;
+        gm.extraReward += gold;
+        _startOnClose = true;
+        BtnOnClickClose();
+    }
+
+    protected override void OnClosed()
+    {
+        if (!_startOnClose) return;
+        _startOnClose = false;
+        GameManager.Instance?.OnBtnStartClick();
     }
 }

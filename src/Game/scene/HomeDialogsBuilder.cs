@@ -38,7 +38,7 @@ internal static class HomeDialogsBuilder
     {
         var p = Shortage<NoMoreGoldGamePanel>(parent, "NoMoreGoldGamePanel", "金币不足", ArtPaths.CoinPile, "去比赛赢取额外金币", out var f);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 48, new Vector2(0f, -120f), new Vector2(480f, 110f), color: UiKit.Gold);
-        // The start button comes with matches; until then the close button is the only way out.
+        p.startGameBtn = UiKit.Button(f.root2, "startGameBtn", ArtPaths.ButtonGreen, Vector2.Zero, new Vector2(320f, 112f), "开始比赛", p.BtnOnClickStartGame);
         return p;
     }
 
