@@ -35,7 +35,15 @@ public sealed class SchoolSystem : WorldSystem
         _holes++;
     }
 
+    internal static readonly System.Diagnostics.Stopwatch Probe = new();
+
     protected override void AfterUpdate()
+    {
+        Probe.Start();
+        try { Pass(); } finally { Probe.Stop(); }
+    }
+
+    private void Pass()
     {
         if (_holes > 0) Compact();
         float dt = world.Time.deltaTime;

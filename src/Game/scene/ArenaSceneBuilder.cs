@@ -236,9 +236,10 @@ internal static class ArenaSceneBuilder
         var floor = new GameObject("Floor", parent);
         var sprite = parent.world.Resources.Load<Sprite>(layout.floor);
         float tile = ArenaArt.SandTile;
-        float reachX = layout.halfWidth + 12f, reachY = layout.halfHeight + 14f;
-        for (float y = -reachY; y < reachY; y += tile)
-            for (float x = -reachX; x < reachX; x += tile)
+        // Tiles from the playable edge outward, so the tinted outside starts exactly at the edge.
+        float reachX = layout.halfWidth + 2f * tile, reachY = layout.halfHeight + 2f * tile;
+        for (float y = -reachY; y < reachY - 0.01f; y += tile)
+            for (float x = -reachX; x < reachX - 0.01f; x += tile)
             {
                 var t = new GameObject("Tile", floor.transform);
                 t.transform.position = new Vector3(x + tile / 2f, y + tile / 2f, 0f);
