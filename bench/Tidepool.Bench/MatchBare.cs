@@ -34,6 +34,7 @@ internal sealed class MatchBare
     private readonly int[] _staticStart, _staticIds;
     private readonly float _maxReach;
     private float _time;
+    public long SepHits, SepQueries;
     private uint _rng = 12345;
 
     public MatchBare(MatchArena arena)
@@ -91,18 +92,27 @@ internal sealed class MatchBare
                 var bb = box.bounds;
                 statics.Add((bb.center.X, bb.center.Y, bb.extents.X, bb.extents.Y, 0f));
             }
+        foreach (var c in arena.World.FindAll<Tidepool.Engine.Physics.CircleCollider2D>())
+            if (c.gameObject.layer == 9 && c.gameObject.CompareTag("Damage") && c.GetComponentInParent<SharkAI>() is null)
+            {
+                var p = c.transform.position;
+                statics.Add((p.X, p.Y, 0f, 0f, c.worldRadius));
+            }
         _static = statics.ToArray();
-        // The obstacles' own cells, laid out once.
+        // Every cell lists the obstacle shapes that cover part of it, in order, laid out once.
         _staticStart = new int[_layerCells + 1];
-        var cells = new List<int>[_layerCells];
-        for (int c = 0; c < _layerCells; c++) cells[c] = new List<int>();
-        for (int s = 0; s < _static.Length; s++) cells[CellX(_static[s].cy) * _side + CellX(_static[s].cx)].Add(s);
         var ids = new List<int>();
-        for (int c = 0; c < _layerCells; c++)
-        {
-            _staticStart[c] = ids.Count;
-            ids.AddRange(cells[c]);
-        }
+        for (int cy = 0; cy < _side; cy++)
+            for (int cx = 0; cx < _side; cx++)
+            {
+                _staticStart[cy * _side + cx] = ids.Count;
+                for (int k = 0; k < _static.Length; k++)
+                {
+                    var z = _static[k];
+                    float hx = z.r > 0f ? z.r : z.hx, hy = z.r > 0f ? z.r : z.hy;
+                    if (CellX(z.cx - hx) <= cx && cx <= CellX(z.cx + hx) && CellX(z.cy - hy) <= cy && cy <= CellX(z.cy + hy)) ids.Add(k);
+                }
+            }
         _staticStart[_layerCells] = ids.Count;
         _staticIds = ids.ToArray();
     }
@@ -119,19 +129,23 @@ internal sealed class MatchBare
         for (int l = 0; l < _lx.Length; l++)
         {
             // The leader swims on; the probe's four queries.
-            _lx[l] = Math.Clamp(_lx[l] + _lux[l] * 3f * dt, _x0, _x1);
-            _ly[l] = Math.Clamp(_ly[l] + _luy[l] * 3f * dt, _y0, _y1);
+            // Turned back at the edges, as the computer leaders head for the middle there.
+            float nx = _lx[l] + _lux[l] * 3f * dt, ny = _ly[l] + _luy[l] * 3f * dt;
+            if (nx < _x0 || nx > _x1) _lux[l] = -_lux[l];
+            if (ny < _y0 || ny > _y1) _luy[l] = -_luy[l];
+            _lx[l] = Math.Clamp(nx, _x0, _x1);
+            _ly[l] = Math.Clamp(ny, _y0, _y1);
             float r = _lreach[l];
             hits += Query(_lx[l], _ly[l], r, 1 << 23);
             hits += Query(_lx[l], _ly[l], r, 1 << 21);
             hits += Query(_lx[l], _ly[l], r, 1 << 8);
-            hits += Query(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFDFEu & ~(1u << _llayer[l]))));
+            hits += QueryFirst(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFDFEu & ~(1u << _llayer[l]))));
         }
         for (int i = 0; i < _n; i++)
         {
             int s = _school[i];
             if (s < 0) Drift(i, dt);
-            else hits += Follow(i, s, dt);
+            else { int fh = Follow(i, s, dt); hits += fh; SepHits += fh; SepQueries++; }
             hits += Obstacle(_x[i], _y[i]);
         }
         return hits;
@@ -187,7 +201,7 @@ internal sealed class MatchBare
         }
         float vx = _vx[i], vy = _vy[i];
         float fx = wx * MaxSpeed * k - vx, fy = wy * MaxSpeed * k - vy;
-        int h = QueryHits(px, py, _lsep[s], 1 << _layer[i]);
+        int h = QueryHits(px, py, _lsep[s], 1 << _layer[i], false);
         float sx = 0f, sy = 0f;
         for (int j = 0; j < h; j++)
         {
@@ -246,9 +260,20 @@ internal sealed class MatchBare
         start[0] = 0;
     }
 
-    private int Query(float qx, float qy, float r, int mask) => QueryHits(qx, qy, r, mask);
+    private int Query(float qx, float qy, float r, int mask) => QueryHits(qx, qy, r, mask, false);
 
-    private int QueryHits(float qx, float qy, float r, int mask)
+    /// <summary>A single-result query: the oldest hit only, as the engine's OverlapCircle.</summary>
+    private int QueryFirst(float qx, float qy, float r, int mask)
+    {
+        int h = QueryHits(qx, qy, r, mask, true);
+        if (h == 0) return 0;
+        int first = int.MaxValue;
+        for (int a = 0; a < h; a++) first = Math.Min(first, _hits[a]);
+        _results[0] = _objects[first];
+        return 1;
+    }
+
+    private int QueryHits(float qx, float qy, float r, int mask, bool unsorted = false)
     {
         // The largest circle on the queried layers: a leader's reach on the leaders' layer, a fish's elsewhere.
         float reach = r + ((mask & (1 << 8)) != 0 ? _maxReach : FishRadius);
@@ -272,16 +297,19 @@ internal sealed class MatchBare
                 }
             }
         }
-        for (int a = 1; a < h; a++)
-        {
-            int v = hits[a], bb = a - 1;
-            while (bb >= 0 && hits[bb] > v)
+        if (unsorted) return h;
+        if (h > 24) Array.Sort(hits, 0, h);
+        else
+            for (int a = 1; a < h; a++)
             {
-                hits[bb + 1] = hits[bb];
-                bb--;
+                int v = hits[a], bb = a - 1;
+                while (bb >= 0 && hits[bb] > v)
+                {
+                    hits[bb + 1] = hits[bb];
+                    bb--;
+                }
+                hits[bb + 1] = v;
             }
-            hits[bb + 1] = v;
-        }
         for (int a = 0; a < h; a++) _results[a] = _objects[hits[a]];
         return h;
     }
@@ -289,17 +317,16 @@ internal sealed class MatchBare
     /// <summary>The obstacle layer at a point: the first zone or sting holding it.</summary>
     private int Obstacle(float x, float y)
     {
-        int cx = CellX(x), cy = CellX(y);
-        // Zones are larger than a cell; scan the neighbourhood their halves can reach.
-        for (int gy = Math.Max(0, cy - 8); gy <= Math.Min(_side - 1, cy + 8); gy++)
+        int c = CellX(y) * _side + CellX(x);
+        for (int k = _staticStart[c], end = _staticStart[c + 1]; k < end; k++)
         {
-            int row = gy * _side;
-            int a = Math.Max(0, cx - 16), bx = Math.Min(_side - 1, cx + 16);
-            for (int k = _staticStart[row + a], end = _staticStart[row + bx + 1]; k < end; k++)
+            var s = _static[_staticIds[k]];
+            if (s.r > 0f)
             {
-                var s = _static[_staticIds[k]];
-                if (MathF.Abs(x - s.cx) <= s.hx + 0.003f && MathF.Abs(y - s.cy) <= s.hy + 0.003f) return 1;
+                float dx = x - s.cx, dy = y - s.cy, rr = s.r + 0.003f;
+                if (dx * dx + dy * dy <= rr * rr) return 1;
             }
+            else if (MathF.Abs(x - s.cx) <= s.hx + 0.003f && MathF.Abs(y - s.cy) <= s.hy + 0.003f) return 1;
         }
         return 0;
     }

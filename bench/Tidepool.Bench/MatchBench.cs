@@ -23,6 +23,7 @@ public sealed class MatchBench : IQuickBench
             var simT = new List<double>();
             var bareT = new List<double>();
             Warm(arena.Frame, () => bare.Frame());
+            SchoolSystem.Probe.Reset();
             int rounds = quick ? 10 : 30, block = 20;
             long allocated = 0, frames = 0;
             var sw = new Stopwatch();
@@ -48,6 +49,7 @@ public sealed class MatchBench : IQuickBench
             }
             Console.WriteLine($"school share {SchoolSystem.Probe.Elapsed.TotalMilliseconds / (simT.Sum() / 1000):P0}");
             SchoolSystem.Probe.Reset();
+            Console.WriteLine($"bare hits/query {(double)bare.SepHits / bare.SepQueries:F1}; engine {(double)Followed.Hits / Followed.Queries:F1}");
             double sim = Median(simT), bareUs = Median(bareT), alloc = (double)allocated / frames;
             rows.Add((n, sim, bareUs, alloc));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

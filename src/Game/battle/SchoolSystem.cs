@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Physics;
 
@@ -61,6 +62,44 @@ public sealed class SchoolSystem : WorldSystem
             {
                 world.Log.Exception(e, $"little fish '{f.name}'");
             }
+        }
+    }
+
+    private Transform? _parent;
+    private bool _parentPlain;
+    private Vector3 _parentOrigin;
+    private int _parentFrame = -1;
+
+    /// <summary>
+    /// Puts a fish at a world position and rotation. Under a parent that is only a translation
+    /// (the arena's holder), the local placement is written directly, sparing the inverse of the
+    /// parent's rotation for every fish.
+    /// </summary>
+    internal void Place(Transform t, Vector3 position, Quaternion rotation)
+    {
+        var parent = t.parent;
+        if (parent is null)
+        {
+            t.localRotation = rotation;
+            t.localPosition = position;
+            return;
+        }
+        int frame = world.Time.frameCount;
+        if (!ReferenceEquals(parent, _parent) || _parentFrame != frame)
+        {
+            _parent = parent;
+            _parentFrame = frame;
+            _parentPlain = parent.rotation.IsIdentity && parent.lossyScale == Vector3.One;
+            _parentOrigin = parent.position;
+        }
+        if (_parentPlain)
+        {
+            t.localRotation = rotation;
+            t.localPosition = position - _parentOrigin;
+        }
+        else
+        {
+            t.SetPositionAndRotation(position, rotation);
         }
     }
 
