@@ -19,7 +19,8 @@ internal sealed class MatchBare
     private const int Layers = 32;
     private const float MaxSpeed = 6f, MaxForce = 12f;
 
-    private readonly int _n;
+    private readonly MatchArena _arena;
+    private int _n;
     private readonly float[] _x, _y, _vx, _vy, _dx, _dy, _ux, _uy, _timer;
     private readonly int[] _school, _layer;
     private readonly float[] _lx, _ly, _lux, _luy, _lb, _lsep, _lrate, _lreach;
@@ -32,58 +33,35 @@ internal sealed class MatchBare
     // Obstacle zones and damage circles, static: boxes (cx, cy, hx, hy) and circles (cx, cy, r).
     private readonly (float cx, float cy, float hx, float hy, float r)[] _static;
     private readonly int[] _staticStart, _staticIds;
-    private readonly float _maxReach;
+    private float _maxReach;
     private float _time;
-    public long SepHits, SepQueries;
     private uint _rng = 12345;
 
     public MatchBare(MatchArena arena)
     {
         var b = BoundrySetting.instance!;
         _x0 = b.xmin; _x1 = b.xmax; _y0 = b.ymin; _y1 = b.ymax;
-        var leaders = arena.Leaders;
-        int nl = leaders.Count;
+        int nl = arena.Leaders.Count;
         _lx = new float[nl]; _ly = new float[nl]; _lux = new float[nl]; _luy = new float[nl];
         _lb = new float[nl]; _lsep = new float[nl]; _lrate = new float[nl]; _lreach = new float[nl]; _llayer = new int[nl];
-        var index = new Dictionary<Master, int>();
-        for (int i = 0; i < nl; i++)
-        {
-            var m = leaders[i];
-            index[m] = i;
-            var p = m.transform.position;
-            var u = m.transform.up;
-            _lx[i] = p.X; _ly[i] = p.Y; _lux[i] = u.X; _luy[i] = u.Y;
-            _lb[i] = m.boundaryRadius; _lsep[i] = m.separationRadius; _lrate[i] = m.speedRate; _lreach[i] = m.boundSize; _llayer[i] = m.layer;
-        }
+        _arena = arena;
+        int capacity = arena.World.GetSystem<SchoolSystem>().count;
+        _x = new float[capacity]; _y = new float[capacity]; _vx = new float[capacity]; _vy = new float[capacity];
+        _dx = new float[capacity]; _dy = new float[capacity]; _ux = new float[capacity]; _uy = new float[capacity]; _timer = new float[capacity];
+        _school = new int[capacity]; _layer = new int[capacity];
+        Sync();
         _maxReach = _lreach.Max();
-        var fish = new List<Followed>();
-        var holder = arena.Game.gameScene!.transform.Find("LittleFishHolder")!;
-        for (int i = 0; i < holder.childCount; i++)
-            if (holder.GetChild(i).GetComponent<Followed>() is { isActiveAndEnabled: true } f) fish.Add(f);
-        _n = fish.Count;
-        _x = new float[_n]; _y = new float[_n]; _vx = new float[_n]; _vy = new float[_n];
-        _dx = new float[_n]; _dy = new float[_n]; _ux = new float[_n]; _uy = new float[_n]; _timer = new float[_n];
-        _school = new int[_n]; _layer = new int[_n];
-        for (int i = 0; i < _n; i++)
-        {
-            var f = fish[i];
-            var p = f.transform.position;
-            var u = f.transform.up;
-            _x[i] = p.X; _y[i] = p.Y; _vx[i] = f.velocity.X; _vy[i] = f.velocity.Y;
-            _ux[i] = u.X; _uy[i] = u.Y; _dx[i] = f.Direction.X; _dy[i] = f.Direction.Y;
-            _school[i] = f.isFollowed && f.master is not null && index.TryGetValue(f.master, out int s) ? s : -1;
-            _layer[i] = f.gameObject.layer;
-        }
+        int maxN = capacity;
         _side = (int)MathF.Ceiling((_x1 - _x0 + 4f) / Cell) + 2;
         _layerCells = _side * _side;
         _start = new int[Layers * _layerCells + 1];
-        _cellOf = new int[_n + nl];
-        _id = new int[_n + nl];
-        _ex = new float[_n + nl]; _ey = new float[_n + nl]; _er = new float[_n + nl];
-        _hits = new int[_n + nl];
-        _objects = new object[_n + nl];
+        _cellOf = new int[maxN + nl];
+        _id = new int[maxN + nl];
+        _ex = new float[maxN + nl]; _ey = new float[maxN + nl]; _er = new float[maxN + nl];
+        _hits = new int[maxN + nl];
+        _objects = new object[maxN + nl];
         for (int i = 0; i < _objects.Length; i++) _objects[i] = new object();
-        _results = new object[_n + nl];
+        _results = new object[maxN + nl];
 
         var statics = new List<(float, float, float, float, float)>();
         foreach (var z in arena.World.FindAll<ClampData>())
@@ -117,6 +95,37 @@ internal sealed class MatchBare
         _staticIds = ids.ToArray();
     }
 
+    /// <summary>Takes the match's current fish, schools and leaders, so both sides time the same state.</summary>
+    public void Sync()
+    {
+        var leaders = _arena.Leaders;
+        var index = new Dictionary<Master, int>();
+        for (int i = 0; i < _lx.Length; i++)
+        {
+            var m = leaders[i];
+            index[m] = i;
+            var p = m.transform.position;
+            var u = m.transform.up;
+            _lx[i] = p.X; _ly[i] = p.Y; _lux[i] = u.X; _luy[i] = u.Y;
+            _lb[i] = m.boundaryRadius; _lsep[i] = m.separationRadius; _lrate[i] = m.speedRate; _lreach[i] = m.boundSize; _llayer[i] = m.layer;
+        }
+        var fish = new List<Followed>();
+        var holder = _arena.Game.gameScene!.transform.Find("LittleFishHolder")!;
+        for (int i = 0; i < holder.childCount; i++)
+            if (holder.GetChild(i).GetComponent<Followed>() is { isActiveAndEnabled: true } f) fish.Add(f);
+        _n = Math.Min(fish.Count, _x.Length);
+        for (int i = 0; i < _n; i++)
+        {
+            var f = fish[i];
+            var p = f.transform.position;
+            var u = f.transform.up;
+            _x[i] = p.X; _y[i] = p.Y; _vx[i] = f.velocity.X; _vy[i] = f.velocity.Y;
+            _ux[i] = u.X; _uy[i] = u.Y; _dx[i] = f.Direction.X; _dy[i] = f.Direction.Y;
+            _school[i] = f.isFollowed && f.master is not null && index.TryGetValue(f.master, out int s) ? s : -1;
+            _layer[i] = f.gameObject.layer;
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellX(float v) => Math.Clamp((int)MathF.Floor((v - _x0 + 2f) / Cell) + 1, 0, _side - 1);
 
@@ -145,7 +154,7 @@ internal sealed class MatchBare
         {
             int s = _school[i];
             if (s < 0) Drift(i, dt);
-            else { int fh = Follow(i, s, dt); hits += fh; SepHits += fh; SepQueries++; }
+            else hits += Follow(i, s, dt);
             hits += Obstacle(_x[i], _y[i]);
         }
         return hits;

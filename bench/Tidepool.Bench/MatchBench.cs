@@ -23,7 +23,6 @@ public sealed class MatchBench : IQuickBench
             var simT = new List<double>();
             var bareT = new List<double>();
             Warm(arena.Frame, () => bare.Frame());
-            SchoolSystem.Probe.Reset();
             int rounds = quick ? 10 : 30, block = 20;
             long allocated = 0, frames = 0;
             var sw = new Stopwatch();
@@ -39,6 +38,8 @@ public sealed class MatchBench : IQuickBench
                     frames++;
                     simT.Add(sw.Elapsed.TotalMicroseconds);
                 }
+                // The bare side starts each block from the match's state, so both time the same fish.
+                bare.Sync();
                 for (int f = 0; f < block; f++)
                 {
                     sw.Restart();
@@ -47,9 +48,6 @@ public sealed class MatchBench : IQuickBench
                     bareT.Add(sw.Elapsed.TotalMicroseconds);
                 }
             }
-            Console.WriteLine($"school share {SchoolSystem.Probe.Elapsed.TotalMilliseconds / (simT.Sum() / 1000):P0}");
-            SchoolSystem.Probe.Reset();
-            Console.WriteLine($"bare hits/query {(double)bare.SepHits / bare.SepQueries:F1}; engine {(double)Followed.Hits / Followed.Queries:F1}");
             double sim = Median(simT), bareUs = Median(bareT), alloc = (double)allocated / frames;
             rows.Add((n, sim, bareUs, alloc));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

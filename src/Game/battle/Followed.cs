@@ -36,7 +36,6 @@ public class Followed : Behaviour
     public float maxSpeed = 6f;
     public float maxForce = 12f;
 
-    internal static long Hits, Queries;
     internal int schoolIndex = -1;
     private bool _placed;
     private SchoolSystem? _system;
@@ -81,7 +80,7 @@ public class Followed : Behaviour
         var p = t.position + new Vector3(Steering.Up(rot), 0f) * (speed * dt);
         var b = BoundrySetting.instance;
         if (b is not null) p = b.Clamp(p);
-        _system!.Place(t, p, rot);
+        Hold(p, rot);
         Obstruct(p);
     }
 
@@ -154,7 +153,6 @@ public class Followed : Behaviour
         separationForce = Vector3.Zero;
         var m = master!;
         int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, 1 << gameObject.layer);
-        Hits += n; Queries++;
         var self = gameObject;
         for (int i = 0; i < n; i++)
         {
@@ -215,7 +213,24 @@ public class Followed : Behaviour
         Vector3 p;
         if (obs is not null) p = obs.Clamp(position);
         else p = BoundrySetting.instance?.Clamp(position) ?? new Vector3(position.X, position.Y, 0f);
-        (_system ??= world.GetSystem<SchoolSystem>()).Place(t, p, rot);
+        Hold(p, rot);
+    }
+
+    // The placement decided this frame, written by the school system once every fish has steered.
+    internal bool placing;
+    internal Vector3 placeAt;
+    internal Quaternion placeRotation;
+
+    private void Hold(Vector3 p, Quaternion rot)
+    {
+        if (_system is null || !_system.stepping)
+        {
+            (_system ??= world.GetSystem<SchoolSystem>()).Place(transform, p, rot);
+            return;
+        }
+        placing = true;
+        placeAt = p;
+        placeRotation = rot;
     }
 
     /// <summary>The position's coordinates along the leader's right, up and forward axes, from <paramref name="origin"/>.</summary>
