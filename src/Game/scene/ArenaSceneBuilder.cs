@@ -142,7 +142,7 @@ internal static class ArenaSceneBuilder
         return controller;
     }
 
-    private static Prefab LeaderTemplate(World world)
+    internal static Prefab LeaderTemplate(World world)
     {
         var rings = new List<Sprite?>();
         var shadows = new List<Sprite?>();
@@ -197,7 +197,7 @@ internal static class ArenaSceneBuilder
         return ps;
     }
 
-    private static Prefab LittleFishTemplate(World world) => new("LittleFish", go =>
+    internal static Prefab LittleFishTemplate(World world) => new("LittleFish", go =>
     {
         go.layer = FreeLayer;
         go.tag = "littlefish";
