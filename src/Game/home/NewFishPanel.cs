@@ -4,7 +4,7 @@ using Tidepool.Engine;
 using Tidepool.Engine.UI;
 
 /// <summary>A fish level reached for the first time: its picture and story, and a diamond reward.</summary>
-public class NewFishPanel : Behaviour
+public class NewFishPanel : Dialog
 {
     public Text fishNameText = null!;
     public Text introduceText = null!;
@@ -17,19 +17,17 @@ public class NewFishPanel : Behaviour
     public int fishId;
     public int reward;
 
-    private bool _closing;
+    protected override string pageName => "NewFishPanel";
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnimStep(0.2f, gameObject);
 
     public void Show(int fishId)
     {
         var dm = DataManager.Instance!;
         this.fishId = fishId;
         fishInfo = dm.GetFishByID(fishId);
-        dm.nowPanel = "NewFishPanel";
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
+        Open();
         GameAnalytics.Event(world, "Merge-Display-GetNewFishDialog", fishInfo.name);
-        AnimHelper.PanelInAnimStep(0.2f, gameObject);
         var hook = TaskManager.Instance?.GetFishHandler;
         if (hook is { HasSubscribers: true }) hook.Invoke(fishId);
         fish.sprite = Helper.LoadFishImage(fishId);
@@ -42,24 +40,23 @@ public class NewFishPanel : Behaviour
 
     public void OnClickReward()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-GetNewFish", fishInfo?.name ?? "");
         Pay();
         NewFishPort();
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
+        Close();
     }
 
     /// <summary>The close button pays the diamonds too, without the extra slot.</summary>
     public void OnClickClose()
     {
-        if (_closing) return;
+        if (closing) return;
         Pay();
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
+        Close();
     }
 
     private void Pay()
     {
-        _closing = true;
         var dm = DataManager.Instance!;
         dm.userData.diamond += reward;
         var gm = GameManager.Instance;
@@ -78,11 +75,5 @@ public class NewFishPanel : Behaviour
         if (fishInfo is not { newPort: 1 } || dm.userData.fishSlotList.Count > 11 || showSlotGetPanel is null) return false;
         showSlotGetPanel();
         return true;
-    }
-
-    public void OutFinsh()
-    {
-        DataManager.Instance!.nowPanel = "Home";
-        gameObject.SetActive(false);
     }
 }

@@ -5,43 +5,39 @@ using Tidepool.Engine;
 using Tidepool.Engine.UI;
 
 /// <summary>The offline reward: collect it once more, or twice more for diamonds or a video.</summary>
-public class OfflinePanel : Behaviour
+public class OfflinePanel : Dialog
 {
     public Text goldText = null!;
     public Text diamondText = null!;
     public Button rewardAdBtn = null!;
     public GameObject AdMask = null!;
     public Button diamondBtn = null!;
-    public string adId = "";
     public BigInteger offlineGold;
 
     private const int DiamondPrice = 150;
-    private VideoDialogListeners<OfflinePanel>? _video;
-    private bool _closing;
 
-    protected override void Awake()
-    {
-        adId = world.Services.Settings.PlacementFor(nameof(OfflinePanel));
-    }
+    protected override string pageName => "OffLinePanel";
+
+    protected override Button videoButton => rewardAdBtn;
+
+    protected override GameObject videoCover => AdMask;
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnim(0.3f, gameObject);
 
     public void Show(BigInteger offlineGold)
     {
         var dm = DataManager.Instance!;
-        dm.nowPanel = "OffLinePanel";
         GameAnalytics.Event(world, "Merge-Display-OfflineReward");
         this.offlineGold = offlineGold;
         goldText.text = "+" + Helper.Format6(offlineGold);
         diamondText.text = dm.baseConfig.offlineCost.ToString(CultureInfo.InvariantCulture);
-        gameObject.SetActive(true);
-        _closing = false;
-        (_video ??= MakeVideo()).Load(adId);
-        AnimHelper.PanelInAnim(0.3f, gameObject);
+        Open();
     }
 
     /// <summary>The collect button: the amount once more.</summary>
-    public void BtnOnClickClose()
+    public override void BtnOnClickClose()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-GetOfflineReward");
         var dm = DataManager.Instance!;
         dm.userData.gold += offlineGold;
@@ -51,7 +47,7 @@ public class OfflinePanel : Behaviour
 
     public void BtnOnClickReward()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-OfflineRewardByDiamond");
         var dm = DataManager.Instance!;
         var d = dm.userData;
@@ -66,16 +62,10 @@ public class OfflinePanel : Behaviour
         Close();
     }
 
-    public void BtnOnClickVideoReward()
-    {
-        if (_closing) return;
-        GameAnalytics.Event(world, "Merge-Click-OfflineRewardByAd");
-        _video?.Show();
-    }
+    public void BtnOnClickVideoReward() => ShowVideo("Merge-Click-OfflineRewardByAd");
 
-    public void OnVideoWatched()
+    protected override void OnVideoWatched()
     {
-        if (_closing || !gameObject.activeSelf) return;
         GameManager.Instance?.getCoinPanel?.Show(2 * offlineGold, 2);
         var dm = DataManager.Instance!;
         dm.userData.gold += 2 * offlineGold;
@@ -83,24 +73,9 @@ public class OfflinePanel : Behaviour
         Close();
     }
 
-    private void Close()
+    protected override void OnClosed()
     {
-        _closing = true;
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
-    }
-
-    public void OutFinsh()
-    {
-        gameObject.SetActive(false);
-        _video?.Closed();
-        DataManager.Instance!.nowPanel = "Home";
         var gm = GameManager.Instance;
         if (gm?.getAnim is { } anim) anim.goldAnim(gm.mainPanel.goldText.gameObject);
-    }
-
-    private VideoDialogListeners<OfflinePanel> MakeVideo()
-    {
-        var v = new VideoDialogListeners<OfflinePanel>(this, rewardAdBtn, AdMask, OnVideoWatched);
-        return v;
     }
 }

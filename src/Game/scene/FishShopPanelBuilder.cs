@@ -13,7 +13,7 @@ internal static class FishShopPanelBuilder
     {
         var f = DialogFrame.Make(parent, "FishShopPanel", "鱼店", Size);
         var shop = f.panel.AddComponent<FishShopPanel>();
-        f.CloseButton(shop.BtnOnClickClose);
+        shop.closeBtn = f.CloseButton(shop.BtnOnClickClose);
         f.root1.sizeDelta = new Vector2(Size.X - 50f, Size.Y - 150f);
         f.root1.anchoredPosition = new Vector2(0f, -40f);
         f.root2.gameObject.SetActive(true);

@@ -13,7 +13,7 @@ internal static class HomeDialogsBuilder
         var f = DialogFrame.Make(parent, "NewFishPanel", "新鱼解锁", new Vector2(620f, 820f));
         var p = f.panel.AddComponent<NewFishPanel>();
         p.mainPanel = main;
-        f.CloseButton(p.OnClickClose);
+        p.closeBtn = f.CloseButton(p.OnClickClose);
         p.fish = f.Showcase(ArtPaths.Fish(1), new Vector2(0f, 150f), 260f);
         p.fishNameText = UiKit.Label(f.root1, "fishNameText", "", 44, new Vector2(0f, -20f), new Vector2(480f, 60f), color: UiKit.Gold);
         p.introduceText = UiKit.Label(f.root1, "introduceText", "", 28, new Vector2(0f, -86f), new Vector2(500f, 70f), color: UiKit.Ink, outline: false);
@@ -30,7 +30,7 @@ internal static class HomeDialogsBuilder
     {
         var p = Shortage<NoMoreGoldPanel>(parent, "NoMoreGoldPanel", "金币不足", ArtPaths.CoinPile, "看一段视频，免费领取金币", out var f);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 48, new Vector2(0f, -110f), new Vector2(480f, 70f), color: UiKit.Gold);
-        VideoOffer(p, f);
+        p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
         return p;
     }
 
@@ -46,16 +46,12 @@ internal static class HomeDialogsBuilder
     {
         var p = Shortage<NoMoreDimondPanel>(parent, "NoMoreDimondPanel", "钻石不足", ArtPaths.DiamondPile, "看一段视频，免费领取钻石", out var f);
         p.dimondText = UiKit.Label(f.root1, "dimondText", "", 48, new Vector2(0f, -110f), new Vector2(480f, 70f), color: new Color(0.55f, 0.9f, 1f, 1f));
-        VideoOffer(p, f);
+        p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
         return p;
     }
 
-    /// <summary>The video button of a shortage dialog that a video pays.</summary>
-    private static void VideoOffer<T>(VideoOfferDialog<T> p, DialogFrame f) where T : VideoOfferDialog<T> =>
-        p.videoRewardBtn = VideoButton(f.root2, "videoRewardBtn", "免费领取", p.BtnOnClickVideoReward, out p.mask);
-
     /// <summary>The frame every shortage dialog shares: title, close button, a pile of what is short and a line of hint.</summary>
-    private static T Shortage<T>(Transform parent, string name, string title, string pile, string hint, out DialogFrame f) where T : OfferDialog, new()
+    private static T Shortage<T>(Transform parent, string name, string title, string pile, string hint, out DialogFrame f) where T : Dialog, new()
     {
         f = DialogFrame.Make(parent, name, title, OfferSize);
         var p = f.panel.AddComponent<T>();
@@ -72,7 +68,7 @@ internal static class HomeDialogsBuilder
         f.Showcase(ArtPaths.CoinPile, new Vector2(0f, 150f), 210f);
         UiKit.Label(f.root1, "Hint", "你离开的时候，鱼儿们一直在赚钱", 28, new Vector2(0f, 0f), new Vector2(560f, 44f), color: UiKit.Ink, outline: false);
         p.goldText = UiKit.Label(f.root1, "goldText", "", 52, new Vector2(0f, -70f), new Vector2(520f, 70f), color: UiKit.Gold);
-        UiKit.Button(f.root1, "closeBtn", ArtPaths.ButtonYellow, new Vector2(0f, -170f), new Vector2(240f, 90f), "领取", p.BtnOnClickClose);
+        p.closeBtn = UiKit.Button(f.root1, "closeBtn", ArtPaths.ButtonYellow, new Vector2(0f, -170f), new Vector2(240f, 90f), "领取", p.BtnOnClickClose);
         p.diamondBtn = UiKit.Button(f.root2, "diamondBtn", ArtPaths.ButtonBlue, new Vector2(-140f, 0f), ButtonSize, null, p.BtnOnClickReward);
         UiKit.Label(p.diamondBtn.transform, "Title", "双倍", 30, new Vector2(-50f, 6f), new Vector2(100f, 44f));
         UiKit.Picture(p.diamondBtn.transform, "Diamond", ArtPaths.Diamond, new Vector2(24f, 6f), new Vector2(42f, 42f));
