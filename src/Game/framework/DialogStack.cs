@@ -10,6 +10,7 @@ using Tidepool.Engine.Input;
 public sealed class DialogStack : WorldSystem
 {
     private readonly List<Dialog> _open = new();
+    private readonly List<Dialog> _built = new();
 
     /// <summary>The stack of <paramref name="world"/>, made on first need.</summary>
     public static DialogStack Of(World world) => world.GetSystem<DialogStack>();
@@ -19,6 +20,17 @@ public sealed class DialogStack : WorldSystem
 
     /// <summary>The dialog on top, or null.</summary>
     public Dialog? top => _open.Count > 0 ? _open[^1] : null;
+
+    /// <summary>The dialog of type <typeparamref name="T"/> built in this world, or null.</summary>
+    public T? Get<T>() where T : Dialog
+    {
+        foreach (var d in _built)
+            if (d is T t && !d.isDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>Makes a built dialog reachable through <see cref="Get{T}"/>.</summary>
+    public void Built(Dialog dialog) => _built.Add(dialog);
 
     internal void Opened(Dialog dialog)
     {

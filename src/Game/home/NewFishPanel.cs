@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<NewFishPanel>;
 
 /// <summary>A fish level reached for the first time: its picture and story, and a diamond reward.</summary>
 public class NewFishPanel : Dialog
@@ -16,6 +17,25 @@ public class NewFishPanel : Dialog
     public MainPanel mainPanel = null!;
     public int fishId;
     public int reward;
+
+    public static readonly DialogLayout<NewFishPanel> Layout = new("NewFishPanel", "新鱼解锁", 620f, 820f)
+    {
+        close = p => p.OnClickClose,
+        content =
+        {
+            U.Showcase(ArtPaths.Fish(1), 260f, (p, i) => p.fish = i),
+            U.Label("fishNameText", "", 44, 480f, 60f, Palette.Gold, (p, t) => p.fishNameText = t),
+            U.Body("introduceText", "", 28, 500f, 70f, fill: (p, t) => p.introduceText = t).Wrapped(),
+            U.Body("speedBuffText", "", 30, 400f, 44f, Palette.Good, (p, t) => p.speedBuffText = t),
+        },
+        buttons =
+        {
+            U.Button("rewardBtn", ArtPaths.ButtonGreen, 300f, 110f, p => p.OnClickReward, (p, b) => p.rewardBtn = b).With(
+                U.Label("Title", "领取", 36, 120f, 50f),
+                U.Picture("Diamond", ArtPaths.Diamond, 46f, 46f),
+                U.Label("Count", "0", 32, 80f, 50f, fill: (p, t) => p.rewardText = t)),
+        },
+    };
 
     protected override string pageName => "NewFishPanel";
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<NoMoreDimondPanel>;
 
 /// <summary>Not enough diamonds: a video pays some. The close button appears after 1.5 s.</summary>
 public class NoMoreDimondPanel : Dialog
@@ -12,6 +13,10 @@ public class NoMoreDimondPanel : Dialog
 
     /// <summary>Told once when the dialog closes (isFree: whether it paid); set by a caller that waits for it.</summary>
     public Action<bool>? onExitPanelHandler;
+
+    public static readonly DialogLayout<NoMoreDimondPanel> Layout = ShortageLayout.Make("NoMoreDimondPanel", "钻石不足", ArtPaths.DiamondPile, "看一段视频，免费领取钻石",
+        U.Label("dimondText", "", 48, 480f, 70f, Palette.Ice, (p, t) => p.dimondText = t),
+        U.VideoButton("videoRewardBtn", "免费领取", 250f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.videoRewardBtn, p.mask) = (b, m)));
 
     protected override string pageName => "NoMoreDiamond";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<NoMoreGoldGamePanel>;
 
 /// <summary>Not enough gold: play a match for an extra hour of income. The close button appears after 1.5 s.</summary>
 public class NoMoreGoldGamePanel : Dialog
@@ -11,6 +12,10 @@ public class NoMoreGoldGamePanel : Dialog
     /// <summary>Starts a match with the extra gold; absent until matches exist.</summary>
     public Button? startGameBtn;
     public GameObject? mask;
+
+    // The start button comes with matches; until then the close button is the only way out.
+    public static readonly DialogLayout<NoMoreGoldGamePanel> Layout = ShortageLayout.Make("NoMoreGoldGamePanel", "金币不足", ArtPaths.CoinPile, "去比赛赢取额外金币",
+        U.Label("goldText", "", 48, 480f, 110f, Palette.Gold, (p, t) => p.goldText = t));
 
     protected override string pageName => "NoMoreGoldGame";
 

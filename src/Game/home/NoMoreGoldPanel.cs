@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<NoMoreGoldPanel>;
 
 /// <summary>Not enough gold: a video pays the missing price. The close button appears after 1.5 s.</summary>
 public class NoMoreGoldPanel : Dialog
@@ -10,6 +11,10 @@ public class NoMoreGoldPanel : Dialog
     public Button videoRewardBtn = null!;
     public GameObject mask = null!;
     public BigInteger gold;
+
+    public static readonly DialogLayout<NoMoreGoldPanel> Layout = ShortageLayout.Make("NoMoreGoldPanel", "金币不足", ArtPaths.CoinPile, "看一段视频，免费领取金币",
+        U.Label("goldText", "", 48, 480f, 70f, Palette.Gold, (p, t) => p.goldText = t),
+        U.VideoButton("videoRewardBtn", "免费领取", 250f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.videoRewardBtn, p.mask) = (b, m)));
 
     protected override string pageName => "NoMoreGold";
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<OfflinePanel>;
 
 /// <summary>The offline reward: collect it once more, or twice more for diamonds or a video.</summary>
 public class OfflinePanel : Dialog
@@ -15,6 +16,26 @@ public class OfflinePanel : Dialog
     public BigInteger offlineGold;
 
     private const int DiamondPrice = 150;
+
+    public static readonly DialogLayout<OfflinePanel> Layout = new("OfflinePanel", "离线收益", 640f, 800f)
+    {
+        spacing = 14f,
+        content =
+        {
+            U.Showcase(ArtPaths.CoinPile, 210f),
+            U.Body("Hint", "你离开的时候，鱼儿们一直在赚钱", 28, 560f, 44f),
+            U.Label("goldText", "", 52, 520f, 70f, Palette.Gold, (p, t) => p.goldText = t),
+            U.TextButton("closeBtn", ArtPaths.ButtonYellow, 240f, 90f, "领取", p => p.BtnOnClickClose, (p, b) => p.closeBtn = b),
+        },
+        buttons =
+        {
+            U.Button("diamondBtn", ArtPaths.ButtonBlue, 250f, 104f, p => p.BtnOnClickReward, (p, b) => p.diamondBtn = b).With(
+                U.Label("Title", "双倍", 30, 80f, 44f),
+                U.Picture("Diamond", ArtPaths.Diamond, 42f, 42f),
+                U.Label("diamondText", "150", 28, 80f, 44f, fill: (p, t) => p.diamondText = t)),
+            U.VideoButton("rewardAdBtn", "双倍领取", 250f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.rewardAdBtn, p.AdMask) = (b, m)),
+        },
+    };
 
     protected override string pageName => "OffLinePanel";
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<SpeedX2Panel>;
 
 /// <summary>The double-speed booster: bought with diamonds or earned with a video; a second purchase adds to the running time.</summary>
 public class SpeedX2Panel : Dialog
@@ -12,6 +13,31 @@ public class SpeedX2Panel : Dialog
     public Text? diamondSText;
     public Text? adSText;
     public RocketAnim? rocketAnim;
+
+    public static readonly DialogLayout<SpeedX2Panel> Layout = new("SpeedX2Panel", "双倍加速", 620f, 760f)
+    {
+        close = p => p.OnClickClose,
+        content =
+        {
+            U.Showcase(ArtPaths.Rocket, 200f),
+            U.Body("Hint", "所有鱼儿赚钱速度翻倍！", 30, 520f, 44f),
+            U.Body("diamondSText", "", 26, 520f, 40f, fill: (p, t) => p.diamondSText = t),
+            U.Body("adSText", "", 26, 520f, 40f, Palette.Good, (p, t) => p.adSText = t),
+        },
+        buttons =
+        {
+            U.Button("diamondBtn", ArtPaths.ButtonBlue, 250f, 104f, p => p.OnClickDiamond).With(
+                U.Picture("Diamond", ArtPaths.Diamond, 48f, 48f),
+                U.Label("diamondText", "0", 34, 110f, 50f, fill: (p, t) => p.diamondText = t)),
+            U.VideoButton("rewardAdBtn", "免费加速", 250f, 104f, p => p.OnClickFree, (p, b, m) => (p.rewardAdBtn, p.rewardAdBtnMask) = (b, m)),
+        },
+        // The rocket flies over the whole screen, so it lives on the layer beside the dialog.
+        then = (p, layer) =>
+        {
+            p.rocketAnim = layer.gameObject.AddComponent<RocketAnim>();
+            p.rocketAnim.rocket = U.Picture("Rocket", ArtPaths.Rocket, 180f, 180f).Hidden().Build(layer, p).gameObject;
+        },
+    };
 
     protected override string pageName => "SpeedUpPanel";
 
