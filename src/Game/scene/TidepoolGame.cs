@@ -16,9 +16,6 @@ public static class TidepoolGame
     public static GameManager Build(World world, bool devMode = false, string? resourceFolder = null)
     {
         GameBootstrap.Install(world, resourceFolder);
-        GameManager.Instance = null;
-        ADManager.Instance = null;
-        AudioManager.Instance = null;
         ArtLibrary.RegisterAll(world);
         GameBootstrap.CreateCore(world);
 

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class BoardTests
 {
     private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class DialogLayoutTests
 {
     public static TheoryData<string, string> Paths => new()

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class IncomeTests
 {
     [Theory]

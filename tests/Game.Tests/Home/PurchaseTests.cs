@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class PurchaseTests
 {
     private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
