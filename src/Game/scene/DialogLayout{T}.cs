@@ -20,7 +20,7 @@ public sealed class DialogLayout<T> where T : Dialog, new()
         content = new Ui<T>("root1")
         {
             size = new(width - 60f, height - 220f), offset = new(0f, 30f),
-            stack = UiStack.Column, spacing = 8f, childAlign = TextAnchor.UpperCenter,
+            stack = UiStack.Column, spacing = 12f, childAlign = TextAnchor.UpperCenter,
             padding = new RectOffset(0, 0, (int)Ui<T>.ContentTop, 0),
         };
         buttons = new Ui<T>("root2") { size = new(width - 60f, 130f), at = TextAnchor.LowerCenter, offset = new(0f, 90f), stack = UiStack.Row, spacing = 30f };

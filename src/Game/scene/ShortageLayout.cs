@@ -6,6 +6,7 @@ public static class ShortageLayout
         var layout = new DialogLayout<T>(name, title, 600f, 720f)
         {
             close = p => p.BtnOnClickClose,
+            spacing = 20f,
             content =
             {
                 Ui<T>.Showcase(pile, 200f),
