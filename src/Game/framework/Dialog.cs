@@ -86,13 +86,12 @@ public abstract class Dialog : Behaviour
 
     protected override void OnDisable() => DialogStack.Of(world).Closed(this);
 
-    /// <summary>Starts closing, once; false when it was already closing.</summary>
-    protected bool Close()
+    /// <summary>Starts closing, once however often it is called.</summary>
+    protected void Close()
     {
-        if (closing) return false;
+        if (closing) return;
         closing = true;
         AnimHelper.PanelOutAnim(0.3f, gameObject, completionName);
-        return true;
     }
 
     /// <summary>The close button's handler: closes, unless a dialog adds its own rules first.</summary>
