@@ -215,17 +215,12 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
 
     public static Ui<T> Node(string name, float w, float h) => new(name) { size = new(w, h) };
 
-    public static Ui<T> Column(string name, float w, float h, float spacing) => new(name) { size = new(w, h), stack = UiStack.Column, spacing = spacing };
-
     /// <summary>A picture; without a sprite, one the panel fills later.</summary>
     public static Ui<T> Picture(string name, string? sprite, float w, float h, Action<T, Image>? fill = null) =>
         new(name) { size = new(w, h), sprite = sprite, picture = true, fill = Typed(fill) };
 
     /// <summary>A nine-slice picture (frames, pills, plates).</summary>
     public static Ui<T> Sliced(string name, string sprite, float w, float h) => new(name) { size = new(w, h), sprite = sprite, sliced = true };
-
-    /// <summary>A tinted rounded box.</summary>
-    public static Ui<T> Box(string name, Color color, float w, float h) => new(name) { size = new(w, h), color = color };
 
     /// <summary>A white (or coloured) outlined label, for titles and amounts.</summary>
     public static Ui<T> Label(string name, string text, int fontSize, float w, float h, Color? color = null, Action<T, Text>? fill = null) =>
