@@ -116,6 +116,25 @@ public sealed class BoardTests
         Assert.Equal(1, g.CountEvent("Merge-Click-DropReward"));
     }
 
+    [Theory]
+    [InlineData(1)] // the box's level: would merge
+    [InlineData(2)] // another level: would swap
+    public void A_box_that_is_opening_takes_no_drop(int dropped)
+    {
+        var g = new HomeGame().Start();
+        // At fish level 5 every box holds a level-1 fish.
+        g.SetBoard(5, dropped, 0, 0, 0);
+        g.Data.fishSlotDic[1].hasTreasure = true;
+        g.Main.OnLoadFish();
+        g.Host.RunFrame();
+        g.Host.Click(g.SlotPath(1));
+        Assert.True(g.Main.fishSlotList[1].isOpening);
+        g.DragSlot(0, g.SlotCentre(1));
+        g.Host.RunSeconds(1.5f);
+        Assert.Equal(new[] { dropped, 1, 0, 0 }, g.BoardFish());
+        Assert.Equal(g.BoardFish(), g.ShownFish());
+    }
+
     [Fact]
     public void A_drag_during_the_merge_effect_carries_the_merged_fish()
     {
