@@ -29,6 +29,28 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void The_shops_free_fish_comes_by_video_and_its_badge_stays_until_it_is_taken()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(3, 1, 0, 0, 0);
+        g.Main.curFreeBuyFishTime = g.Data.baseConfig.freeBuyFishTime;
+        g.Host.RunFrames(2);
+        Assert.True(g.Main.shopHint.activeSelf);
+        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Main.shopHint.activeSelf);
+        var row = g.Game.fishShopPanel!.rows[0];
+        Assert.True(row.freeBtn.gameObject.activeSelf);
+        Assert.True(row.freeBtn.interactable);
+        row.freeBtn.Press();
+        FinishVideo(g);
+        Assert.Equal(new[] { 1, 1, 0, 0 }, g.BoardFish());
+        Assert.False(g.Main.shopHint.activeSelf);
+        Assert.True(row.diamondBtn.gameObject.activeSelf);
+        Assert.True(g.HasEvent("Merge-Click-BuyTargetFish-Ad|" + g.Data.GetFishByID(1).name));
+    }
+
+    [Fact]
     public void Escape_closes_the_open_dialog_through_its_close_button_even_while_it_opens()
     {
         var g = new HomeGame().Start();
