@@ -40,4 +40,34 @@ public static class Palette
 
     /// <summary>Level badges.</summary>
     public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
+
+    /// <summary>An invisible surface that still takes touches.</summary>
+    public static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    /// <summary>The board's frame over the sea.</summary>
+    public static readonly Color BoardFrame = new(0.04f, 0.18f, 0.36f, 0.38f);
+
+    /// <summary>The faint wells of the board's cells, where locked slots will open.</summary>
+    public static readonly Color Well = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>The light over the leader's stand.</summary>
+    public static readonly Color StandGlow = new(0.6f, 0.95f, 1f, 0.45f);
+
+    /// <summary>The dark plate under a balance.</summary>
+    public static readonly Color BalancePlate = new(0.02f, 0.08f, 0.2f, 0.7f);
+
+    /// <summary>Income per second.</summary>
+    public static readonly Color Rate = new(0.75f, 1f, 0.6f, 1f);
+
+    /// <summary>Small captions on glass.</summary>
+    public static readonly Color Caption = new(0.85f, 0.93f, 1f, 1f);
+
+    /// <summary>Red badges that call for attention (the booster's time, a free fish).</summary>
+    public static readonly Color Alert = new(0.95f, 0.22f, 0.3f, 1f);
+
+    /// <summary>The bin's round button.</summary>
+    public static readonly Color Bin = new(0.55f, 0.75f, 1f, 1f);
+
+    /// <summary>The shop's round button.</summary>
+    public static readonly Color ShopButton = new(1f, 0.85f, 0.45f, 1f);
 }

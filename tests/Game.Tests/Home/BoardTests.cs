@@ -5,8 +5,8 @@ namespace Tidepool.Game.Tests.Home;
 
 public sealed class BoardTests
 {
-    private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
-    private const string Bin = "HomeCanvas/MainPanel/BottomRow/delteIcon";
+    private static readonly string FastBuy = HomeSceneBuilder.Path("FastBuy");
+    private static readonly string Bin = HomeSceneBuilder.Path("delteIcon");
 
     [Fact]
     public void Fast_buy_fills_the_board_then_charges_nothing_more()

@@ -56,7 +56,7 @@ public sealed class HomeGame
         Host.RunFrame();
     }
 
-    public string SlotPath(int i) => "HomeCanvas/MainPanel/Board/Slot" + i;
+    public string SlotPath(int i) => HomeSceneBuilder.Path("Slot" + i);
 
     public Vector2 SlotCentre(int i) => Host.CentreOf(SlotPath(i));
 
