@@ -57,10 +57,12 @@ public static class HomeSceneBuilder
 
     // ---------- the board ----------
 
-    /// <summary>Locked slots are invisible; the frame's faint wells show where the board can grow.</summary>
-    private static readonly U Frame = new U("BoardFrame") { size = FrameSize, color = Palette.BoardFrame, grid = Board, offset = BoardCentre }.With(
-        Enumerable.Range(0, Board.columns * Board.rows)
-            .Select(i => new U("Well" + i) { size = Board.cell, sprite = ArtPaths.SlotLocked, sliced = true, color = Palette.Well }).ToArray());
+    private static readonly U Frame = new U("BoardFrame") { size = FrameSize, color = Palette.BoardFrame, offset = BoardCentre };
+
+    /// <summary>Locked slots are invisible; the faint wells under the board's cells show where it can grow.</summary>
+    private static readonly U[] Wells = Enumerable.Range(0, Board.columns * Board.rows)
+        .Select(i => new U("Well" + i) { size = Board.cell, sprite = ArtPaths.SlotLocked, sliced = true, color = Palette.Well }.At(TextAnchor.MiddleCenter, BoardCentre + Board.Centre(i)))
+        .ToArray();
 
     private static S Slot(int index) =>
         new S("Slot" + index) { size = Board.cell, sprite = ArtPaths.Slot, sliced = true, tag = "Mergefish", hidden = true, fill = (s, rt) => s.m_RectTransform = rt }
@@ -200,6 +202,7 @@ public static class HomeSceneBuilder
             U.Picture("Background", ArtPaths.HomeBackground, 0f, 0f),
             Platform,
             Frame,
+            Wells,
             Slots,
             U.Part(DragLayer, (p, d) => (d.panel, p.dragFish) = (p, d)),
             new U("MergeHolder") { fill = (p, rt) => p.mergeHolder = rt },

@@ -249,6 +249,9 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
         return this;
     }
 
+    /// <summary>Out of the parent's row or column, at <paramref name="anchor"/> plus <paramref name="at"/> (a cell of a grid laid out elsewhere).</summary>
+    public Ui<T> At(TextAnchor anchor, Vector2 at) => At(anchor, at.X, at.Y);
+
     /// <summary>Adds children (to an element a factory made).</summary>
     public Ui<T> With(params Ui<T>[] kids)
     {
