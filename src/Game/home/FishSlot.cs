@@ -167,7 +167,8 @@ public class FishSlot : Behaviour
     /// <summary>Pays this fish's income once its cycle is full (twice as fast under the booster).</summary>
     public void GenGoldUpdate()
     {
-        if (fishInfo is null || !hasFish) return;
+        // fishInfo is there exactly while a fish is shown.
+        if (fishInfo is null) return;
         var dm = DataManager.Instance!;
         float dt = Time.unscaledDeltaTime;
         curTime += dt;
