@@ -293,7 +293,10 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
 
     public static Ui<T> Node(string name, float w, float h) => new(name) { size = new(w, h) };
 
-    /// <summary>Another panel's tree, with its own component <typeparamref name="TP"/>, in this place; <paramref name="fill"/> hands it to this panel.</summary>
+    /// <summary>
+    /// Another panel's tree, with its own component <typeparamref name="TP"/>, in this place (placed as
+    /// that tree says, or in this element's grid cell); <paramref name="fill"/> hands it to this panel.
+    /// </summary>
     public static Ui<T> Part<TP>(Ui<TP> part, Action<T, TP> fill) where TP : Component, new() =>
         new(part.name)
         {

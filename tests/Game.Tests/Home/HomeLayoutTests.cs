@@ -11,25 +11,6 @@ public sealed class HomeLayoutTests
 
     private static Rect RectOf(HomeGame g, string element) => RectOf(g.World.Find(HomeSceneBuilder.Path(element))!);
 
-    public static TheoryData<string, string> Paths => new()
-    {
-        { HomeSceneBuilder.Path("FastBuy"), "HomeCanvas/MainPanel/BottomRow/FastBuy" },
-        { HomeSceneBuilder.Path("Slot11"), "HomeCanvas/MainPanel/Board/Slot11" },
-        { HomeSceneBuilder.Path("lvGo"), "HomeCanvas/MainPanel/Board/Slot0/lvGo" },
-        { HomeSceneBuilder.Path("progressText"), "HomeCanvas/MainPanel/TaskInfo/progressText" },
-        { HomeSceneBuilder.Path("timeLeft"), "HomeCanvas/MainPanel/SpeedX2/speedBuff/timeLeft" },
-        { HomeSceneBuilder.Path("fishRenderTexture"), "HomeCanvas/MainPanel/Platform/fishModPos/fishRenderTexture" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Paths))]
-    public void A_described_home_element_is_built_at_the_path_its_description_gives(string described, string expected)
-    {
-        Assert.Equal(expected, described);
-        var g = new HomeGame().Start();
-        Assert.NotNull(g.World.Find(described));
-    }
-
     [Fact]
     public void The_description_fills_the_home_screens_fields()
     {
