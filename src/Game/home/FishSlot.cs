@@ -78,7 +78,7 @@ public class FishSlot : Behaviour
         isIn = false;
         isDrag = false;
         int id = fishId;
-        if (hasFish)
+        if (id > 0 && !isOpening)
         {
             fishInfo = DataManager.Instance!.GetFishByID(id);
             if (_shownLevel != id)
