@@ -30,13 +30,16 @@ public static class HomeSceneBuilder
     private const float TopBarHeight = 136f;
     private const float DragPictureRadius = 34f;
 
+    /// <summary>How high the leader floats above the stand's centre, bobbing 10 units either way.</summary>
+    private const float LeaderHeight = 34f;
+
     // ---------- the leader's stand ----------
 
     private static readonly U Platform = U.Node("Platform", 560f, 300f).At(TextAnchor.MiddleCenter, 0f, 262f).With(
         new U("Glow") { size = new(360f, 300f), sprite = ArtPaths.Glow, color = Palette.StandGlow }.At(TextAnchor.MiddleCenter, 0f, 20f),
         U.Picture("Stand", ArtPaths.Platform, 360f, 150f).At(TextAnchor.LowerCenter, 0f, 78f),
-        new U("fishModPos") { size = new(220f, 220f), fill = (p, rt) => p.fishModPos = rt }.At(TextAnchor.MiddleCenter, 0f, 34f)
-            .Has<TweenPosition>((_, bob) => Bob(bob, 34f, 10f))
+        new U("fishModPos") { size = new(220f, 220f), fill = (p, rt) => p.fishModPos = rt }.At(TextAnchor.MiddleCenter, 0f, LeaderHeight)
+            .Has<TweenPosition>((_, bob) => Bob(bob, LeaderHeight, 10f))
             .With(new U("fishRenderTexture") { picture = true, raycast = true, fill = (p, rt) => p.fishRenderTexture = rt.gameObject.GetComponent<Image>()! }
                 .Has<DragCurFish>((p, turn) => turn.mainPanel = p)),
         // On the stand's front, above the reach of the first row's rising income labels.
