@@ -50,7 +50,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     {
         get
         {
-            lock (_gate) return _writeDisabled ? $"{Path} could not be read nor moved aside" : _lastWriteError;
+            lock (_gate) return _lastWriteError;
         }
     }
 
@@ -270,6 +270,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         {
             // Writing now would destroy the only copy: keep the preferences in memory only.
             _writeDisabled = true;
+            _lastWriteError = $"{Path} could not be read nor moved aside";
             _log.Error($"preferences: {Path} could not be read ({problem}) nor moved aside ({e.Message}); changes will not be saved this run");
         }
     }

@@ -60,6 +60,7 @@ public static class TidepoolGame
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();
+        SaveProblemBanner.Build(canvas);
 
         var esc = canvas.gameObject.AddComponent<EscapeCloser>();
         foreach (var panel in new Behaviour[] { gm.fishShopPanel, gm.speedX2Panel, gm.offlinePanel, gm.newFishPanel, gm.noMoreGoldGame, gm.noMoreGoldPanel, gm.noMoreDimondPanel })
