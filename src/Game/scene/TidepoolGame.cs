@@ -61,5 +61,6 @@ public static class TidepoolGame
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();
+        SaveProblemBanner.Build(canvas);
     }
 }
