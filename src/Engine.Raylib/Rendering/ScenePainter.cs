@@ -291,9 +291,11 @@ public sealed class ScenePainter : RenderContext
         }
         else
         {
-            var pr = camera.pixelRect;
-            int x0 = (int)MathF.Round(pr.xMin), x1 = (int)MathF.Round(pr.xMax);
-            int y0 = t.Height - (int)MathF.Round(pr.yMax), y1 = t.Height - (int)MathF.Round(pr.yMin);
+            // The camera's rectangle of this texture, which need not be its own target.
+            var r = camera.rect;
+            float fx0 = Math.Clamp(r.xMin, 0f, 1f), fx1 = Math.Clamp(r.xMax, 0f, 1f), fy0 = Math.Clamp(r.yMin, 0f, 1f), fy1 = Math.Clamp(r.yMax, 0f, 1f);
+            int x0 = (int)MathF.Round(fx0 * t.Width), x1 = (int)MathF.Round(fx1 * t.Width);
+            int y0 = t.Height - (int)MathF.Round(fy1 * t.Height), y1 = t.Height - (int)MathF.Round(fy0 * t.Height);
             _rect = new RectInt(x0, y0, x1 - x0, y1 - y0);
         }
         Batch.SetClip(_rect);
@@ -378,6 +380,7 @@ public sealed class ScenePainter : RenderContext
     public override void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1)
     {
         if (destination is not null) BindTexture(destination, whole: true);
+        else BindBlitDestination();
         // A material drawn with no source reworks the target itself; GL cannot read the target it
         // draws into, so the pass reads a copy.
         RenderTexture? grab = null;

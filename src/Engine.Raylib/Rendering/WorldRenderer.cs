@@ -41,7 +41,7 @@ public sealed class WorldRenderer : IFrameDrawer
         world.GetSystem<UISystem>().textMeasurer = new GlyphTextMeasurer(_draw.Glyphs);
         var render = world.GetSystem<RenderServices>();
         _scene.Attach(world);
-        render.shaderProvider = new RaylibShaderProvider(_log);
+        render.shaderProvider = new RaylibShaderProvider();
         _log.Info($"{textures.Count} pictures packed into {_draw.Textures.PageCount} atlas pages");
     }
 

@@ -13,11 +13,17 @@ public abstract class RenderContext
     /// <summary>The global texture that holds a camera's depth and normals while its effects run.</summary>
     public const string DepthNormalsTexture = "_CameraDepthNormalsTexture";
 
+    /// <summary>The global number that holds the far clip distance the depth in <see cref="DepthNormalsTexture"/> is a fraction of.</summary>
+    public const string DepthNormalsFar = "_CameraDepthNormalsFar";
+
     private readonly List<Camera> _cameras = new();
     private readonly List<IPreRender> _pre = new();
     private readonly List<IPostEffect> _post = new();
     private Camera? _camera;
     private World? _world;
+    private bool _inEffect;
+    private RenderTexture? _effectDestination;
+    private bool _effectWhole;
 
     /// <summary>The world drawn; set by <see cref="Attach"/>.</summary>
     public World world => _world ?? throw new InvalidOperationException("the drawing context is not attached to a world");
@@ -41,7 +47,7 @@ public abstract class RenderContext
 
     public void ReleaseTemporary(RenderTexture texture) => pool.ReleaseTemporary(texture);
 
-    /// <summary>Draws <paramref name="source"/> (null: no source image) over the whole of <paramref name="destination"/> (null: the current target) through a pass of <paramref name="material"/> (−1: every pass in order; no material: a plain copy).</summary>
+    /// <summary>Draws <paramref name="source"/> (null: no source image) over the whole of <paramref name="destination"/> (null: the running effect's destination, else the current target) through a pass of <paramref name="material"/> (−1: every pass in order; no material: a plain copy).</summary>
     public abstract void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1);
 
     /// <summary>Replays a recorded list into the current target.</summary>
@@ -59,6 +65,12 @@ public abstract class RenderContext
     public abstract Texture2D ReadPixels(RenderTexture source, Texture2D? into = null);
 
     // ---------- the camera walk ----------
+
+    /// <summary>Where a blit with no destination draws: while an effect runs, that effect's destination, which it may have left for other targets.</summary>
+    protected void BindBlitDestination()
+    {
+        if (_inEffect && _camera is { } cam) BindCameraTarget(cam, _effectDestination, _effectWhole);
+    }
 
     /// <summary>Draws every enabled camera, lowest depth first; cameras drawn only on request are left out.</summary>
     protected void DrawCameras()
@@ -81,7 +93,9 @@ public abstract class RenderContext
     protected void DrawCamera(Camera cam, RenderTexture? target, Shader? replacement, bool effects)
     {
         var previous = _camera;
+        var (wasInEffect, previousDestination) = (_inEffect, _effectDestination);
         _camera = cam;
+        _inEffect = false;
         int w = Math.Max(1, cam.pixelWidth), h = Math.Max(1, cam.pixelHeight);
         RenderTexture? depthNormals = null;
         int chain = 0;
@@ -94,7 +108,9 @@ public abstract class RenderContext
             {
                 depthNormals = pool.GetTemporary(w, h, 24);
                 DrawDepthNormals(cam, depthNormals);
-                world.GetSystem<RenderServices>().globals.SetTexture(DepthNormalsTexture, depthNormals);
+                var globals = world.GetSystem<RenderServices>().globals;
+                globals.SetTexture(DepthNormalsTexture, depthNormals);
+                globals.SetFloat(DepthNormalsFar, cam.farClipPlane);
             }
             cam.GetHooks(_post);
             chain = _post.Count;
@@ -114,7 +130,9 @@ public abstract class RenderContext
                 bool last = i == chain - 1;
                 var next = last ? target : pool.GetTemporary(current.width, current.height, 0);
                 BindCameraTarget(cam, next, whole: !last);
+                (_inEffect, _effectDestination, _effectWhole) = (true, next, !last);
                 _post[i].Render(this, current, next);
+                _inEffect = false;
                 pool.ReleaseTemporary(current);
                 current = next!;
             }
@@ -129,6 +147,7 @@ public abstract class RenderContext
         }
         EndCamera();
         _camera = previous;
+        (_inEffect, _effectDestination) = (wasInEffect, previousDestination);
     }
 
     /// <summary>Makes <paramref name="target"/> (null: the screen) current for <paramref name="cam"/>: the whole texture, or the camera's rectangle of it.</summary>

@@ -36,6 +36,7 @@ public sealed class RenderModel : RenderContext
     public override void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1)
     {
         if (destination is not null) _target = destination;
+        else BindBlitDestination();
         if (material is null)
         {
             Record(RenderStepKind.Blit, source, _target, null, 0);
