@@ -50,7 +50,7 @@ public sealed class UiPainter
         var screen = new RectInt(box.x, box.y, box.width, box.height);
         foreach (var canvas in _canvases)
         {
-            var shownBy = canvas.renderMode == RenderMode.ScreenSpaceCamera ? canvas.worldCamera as Camera : null;
+            var shownBy = UISystem.ShownBy(canvas);
             if (!ReferenceEquals(shownBy, camera)) continue;
             ui.CollectDrawItems(canvas, _items);
             float k = canvas.rootCanvas.scaleFactor;
