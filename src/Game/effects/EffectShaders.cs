@@ -106,8 +106,9 @@ public static class EffectShaders
 
     /// <summary>
     /// One pass for both jobs: with "_Compose" 0 it spreads the image along "_offsets" (a
-    /// seven-tap blur); with 1 it lays "_OutlineColor" over the scene where the blurred mask
-    /// ("_BlurTex") reaches beyond the sharp one ("_OriTex").
+    /// five-tap blur in three reads, the outer ones between two texels); with 1 it lays
+    /// "_OutlineColor" over the scene where the blurred mask ("_BlurTex") reaches beyond the sharp
+    /// one ("_OriTex").
     /// </summary>
     public static Shader MaskBlurCompose(World world) => Get(world, "Effects/MaskBlurCompose", nameof(OutlinePostEffectX),
         """
@@ -121,16 +122,14 @@ public static class EffectShaders
             vec4 c = texture(texture0, fragTexCoord);
             if (_Compose < 0.5)
             {
-                vec2 o = _offsets.xy;
-                vec4 sum = c * 0.4;
-                sum += (texture(texture0, fragTexCoord + o) + texture(texture0, fragTexCoord - o)) * 0.15;
-                sum += (texture(texture0, fragTexCoord + 2.0 * o) + texture(texture0, fragTexCoord - 2.0 * o)) * 0.1;
-                sum += (texture(texture0, fragTexCoord + 3.0 * o) + texture(texture0, fragTexCoord - 3.0 * o)) * 0.05;
-                finalColor = sum;
-                return;
+                vec2 o = _offsets.xy * 1.3333333;
+                finalColor = c * 0.2941176 + (texture(texture0, fragTexCoord + o) + texture(texture0, fragTexCoord - o)) * 0.3529412;
             }
-            float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 3.0, 0.0, 1.0) * _OutlineColor.a;
-            finalColor = vec4(mix(c.rgb, _OutlineColor.rgb, halo), 1.0);
+            else
+            {
+                float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 3.0, 0.0, 1.0) * _OutlineColor.a;
+                finalColor = vec4(mix(c.rgb, _OutlineColor.rgb, halo), 1.0);
+            }
         }
         """);
 
@@ -187,7 +186,7 @@ public static class EffectShaders
         void main() { float a = texture(texture0, fragTexCoord).a; finalColor = vec4(a, a, a, 1.0); }
         """);
 
-    /// <summary>The scene ("_SceneTex") with "_Color" wherever a silhouette lies within "_Width" pixels but not under this one.</summary>
+    /// <summary>The scene ("_SceneTex") with "_Color" wherever a silhouette lies within "_Width" pixels (eight directions) but not under this one.</summary>
     public static Shader OutlineCompose(World world) => Get(world, "Effects/OutlineCompose", nameof(DrawOutlineMilkTest),
         """
         uniform sampler2D _SceneTex;
@@ -195,14 +194,13 @@ public static class EffectShaders
         uniform float _Width;
         void main()
         {
-            float inside = texture(texture0, fragTexCoord).r;
-            float near = 0.0;
-            for (int i = 0; i < 12; i++)
-            {
-                float a = float(i) * 0.5235988;
-                near = max(near, texture(texture0, fragTexCoord + vec2(cos(a), sin(a)) * _Width * _MainTex_TexelSize.xy).r);
-            }
-            float edge = clamp(near - inside, 0.0, 1.0) * _Color.a;
+            vec2 s = _Width * _MainTex_TexelSize.xy;
+            vec2 d = s * 0.7071068;
+            float near = max(max(max(texture(texture0, fragTexCoord + vec2(s.x, 0.0)).r, texture(texture0, fragTexCoord - vec2(s.x, 0.0)).r),
+                                 max(texture(texture0, fragTexCoord + vec2(0.0, s.y)).r, texture(texture0, fragTexCoord - vec2(0.0, s.y)).r)),
+                             max(max(texture(texture0, fragTexCoord + d).r, texture(texture0, fragTexCoord - d).r),
+                                 max(texture(texture0, fragTexCoord + vec2(d.x, -d.y)).r, texture(texture0, fragTexCoord - vec2(d.x, -d.y)).r)));
+            float edge = clamp(near - texture(texture0, fragTexCoord).r, 0.0, 1.0) * _Color.a;
             vec4 scene = texture(_SceneTex, fragTexCoord);
             finalColor = vec4(mix(scene.rgb, _Color.rgb, edge), 1.0);
         }

@@ -14,7 +14,7 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
 
     public Shader? outlineShader;
     public float samplerScale = 0.01f;
-    public int downSample = 1;
+    public int downSample = 2;
     public int iteration = 1;
     public Color outlineColor = Color.green;
 
@@ -111,7 +111,10 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
         var b = context.GetTemporary(w, h);
         var down = new Vector4(0f, samplerScale, 0f, 0f);
         var across = new Vector4(samplerScale, 0f, 0f, 0f);
+        // The blur draws leave the composition's images unbound: one of them is the image a blur draws into.
         m.SetFloat("_Compose", 0f);
+        m.SetTexture("_OriTex", null);
+        m.SetTexture("_BlurTex", null);
         m.SetVector("_offsets", down);
         context.Blit(mask, a, m, 0);
         m.SetVector("_offsets", across);

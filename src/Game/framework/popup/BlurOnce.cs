@@ -52,6 +52,16 @@ public class BlurOnce : Behaviour
         var context = world.GetSystem<RenderServices>().context;
         // Nothing draws, or the blur cannot: the dialog stays over the live screen.
         if (context is null || material is null || !material.shader.isSupported) yield break;
+        CaptureNow(context);
+        yield return BeforeCamerasOff;
+        foreach (var cam in cameraList)
+            if (cam != null && !cam.isDestroyed) cam.enabled = false;
+    }
+
+    /// <summary>Draws the cameras into a half-size image, blurs it and shows it in <see cref="image"/>.</summary>
+    public void CaptureNow(RenderContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
         var screen = world.ScreenSize;
         int w = Math.Max(1, (int)(screen.X * 0.5f)), h = Math.Max(1, (int)(screen.Y * 0.5f));
         var target = context.GetTemporary(w, h, 24);
@@ -68,8 +78,5 @@ public class BlurOnce : Behaviour
         }
         context.SetRenderTarget(null);
         context.ReleaseTemporary(target);
-        yield return BeforeCamerasOff;
-        foreach (var cam in cameraList)
-            if (cam != null && !cam.isDestroyed) cam.enabled = false;
     }
 }
