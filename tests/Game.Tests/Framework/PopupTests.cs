@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public class PopupTests
 {
     /// <summary>A popup that writes down its virtual operations as they run.</summary>
