@@ -64,8 +64,11 @@ public class BlurOnce : Behaviour
         ArgumentNullException.ThrowIfNull(context);
         var screen = world.ScreenSize;
         int w = Math.Max(1, (int)(screen.X * 0.5f)), h = Math.Max(1, (int)(screen.Y * 0.5f));
-        var target = context.GetTemporary(w, h, 24);
         cameraList = cameraList.OrderBy(c => c.depth).ToList(); // a stable sort: equal depths keep their order
+        // No camera draws (another dialog switched them off): there is nothing to blur, and an
+        // image of nothing would show whatever the pool's image last held.
+        if (!cameraList.Any(c => c != null && !c.isDestroyed && c.isActiveAndEnabled)) return;
+        var target = context.GetTemporary(w, h, 24);
         foreach (var cam in cameraList)
             if (cam != null && !cam.isDestroyed) context.RenderCamera(cam, target);
         context.Blit(null, target, material, 0);
