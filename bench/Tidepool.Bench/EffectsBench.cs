@@ -22,6 +22,7 @@ namespace Tidepool.Bench;
 /// <c>effect name=… frame_ms=… baseline_ms=… ratio=…</c>. Then the dialog's screen blur, timed
 /// from drawing the camera into the half-size image to the picture read back:
 /// <c>blur capture_ms=…</c>. A frame is the world's step, the drawing and the buffer swap.
+/// <c>--screenshot FILE</c> also saves a frame of the school outlined.
 /// </summary>
 public sealed class EffectsBench : IQuickBench
 {
@@ -75,6 +76,9 @@ public sealed class EffectsBench : IQuickBench
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00}"));
             }
 
+            int shot = Array.IndexOf(args, "--screenshot");
+            if (shot >= 0 && shot + 1 < args.Length) Screenshot(world, draw, renderer, effects[0].effect, args[shot + 1]);
+
             var blur = BuildBlur(world, cam);
             var context = world.GetSystem<RenderServices>().context!;
             var times = new List<double>();
@@ -92,6 +96,22 @@ public sealed class EffectsBench : IQuickBench
         {
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>A frame of the school outlined, saved as a picture.</summary>
+    private static void Screenshot(World world, DrawResources draw, WorldRenderer renderer, Behaviour outline, string path)
+    {
+        outline.enabled = true;
+        Frames(world, draw, renderer, 0, 3);
+        RL.BeginDrawing();
+        draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+        renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
+        draw.Batch.End();
+        var image = RL.LoadImageFromScreen();
+        RL.ExportImage(image, Path.GetFullPath(path));
+        RL.UnloadImage(image);
+        RL.EndDrawing();
+        outline.enabled = false;
     }
 
     private static double Median(List<double> xs)

@@ -105,8 +105,8 @@ public static class EffectShaders
         """);
 
     /// <summary>
-    /// One pass for both jobs: with "_Compose" 0 it spreads the image along "_offsets" (a
-    /// five-tap blur in three reads, the outer ones between two texels); with 1 it lays
+    /// One pass for both jobs: with "_Compose" 0 it spreads the image along "_offsets" (two reads
+    /// either side); with 1 it lays
     /// "_OutlineColor" over the scene where the blurred mask ("_BlurTex") reaches beyond the sharp
     /// one ("_OriTex").
     /// </summary>
@@ -119,16 +119,16 @@ public static class EffectShaders
         uniform vec4 _OutlineColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
             if (_Compose < 0.5)
             {
-                vec2 o = _offsets.xy * 1.3333333;
-                finalColor = c * 0.2941176 + (texture(texture0, fragTexCoord + o) + texture(texture0, fragTexCoord - o)) * 0.3529412;
+                // Each read falls between two texels, so two reads average four.
+                vec2 o = _offsets.xy;
+                finalColor = 0.5 * (texture(texture0, fragTexCoord + o) + texture(texture0, fragTexCoord - o));
             }
             else
             {
-                float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 3.0, 0.0, 1.0) * _OutlineColor.a;
-                finalColor = vec4(mix(c.rgb, _OutlineColor.rgb, halo), 1.0);
+                float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 2.0, 0.0, 1.0) * _OutlineColor.a;
+                finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, _OutlineColor.rgb, halo), 1.0);
             }
         }
         """);
