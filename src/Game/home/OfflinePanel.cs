@@ -19,6 +19,7 @@ public class OfflinePanel : Dialog
 
     public static readonly DialogLayout<OfflinePanel> Layout = new("OfflinePanel", "离线收益", 640f, 800f)
     {
+        blurBehind = true,
         spacing = 14f,
         content =
         {

@@ -11,6 +11,7 @@ internal static class FishShopPanelBuilder
 
     public static readonly DialogLayout<FishShopPanel> Layout = new("FishShopPanel", "鱼店", 680f, 1000f)
     {
+        blurBehind = true,
         close = p => p.BtnOnClickClose,
         contentSize = new(630f, 850f),
         contentOffset = new(0f, -40f),

@@ -18,6 +18,9 @@ public static class Palette
     /// <summary>The backdrop behind an open dialog.</summary>
     public static readonly Color Dim = new(0f, 0.05f, 0.15f, 0.62f);
 
+    /// <summary>The tint of the blurred board behind a large dialog: as dark as the backdrop it covers.</summary>
+    public static readonly Color BlurredBoard = new(0.45f, 0.5f, 0.6f, 1f);
+
     /// <summary>Translucent plates over the sea.</summary>
     public static readonly Color Glass = new(0.05f, 0.16f, 0.34f, 0.55f);
 

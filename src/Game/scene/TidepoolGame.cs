@@ -29,6 +29,7 @@ public static class TidepoolGame
         {
             gm = canvas.gameObject.AddComponent<GameManager>();
             var main = HomeSceneBuilder.Build(canvas.transform, gm);
+            HomeCamera.Build(world, main);
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
