@@ -38,6 +38,8 @@ public partial class MainPanel
         GenGoldUpdate();
         ShowFishBuyBtn();
         RetireGoldItems();
+        DealFlyGift();
+        DealFreeTreasure();
     }
 
     private void UpdateSpeedBuff(DataManager dm)

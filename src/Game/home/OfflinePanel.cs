@@ -96,6 +96,8 @@ public class OfflinePanel : Behaviour
         DataManager.Instance!.nowPanel = "Home";
         var gm = GameManager.Instance;
         if (gm?.getAnim is { } anim) anim.goldAnim(gm.mainPanel.goldText.gameObject);
+        // A returning player who has not signed today is offered the sign-in next.
+        if (SignPanel.IsWaiting(DataManager.Instance.userData)) gm?.signPanel?.Show();
     }
 
     private VideoDialogListeners<OfflinePanel> MakeVideo()

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.Tweens;
+using Tidepool.Engine.UI;
+
+/// <summary>One day of the sign-in calendar: its rewards and its three looks (signed, signable now, waiting).</summary>
+public class SignItem : Behaviour
+{
+    public Text rewardCount1 = null!;
+
+    /// <summary>The gold text; absent on days that pay diamonds only.</summary>
+    public Text? rewardCount2;
+
+    public Sprite? signable;
+    public Sprite? normal;
+    public Image backGround = null!;
+    public GameObject iconRecieve = null!;
+    public Button signBtn = null!;
+    public GameObject mask = null!;
+
+    /// <summary>The glow of the day that can be signed now.</summary>
+    public GameObject? light;
+
+    public void Signed()
+    {
+        backGround.sprite = normal;
+        mask.SetActive(true);
+        iconRecieve.SetActive(true);
+        signBtn.interactable = false;
+        light?.SetActive(false);
+    }
+
+    public void Signable()
+    {
+        backGround.sprite = signable;
+        mask.SetActive(false);
+        signBtn.interactable = true;
+        iconRecieve.SetActive(false);
+        light?.SetActive(true);
+    }
+
+    public void Unsigned()
+    {
+        backGround.sprite = normal;
+        mask.SetActive(false);
+        iconRecieve.SetActive(false);
+        signBtn.interactable = false;
+        light?.SetActive(false);
+    }
+
+    /// <summary>The day was just signed: the stamp lands.</summary>
+    public void Stamp()
+    {
+        Signed();
+        iconRecieve.transform.localScale = Vector3.One;
+        Tween.ScaleFrom(iconRecieve, new Vector3(2.2f, 2.2f, 1f), new TweenArgs { time = 0.3f, easing = Quorlen.Ease.EaseOutBack, ignoreTimeScale = true });
+    }
+}
