@@ -114,35 +114,45 @@ public class SignPanel : Behaviour
         Sign(doubled: true);
     }
 
-    /// <summary>Pays today's day (twice with <paramref name="doubled"/>), stamps it, stores the record and closes a moment later.</summary>
+    /// <summary>Pays today's day (twice with <paramref name="doubled"/>), stamps it and closes a moment later.</summary>
     private void Sign(bool doubled)
     {
         var dm = DataManager.Instance!;
-        var d = dm.userData;
         isSigned = true;
         int day = today;
         var row = dm.signRewardInfos[day];
-        int times = doubled ? 2 : 1;
         var from = day < signs.Count ? signs[day] : null;
-        var anim = GameManager.Instance?.getAnim;
-        if (day == Days - 1)
+        PayDay(dm, day, doubled);
+        if (!doubled)
         {
-            SpeedX2Panel.Extend(doubled ? VideoBoostSeconds : BoostSeconds);
-            if (!doubled) rocketAnim?.Play();
+            if (day == Days - 1) rocketAnim?.Play();
+            var anim = GameManager.Instance?.getAnim;
+            if (from is not null && anim is not null)
+            {
+                if (row.Type2 != 0) anim.goldAnim(from.transform);
+                anim.diamondAnim(from.transform);
+            }
         }
-        if (row.Type2 != 0)
-        {
-            d.gold += times * row.Reward2 * dm.GetHangUpRate();
-            if (!doubled && from is not null) anim?.goldAnim(from.transform);
-        }
-        d.diamond += times * row.Reward1;
-        if (!doubled && from is not null) anim?.diamondAnim(from.transform);
         from?.Stamp();
+        ShowButtons();
+        Invoke(nameof(OnBtnCloseClick), 0.4f);
+    }
+
+    /// <summary>
+    /// Pays calendar day <paramref name="day"/> into the record (twice over with <paramref name="doubled"/>):
+    /// its diamonds, its gold when it has any, the seventh day's booster; marks today signed and saves.
+    /// </summary>
+    public static void PayDay(DataManager dm, int day, bool doubled)
+    {
+        var d = dm.userData;
+        var row = dm.signRewardInfos[day];
+        int times = doubled ? 2 : 1;
+        if (day == Days - 1) SpeedX2Panel.Extend(doubled ? VideoBoostSeconds : BoostSeconds);
+        if (row.Type2 != 0) d.gold += times * row.Reward2 * dm.GetHangUpRate();
+        d.diamond += times * row.Reward1;
         d.signCount++;
         d.signDay = Helper.Today();
         dm.Save(false);
-        ShowButtons();
-        Invoke(nameof(OnBtnCloseClick), 0.4f);
     }
 
     public void OnBtnCloseClick()
