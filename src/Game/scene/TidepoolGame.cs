@@ -8,14 +8,14 @@ using Tidepool.Engine.UI;
 /// </summary>
 public static class TidepoolGame
 {
+    /// <summary>The UI path of the layer the dialogs are built on.</summary>
+    public const string DialogsPath = "HomeCanvas/Dialogs";
+
     /// <param name="devMode">Developer controls: U unlocks every fish, slot and plenty of gold and diamonds.</param>
     /// <param name="resourceFolder">The folder holding "Data/…"; the one beside the binaries when null.</param>
     public static GameManager Build(World world, bool devMode = false, string? resourceFolder = null)
     {
         GameBootstrap.Install(world, resourceFolder);
-        GameManager.Instance = null;
-        ADManager.Instance = null;
-        AudioManager.Instance = null;
         ArtLibrary.RegisterAll(world);
         GameBootstrap.CreateCore(world);
 
@@ -51,18 +51,15 @@ public static class TidepoolGame
     {
         var layer = UiKit.Fill(canvas, "Dialogs");
         gm.fishShopPanel = FishShopPanelBuilder.Build(layer, main);
-        gm.speedX2Panel = HomeDialogsBuilder.SpeedX2(layer);
-        gm.offlinePanel = HomeDialogsBuilder.Offline(layer);
-        gm.newFishPanel = HomeDialogsBuilder.NewFish(layer, main);
-        gm.noMoreGoldGame = HomeDialogsBuilder.NoMoreGoldGame(layer);
-        gm.noMoreGoldPanel = HomeDialogsBuilder.NoMoreGold(layer);
-        gm.noMoreDimondPanel = HomeDialogsBuilder.NoMoreDimond(layer);
+        gm.speedX2Panel = SpeedX2Panel.Layout.Build(layer);
+        gm.offlinePanel = OfflinePanel.Layout.Build(layer);
+        gm.newFishPanel = NewFishPanel.Layout.Build(layer);
+        gm.newFishPanel.mainPanel = main;
+        gm.noMoreGoldGame = NoMoreGoldGamePanel.Layout.Build(layer);
+        gm.noMoreGoldPanel = NoMoreGoldPanel.Layout.Build(layer);
+        gm.noMoreDimondPanel = NoMoreDimondPanel.Layout.Build(layer);
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();
-
-        var esc = canvas.gameObject.AddComponent<EscapeCloser>();
-        foreach (var panel in new Behaviour[] { gm.fishShopPanel, gm.speedX2Panel, gm.offlinePanel, gm.newFishPanel, gm.noMoreGoldGame, gm.noMoreGoldPanel, gm.noMoreDimondPanel })
-            esc.Register(panel.gameObject);
     }
 }

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public sealed class ADManagerTests : IDisposable
 {
     private AdWorld? _ads;

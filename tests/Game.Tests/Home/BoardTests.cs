@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class BoardTests
 {
     private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
@@ -49,8 +48,8 @@ public sealed class BoardTests
         Assert.True(g.Game.newFishPanel!.gameObject.activeSelf);
         g.Host.RunSeconds(0.6f);
         int diamonds = g.Record.diamond;
-        g.Host.Click("HomeCanvas/Dialogs/NewFishPanel/root/root2/rewardBtn");
-        g.Host.Click("HomeCanvas/Dialogs/NewFishPanel/root/root2/rewardBtn");
+        g.Host.Click(NewFishPanel.Layout.Path("rewardBtn"));
+        g.Host.Click(NewFishPanel.Layout.Path("rewardBtn"));
         Assert.Equal(diamonds + fish.reward, g.Record.diamond);
         g.Host.RunSeconds(0.5f);
         Assert.False(g.Game.newFishPanel.gameObject.activeSelf);

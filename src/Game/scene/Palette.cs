@@ -1,0 +1,43 @@
+using Tidepool.Engine;
+
+/// <summary>The game's colours, named by what they are for; panels take theirs from here.</summary>
+public static class Palette
+{
+    /// <summary>Dark blue body text on light panels.</summary>
+    public static readonly Color Ink = new(0.13f, 0.2f, 0.36f, 1f);
+
+    /// <summary>Gold amounts and fish names.</summary>
+    public static readonly Color Gold = new(1f, 0.86f, 0.3f, 1f);
+
+    /// <summary>Diamond amounts.</summary>
+    public static readonly Color Ice = new(0.55f, 0.9f, 1f, 1f);
+
+    /// <summary>Good news in body text (a bonus, a free extra).</summary>
+    public static readonly Color Good = new(0.1f, 0.55f, 0.25f, 1f);
+
+    /// <summary>The backdrop behind an open dialog.</summary>
+    public static readonly Color Dim = new(0f, 0.05f, 0.15f, 0.62f);
+
+    /// <summary>Translucent plates over the sea.</summary>
+    public static readonly Color Glass = new(0.05f, 0.16f, 0.34f, 0.55f);
+
+    /// <summary>The outline of white labels.</summary>
+    public static readonly Color Outline = new(0.05f, 0.12f, 0.3f, 0.85f);
+
+    /// <summary>The warm glow behind a dialog's showcase picture.</summary>
+    public static readonly Color ShowcaseGlow = new(1f, 0.95f, 0.7f, 0.55f);
+
+    /// <summary>The cover over a video button while no video is ready, and its text.</summary>
+    public static readonly Color VideoCover = new(0.2f, 0.22f, 0.28f, 0.72f);
+
+    public static readonly Color VideoCoverText = new(0.9f, 0.92f, 1f, 1f);
+
+    /// <summary>The light well of a list (the shop's rows).</summary>
+    public static readonly Color ListWell = new(0.82f, 0.9f, 1f, 0.35f);
+
+    /// <summary>The glow behind a fish in a list row.</summary>
+    public static readonly Color FishGlow = new(0.55f, 0.9f, 1f, 0.8f);
+
+    /// <summary>Level badges.</summary>
+    public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
+}
