@@ -4,9 +4,10 @@ using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.Rendering;
 using Tidepool.Engine.UI;
+using U = Ui<FlyGiftPanel>;
 
 /// <summary>The flying gift's dialog: gold, diamonds or a fish, drawn by weight, paid for watching a video.</summary>
-public class FlyGiftPanel : Behaviour
+public class FlyGiftPanel : Dialog
 {
     public Text rewardText = null!;
     public Button videoRewardBtn = null!;
@@ -15,7 +16,6 @@ public class FlyGiftPanel : Behaviour
     public GameObject bigGoldIcon = null!;
     public GameObject bigDiamondIcon = null!;
     public Image fishSprite = null!;
-    public string adId = "";
 
     /// <summary>The kind drawn: 0 gold, 1 diamonds, 2 a fish; −1 when the table gives none.</summary>
     public int randIdx = -1;
@@ -25,13 +25,32 @@ public class FlyGiftPanel : Behaviour
 
     public BigInteger gold;
 
-    private VideoDialogListeners<FlyGiftPanel>? _video;
-    private bool _closing;
-
-    protected override void Awake()
+    public static readonly DialogLayout<FlyGiftPanel> Layout = new("FlyGiftPanel", "飞来的礼物", 620f, 760f)
     {
-        adId = world.Services.Settings.PlacementFor(nameof(FlyGiftPanel));
-    }
+        close = p => p.OnClickClose,
+        spacing = 16f,
+        content =
+        {
+            U.Node("Gift", 300f, 300f).With(
+                new U("getLight") { size = new(420f, 420f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow, fill = (p, l) => p.getLight = l.gameObject }.At(TextAnchor.MiddleCenter),
+                U.Picture("bigGoldIcon", ArtPaths.CoinPile, 230f, 230f, (p, i) => p.bigGoldIcon = i.gameObject).At(TextAnchor.MiddleCenter).Hidden(),
+                U.Picture("bigDiamondIcon", ArtPaths.DiamondPile, 230f, 230f, (p, i) => p.bigDiamondIcon = i.gameObject).At(TextAnchor.MiddleCenter).Hidden(),
+                U.Picture("fishSprite", null, 230f, 230f, (p, i) => p.fishSprite = i).At(TextAnchor.MiddleCenter).Hidden()),
+            U.Label("rewardText", "", 46, 500f, 64f, Palette.Gold, (p, t) => p.rewardText = t),
+            U.Body("Hint", "看一段视频，礼物就是你的", 28, 500f, 44f),
+        },
+        buttons = { U.VideoButton("videoRewardBtn", "免费领取", 280f, 104f, p => p.OnClickVideoReward, (p, b, m) => (p.videoRewardBtn, p.videoMask) = (b, m)) },
+    };
+
+    protected override string pageName => "FlyGift";
+
+    protected override string completionName => nameof(outFinish);
+
+    protected override Button videoButton => videoRewardBtn;
+
+    protected override GameObject? videoCover => videoMask;
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnimStep(0.2f, gameObject);
 
     /// <summary>The highest level a fish gift can be: 1 below level 6, else a few levels under the highest reached.</summary>
     public static int MaxFishGift(int fishLv, int flyGiftCar) => fishLv < 6 ? 1 : Math.Max(0, fishLv - flyGiftCar - 4);
@@ -43,9 +62,7 @@ public class FlyGiftPanel : Behaviour
     public void Show()
     {
         var dm = DataManager.Instance!;
-        dm.nowPanel = "FlyGift";
         rewardText.gameObject.SetActive(false);
-        (_video ??= new VideoDialogListeners<FlyGiftPanel>(this, videoRewardBtn, videoMask, OnVideoWatched)).Load(adId);
         bigGoldIcon.SetActive(false);
         bigDiamondIcon.SetActive(false);
         fishSprite.gameObject.SetActive(false);
@@ -76,16 +93,13 @@ public class FlyGiftPanel : Behaviour
         rewardText.gameObject.SetActive(randIdx >= 0);
         getLight.SetActive(true);
         foreach (var ps in getLight.GetComponentsInChildren<Tidepool.Engine.Rendering.ParticleSystem>(true)) ps.Play();
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
-        AnimHelper.PanelInAnimStep(0.2f, gameObject);
+        Open();
     }
 
     /// <summary>The gift is let go; the next one counts from now.</summary>
     public void OnClickClose()
     {
-        if (_closing) return;
+        if (closing) return;
         var main = GameManager.Instance?.mainPanel;
         if (main is not null)
         {
@@ -95,15 +109,11 @@ public class FlyGiftPanel : Behaviour
         Close();
     }
 
-    public void OnClickVideoReward()
-    {
-        if (_closing) return;
-        _video?.Show();
-    }
+    // The gift's video button sends no event of its own.
+    public void OnClickVideoReward() => ShowVideo(null);
 
-    public void OnVideoWatched()
+    protected override void OnVideoWatched()
     {
-        if (_closing || !gameObject.activeSelf) return;
         var dm = DataManager.Instance!;
         var gm = GameManager.Instance;
         dm.hasGetFlyGift = true;
@@ -130,16 +140,5 @@ public class FlyGiftPanel : Behaviour
         Close();
     }
 
-    private void Close()
-    {
-        _closing = true;
-        DataManager.Instance!.nowPanel = "Home";
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(outFinish));
-    }
-
-    public void outFinish()
-    {
-        gameObject.SetActive(false);
-        _video?.Closed();
-    }
+    public void outFinish() => Finish();
 }

@@ -99,6 +99,6 @@ public class OfflinePanel : Dialog
         var gm = GameManager.Instance;
         if (gm?.getAnim is { } anim) anim.goldAnim(gm.mainPanel.goldText.gameObject);
         // A returning player who has not signed today is offered the sign-in next.
-        if (SignPanel.IsWaiting(DataManager.Instance.userData)) gm?.signPanel?.Show();
+        if (SignPanel.IsWaiting(DataManager.Instance!.userData)) gm?.signPanel?.Show();
     }
 }

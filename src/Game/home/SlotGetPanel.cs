@@ -1,38 +1,39 @@
 using Quorlen;
 using Tidepool.Engine;
+using Tidepool.Engine.UI;
+using U = Ui<SlotGetPanel>;
 
 /// <summary>A new board slot: granted by some new fish, one after the other up to the board's twelve.</summary>
-public class SlotGetPanel : Behaviour
+public class SlotGetPanel : Dialog
 {
     /// <summary>Slots of a full board.</summary>
     public const int MaxSlots = 12;
 
     public MainPanel mainPanel = null!;
 
-    private bool _closing;
-
-    public void Show()
+    public static readonly DialogLayout<SlotGetPanel> Layout = new("SlotGetPanel", "新格子", 600f, 720f)
     {
-        DataManager.Instance!.nowPanel = "SlotGetPanel";
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
-        AnimHelper.PanelInAnimStep(0.2f, gameObject);
-    }
+        spacing = 16f,
+        content =
+        {
+            U.Showcase(ArtPaths.NewSlot, 200f),
+            U.Body("Hint", "鱼缸多了一个格子，能养更多鱼啦！", 30, 520f, 80f).Wrapped(),
+        },
+        buttons = { U.TextButton("getBtn", ArtPaths.ButtonGreen, 260f, 104f, "领取", p => p.onBtnGetClick) },
+    };
 
-    public void onBtnGetClick()
-    {
-        if (_closing) return;
-        _closing = true;
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
-    }
+    protected override string pageName => "SlotGetPanel";
 
-    public void OutFinsh()
+    protected override void PlayOpening() => AnimHelper.PanelInAnimStep(0.2f, gameObject);
+
+    public void Show() => Open();
+
+    public void onBtnGetClick() => Close();
+
+    protected override void OnClosed()
     {
         var dm = DataManager.Instance!;
-        dm.nowPanel = "Home";
         AddSlot(dm, mainPanel);
-        gameObject.SetActive(false);
         if (dm.userData.guideStep == 3) GameAnalytics.Event(world, "Tutorial-Play-Finish");
     }
 

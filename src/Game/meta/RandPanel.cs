@@ -6,6 +6,7 @@ using Quorlen.Haptic;
 using Tidepool.Engine;
 using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
+using U = Ui<RandPanel>;
 
 /// <summary>
 /// The lucky wheel: a few spins a day, each for a video or 150 diamonds, and free spins from the
@@ -13,7 +14,7 @@ using Tidepool.Engine.UI;
 /// times onto it and pays one second after it stops. A drawn prize is owed in the record until it is
 /// paid, so closing the wheel or the game while it turns loses nothing.
 /// </summary>
-public class RandPanel : Behaviour
+public class RandPanel : Dialog
 {
     /// <summary>Slots on the wheel: the first rows of the wheel table, row i on slot i.</summary>
     public const int SlotCount = 8;
@@ -35,18 +36,74 @@ public class RandPanel : Behaviour
     public GameObject Light1 = null!;
     public GameObject Light2 = null!;
     public GameObject resultLight = null!;
-    public string adId = "";
     public DataManager.RandData? autoShowRandData;
     public Coroutine? wheelStop;
     public bool isWheelPlay;
 
+    // The wheel asks for a new video after every spin that leaves spins, not only when it opens.
     private VideoDialogListeners<RandPanel>? _video;
-    private bool _closing;
 
-    protected override void Awake()
+    private const float WheelSize = 500f;
+
+    public static readonly DialogLayout<RandPanel> Layout = new("RandPanel", "幸运转盘", 680f, 920f)
     {
-        adId = world.Services.Settings.PlacementFor(nameof(RandPanel));
+        close = p => p.OnClickClose,
+        spacing = 10f,
+        contentSize = new(620f, 680f),
+        content =
+        {
+            U.Node("Wheel", 560f, 560f).With(
+                U.Picture("Light1", ArtPaths.WheelLights1, 560f, 560f, (p, i) => p.Light1 = i.gameObject),
+                U.Picture("Light2", ArtPaths.WheelLights2, 560f, 560f, (p, i) => p.Light2 = i.gameObject).Hidden(),
+                new U("center") { size = new(WheelSize, WheelSize), sprite = ArtPaths.WheelDisc, children = { Slots() }, fill = (p, c) => p.center = c },
+                U.Picture("resultLight", ArtPaths.WheelHighlight, WheelSize, WheelSize, (p, i) => p.resultLight = i.gameObject).Hidden(),
+                new U("Pointer") { size = new(88f, 112f), sprite = ArtPaths.WheelPointer }.At(TextAnchor.UpperCenter, 0f, 14f)),
+            new U("Count") { size = new(400f, 50f), stack = UiStack.Row, spacing = 10f }.With(
+                U.Body("Label", "今日剩余次数", 28, 190f, 44f),
+                U.Label("countText", "0/0", 32, 90f, 44f, Palette.Gold, (p, t) => p.countText = t)),
+        },
+        buttons =
+        {
+            U.VideoButton("randButton", "看视频转", 250f, 104f, p => p.onBtnRandClick, (p, b, m) => (p.randButton, p.AdMask) = (b, m)),
+            U.Button("diamondButton", ArtPaths.ButtonBlue, 250f, 104f, p => p.onBtnDiamondClick, (p, b) => p.diamondButton = b).With(
+                U.Picture("Diamond", ArtPaths.Diamond, 46f, 46f),
+                U.Label("Text", DiamondPrice.ToString(CultureInfo.InvariantCulture), 32, 80f, 50f),
+                Cover("diamondMask", (p, m) => p.diamondMask = m)),
+            U.TextButton("freeButton", ArtPaths.ButtonGreen, 300f, 104f, "免费转一次", p => p.OnClickFree, (p, b) => p.freeButton = b.gameObject).Hidden().With(
+                Cover("freeMask", (p, m) => p.freeMask = m)),
+        },
+    };
+
+    /// <summary>The eight prizes on the disc, slot i centred 45°·i + 22.5° clockwise from the top and facing out.</summary>
+    private static U[] Slots()
+    {
+        var slots = new U[SlotCount];
+        for (int i = 0; i < SlotCount; i++)
+        {
+            float a = (45f * i + 22.5f) * MathF.PI / 180f;
+            const float r = WheelSize * 0.31f;
+            float turn = -(45f * i + 22.5f);
+            slots[i] = new U("Slot" + i.ToString(CultureInfo.InvariantCulture))
+            {
+                size = new(120f, 150f), stack = UiStack.Column, spacing = 0f,
+                fill = (_, rt) => rt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f),
+                children =
+                {
+                    U.Label("Text", "", 26, 120f, 40f, fill: (p, t) => p.texts.Add(t)),
+                    U.Picture("Image", null, 84f, 84f, (p, img) => p.images.Add(img)),
+                },
+            }.At(TextAnchor.MiddleCenter, r * MathF.Sin(a), r * MathF.Cos(a));
+        }
+        return slots;
     }
+
+    /// <summary>The cover of a button that cannot be pressed now.</summary>
+    private static U Cover(string name, Action<RandPanel, GameObject> fill) =>
+        new U(name) { color = Palette.VideoCover, raycast = true, fill = (p, m) => fill(p, m.gameObject) }.At(TextAnchor.MiddleCenter).Hidden();
+
+    protected override string pageName => "WheelPanel";
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnim(0.3f, gameObject);
 
     /// <summary>Turns of the wheel that bring slot <paramref name="slot"/> under the pointer: just under six, clockwise.</summary>
     public static float SpinTurns(int slot) => (slot * 0.125f - 1f) - 5f + 0.0625f;
@@ -67,23 +124,26 @@ public class RandPanel : Behaviour
         return k >= 0 && k < slots.Count ? slots[k] : -1;
     }
 
-    /// <summary>Pays a wheel prize into the record and saves; the kind paid (1 gold, 2 diamonds, else nothing).</summary>
-    public static int Pay(DataManager dm, DataManager.RandData row)
+    /// <summary>Pays a wheel prize into the record and saves: its kind (1 gold, 2 diamonds, else nothing) and amount.</summary>
+    public static (int kind, BigInteger amount) Pay(DataManager dm, DataManager.RandData row)
     {
         var d = dm.userData;
+        BigInteger amount = BigInteger.Zero;
         switch (row.type)
         {
             case 2:
-                d.diamond += row.diamond * dm.randMultiple;
+                amount = row.diamond * dm.randMultiple;
+                d.diamond += (int)amount;
                 dm.randMultiple = 1;
                 break;
             case 1:
-                d.gold += dm.GetHangUpRate() * (int)row.gold;
+                amount = dm.GetHangUpRate() * (int)row.gold;
+                d.gold += amount;
                 break;
         }
         d.randPrize = 0;
         dm.Save(false);
-        return row.type;
+        return (row.type, amount);
     }
 
     /// <summary>At start-up: a prize drawn in an earlier run and not paid when it ended is paid now.</summary>
@@ -106,17 +166,13 @@ public class RandPanel : Behaviour
     public void Show(bool isFree)
     {
         var dm = DataManager.Instance!;
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
-        dm.nowPanel = "WheelPanel";
+        Open();
         for (int i = 0; i < SlotCount && i < dm.randDatas.Length; i++)
         {
             var row = dm.randDatas[i];
             if (i < images.Count)
             {
                 images[i].sprite = Resources.Load<Tidepool.Engine.Rendering.Sprite>(ArtPaths.Rand(row.pic));
-                images[i].SetNativeSize();
             }
             if (i < texts.Count) texts[i].text = PrizeText(dm, row);
         }
@@ -124,7 +180,6 @@ public class RandPanel : Behaviour
         Refresh(isFree);
         if (wheelStop is not null) StopCoroutine(wheelStop);
         wheelStop = StartCoroutine(Blink());
-        AnimHelper.PanelInAnim(0.3f, gameObject);
     }
 
     private IEnumerator Blink()
@@ -170,19 +225,22 @@ public class RandPanel : Behaviour
             diamondButton.interactable = true;
             diamondMask.SetActive(false);
         }
-        countText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", d.randCount, dm.baseConfig.initRandCount);
+        ShowCount(dm);
     }
+
+    private void ShowCount(DataManager dm) =>
+        countText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dm.userData.randCount, dm.baseConfig.initRandCount);
 
     public void onBtnRandClick()
     {
-        if (_closing || isWheelPlay) return;
+        if (closing || isWheelPlay) return;
         GameAnalytics.Event(world, "Button-StartSpinRewardAD");
         _video?.Show();
     }
 
     public void onBtnDiamondClick()
     {
-        if (_closing || isWheelPlay) return;
+        if (closing || isWheelPlay) return;
         GameAnalytics.Event(world, "Button-Click-SpinRewardByDiamond");
         var dm = DataManager.Instance!;
         var d = dm.userData;
@@ -201,12 +259,15 @@ public class RandPanel : Behaviour
         offer.onExitPanelHandler = _ => { if (gameObject.activeSelf && !isWheelPlay) Refresh(false); };
     }
 
-    /// <summary>A watched video, a diamond purchase or the free button: one spin.</summary>
-    public void OnVideoWatched()
+    /// <summary>A watched video: one spin.</summary>
+    protected override void OnVideoWatched()
     {
-        if (_closing) return;
+        if (closing) return;
         Spin();
     }
+
+    /// <summary>The free button (a spin the special box gave).</summary>
+    public void OnClickFree() => OnVideoWatched();
 
     /// <summary>Takes a spin and turns the wheel onto the drawn prize; false (nothing taken) while one turns or none is left.</summary>
     private bool Spin()
@@ -224,6 +285,7 @@ public class RandPanel : Behaviour
         if (d.randCount <= 0) return false;
         int slot = Draw(dm.randDatas, Random);
         d.randCount--;
+        ShowCount(dm);
         if (slot >= 0)
         {
             autoShowRandData = dm.randDatas[slot];
@@ -260,22 +322,26 @@ public class RandPanel : Behaviour
         var dm = DataManager.Instance!;
         int owed = dm.userData.randPrize;
         if (owed <= 0 || owed > dm.randDatas.Length) return;
-        int kind = Pay(dm, dm.randDatas[owed - 1]);
-        var anim = GameManager.Instance?.getAnim;
-        if (kind == 2) anim?.diamondAnim(center);
-        else if (kind == 1) anim?.goldAnim(center);
+        var (kind, paid) = Pay(dm, dm.randDatas[owed - 1]);
+        var gm = GameManager.Instance;
+        var anim = gm?.getAnim;
+        if (kind == 2)
+        {
+            anim?.diamondAnim(center);
+            gm?.getCoinPanel?.Show(paid, 1);
+        }
+        else if (kind == 1)
+        {
+            anim?.goldAnim(center);
+            gm?.getCoinPanel?.Show(paid, 2);
+        }
         HapticManager.Vibrate(Vibration.Micro);
-        if (kind is 1 or 2 && !_closing) Refresh(false);
+        if (kind is 1 or 2 && !closing) Refresh(false);
     }
 
-    public void OnClickClose()
-    {
-        if (_closing) return;
-        _closing = true;
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
-    }
+    public void OnClickClose() => Close();
 
-    public void OutFinsh()
+    protected override void OnClosed()
     {
         // Closed while turning: the prize drawn for the spin is still paid.
         if (DataManager.Instance!.userData.randPrize != 0)
@@ -284,8 +350,6 @@ public class RandPanel : Behaviour
             isWheelPlay = false;
             PayPrize();
         }
-        gameObject.SetActive(false);
-        DataManager.Instance.nowPanel = "Home";
         _video?.Closed();
     }
 }

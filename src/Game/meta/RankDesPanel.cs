@@ -17,6 +17,12 @@ public class RankDesPanel : Behaviour
     public Button btnSwitch1 = null!;
     public Button btnSwitch2 = null!;
 
+    /// <summary>The player's name on the sheet, beside its rename button.</summary>
+    public Text? playerName;
+
+    /// <summary>The player's rung and stars on the sheet.</summary>
+    public Text? currentRank;
+
     protected override void Awake()
     {
         itP.onFinished.Add(oncomplete);
@@ -35,6 +41,7 @@ public class RankDesPanel : Behaviour
             GameAnalytics.Event(world, "Button-Click-Rank");
             mask.SetActive(true);
             gameObject.SetActive(true);
+            ShowName();
             Slide(here, here + new Vector3(0f, Rise, 0f));
         }
         else
@@ -52,6 +59,15 @@ public class RankDesPanel : Behaviour
         itP.duration = SlideSeconds;
         itP.ResetToBeginning();
         itP.Play();
+    }
+
+    /// <summary>Writes the player's name and rung onto the sheet.</summary>
+    public void ShowName()
+    {
+        var dm = DataManager.Instance!;
+        if (playerName is not null) playerName.text = dm.userData.playerName;
+        if (currentRank is not null)
+            currentRank.text = RankPanel.RungOf(dm).Name + "  ★" + dm.userData.rankStar.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void oncomplete()

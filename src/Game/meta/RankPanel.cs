@@ -11,9 +11,6 @@ public class RankPanel : Behaviour
     public Text starCount = null!;
     public Text rankName = null!;
 
-    /// <summary>The player's name beside the badge.</summary>
-    public Text? playerName;
-
     /// <summary>The rung of the record's rank; a rank past the table's end shows its last rung.</summary>
     public static DataManager.Rank RungOf(DataManager dm) =>
         dm.rankData[Math.Clamp(dm.userData.rank, 0, dm.rankData.Length - 1)];
@@ -28,11 +25,5 @@ public class RankPanel : Behaviour
         level.SetNativeSize();
         starCount.text = dm.userData.rankStar.ToString(CultureInfo.InvariantCulture);
         rankName.text = r.Name;
-        ShowName();
-    }
-
-    public void ShowName()
-    {
-        if (playerName is not null) playerName.text = DataManager.Instance!.userData.playerName;
     }
 }

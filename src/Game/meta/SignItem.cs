@@ -22,6 +22,27 @@ public class SignItem : Behaviour
     /// <summary>The glow of the day that can be signed now.</summary>
     public GameObject? light;
 
+    /// <summary>The gold line, hidden on days that pay diamonds only.</summary>
+    public GameObject? goldLine;
+
+    /// <summary>Makes the day component on a built card, from the card's named parts.</summary>
+    public static SignItem On(RectTransform card)
+    {
+        var item = card.Add<SignItem>();
+        var world = card.gameObject.world;
+        item.backGround = card.gameObject.GetComponent<Image>()!;
+        item.signBtn = card.gameObject.GetComponent<Button>()!;
+        item.normal = world.Resources.Load<Sprite>(ArtPaths.SignCard);
+        item.signable = world.Resources.Load<Sprite>(ArtPaths.SignCardToday);
+        item.rewardCount1 = card.Find("Rewards/diamondLine/rewardCount1")!.gameObject.GetComponent<Text>()!;
+        item.rewardCount2 = card.Find("Rewards/goldLine/rewardCount2")?.gameObject.GetComponent<Text>();
+        item.goldLine = card.Find("Rewards/goldLine")?.gameObject;
+        item.mask = card.Find("mask")!.gameObject;
+        item.iconRecieve = card.Find("iconRecieve")!.gameObject;
+        item.light = card.Find("light")?.gameObject;
+        return item;
+    }
+
     public void Signed()
     {
         backGround.sprite = normal;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<SignPanel>;
 
 /// <summary>
 /// The seven-day sign-in: on each calendar day the player signs, the next day of the calendar
@@ -10,7 +11,7 @@ using Tidepool.Engine.UI;
 /// doubles everything and gives a longer booster. Missed days only delay the next one; after the
 /// seventh the calendar starts over at a start-up on a later day.
 /// </summary>
-public class SignPanel : Behaviour
+public class SignPanel : Dialog
 {
     /// <summary>Days of the calendar.</summary>
     public const int Days = 7;
@@ -33,15 +34,70 @@ public class SignPanel : Behaviour
     public GameObject maskReward = null!;
     public Button videoReward = null!;
     public GameObject maskAd = null!;
-    public string adId = "";
-
-    private VideoDialogListeners<SignPanel>? _video;
-    private bool _closing;
-
-    protected override void Awake()
+    public static readonly DialogLayout<SignPanel> Layout = new("SignPanel", "每日签到", 680f, 860f)
     {
-        adId = world.Services.Settings.PlacementFor(nameof(SignPanel));
+        close = p => p.OnBtnCloseClick,
+        spacing = 16f,
+        content =
+        {
+            U.Body("Hint", "每天签到领奖励，第7天还送双倍加速！", 26, 600f, 40f),
+            new U("Week1") { size = new(600f, 200f), stack = UiStack.Row, spacing = 12f, children = { Day(0), Day(1), Day(2), Day(3) } },
+            new U("Week2") { size = new(600f, 200f), stack = UiStack.Row, spacing = 12f, children = { Day(4), Day(5), Day(6) } },
+        },
+        buttons =
+        {
+            U.TextButton("reward", ArtPaths.ButtonYellow, 250f, 104f, "签到", p => p.OnBtnSignClick, (p, b) => p.reward = b).With(
+                new U("maskReward") { size = new(250f, 104f), color = Palette.VideoCover, raycast = true, fill = (p, m) => p.maskReward = m.gameObject }.At(TextAnchor.MiddleCenter).With(
+                    U.Label("Text", "明天再来", 28, 250f, 104f, Palette.VideoCoverText))),
+            U.VideoButton("videoReward", "双倍领取", 250f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.videoReward, p.maskAd) = (b, m)),
+        },
+    };
+
+    private const float CardWidth = 138f;
+    private const float CardHeight = 196f;
+
+    /// <summary>One day's card: its number, diamonds, gold (hidden on days without), the seventh day's booster, the stamp and the dimming of a signed day.</summary>
+    private static U Day(int i)
+    {
+        bool last = i == Days - 1;
+        float w = last ? 2f * CardWidth + 12f : CardWidth;
+        var card = new U("Day" + (i + 1).ToString(CultureInfo.InvariantCulture))
+        {
+            size = new(w, CardHeight), sprite = ArtPaths.SignCard, sliced = true, click = p => p.OnBtnSignClick,
+            fill = (p, rt) => p.signs.Add(SignItem.On(rt)),
+            children =
+            {
+                U.Label("Title", "第" + (i + 1).ToString(CultureInfo.InvariantCulture) + "天", 26, w, 40f).At(TextAnchor.UpperCenter, 0f, -22f),
+                new U("Rewards") { size = new(CardWidth - 16f, 120f), stack = UiStack.Column, spacing = 2f, childAlign = TextAnchor.MiddleCenter }.At(last ? TextAnchor.LowerLeft : TextAnchor.LowerCenter, last ? CardWidth / 2f : 0f, 70f).With(
+                    new U("diamondLine") { size = new(CardWidth - 16f, 52f), stack = UiStack.Row, spacing = 4f }.With(
+                        U.Picture("Diamond", ArtPaths.Diamond, 44f, 44f),
+                        U.Body("rewardCount1", "0", 30, 64f, 44f)),
+                    new U("goldLine") { size = new(CardWidth - 16f, 48f), stack = UiStack.Row, spacing = 4f }.With(
+                        U.Picture("Coin", ArtPaths.Coin, 38f, 38f),
+                        U.Body("rewardCount2", "0", 24, 80f, 40f, Palette.GoldInk))),
+            },
+        };
+        if (last)
+        {
+            // The seventh day's booster, and its rewards moved aside for it.
+            card.Add(U.Picture("Booster", ArtPaths.Rocket, 100f, 100f).At(TextAnchor.MiddleRight, -60f, -12f));
+            card.Add(U.Body("BoosterText", "加速15分钟", 22, 140f, 30f, Palette.Good).At(TextAnchor.LowerRight, -60f, 22f));
+        }
+        card.Add(new U("mask") { color = Palette.SignedCover }.At(TextAnchor.MiddleCenter).Hidden());
+        card.Add(U.Picture("iconRecieve", ArtPaths.Stamp, 96f, 96f).At(TextAnchor.MiddleCenter, 0f, -6f).Hidden());
+        return card;
     }
+
+    protected override string pageName => "SignPanel";
+
+    protected override string completionName => nameof(outFinish);
+
+    // A video is offered only while today's day is open.
+    protected override Button? videoButton => isSigned ? null : videoReward;
+
+    protected override GameObject videoCover => maskAd;
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnim(0.3f, gameObject);
 
     /// <summary>The calendar day the record lets the player sign on day number <paramref name="dayNumber"/>, or −1.</summary>
     public static int SignableDay(DataManager.UserData d, int dayNumber) =>
@@ -54,7 +110,6 @@ public class SignPanel : Behaviour
     {
         var dm = DataManager.Instance!;
         var d = dm.userData;
-        dm.nowPanel = "SignPanel";
         GameAnalytics.Event(world, "Dialog-Display-DailySign");
         isSigned = true;
         int open = SignableDay(d, Helper.Today());
@@ -63,11 +118,7 @@ public class SignPanel : Behaviour
             isSigned = false;
             today = open;
         }
-        (_video ??= new VideoDialogListeners<SignPanel>(this, videoReward, maskAd, OnVideoWatched) { mayEnable = () => !isSigned }).Load(adId);
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
-        AnimHelper.PanelInAnim(0.3f, gameObject);
+        Open();
         var rate = dm.GetHangUpRate();
         for (int i = 0; i < signs.Count && i < dm.signRewardInfos.Length; i++)
         {
@@ -75,6 +126,7 @@ public class SignPanel : Behaviour
             var row = dm.signRewardInfos[i];
             item.rewardCount1.text = row.Reward1.ToString(CultureInfo.InvariantCulture);
             if (row.Type2 != 0 && item.rewardCount2 is not null) item.rewardCount2.text = Helper.FormatDecimal(row.Reward2 * rate);
+            item.goldLine?.SetActive(row.Type2 != 0);
             if (i < d.signCount) item.Signed();
             else if (i == open) item.Signable();
             else item.Unsigned();
@@ -96,21 +148,20 @@ public class SignPanel : Behaviour
     /// <summary>The sign button and the day's own button.</summary>
     public void OnBtnSignClick()
     {
-        if (isSigned || _closing) return;
+        if (isSigned || closing) return;
         Sign(doubled: false);
     }
 
     public void BtnOnClickVideoReward()
     {
-        if (isSigned || _closing) return;
-        GameAnalytics.Event(world, "Button-Click-DailyDoubleReward");
-        _video?.Show();
+        if (isSigned) return;
+        ShowVideo("Button-Click-DailyDoubleReward");
     }
 
     /// <summary>The video was watched to its end: today's day pays twice over.</summary>
-    public void OnVideoWatched()
+    protected override void OnVideoWatched()
     {
-        if (isSigned || _closing) return;
+        if (isSigned) return;
         Sign(doubled: true);
     }
 
@@ -157,17 +208,11 @@ public class SignPanel : Behaviour
 
     public void OnBtnCloseClick()
     {
-        if (_closing) return;
-        _closing = true;
+        if (closing) return;
         CancelInvoke(nameof(OnBtnCloseClick));
         GameAnalytics.Event(world, "Button-CloseDailyReward");
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(outFinish));
+        Close();
     }
 
-    public void outFinish()
-    {
-        DataManager.Instance!.nowPanel = "Home";
-        gameObject.SetActive(false);
-        _video?.Closed();
-    }
+    public void outFinish() => Finish();
 }

@@ -1,12 +1,14 @@
 using Quorlen;
 using Tidepool.Engine;
+using Tidepool.Engine.UI;
+using U = Ui<TaskPanel>;
 
 /// <summary>
 /// The tasks: two tabs, the daily tasks and the achievements, each a scrolling list of rows with
 /// the claimable ones on top and the claimed ones at the bottom. Closing refreshes the home task
 /// button and task line.
 /// </summary>
-public class TaskPanel : Behaviour, ITaskPanelDots
+public class TaskPanel : Dialog, ITaskPanelDots
 {
     public Transform dailyContent = null!;
     public Transform achievementContent = null!;
@@ -16,10 +18,45 @@ public class TaskPanel : Behaviour, ITaskPanelDots
     public GameObject dailyPoint = null!;
     public GameObject achievementPoint = null!;
 
-    private bool _closing;
+    public static readonly DialogLayout<TaskPanel> Layout = new("TaskPanel", "任务", 680f, 1060f)
+    {
+        close = p => p.OnBtnCloseClick,
+        spacing = 12f,
+        contentSize = new(630f, 900f),
+        contentOffset = new(0f, -40f),
+        content =
+        {
+            new U("Tabs") { size = new(600f, 80f), stack = UiStack.Row, spacing = 16f, fill = (_, rt) => rt.Add<ToggleGroup>() }.With(
+                Tab("dailyTab", "每日任务", (p, dot) => p.dailyPoint = dot),
+                Tab("achievementTab", "成就", (p, dot) => p.achievementPoint = dot)),
+            U.Node("Lists", 620f, 790f).With(
+                TaskList.View("dailyScroll", (p, c) => p.dailyContent = c),
+                TaskList.View("achievementScroll", (p, c) => p.achievementContent = c).Hidden()),
+        },
+        then = (p, _) =>
+        {
+            p.taskItem = TaskList.Template;
+            var tabs = p.transform.Find("root/root1/Tabs")!;
+            var lists = p.transform.Find("root/root1/Lists")!;
+            TaskList.Wire(tabs.Find("dailyTab")!, lists.Find("dailyScroll")!.gameObject, true);
+            TaskList.Wire(tabs.Find("achievementTab")!, lists.Find("achievementScroll")!.gameObject, false);
+        },
+    };
+
+    /// <summary>A tab head with its label and, in its dot holder, the red dot of a waiting reward.</summary>
+    private static U Tab(string name, string label, Action<TaskPanel, GameObject> dot) =>
+        new U(name) { size = new(250f, 76f), sprite = ArtPaths.TabOff, sliced = true, raycast = true }.With(
+            U.Label("Text", label, 32, 250f, 70f).At(TextAnchor.MiddleCenter, 0f, 2f),
+            U.Node("pointHolder", 32f, 32f).At(TextAnchor.UpperRight, -10f, -8f).With(
+                U.Picture("point", ArtPaths.RedDot, 32f, 32f, (p, i) => dot(p, i.gameObject)).Hidden()));
+
+    protected override string pageName => "TaskPanel";
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnim(0.3f, gameObject);
 
     protected override void Awake()
     {
+        base.Awake();
         if (TaskManager.Instance is { } tm) tm.taskPanel = this;
     }
 
@@ -31,13 +68,9 @@ public class TaskPanel : Behaviour, ITaskPanelDots
 
     public void Show()
     {
-        DataManager.Instance!.nowPanel = "TaskPanel";
         dailyTaskItems.Clear();
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
+        Open();
         ShowDots(false, false);
-        AnimHelper.PanelInAnim(0.3f, gameObject);
         Build();
     }
 
@@ -99,19 +132,16 @@ public class TaskPanel : Behaviour, ITaskPanelDots
 
     public void OnBtnCloseClick()
     {
-        if (_closing) return;
-        _closing = true;
+        if (closing) return;
         GameAnalytics.Event(world, "Button-CloseMisson");
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
+        Close();
     }
 
-    public void OutFinsh()
+    protected override void OnClosed()
     {
-        DataManager.Instance!.nowPanel = "Home";
         var main = GameManager.Instance?.mainPanel;
         main?.TaskButtonBreath();
         main?.taskInfo?.init();
-        gameObject.SetActive(false);
         ClearRows();
     }
 }

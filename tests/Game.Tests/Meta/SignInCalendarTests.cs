@@ -5,7 +5,6 @@ using Xunit;
 namespace Tidepool.Game.Tests.Meta;
 
 /// <summary>The sign-in calendar over real days and restarts, on the wall clock of the data layer.</summary>
-[Collection("GameWorld")]
 public sealed class SignInCalendarTests
 {
     private static readonly DateTime Day1 = new(2024, 5, 1, 10, 0, 0);

@@ -4,7 +4,6 @@ using Xunit;
 namespace Tidepool.Game.Tests.Meta;
 
 /// <summary>The lucky wheel's draw, turn and payment, and a prize owed across a restart.</summary>
-[Collection("GameWorld")]
 public sealed class WheelRuleTests
 {
     private static DataManager.RandData[] Rows(params (int type, int weight)[] slots) =>
