@@ -123,7 +123,8 @@ public abstract class Dialog : Behaviour
     /// <summary>Restores the page name, lets the video go, runs <see cref="OnClosed"/> and hides the dialog.</summary>
     protected void Finish()
     {
-        if (pageName is not null) DataManager.Instance!.nowPanel = panel;
+        // A dialog opened over this one while it closed has named its own page; that name stays.
+        if (pageName is not null && ReferenceEquals(DialogStack.Of(world).top, this)) DataManager.Instance!.nowPanel = panel;
         _video?.Closed();
         OnClosed();
         gameObject.SetActive(false);
