@@ -58,9 +58,9 @@ public class RandPanel : Dialog
                 new U("center") { size = new(WheelSize, WheelSize), sprite = ArtPaths.WheelDisc, children = { Slots() }, fill = (p, c) => p.center = c },
                 U.Picture("resultLight", ArtPaths.WheelHighlight, WheelSize, WheelSize, (p, i) => p.resultLight = i.gameObject).Hidden(),
                 new U("Pointer") { size = new(88f, 112f), sprite = ArtPaths.WheelPointer }.At(TextAnchor.UpperCenter, 0f, 14f)),
-            // The label is the count's child, so the two show and hide together.
-            U.Label("countText", "0/0", 32, 90f, 44f, Palette.Gold, (p, t) => p.countText = t).With(
-                U.Body("Label", "今日剩余次数", 28, 190f, 44f).At(TextAnchor.MiddleLeft, -100f, 0f)),
+            new U("Count") { size = new(400f, 50f), stack = UiStack.Row, spacing = 10f }.With(
+                U.Body("Label", "今日剩余次数", 28, 190f, 44f),
+                U.Label("countText", "0/0", 32, 90f, 44f, Palette.Gold, (p, t) => p.countText = t)),
         },
         buttons =
         {
@@ -202,7 +202,7 @@ public class RandPanel : Dialog
         {
             randButton.gameObject.SetActive(false);
             diamondButton.gameObject.SetActive(false);
-            countText.gameObject.SetActive(false);
+            ShowCountRow(false);
             d.randCount++;
             dm.Save(false);
             freeButton.SetActive(true);
@@ -213,7 +213,7 @@ public class RandPanel : Dialog
         }
         randButton.gameObject.SetActive(true);
         diamondButton.gameObject.SetActive(true);
-        countText.gameObject.SetActive(true);
+        ShowCountRow(true);
         freeButton.SetActive(false);
         randButton.interactable = false;
         diamondButton.interactable = false;
@@ -227,6 +227,9 @@ public class RandPanel : Dialog
         }
         ShowCount(dm);
     }
+
+    // The count hides with its label.
+    private void ShowCountRow(bool show) => (countText.transform.parent ?? countText.transform).gameObject.SetActive(show);
 
     private void ShowCount(DataManager dm) =>
         countText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dm.userData.randCount, dm.baseConfig.initRandCount);

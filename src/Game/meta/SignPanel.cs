@@ -138,6 +138,8 @@ public class SignPanel : Dialog
     {
         reward.interactable = !isSigned;
         maskReward.SetActive(isSigned);
+        // The cover says why the double waits: no video yet, or nothing to sign today.
+        if (maskAd.transform.Find("Text")?.gameObject.GetComponent<Text>() is { } why) why.text = isSigned ? "今日已签到" : "视频加载中";
         if (isSigned)
         {
             videoReward.interactable = false;

@@ -105,12 +105,12 @@ public sealed class WheelPanelTests
         box.OnBtnReceiveClick();
         g.Host.RunSeconds(0.5f);
         Assert.True(wheel.gameObject.activeSelf);
-        Assert.False(wheel.countText.gameObject.activeSelf);
+        Assert.False(wheel.countText.gameObject.activeInHierarchy);
         Assert.True(wheel.freeButton.activeSelf);
         Assert.Equal(1, g.Record.randCount);
         wheel.OnClickFree();
         g.Host.RunSeconds(RandPanel.SpinSeconds + 1.5f);
-        Assert.True(wheel.countText.gameObject.activeSelf);
+        Assert.True(wheel.countText.gameObject.activeInHierarchy);
         Assert.Equal("0/" + g.Data.baseConfig.initRandCount, wheel.countText.text);
         Assert.False(wheel.freeButton.activeSelf);
     }
