@@ -19,9 +19,6 @@ public class SignItem : Behaviour
     public Button signBtn = null!;
     public GameObject mask = null!;
 
-    /// <summary>The glow of the day that can be signed now.</summary>
-    public GameObject? light;
-
     /// <summary>The gold line, hidden on days that pay diamonds only.</summary>
     public GameObject? goldLine;
 
@@ -39,35 +36,21 @@ public class SignItem : Behaviour
         item.goldLine = card.Find("Rewards/goldLine")?.gameObject;
         item.mask = card.Find("mask")!.gameObject;
         item.iconRecieve = card.Find("iconRecieve")!.gameObject;
-        item.light = card.Find("light")?.gameObject;
         return item;
     }
 
-    public void Signed()
-    {
-        backGround.sprite = normal;
-        mask.SetActive(true);
-        iconRecieve.SetActive(true);
-        signBtn.interactable = false;
-        light?.SetActive(false);
-    }
+    public void Signed() => Look(normal, masked: true, stamped: true, open: false);
 
-    public void Signable()
-    {
-        backGround.sprite = signable;
-        mask.SetActive(false);
-        signBtn.interactable = true;
-        iconRecieve.SetActive(false);
-        light?.SetActive(true);
-    }
+    public void Signable() => Look(signable, masked: false, stamped: false, open: true);
 
-    public void Unsigned()
+    public void Unsigned() => Look(normal, masked: false, stamped: false, open: false);
+
+    private void Look(Sprite? card, bool masked, bool stamped, bool open)
     {
-        backGround.sprite = normal;
-        mask.SetActive(false);
-        iconRecieve.SetActive(false);
-        signBtn.interactable = false;
-        light?.SetActive(false);
+        backGround.sprite = card;
+        mask.SetActive(masked);
+        iconRecieve.SetActive(stamped);
+        signBtn.interactable = open;
     }
 
     /// <summary>The day was just signed: the stamp lands.</summary>

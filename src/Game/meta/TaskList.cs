@@ -5,35 +5,11 @@ using Tidepool.Engine.UI;
 using R = Ui<TaskItem>;
 using U = Ui<TaskPanel>;
 
-/// <summary>The task panel's parts: a tab's wiring, a scrolling list, and the row template.</summary>
+/// <summary>The task panel's parts: a tab's wiring and the row template.</summary>
 internal static class TaskList
 {
     public const float RowWidth = 596f;
     public const float RowHeight = 156f;
-
-    /// <summary>A scrolling list whose rows stack in "Content" from the top.</summary>
-    public static U View(string name, Action<TaskPanel, Transform> content) =>
-        new U(name) { color = Palette.ListWell, raycast = true, fill = (_, view) => Scroll(view) }.At(TextAnchor.MiddleCenter).With(
-            new U("Content")
-            {
-                at = TextAnchor.UpperCenter, size = new(0f, 1f), stack = UiStack.Column, spacing = 10f,
-                padding = new RectOffset(10, 10, 12, 12), childAlign = TextAnchor.UpperCenter,
-                fill = (p, c) =>
-                {
-                    c.pivot = new(0.5f, 1f);
-                    c.Add<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-                    content(p, c);
-                },
-            });
-
-    private static void Scroll(RectTransform view)
-    {
-        view.Add<RectMask2D>();
-        var scroll = view.Add<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.viewport = view;
-        scroll.content = (RectTransform)view.Find("Content")!;
-    }
 
     /// <summary>Makes a tab head a toggle of its group that shows its list (the daily one starts on).</summary>
     public static void Wire(Transform tabHead, GameObject list, bool on)

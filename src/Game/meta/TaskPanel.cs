@@ -30,8 +30,8 @@ public class TaskPanel : Dialog, ITaskPanelDots
                 Tab("dailyTab", "每日任务", (p, dot) => p.dailyPoint = dot),
                 Tab("achievementTab", "成就", (p, dot) => p.achievementPoint = dot)),
             U.Node("Lists", 620f, 790f).With(
-                TaskList.View("dailyScroll", (p, c) => p.dailyContent = c),
-                TaskList.View("achievementScroll", (p, c) => p.achievementContent = c).Hidden()),
+                U.ScrollList("dailyScroll", (p, _, c) => p.dailyContent = c),
+                U.ScrollList("achievementScroll", (p, _, c) => p.achievementContent = c).Hidden()),
         },
         then = (p, _) =>
         {
