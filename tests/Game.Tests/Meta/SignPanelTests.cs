@@ -57,19 +57,20 @@ public sealed class SignPanelTests
         g.Host.RunFrames(3);
         Assert.Equal((diamonds, 0), (g.Record.diamond, g.Record.signCount));
         Assert.True(sign.reward.interactable);
+        Assert.True(g.Host.RunUntil(() => sign.videoReward.interactable, 120)); // another video comes
 
-        sign.reward.Press();
-        Assert.Equal(diamonds + g.Data.signRewardInfos[0].Reward1, g.Record.diamond);
+        sign.videoReward.Press();
+        PurchaseTests.FinishVideo(g);
+        Assert.Equal(diamonds + 2 * g.Data.signRewardInfos[0].Reward1, g.Record.diamond);
         g.Host.RunSeconds(1f);
+        Assert.False(sign.gameObject.activeSelf);
 
-        // The next day, by video: twice the diamonds.
+        // The next day the plain button signs the next day of the calendar.
         g.Clock.Now = g.Clock.Now.AddDays(1);
         diamonds = g.Record.diamond;
         g.Host.Click("HomeCanvas/MainPanel/DailyButtons/signButton");
-        g.Host.RunUntil(() => sign.videoReward.interactable, 120);
-        sign.videoReward.Press();
-        PurchaseTests.FinishVideo(g);
-        Assert.Equal(diamonds + 2 * g.Data.signRewardInfos[1].Reward1, g.Record.diamond);
+        sign.reward.Press();
+        Assert.Equal(diamonds + g.Data.signRewardInfos[1].Reward1, g.Record.diamond);
         Assert.Equal(2, g.Record.signCount);
     }
 

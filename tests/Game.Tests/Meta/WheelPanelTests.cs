@@ -20,6 +20,23 @@ public sealed class WheelPanelTests
     private static (System.Numerics.BigInteger gold, int diamonds) Purse(HomeGame g) => (g.Record.gold, g.Record.diamond);
 
     [Fact]
+    public void Without_a_video_the_video_spin_stays_covered_and_diamonds_still_spin()
+    {
+        var g = new HomeGame(adFailureRate: 1f).Start();
+        g.SetBoard(3, 1, 2, 0, 0);
+        g.Record.diamond = 400;
+        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/wheelButton");
+        g.Host.RunSeconds(1f);
+        var wheel = g.Game.randPanel!;
+        Assert.False(wheel.randButton.interactable);
+        Assert.True(wheel.AdMask.activeSelf);
+        wheel.randButton.Press();
+        Assert.Equal(3, g.Record.randCount);
+        wheel.diamondButton.Press();
+        Assert.Equal((250, 2), (g.Record.diamond, g.Record.randCount));
+    }
+
+    [Fact]
     public void With_150_diamonds_the_spin_is_refused_and_nothing_is_taken()
     {
         var g = Open(150);
