@@ -40,6 +40,7 @@ public partial class MainPanel
         RetireGoldItems();
         DealFlyGift();
         DealFreeTreasure();
+        ShowDailyDots(dm);
     }
 
     private void UpdateSpeedBuff(DataManager dm)

@@ -22,7 +22,8 @@ internal static class HomeExtrasBuilder
     private static G SideButton(string name, string icon, string label, float x, float y, Func<GameManager, Action> click) =>
         new G(name) { size = new(ButtonSize, ButtonSize), sprite = ArtPaths.ButtonRound, click = click }.At(TextAnchor.MiddleCenter, x, y).With(
             G.Picture("Icon", icon, 58f, 58f).At(TextAnchor.MiddleCenter, 0f, 6f),
-            G.Label("Text", label, 22, 100f, 28f).At(TextAnchor.LowerCenter, 0f, 0f));
+            G.Label("Text", label, 22, 100f, 28f).At(TextAnchor.LowerCenter, 0f, 0f),
+            G.Picture("point", ArtPaths.RedDot, 28f, 28f).At(TextAnchor.UpperRight, -4f, -4f).Hidden());
 
     private static readonly G Buttons = new G("DailyButtons") { }.With(
         SideButton("taskButton", ArtPaths.Task, "任务", -SideX, 262f, gm => gm.BtnOnClickTask),
@@ -83,6 +84,9 @@ internal static class HomeExtrasBuilder
         buttons.Stretch();
         var task = (RectTransform)buttons.Find("taskButton")!;
         main.taskButton = task.gameObject;
+        main.taskDot = task.Find("point")!.gameObject;
+        main.signDot = buttons.Find("signButton/point")!.gameObject;
+        main.wheelDot = buttons.Find("wheelButton/point")!.gameObject;
         Like.Build(main.topPanelNode, gm);
         var pulse = task.Add<TweenScale>();
         pulse.from = Vector3.One;

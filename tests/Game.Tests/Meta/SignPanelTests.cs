@@ -21,6 +21,7 @@ public sealed class SignPanelTests
     {
         var g = Open();
         var sign = g.Game.signPanel!;
+        Assert.True(g.Main.signDot!.activeSelf);
         Assert.Equal("SignPanel", g.Data.nowPanel);
         Assert.True(sign.signs[0].signBtn.interactable);
         Assert.False(sign.signs[1].signBtn.interactable);
@@ -34,6 +35,7 @@ public sealed class SignPanelTests
         g.Host.RunSeconds(0.9f);
         Assert.False(sign.gameObject.activeSelf);
         Assert.Equal("Home", g.Data.nowPanel);
+        Assert.False(g.Main.signDot.activeSelf);
 
         g.Host.Click("HomeCanvas/MainPanel/DailyButtons/signButton");
         g.Host.RunSeconds(1.5f); // long enough for a video to load: it must not wake the button

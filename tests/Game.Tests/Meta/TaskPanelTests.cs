@@ -66,7 +66,9 @@ public sealed class TaskPanelTests
         var g = Start(dm => Complete(dm.dailyTaskProgressDic[1]));
         var tween = g.Main.taskButton!.GetComponent<Tidepool.Engine.Tweens.TweenScale>()!;
         g.Main.TaskButtonBreath();
+        g.Host.RunFrame();
         Assert.True(tween.enabled);
+        Assert.True(g.Main.taskDot!.activeSelf);
         OpenTasks(g);
         var row = g.Game.taskPanel!.dailyTaskItems.Single(r => r.title.text == "A");
         var gold = g.Record.gold;
@@ -86,6 +88,7 @@ public sealed class TaskPanelTests
         Assert.False(g.Game.taskPanel.gameObject.activeSelf);
         Assert.Equal("Home", g.Data.nowPanel);
         Assert.False(tween.enabled);
+        Assert.False(g.Main.taskDot.activeSelf);
         Assert.Equal("b", g.Main.taskInfo!.desText.text); // the line moves on to the first unclaimed task
         Assert.Equal(0, g.Game.taskPanel.dailyContent.childCount);
     }

@@ -52,6 +52,7 @@ public sealed class WheelPanelTests
     {
         var g = Open(151);
         var wheel = g.Game.randPanel!;
+        Assert.True(g.Main.wheelDot!.activeSelf);
         var incomeFree = g.Record.gold;
         wheel.diamondButton.Press();
         wheel.diamondButton.Press();
@@ -105,6 +106,7 @@ public sealed class WheelPanelTests
     {
         var g = Open(0, spins: 0);
         var wheel = g.Game.randPanel!;
+        Assert.False(g.Main.wheelDot!.activeSelf);
         Assert.False(wheel.diamondButton.interactable);
         Assert.False(wheel.randButton.interactable);
         wheel.OnClickClose();

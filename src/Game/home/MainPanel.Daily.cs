@@ -11,6 +11,12 @@ public partial class MainPanel
     public float freeTreasureInterval;
     public FlyGift? flyGift;
 
+    /// <summary>Red dots on the task, sign-in and wheel buttons: a reward or a spin waits there.</summary>
+    public GameObject? taskDot;
+
+    public GameObject? signDot;
+    public GameObject? wheelDot;
+
     /// <summary>Fish level from which treasure boxes drop onto the board.</summary>
     public const int TreasureFromLevel = 7;
 
@@ -53,6 +59,17 @@ public partial class MainPanel
         slot.Showfish(true, false);
         GameAnalytics.Event(world, "Merge-Display-DropReward");
         dm.Save(false);
+    }
+
+    /// <summary>Keeps the dots right (the sign-in's opens at midnight, so they are asked every frame; nothing is allocated).</summary>
+    private void ShowDailyDots(DataManager dm)
+    {
+        bool task = TaskManager.Instance is { hasComplete: true };
+        if (taskDot is not null && taskDot.activeSelf != task) taskDot.SetActive(task);
+        bool sign = SignPanel.SignableDay(dm.userData, Quorlen.Helper.Today()) >= 0;
+        if (signDot is not null && signDot.activeSelf != sign) signDot.SetActive(sign);
+        bool spin = dm.userData.randCount > 0;
+        if (wheelDot is not null && wheelDot.activeSelf != spin) wheelDot.SetActive(spin);
     }
 
     /// <summary>The lucky wheel's home button.</summary>
