@@ -66,6 +66,8 @@ public class LittleFishGenerator : Behaviour
             }
             for (int i = 0; i < spawPreCount; i++)
             {
+                // A paused match switches the spawner off; the wave waits.
+                while (!enabled) yield return null;
                 MakeFish(false);
                 yield return null;
             }

@@ -32,6 +32,7 @@ public static class TidepoolGame
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
+            MatchUiBuilder.Build(canvas.transform, gm, main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;

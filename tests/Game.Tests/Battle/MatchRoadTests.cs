@@ -17,6 +17,7 @@ public sealed class MatchRoadTests
         Assert.True(g.RunToHome());
         Assert.Empty(g.Game.fishPool);
         Assert.Equal(8f, g.Game.gameCam!.orthographicSize);
-        Assert.DoesNotContain(g.World.Log.Captured, l => l.level >= Tidepool.Engine.LogLevel.Error);
+        var errors = g.World.Log.Captured.Where(l => l.level >= Tidepool.Engine.LogLevel.Error).Select(l => l.text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 }
