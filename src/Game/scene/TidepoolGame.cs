@@ -33,6 +33,8 @@ public static class TidepoolGame
             HomeExtrasBuilder.Build((RectTransform)main.transform, gm, main);
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
+            ArenaSceneBuilder.Build(world, gm);
+            MatchUiBuilder.Build(canvas.transform, gm, main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
