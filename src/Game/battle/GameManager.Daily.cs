@@ -15,12 +15,6 @@ public partial class GameManager
     public SlotGetPanel? slotGetPanel;
     public LikePanel? likePanel;
 
-    /// <summary>The rank feature to announce after a match's result (0 to 3), −1 for none.</summary>
-    public int unlock = -1;
-
-    /// <summary>A treasure was picked up in the match: the special box follows its result.</summary>
-    public bool hasTreasure;
-
     public void BtnOnClickTask()
     {
         world.Services.Analytics.Event("Button-Misson");

@@ -62,7 +62,7 @@ public class SpecialBoxPanel : Dialog
         if (!type)
         {
             SpeedX2Panel.Extend(SpeedSeconds);
-            gm?.speedX2Panel?.rocketAnim?.Play();
+            gm?.speedX2Panel?.rocketAnim?.Show();
             DataManager.Instance!.Save(false);
         }
         if (gm is not null) gm.hasTreasure = false;

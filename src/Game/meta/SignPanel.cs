@@ -178,7 +178,7 @@ public class SignPanel : Dialog
         PayDay(dm, day, doubled);
         if (!doubled)
         {
-            if (day == Days - 1) rocketAnim?.Play();
+            if (day == Days - 1) rocketAnim?.Show();
             var anim = GameManager.Instance?.getAnim;
             if (from is not null && anim is not null)
             {
