@@ -24,8 +24,8 @@ public static class HomeSceneBuilder
     /// <summary>The board's frame (and the drag layer over it) reaches this far beyond the slots.</summary>
     private static readonly Vector2 FrameSize = Board.size + new Vector2(28f, 28f);
 
-    /// <summary>The board's centre; low enough that the first row's income labels stay clear of the leader's name.</summary>
-    private static readonly Vector2 BoardCentre = new(0f, -140f);
+    /// <summary>The board's centre; low enough that the first row's income labels stay clear of the stand's start button and name.</summary>
+    private static readonly Vector2 BoardCentre = new(0f, -164f);
 
     private const float TopBarHeight = 136f;
     private const float DragPictureRadius = 34f;
@@ -35,18 +35,19 @@ public static class HomeSceneBuilder
 
     // ---------- the leader's stand ----------
 
-    private static readonly U Platform = U.Node("Platform", 560f, 300f).At(TextAnchor.MiddleCenter, 0f, 262f).With(
+    private static readonly U Platform = U.Node("Platform", 560f, 300f).At(TextAnchor.MiddleCenter, 0f, 286f).With(
         new U("Glow") { size = new(360f, 300f), sprite = ArtPaths.Glow, color = Palette.StandGlow }.At(TextAnchor.MiddleCenter, 0f, 20f),
         U.Picture("Stand", ArtPaths.Platform, 360f, 150f).At(TextAnchor.LowerCenter, 0f, 78f),
         new U("fishModPos") { size = new(220f, 220f), fill = (p, rt) => p.fishModPos = rt }.At(TextAnchor.MiddleCenter, 0f, LeaderHeight)
             .Has<TweenPosition>((_, bob) => Bob(bob, LeaderHeight, 10f))
             .With(new U("fishRenderTexture") { picture = true, raycast = true, fill = (p, rt) => p.fishRenderTexture = rt.gameObject.GetComponent<Image>()! }
                 .Has<DragCurFish>((p, turn) => turn.mainPanel = p)),
-        // On the stand's front, above the reach of the first row's rising income labels.
-        new U("NamePlate") { size = new(230f, 46f), color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 70f).With(
-            U.Label("Text", "", 26, 0f, 0f, fill: (p, t) => p.leaderName = t)),
+        // On the stand's front, the name over the start button, both above the reach of the first row's rising income labels.
+        new U("NamePlate") { size = new(210f, 34f), color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 77f).With(
+            U.Label("Text", "", 24, 0f, 0f, fill: (p, t) => p.leaderName = t)),
         new U("Left") { size = new(72f, 88f), sprite = ArtPaths.ArrowLeft, click = p => p.BtnOnClickFishLeft }.At(TextAnchor.MiddleLeft, 50f, 10f),
-        new U("Right") { size = new(72f, 88f), sprite = ArtPaths.ArrowRight, click = p => p.BtnOnClickFishRight }.At(TextAnchor.MiddleRight, -50f, 10f));
+        new U("Right") { size = new(72f, 88f), sprite = ArtPaths.ArrowRight, click = p => p.BtnOnClickFishRight }.At(TextAnchor.MiddleRight, -50f, 10f),
+        U.TextButton("startBtn", ArtPaths.ButtonYellow, 200f, 72f, "开始比赛", _ => () => GameManager.Instance?.OnBtnStartClick(), (p, b) => p.startBtn = b.gameObject).At(TextAnchor.LowerCenter, 0f, 22f));
 
     /// <summary>The leader floats up and down by <paramref name="reach"/> around <paramref name="y"/>.</summary>
     private static void Bob(TweenPosition bob, float y, float reach)
@@ -133,7 +134,7 @@ public static class HomeSceneBuilder
 
     /// <summary>A balance: icon and number on a dark rounded plate.</summary>
     private static U Balance(string name, string icon, float width, Action<MainPanel, Transform, Text> fill) =>
-        new U(name) { size = new(width, 60f), color = Palette.BalancePlate, fill = (p, rt) => fill(p, rt, rt.Find("Text")!.gameObject.GetComponent<Text>()!) }.With(
+        new U(name) { size = new(width, 60f), color = Palette.Deep, fill = (p, rt) => fill(p, rt, rt.Find("Text")!.gameObject.GetComponent<Text>()!) }.With(
             U.Picture("Icon", icon, 60f, 60f).At(TextAnchor.MiddleLeft, 30f, 0f),
             U.Label("Text", "0", 34, width - 70f, 56f, Palette.Gold).At(TextAnchor.MiddleCenter, 24f, 0f));
 
@@ -145,10 +146,11 @@ public static class HomeSceneBuilder
         U.Picture("RateIcon", ArtPaths.Coin, 30f, 30f).At(TextAnchor.MiddleLeft, 60f, -40f),
         U.Body("RateLabel", "每秒", 22, 70f, 36f, Palette.Caption).Aligned(TextAnchor.MiddleLeft).At(TextAnchor.MiddleLeft, 110f, -40f));
 
-    private static readonly T TaskLine = new T("TaskInfo") { size = new(520f, 56f), color = Palette.Glass, stack = UiStack.Row, spacing = 6f, padding = new RectOffset(2, 0, 0, 0), childAlign = TextAnchor.MiddleLeft }
-        .At(TextAnchor.UpperCenter, -80f, -TopBarHeight - 44f).With(
+    /// <summary>The task line, leaving room on its left for the rank badge under the top bar.</summary>
+    private static readonly T TaskLine = new T("TaskInfo") { size = new(470f, 56f), color = Palette.Glass, stack = UiStack.Row, spacing = 2f, padding = new RectOffset(1, 0, 0, 0), childAlign = TextAnchor.MiddleLeft }
+        .At(TextAnchor.UpperCenter, -16f, -TopBarHeight - 44f).With(
             T.Picture("Icon", ArtPaths.Task, 52f, 52f),
-            T.Label("desText", "", 24, 319f, 50f, fill: (t, x) => t.desText = x).Aligned(TextAnchor.MiddleLeft),
+            T.Label("desText", "", 24, 279f, 50f, fill: (t, x) => t.desText = x).Aligned(TextAnchor.MiddleLeft),
             T.Label("progressText", "", 24, 130f, 50f, fill: (t, x) => t.progressText = x).Aligned(TextAnchor.MiddleRight));
 
     private static readonly U Booster = new U("SpeedX2") { size = new(104f, 104f), sprite = ArtPaths.Booster, click = _ => () => GameManager.Instance?.BtnOnClickSpeedX2() }

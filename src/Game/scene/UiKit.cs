@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.Rendering;
 using Tidepool.Engine.UI;
 
-/// <summary>Bare nodes for the scene code's layers and holders; panels describe themselves with <see cref="Ui{T}"/>.</summary>
+/// <summary>Bare nodes and pictures for the scene code's layers and holders; panels describe themselves with <see cref="Ui{T}"/>.</summary>
 internal static class UiKit
 {
     public static RectTransform Node(Transform parent, string name, Vector2 pos, Vector2 size)
@@ -18,5 +19,23 @@ internal static class UiKit
         var rt = parent.CreateUI(name);
         rt.Stretch();
         return rt;
+    }
+
+    public static Image Picture(Transform parent, string name, string? sprite, Vector2 pos, Vector2 size, bool raycast = false)
+    {
+        var rt = Node(parent, name, pos, size);
+        var img = rt.Add<Image>();
+        if (sprite is not null) img.sprite = parent.gameObject.world.Resources.Load<Sprite>(sprite);
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>A tinted box (backdrops, bars).</summary>
+    public static Image Box(Transform parent, string name, Color color, Vector2 pos, Vector2 size, bool raycast = false)
+    {
+        var img = Picture(parent, name, ArtPaths.WhiteRounded, pos, size, raycast);
+        img.type = Image.Type.Sliced;
+        img.color = color;
+        return img;
     }
 }

@@ -36,19 +36,24 @@ public sealed class HomeLayoutTests
     }
 
     [Fact]
-    public void The_leaders_name_stays_clear_of_the_first_rows_income_labels()
+    public void The_leaders_name_and_start_button_stay_clear_of_the_first_rows_income_labels()
     {
         var g = new HomeGame().Start();
         g.SetBoard(5, 1, 1, 1, 1);
         for (int i = 0; i < 4; i++) g.Main.ShowGoldItem(g.Main.fishSlotList[i], 10_290_000);
         // Risen and grown to full size.
         g.Host.RunSeconds(0.5f);
-        var plate = RectOf(g, "NamePlate");
+        Assert.True(g.Main.startBtn!.activeSelf);
         Assert.Equal(4, g.Main.goldItemList.Count);
+        var plate = RectOf(g, "NamePlate");
+        var start = RectOf(g, "startBtn");
+        Assert.False(plate.Overlaps(start));
         foreach (var item in g.Main.goldItemList)
-        {
-            Assert.False(plate.Overlaps(RectOf(item.transform.Find("gold")!.gameObject)));
-            Assert.False(plate.Overlaps(RectOf(item.transform.Find("Coin")!.gameObject)));
-        }
+            foreach (var part in new[] { "gold", "Coin" })
+            {
+                var label = RectOf(item.transform.Find(part)!.gameObject);
+                Assert.False(plate.Overlaps(label));
+                Assert.False(start.Overlaps(label));
+            }
     }
 }

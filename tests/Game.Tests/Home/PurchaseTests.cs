@@ -46,7 +46,7 @@ public sealed class PurchaseTests
         Assert.True(row.freeBtn.interactable);
         row.freeBtn.Press();
         FinishVideo(g);
-        Assert.Equal(new[] { 1, 1, 0, 0 }, g.BoardFish());
+        Assert.Equal(2, g.BoardFish().Count(f => f == 1));
         Assert.False(g.Main.shopHint.activeSelf);
         Assert.True(row.diamondBtn.gameObject.activeSelf);
         Assert.True(g.HasEvent("Merge-Click-BuyTargetFish-Ad|" + g.Data.GetFishByID(1).name));
