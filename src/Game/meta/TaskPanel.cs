@@ -68,7 +68,7 @@ public class TaskPanel : Dialog, ITaskPanelDots
 
     public void Show()
     {
-        dailyTaskItems.Clear();
+        ClearRows(); // a second call while open builds the lists once, not twice
         Open();
         ShowDots(false, false);
         Build();

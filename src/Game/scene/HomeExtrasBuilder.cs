@@ -7,9 +7,9 @@ using R = Ui<RankPanel>;
 using S = Ui<RankDesPanel>;
 
 /// <summary>
-/// The home screen's daily extras, described once: the rank badge and the buttons of the task,
-/// sign-in, wheel, like and rename dialogs in the two side columns, the flying gift, and the rank
-/// sheet that slides up from the bottom.
+/// The home screen's daily extras, described once: the rank badge and the task, wheel and sign-in
+/// buttons in the two side columns, the like button in the top bar, the flying gift, and the rank
+/// sheet (with the rename button) that slides up from the bottom over its dimming cover.
 /// </summary>
 internal static class HomeExtrasBuilder
 {
@@ -25,7 +25,7 @@ internal static class HomeExtrasBuilder
             G.Label("Text", label, 22, 100f, 28f).At(TextAnchor.LowerCenter, 0f, 0f),
             G.Picture("point", ArtPaths.RedDot, 28f, 28f).At(TextAnchor.UpperRight, -4f, -4f).Hidden());
 
-    private static readonly G Buttons = new G("DailyButtons") { }.With(
+    private static readonly G Buttons = new G("DailyButtons").With(
         SideButton("taskButton", ArtPaths.Task, "任务", -SideX, 262f, gm => gm.BtnOnClickTask),
         SideButton("wheelButton", ArtPaths.Wheel, "转盘", SideX, 292f, gm => gm.mainPanel.BtnOnClickWhell),
         SideButton("signButton", ArtPaths.SignIn, "签到", SideX, 194f, gm => gm.BtnOnSignClick));
@@ -74,6 +74,9 @@ internal static class HomeExtrasBuilder
             S.Picture("Badge", ArtPaths.Rank(RankArt.ImageName(rank)), 104f, 104f),
             S.Body("Name", name, 26, 120f, 36f));
 
+    /// <summary>The cover behind the rank sheet: it dims the home screen and takes its touches.</summary>
+    private static readonly G SheetCover = new G("RankDesMask") { color = Palette.Dim, raycast = true }.At(TextAnchor.MiddleCenter).Hidden();
+
     private static readonly G Gift = new G("FlyGift") { size = new(1f, 1f) }.At(TextAnchor.MiddleCenter, 0f, 262f).With(
         new G("root") { size = new(110f, 110f), sprite = ArtPaths.Gift, raycast = true }.Hidden());
 
@@ -108,9 +111,7 @@ internal static class HomeExtrasBuilder
         tap.onClick.AddListener(flyGift.OnClickFly);
         main.flyGift = flyGift;
 
-        var mask = UiKit.Box(home, "RankDesMask", Palette.Dim, Vector2.Zero, Vector2.Zero, raycast: true);
-        mask.rectTransform.Stretch();
-        mask.gameObject.SetActive(false);
+        var mask = SheetCover.Build(home, gm);
         var sheet = Sheet.BuildPanel(home);
         sheet.mask = mask.gameObject;
         sheet.itP = ((RectTransform)sheet.transform).Add<TweenPosition>();

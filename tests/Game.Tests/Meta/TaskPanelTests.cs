@@ -53,6 +53,8 @@ public sealed class TaskPanelTests
         var panel = g.Game.taskPanel!;
         Assert.Equal("TaskPanel", g.Data.nowPanel);
         Assert.Equal(new[] { "D", "B", "A", "E", "C" }, Titles(panel.dailyContent));
+        panel.Show(); // again while open: the same list, once
+        Assert.Equal(new[] { "D", "B", "A", "E", "C" }, Titles(panel.dailyContent));
         Assert.True(panel.dailyPoint.activeSelf);
         Assert.False(panel.achievementPoint.activeSelf);
         // Every second row made is mirrored, the achievements counting on from the daily rows.

@@ -37,6 +37,18 @@ public sealed class WheelPanelTests
     }
 
     [Fact]
+    public void The_spins_refill_at_the_first_start_of_a_later_day_not_at_midnight_in_a_running_game()
+    {
+        var g = Open(0, spins: 0);
+        g.Clock.Now = g.Clock.Now.AddDays(1);
+        g.Host.RunSeconds(1f);
+        Assert.Equal(0, g.Record.randCount);
+        g.Data.Save(false);
+        var next = new HomeGame(g.Prefs, g.Clock.Now).Start();
+        Assert.Equal(next.Data.baseConfig.initRandCount, next.Record.randCount);
+    }
+
+    [Fact]
     public void With_150_diamonds_the_spin_is_refused_and_nothing_is_taken()
     {
         var g = Open(150);
