@@ -29,13 +29,4 @@ internal static class UiKit
         img.raycastTarget = raycast;
         return img;
     }
-
-    /// <summary>A tinted box (backdrops, bars).</summary>
-    public static Image Box(Transform parent, string name, Color color, Vector2 pos, Vector2 size, bool raycast = false)
-    {
-        var img = Picture(parent, name, ArtPaths.WhiteRounded, pos, size, raycast);
-        img.type = Image.Type.Sliced;
-        img.color = color;
-        return img;
-    }
 }
