@@ -19,6 +19,8 @@ public sealed class DialogLayoutTests
         { HomeSceneBuilder.Path("progressText"), "HomeCanvas/MainPanel/TaskInfo/progressText" },
         { HomeSceneBuilder.Path("timeLeft"), "HomeCanvas/MainPanel/SpeedX2/speedBuff/timeLeft" },
         { HomeSceneBuilder.Path("fishRenderTexture"), "HomeCanvas/MainPanel/Platform/fishModPos/fishRenderTexture" },
+        { HomeExtrasBuilder.Path("signButton"), "HomeCanvas/MainPanel/DailyButtons/signButton" },
+        { HomeExtrasBuilder.Path("likeButton"), "HomeCanvas/MainPanel/TopPanel/likeButton" },
     };
 
     [Theory]
