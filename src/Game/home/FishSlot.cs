@@ -45,7 +45,8 @@ public class FishSlot : Behaviour
     /// <summary>A fish is here for the player to pick up or drop onto.</summary>
     public bool hasFish => fishId > 0 && !isOpening;
 
-    private DataManager.slotValue? entry => DataManager.Instance?.fishSlotDic.GetValueOrDefault(pos);
+    // This slot's own world's map, so code between frames that holds two worlds reads the right board.
+    private DataManager.slotValue? entry => WorldScoped<DataManager>.In(world)?.fishSlotDic.GetValueOrDefault(pos);
 
     private int _shownLevel = -1;
 
