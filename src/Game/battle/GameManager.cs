@@ -7,7 +7,7 @@ using Tidepool.Engine;
 /// </summary>
 public partial class GameManager : Behaviour
 {
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => WorldScoped<GameManager>.Instance; set => WorldScoped<GameManager>.Instance = value; }
 
     public MainPanel mainPanel = null!;
     public TopTips? topTips;
