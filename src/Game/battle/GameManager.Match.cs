@@ -92,6 +92,8 @@ public partial class GameManager
 
     public void StartGame(int presentFish)
     {
+        // One match at a time: a second start (a double press, a late offer) while one is on is ignored.
+        if (gameScene is not null) return;
         var dm = DataManager.Instance!;
         var d = dm.userData;
         TaskManager.Instance?.StartGameHandler.Invoke();
@@ -530,7 +532,7 @@ public partial class GameManager
 
     // ---------- the model pool ----------
 
-    /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver off.</summary>
+    /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver and animator off.</summary>
     public GameObject GetPoolFish(int fishId)
     {
         if (fishPool.TryGetValue(fishId, out var stack) && stack.Count > 0) return stack.Pop();
@@ -547,6 +549,8 @@ public partial class GameManager
         var prefab = Helper.LoadFishModel(fishId);
         var go = prefab is not null ? Instantiate(prefab) : new GameObject(world, "FishMod");
         if (go.GetComponent<StateControl>() is { } sc) sc.enabled = false;
+        // Nothing turns a follower's model (its idle driver is off), so its animator need not tick.
+        if (go.GetComponent<Animator>() is { } ani) ani.enabled = false;
         return go;
     }
 
