@@ -9,7 +9,8 @@ namespace Tidepool.Bench;
 /// other in one game, played by <see cref="ScriptedPilot"/>; between matches the ladder rule
 /// (a star per won match, promotion when a rung's stars are full) moves the player up, as the
 /// result panel does. Prints the distribution of places, how matches ended, the largest school,
-/// kills, promotions and whether the tuning targets are met.
+/// kills, promotions and whether the tuning targets are met. With MATCHES_TRACE=1 it also prints
+/// each match's arena, rank and final schools (P marks the player, x a leader eaten).
 /// </summary>
 public sealed class MatchesBench : IQuickBench
 {
