@@ -51,7 +51,37 @@ public abstract class RenderContext
     public abstract void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1);
 
     /// <summary>Replays a recorded list into the current target.</summary>
-    public abstract void Execute(CommandBuffer buffer);
+    public virtual void Execute(CommandBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        foreach (var c in buffer.commands)
+        {
+            switch (c.kind)
+            {
+                case RenderCommandKind.SetRenderTarget:
+                    SetRenderTarget(c.target);
+                    break;
+                case RenderCommandKind.ClearRenderTarget:
+                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
+                    break;
+                case RenderCommandKind.Blit:
+                    Blit(c.source, c.target, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false } r:
+                    DrawRenderer(r, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawQuad:
+                    DrawQuad(c.matrix, c.material, c.pass);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws a renderer as it would be drawn, but with <paramref name="material"/>'s pass, into the current target.</summary>
+    protected abstract void DrawRenderer(Renderer renderer, Material? material, int pass);
+
+    /// <summary>Draws the unit quad placed by <paramref name="matrix"/> with <paramref name="material"/>'s pass into the current target.</summary>
+    protected abstract void DrawQuad(System.Numerics.Matrix4x4 matrix, Material? material, int pass);
 
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="target"/>, every renderer drawn with <paramref name="replacementShader"/> when given; its effects do not run.</summary>
     public abstract void RenderCamera(Camera camera, RenderTexture? target, Shader? replacementShader = null);
