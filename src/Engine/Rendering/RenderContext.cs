@@ -123,7 +123,7 @@ public abstract class RenderContext
     protected void DrawCamera(Camera cam, RenderTexture? target, Shader? replacement, bool effects)
     {
         var previous = _camera;
-        var (wasInEffect, previousDestination) = (_inEffect, _effectDestination);
+        var (wasInEffect, previousDestination, previousWhole) = (_inEffect, _effectDestination, _effectWhole);
         _camera = cam;
         _inEffect = false;
         int w = Math.Max(1, cam.pixelWidth), h = Math.Max(1, cam.pixelHeight);
@@ -177,7 +177,7 @@ public abstract class RenderContext
         }
         EndCamera();
         _camera = previous;
-        (_inEffect, _effectDestination) = (wasInEffect, previousDestination);
+        (_inEffect, _effectDestination, _effectWhole) = (wasInEffect, previousDestination, previousWhole);
     }
 
     /// <summary>Makes <paramref name="target"/> (null: the screen) current for <paramref name="cam"/>: the whole texture, or the camera's rectangle of it.</summary>
