@@ -86,11 +86,14 @@ public sealed class ScenePainter : RenderContext
     /// <summary>The GPU side of a render texture, made (again) when missing or of another size.</summary>
     public static RenderTarget TargetOf(RenderTexture rt)
     {
-        if (rt.BackendHandle is RenderTarget t && !t.IsDisposed && t.Width == rt.width && t.Height == rt.height) return t;
-        rt.BackendHandle?.Dispose();
-        var made = new RenderTarget(rt.width, rt.height);
-        rt.BackendHandle = made;
-        return made;
+        if (rt.BackendHandle is not RenderTarget t || t.IsDisposed || t.Width != rt.width || t.Height != rt.height)
+        {
+            rt.BackendHandle?.Dispose();
+            t = new RenderTarget(rt.width, rt.height);
+            rt.BackendHandle = t;
+        }
+        t.Filter = rt.filterMode;
+        return t;
     }
 
     protected override void BindCameraTarget(Camera cam, RenderTexture? target, bool whole)

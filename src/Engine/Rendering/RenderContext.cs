@@ -137,6 +137,7 @@ public abstract class RenderContext
             if ((cam.depthTextureMode & DepthTextureMode.DepthNormals) != 0)
             {
                 depthNormals = pool.GetTemporary(w, h, 24);
+                depthNormals.filterMode = FilterMode.Point; // blending two texels would mix their packed distances
                 DrawDepthNormals(cam, depthNormals);
                 var globals = world.GetSystem<RenderServices>().globals;
                 globals.SetTexture(DepthNormalsTexture, depthNormals);
@@ -146,6 +147,8 @@ public abstract class RenderContext
             chain = _post.Count;
         }
         var source = chain > 0 ? pool.GetTemporary(w, h, 24) : null;
+        // Effects read the camera's image texel for texel.
+        if (source is not null) source.filterMode = FilterMode.Point;
         BindCameraTarget(cam, source ?? target, whole: source is not null);
         if (cam.clearFlags == CameraClearFlags.SolidColor) ClearCamera(cam);
         DrawScene(cam, replacement);
