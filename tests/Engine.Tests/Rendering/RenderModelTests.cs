@@ -78,10 +78,10 @@ public class RenderModelTests
         Assert.Equal((720, 1280), (steps[0].width, steps[0].height));
         Assert.Same(steps[0].target, peek.seen);
         Assert.Equal((FilterMode.Point, FilterMode.Point), (peek.sourceFilter, steps[0].target!.filterMode)); // both read texel for texel
-        Assert.Equal(FilterMode.Bilinear, w.GetSystem<RenderServices>().pool.GetTemporary(720, 1280, 24).filterMode); // lent again as new
         var globals = w.GetSystem<RenderServices>().globals;
         Assert.Equal(50f, globals.GetFloat(RenderContext.DepthNormalsFar));
         Assert.Null(globals.GetTexture(RenderContext.DepthNormalsTexture)); // given back once the camera is done
         Assert.Equal(0, w.GetSystem<RenderServices>().pool.lentCount);
+        Assert.Equal(FilterMode.Bilinear, w.GetSystem<RenderServices>().pool.GetTemporary(720, 1280, 24).filterMode); // lent again as new
     }
 }
