@@ -99,5 +99,7 @@ public class OfflinePanel : Dialog
     {
         var gm = GameManager.Instance;
         if (gm?.getAnim is { } anim) anim.goldAnim(gm.mainPanel.goldText.gameObject);
+        // A returning player who has not signed today is offered the sign-in next.
+        if (SignPanel.IsWaiting(DataManager.Instance!.userData)) gm?.signPanel?.Show();
     }
 }

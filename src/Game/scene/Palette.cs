@@ -43,4 +43,28 @@ public static class Palette
 
     /// <summary>Level badges.</summary>
     public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
+
+    /// <summary>The dimming over a signed day, a claimed task row and the like.</summary>
+    public static readonly Color SignedCover = new(0.1f, 0.16f, 0.3f, 0.45f);
+
+    /// <summary>The edge of an unfinished task row.</summary>
+    public static readonly Color RowEdge = new(0.55f, 0.75f, 1f, 0.9f);
+
+    /// <summary>Placeholder and small print on light panels.</summary>
+    public static readonly Color Placeholder = new(0.45f, 0.52f, 0.66f, 1f);
+
+    /// <summary>An invisible surface that still takes touches.</summary>
+    public static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Gold amounts in body text on light panels.</summary>
+    public static readonly Color GoldInk = new(0.62f, 0.36f, 0.02f, 1f);
+
+    /// <summary>The player's own row among the leaders (ranking, loading screen).</summary>
+    public static readonly Color Mine = new(1f, 0.74f, 0.2f, 0.9f);
+
+    /// <summary>Bad news over the match: a shark's catch, a lost fish.</summary>
+    public static readonly Color Danger = new(1f, 0.36f, 0.3f, 1f);
+
+    /// <summary>The dark sea behind the loading screen's rows.</summary>
+    public static readonly Color Deep = new(0.02f, 0.08f, 0.2f, 0.78f);
 }
