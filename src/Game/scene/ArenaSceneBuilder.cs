@@ -57,7 +57,9 @@ internal static class ArenaSceneBuilder
         camGo.AddComponent<CameraFollow>().cam = cam;
         // The player's school and leader stand out in the player's colour.
         world.GetSystem<LayerNames>().SetName(PlayerSchoolLayer, OutlinePostEffectX.AdditionalLayer);
-        camGo.AddComponent<OutlinePostEffectX>().outlineColor = SlotColours[0];
+        var outline = camGo.AddComponent<OutlinePostEffectX>();
+        outline.outlineColor = SlotColours[0];
+        outline.samplerScale = 0.006f; // a rim a few pixels wide around each fish, not a cloud over the school
         gm.gameCam = cam;
         var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
         var overlay = overlayGo.AddComponent<Camera>();
