@@ -18,7 +18,7 @@ namespace Tidepool.Bench;
 /// Each camera effect on a stand-in arena of 2 500 swimming fish sprites (the player's school of
 /// 250 on the "Additional" layer and in the silhouette list) in a window of the game's default
 /// 540 × 960, against the same frames with the effect switched off: rounds of frames interleaved,
-/// after a warm-up of seconds, medians of the rounds printed as
+/// after a warm-up of seconds, medians of the rounds (the ratio: of each round's pair) printed as
 /// <c>effect name=… frame_ms=… baseline_ms=… ratio=… submit_ms=… baseline_submit_ms=…</c> (submit: the
 /// C# side of drawing, without the time inside the GL driver's calls). Then the dialog's screen blur, timed
 /// from drawing the camera into the half-size image to the picture read back:
@@ -60,7 +60,7 @@ public sealed class EffectsBench : IQuickBench
             string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
             Console.WriteLine($"effects window={Width}x{Height} fish={Fish} school={School} cores={Environment.ProcessorCount} load={load}");
             double warm = quick ? 2.0 : 5.0;
-            int rounds = quick ? 16 : 40, frames = 15;
+            int rounds = quick ? 24 : 60, frames = 10;
             Frames(world, draw, renderer, seconds: warm, frames: 0);
             foreach (var (name, effect) in effects)
             {
@@ -80,9 +80,10 @@ public sealed class EffectsBench : IQuickBench
                     submitWith.Add(_submitMs);
                 }
                 effect.enabled = false;
-                double f = Median(with), b = Median(without);
+                // The ratio is the median of each round's pair, so a load that drifts between rounds cancels out.
+                double ratio = Median(with.Zip(without, (a, b) => a / b).ToList());
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00} submit_ms={Median(submitWith):0.000} baseline_submit_ms={Median(submitWithout):0.000}"));
+                    $"effect name={name} frame_ms={Median(with):0.000} baseline_ms={Median(without):0.000} ratio={ratio:0.00} submit_ms={Median(submitWith):0.000} baseline_submit_ms={Median(submitWithout):0.000}"));
             }
 
             int shot = Array.IndexOf(args, "--screenshot");
