@@ -17,7 +17,7 @@ public class HeadlessRunTests
             Assert.Equal(0, App.Run(options));
             using var doc = JsonDocument.Parse(File.ReadAllText(tree));
             var nodes = doc.RootElement.GetProperty("nodes").EnumerateArray().ToList();
-            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == "HomeCanvas/MainPanel/BottomRow/FastBuy");
+            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == HomeSceneBuilder.Path("FastBuy"));
             Assert.Equal("Button", button.GetProperty("kind").GetString());
             Assert.True(button.GetProperty("interactable").GetBoolean());
             Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "购买");
