@@ -25,6 +25,21 @@ public static class ArtPaths
     /// <summary>The hunting shark of the arena, 256 × 160, facing right.</summary>
     public const string Shark = "Sprite/Arena/shark";
 
+    /// <summary>The ring under a leader at a level (0-based).</summary>
+    public static string Ring(int level) => "Sprite/Arena/ring_" + Number(level);
+
+    public static string RingShadow(int level) => "Sprite/Arena/ring_shadow_" + Number(level);
+
+    public const string LeaderArrow = "Sprite/Arena/arrow";
+
+    public const string Coral = "BG/coral";
+
+    public const string WreckPlank = "BG/wreck_plank";
+
+    public const string Urchin = "BG/urchin";
+
+    public const string Sand = "BG/sand";
+
     // Rank ladder and wheel.
 
     /// <summary>A picture of the rank folder by the rank table's Image or LevelImg name.</summary>

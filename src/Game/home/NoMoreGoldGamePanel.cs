@@ -9,13 +9,13 @@ public class NoMoreGoldGamePanel : Dialog
 {
     public Text goldText = null!;
     public BigInteger gold;
-    /// <summary>Starts a match with the extra gold; absent until matches exist.</summary>
+    /// <summary>Starts a match with the extra gold.</summary>
     public Button? startGameBtn;
     public GameObject? mask;
 
-    // The start button comes with matches; until then the close button is the only way out.
     public static readonly DialogLayout<NoMoreGoldGamePanel> Layout = ShortageLayout.Make("NoMoreGoldGamePanel", "金币不足", ArtPaths.CoinPile, "去比赛赢取额外金币",
-        U.Label("goldText", "", 48, 480f, 110f, Palette.Gold, (p, t) => p.goldText = t));
+        U.Label("goldText", "", 48, 480f, 110f, Palette.Gold, (p, t) => p.goldText = t),
+        U.TextButton("startGameBtn", ArtPaths.ButtonGreen, 320f, 112f, "开始比赛", p => p.BtnOnClickStartGame, (p, b) => p.startGameBtn = b));
 
     protected override string pageName => "NoMoreGoldGame";
 
@@ -30,5 +30,24 @@ public class NoMoreGoldGamePanel : Dialog
         GameAnalytics.Event(world, "Dialog-Display-FreeCoinsGame", panel);
         gold = dm.GetHangUpRate() * 3600;
         goldText.text = "+" + Helper.Format6(gold) + "\n<size=39>(60分钟收益)</size>";
+        _startOnClose = false;
+    }
+
+    private bool _startOnClose;
+
+    /// <summary>The start button: the extra gold goes into the next match's reward, the dialog closes and the match starts.</summary>
+    public void BtnOnClickStartGame()
+    {
+        if (closing || GameManager.Instance is not { } gm) return;
+        gm.extraReward += gold;
+        _startOnClose = true;
+        BtnOnClickClose();
+    }
+
+    protected override void OnClosed()
+    {
+        if (!_startOnClose) return;
+        _startOnClose = false;
+        GameManager.Instance?.OnBtnStartClick();
     }
 }

@@ -196,6 +196,8 @@ internal static class HomeSceneBuilder
         panel.leaderName = UiKit.Label(plate.transform, "Text", "", 26, Vector2.Zero, new Vector2(230f, 46f));
         UiKit.IconButton(group, "Left", ArtPaths.ArrowLeft, new Vector2(-230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishLeft);
         UiKit.IconButton(group, "Right", ArtPaths.ArrowRight, new Vector2(230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishRight);
+        var start = UiKit.Button(group, "startBtn", ArtPaths.ButtonYellow, new Vector2(0f, -104f), new Vector2(230f, 86f), "开始比赛", () => GameManager.Instance?.OnBtnStartClick(), 32);
+        panel.startBtn = start.gameObject;
     }
 
     private static void BuildTopBar(RectTransform root, MainPanel panel, GameManager gm)

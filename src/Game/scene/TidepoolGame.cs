@@ -31,6 +31,7 @@ public static class TidepoolGame
             var main = HomeSceneBuilder.Build(canvas.transform, gm);
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
+            ArenaSceneBuilder.Build(world, gm);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
