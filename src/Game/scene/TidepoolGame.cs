@@ -24,6 +24,7 @@ public static class TidepoolGame
         services.AddComponent<AudioManager>();
 
         var canvas = UIFactory.CreateCanvas(world, "HomeCanvas", 0, 0.5f);
+        canvas.gameObject.AddComponent<CanvasScale>();
         GameManager gm;
         using (world.BeginBuild())
         {
@@ -32,6 +33,9 @@ public static class TidepoolGame
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
+            TutorialArenaBuilder.Build(world, gm);
+            main.leftPanel = SideBarBuilder.Build(main, gm);
+            GuideSceneBuilder.Build(main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
@@ -59,6 +63,10 @@ public static class TidepoolGame
         gm.noMoreGoldGame = NoMoreGoldGamePanel.Layout.Build(layer);
         gm.noMoreGoldPanel = NoMoreGoldPanel.Layout.Build(layer);
         gm.noMoreDimondPanel = NoMoreDimondPanel.Layout.Build(layer);
+        gm.selectFishPanel = SelectFishPanelBuilder.Build(layer, main);
+        gm.freeFishLevelUp = FreeFishLevelUp.Layout.Build(layer);
+        gm.freeFishOffer = FreeLittleFish.Layout.Build(layer);
+        gm.guidePanel = GuidePanelGame.Layout.Build(layer);
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();

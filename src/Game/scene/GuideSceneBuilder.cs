@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Tweens;
+using Tidepool.Engine.UI;
+using U = Ui<GuidePanel>;
+
+/// <summary>
+/// Builds the home board's guide over the home screen: three pages, each a dark cover with a hole
+/// over what to press, a sliding hand and a line of text. Canvas units of the portrait canvas, from
+/// its centre, y up.
+/// </summary>
+internal static class GuideSceneBuilder
+{
+    public const string Path = "HomeCanvas/MainPanel/GuidePanel";
+
+    /// <summary>Slots 0 and 1 of the board, which the merge page uncovers.</summary>
+    private static readonly Vector2 FirstPairCentre = new(-170f, 50f);
+
+    private static readonly U Tree = new U("GuidePanel")
+    {
+        hidden = true,
+        children =
+        {
+            Page("Step1", "点击购买一条小鱼", new(0f, -380f), new(170f, -560f)),
+            Page("Step2", "把两条相同的鱼拖到一起，合成更大的鱼", new(0f, 200f), new(-40f, 20f),
+                new U("Hole") { size = new(340f, 170f) }.At(TextAnchor.MiddleCenter, FirstPairCentre.X, FirstPairCentre.Y)),
+            Page("Step3", "点击开始比赛", new(0f, 300f), new(170f, 130f)),
+        },
+    };
+
+    /// <summary>A page: cover, hand, text (the lifted button becomes its fourth child), and any marks after.</summary>
+    private static U Page(string name, string text, Vector2 textAt, Vector2 handAt, params U[] marks) =>
+        new U(name)
+        {
+            hidden = true,
+            children =
+            {
+                new U("Cover") { fill = (p, rt) => Cover(rt) },
+                new U("Hand") { size = new(120f, 120f), sprite = ArtPaths.Hand, fill = (p, rt) => Hand(rt) }.At(TextAnchor.MiddleCenter, handAt.X, handAt.Y),
+                new U("Tip") { size = new(560f, 90f), sprite = ArtPaths.Toast, sliced = true,
+                    children = { U.Label("Text", text, 32, 540f, 80f).Wrapped() } }.At(TextAnchor.MiddleCenter, textAt.X, textAt.Y),
+                marks,
+            },
+        };
+
+    private static void Cover(RectTransform rt)
+    {
+        var mask = rt.Add<HollowOutMask>();
+        mask.color = Palette.Dim;
+        mask.raycastTarget = true;
+    }
+
+    private static void Hand(RectTransform rt)
+    {
+        rt.Add<TweenPosition>().enabled = false;
+        rt.Add<GuideHand>();
+    }
+
+    public static GuidePanel Build(MainPanel main)
+    {
+        var guide = Tree.BuildPanel(main.transform);
+        var t = guide.transform;
+        guide.Step1 = t.Find("Step1")!.gameObject;
+        guide.Step2 = t.Find("Step2")!.gameObject;
+        guide.Step3 = t.Find("Step3")!.gameObject;
+        guide.fastBuy = main.fastBuyFishBtn.gameObject;
+        guide.fastBuyTr = guide.fastBuy.transform.parent!;
+        if (main.startBtn is { } start)
+        {
+            guide.startBtn = start;
+            guide.startBtnTr = start.transform.parent!;
+        }
+        CoverOf(guide.Step1).SetTarget((RectTransform)guide.fastBuy.transform);
+        CoverOf(guide.Step2).SetTarget((RectTransform)guide.Step2.transform.Find("Hole")!);
+        if (main.startBtn is not null) CoverOf(guide.Step3).SetTarget((RectTransform)guide.startBtn.transform);
+        main.guidePanel = guide;
+        return guide;
+    }
+
+    private static HollowOutMask CoverOf(GameObject page) => page.transform.Find("Cover")!.GetComponent<HollowOutMask>()!;
+
+    /// <summary>The UI path of an element of a page ("Step1/Cover").</summary>
+    public static string PathOf(string element) => Path + "/" + element;
+}

@@ -1,0 +1,54 @@
+using Tidepool.Engine;
+using Tidepool.Engine.Tweens;
+using Tidepool.Engine.UI;
+using U = Ui<LeftPanel>;
+
+/// <summary>
+/// The home screen's side bar on the left edge: a tab slides it out over a cover and back; its
+/// column holds the buttons of features that do not need a place on the board (fish choice, help).
+/// Other features add theirs with <see cref="AddButton"/>.
+/// </summary>
+internal static class SideBarBuilder
+{
+    public const string Path = "HomeCanvas/MainPanel/SideBar";
+    private const float Width = 150f;
+
+    private static readonly U Tree = new U("SideBar")
+    {
+        children =
+        {
+            new U("mask") { color = Palette.Dim, sprite = ArtPaths.White, raycast = true, click = p => p.Switch, hidden = true,
+                fill = (p, rt) => (p.mask, p.btnSwitch2) = (rt.gameObject, rt.gameObject.GetComponent<Button>()) },
+            new U("Bar")
+            {
+                size = new(Width, 420f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, 262f),
+                fill = (p, rt) => { p.itP = rt.Add<TweenPosition>(); p.itP.enabled = false; },
+                children =
+                {
+                    Ui<LeftPanel>.Sliced("Plate", ArtPaths.PanelInner, 0f, 0f),
+                    new U("content") { size = new(Width, 400f), stack = UiStack.Column, spacing = 14f, childAlign = TextAnchor.UpperCenter,
+                        padding = new RectOffset(0, 0, 14, 0), fill = (p, rt) => p.content = rt },
+                    new U("btnSwitch1") { size = new(56f, 96f), sprite = ArtPaths.ArrowRight, click = p => p.Switch,
+                        fill = (p, rt) => p.btnSwitch1 = rt.gameObject.GetComponent<Button>() }.At(TextAnchor.MiddleRight, 30f, 0f),
+                },
+            },
+        },
+    };
+
+    public static LeftPanel Build(MainPanel main, GameManager gm)
+    {
+        var bar = Tree.BuildPanel(main.transform);
+        AddButton(bar, "SelectFish", ArtPaths.Crown, "选鱼", gm.BtnOnSelectFishClick);
+        AddButton(bar, "Help", ArtPaths.Task, "玩法", gm.ShowHelp);
+        return bar;
+    }
+
+    /// <summary>A round button with an icon and a caption in the bar's column.</summary>
+    public static Button AddButton(LeftPanel bar, string name, string icon, string caption, Action onClick)
+    {
+        var b = UiKit.IconButton(bar.content, name, ArtPaths.ButtonRound, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(104f, 104f), onClick);
+        UiKit.Picture(b.transform, "Icon", icon, new System.Numerics.Vector2(0f, 6f), new System.Numerics.Vector2(70f, 70f));
+        UiKit.Label(b.transform, "Text", caption, 22, new System.Numerics.Vector2(0f, -40f), new System.Numerics.Vector2(110f, 30f));
+        return b;
+    }
+}
