@@ -73,13 +73,14 @@ public partial class MainPanel : Behaviour
             }
         }
         if (!_loaded) DealOfflineTime();
-        ShowGuide(dm.userData.guideStep);
         ShowFishPlatform();
         TaskButtonBreath();
         taskInfo?.init();
         dm.nowPanel = "Home";
         AudioManager.Instance?.PlayBGM(0);
         _loaded = true;
+        // Last, so that a tutorial match starts from a finished home screen.
+        ShowGuide(dm.userData.guideStep);
     }
 
     /// <summary>A new player goes straight into the tutorial match; a player inside the home guide sees the page of the saved step again.</summary>
