@@ -4,7 +4,7 @@ using Tidepool.Engine;
 /// <summary>The arena's rectangle: every fish stays inside it.</summary>
 public class BoundrySetting : Behaviour
 {
-    public static BoundrySetting? instance;
+    public static BoundrySetting? instance { get => WorldScoped<BoundrySetting>.Instance; set => WorldScoped<BoundrySetting>.Instance = value; }
 
     public float xmin = -25f;
     public float xmax = 25f;

@@ -16,6 +16,14 @@ public partial class GameManager
 
     public void ShowHelp() => guidePanel?.Show();
 
+    /// <summary>The match overlay's timer, kill counter and ranking, which the tutorial match hides.</summary>
+    private static void ShowCountersOf(MatchHud overlay, bool on)
+    {
+        overlay.gameTime.gameObject.SetActive(on);
+        overlay.killCount.gameObject.SetActive(on);
+        overlay.gameRankingPanel.gameObject.SetActive(on);
+    }
+
     private IEnumerator LoadTuritalGame()
     {
         var dm = DataManager.Instance!;
@@ -66,7 +74,12 @@ public partial class GameManager
             if (littleFishHolder.GetChild(i).GetComponent<Followed>() is { } f) f.speed = 0f;
         yield return null;
 
-        // No timer, ranking or kill counter in this match: the HUD is never told that a match is loading.
+        // The head labels show, the timer, the kill counter and the ranking do not: this match has none.
+        if (hud is MatchHud overlay)
+        {
+            overlay.root.SetActive(true);
+            ShowCountersOf(overlay, false);
+        }
         gameCam?.gameObject.SetActive(true);
         gamCamUI?.gameObject.SetActive(true);
         GameAnalytics.Event(world, "Tutorial-FirstPlay-Start");

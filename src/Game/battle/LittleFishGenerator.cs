@@ -9,7 +9,7 @@ using Tidepool.Engine;
 /// </summary>
 public class LittleFishGenerator : Behaviour
 {
-    public static LittleFishGenerator? instance;
+    public static LittleFishGenerator? instance { get => WorldScoped<LittleFishGenerator>.Instance; set => WorldScoped<LittleFishGenerator>.Instance = value; }
 
     public Prefab LittleFish = null!;
     public float interval;
@@ -66,6 +66,8 @@ public class LittleFishGenerator : Behaviour
             }
             for (int i = 0; i < spawPreCount; i++)
             {
+                // A paused match switches the spawner off; the wave waits.
+                while (!enabled) yield return null;
                 MakeFish(false);
                 yield return null;
             }

@@ -34,8 +34,9 @@ public class SpeedX2Panel : Dialog
         // The rocket flies over the whole screen, so it lives on the layer beside the dialog.
         then = (p, layer) =>
         {
-            p.rocketAnim = layer.gameObject.AddComponent<RocketAnim>();
-            p.rocketAnim.rocket = U.Picture("Rocket", ArtPaths.Rocket, 180f, 180f).Hidden().Build(layer, p).gameObject;
+            var rocket = U.Picture("Rocket", ArtPaths.Rocket, 180f, 180f).Hidden().Build(layer, p);
+            rocket.anchoredPosition = new System.Numerics.Vector2(0f, -560f);
+            p.rocketAnim = rocket.Add<RocketAnim>();
         },
     };
 
@@ -74,7 +75,7 @@ public class SpeedX2Panel : Dialog
         Extend(dm.baseConfig.diamondSpeedX2);
         d.diamond -= cost;
         d.totalUseDiamond += cost;
-        rocketAnim?.Play();
+        rocketAnim?.Show();
         dm.Save(false);
     }
 
@@ -84,7 +85,7 @@ public class SpeedX2Panel : Dialog
     {
         var dm = DataManager.Instance!;
         Extend(dm.baseConfig.adSpeedX2);
-        rocketAnim?.Play();
+        rocketAnim?.Show();
         dm.Save(false);
         Close();
     }

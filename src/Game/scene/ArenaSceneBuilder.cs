@@ -85,16 +85,6 @@ internal static class ArenaSceneBuilder
         gm.joystick = stick;
         area.gameObject.SetActive(false);
 
-        gm.countDown = new Prefab("CountDown", go =>
-        {
-            var rt = go.AddComponent<RectTransform>();
-            rt.sizeDelta = new Vector2(600f, 200f);
-            var text = go.AddComponent<Text>();
-            text.fontSize = 120;
-            text.alignment = TextAnchor.MiddleCenter;
-            text.color = Palette.Gold;
-            go.world.Destroy(go, 1f);
-        });
     }
 
     // ---------- fish ----------
@@ -239,6 +229,7 @@ internal static class ArenaSceneBuilder
         var gen = genGo.AddComponent<LittleFishGenerator>();
         gen.LittleFish = gm.littleFish;
         gen.littleFishHolder = littleHolder;
+        ArenaEffectsBuilder.AddTo(go);
     });
 
     internal static void Floor(Transform parent, ArenaLayout layout)

@@ -74,6 +74,7 @@ internal static class GuideSceneBuilder
         CoverOf(guide.Step2).SetTarget((RectTransform)guide.Step2.transform.Find("Hole")!);
         if (main.startBtn is not null) CoverOf(guide.Step3).SetTarget((RectTransform)guide.startBtn.transform);
         main.guidePanel = guide;
+        if (DialogStack.Of(main.world).Get<EndGamePanel>() is { } reward) reward.showGuideStep1 = guide.ShowStep1;
         return guide;
     }
 

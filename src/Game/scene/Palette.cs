@@ -40,4 +40,13 @@ public static class Palette
 
     /// <summary>Level badges.</summary>
     public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
+
+    /// <summary>The player's own row among the leaders (ranking, loading screen).</summary>
+    public static readonly Color Mine = new(1f, 0.74f, 0.2f, 0.9f);
+
+    /// <summary>Bad news over the match: a shark's catch, a lost fish.</summary>
+    public static readonly Color Danger = new(1f, 0.36f, 0.3f, 1f);
+
+    /// <summary>The dark sea behind the loading screen's rows.</summary>
+    public static readonly Color Deep = new(0.02f, 0.08f, 0.2f, 0.78f);
 }

@@ -33,6 +33,7 @@ public static class TidepoolGame
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
+            MatchUiBuilder.Build(canvas.transform, gm, main);
             TutorialArenaBuilder.Build(world, gm);
             main.leftPanel = SideBarBuilder.Build(main, gm);
             GuideSceneBuilder.Build(main);

@@ -16,6 +16,8 @@ public sealed class ArenaFixture
         World.Log.Capture = true;
         World.Log.ToStandardError = false;
         Host = new HeadlessHost(World);
+        // Test code between frames reaches the game's singletons of this world.
+        Quorlen.SceneWorld.Use(World);
         var root = new GameObject(World, "Arena");
         Bounds = root.AddComponent<BoundrySetting>();
         Bounds.xmin = Bounds.ymin = -half;

@@ -62,7 +62,8 @@ public sealed class MatchRoadTests
         Assert.True(g.RunToHome());
         Assert.Empty(g.Game.fishPool);
         Assert.Equal(8f, g.Game.gameCam!.orthographicSize);
-        Assert.DoesNotContain(g.World.Log.Captured, l => l.level >= LogLevel.Error);
+        var errors = g.World.Log.Captured.Where(l => l.level >= Tidepool.Engine.LogLevel.Error).Select(l => l.text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
     [Fact]
