@@ -62,7 +62,7 @@ internal static class TutorialArenaBuilder
                 float y = -2.5f + 1.8f * row + (float)(random.NextDouble() - 0.5);
                 fish.transform.SetPositionAndRotation(new Vector3(x, y, 0f), VectorMath.Euler(0f, 0f, random.Next(360)));
                 var f = fish.GetComponent<Followed>()!;
-                f.curMod = Model(fish.transform.Find("ModPos")!, 0);
+                f.curMod = Model(f.modPos, 0);
             }
     }
 

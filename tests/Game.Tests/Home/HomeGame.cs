@@ -40,7 +40,6 @@ public sealed class HomeGame
         // The record is read in the first frame, the board built from it a few frames later.
         Host.RunFrame();
         if (!newPlayer && Record.guideStep == 0) Record.guideStep = 4;
-        if (newPlayer) return this;
         Host.RunUntil(() => Data.init && Main.fishSlotList[0].gameObject.activeSelf, 60);
         Host.RunFrames(2);
         return this;
