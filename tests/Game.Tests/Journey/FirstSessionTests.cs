@@ -31,6 +31,9 @@ public sealed class FirstSessionTests
 
         s.Host.Click(FirstSession.KnownButton);
         Assert.True(s.Help.hasSeen);
+        s.Host.RunFrame();
+        var hint = s.Game.GuideGusture!.GetComponent<GuideGesture>()!;
+        Assert.True(hint.gameObject.activeSelf && hint.hintGuide!.activeSelf && !hint.hintNormal!.activeSelf);
         var opponentAt = s.Opponent.transform.position;
         Assert.True(s.Gather(10));
         Assert.Equal(1, s.Player!.Level);
@@ -38,6 +41,7 @@ public sealed class FirstSessionTests
         for (int i = 0; i < 1500 && r.guideStep == 0; i++) s.SteerTowards(opponentAt);
         s.ReleaseKeys();
         Assert.Equal(1, r.guideStep);
+        Assert.False(hint.gameObject.activeSelf);
         var events = s.Home.Analytics.Lines;
         Assert.Equal(Enumerable.Range(1, 10).Select(n => "Tutorial-FirstPlay-GetLittleFish|" + n), events.Where(l => l.StartsWith("Tutorial-FirstPlay-GetLittleFish")).Take(10));
         Assert.True(events.IndexOf("Tutorial-FirstPlay-EatFish") < events.IndexOf("Tutorial-FirstPlay-Finish"));
@@ -82,6 +86,7 @@ public sealed class FirstSessionTests
         Assert.True(s.Host.RunUntil(() => !s.Game.isGameOver, 60 * 30));
         Assert.Equal(1, r.playCount);
         Assert.Equal(2, s.Player!.fishId);
+        Assert.True(hint.gameObject.activeSelf && hint.hintNormal.activeSelf && !hint.hintGuide.activeSelf);
         Assert.True(s.Gather(5));
         Assert.True(s.RunToHome());
         bool won = s.Home.Analytics.Lines.Any(l => l.StartsWith("BasePlay-Win"));
