@@ -11,12 +11,12 @@ using U = Ui<FreeFishLevelUp>;
 /// </summary>
 public class FreeFishLevelUp : Dialog
 {
-    public static readonly DialogLayout<FreeFishLevelUp> Layout = new("FreeFishLevelUp", "免费升级", 640f, 780f)
+    public static readonly DialogLayout<FreeFishLevelUp> Layout = new("FreeFishLevelUp", "免费升级", 640f, 720f)
     {
         content =
         {
             new U("Fish") { size = new(560f, 260f) }.With(
-                new U("Glow") { size = new(300f, 300f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow }.At(TextAnchor.MiddleCenter, 150f, 0f),
+                new U("Glow") { size = new(300f, 300f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow, fill = (_, rt) => rt.Add<LightRotate>().speed = 0.5f }.At(TextAnchor.MiddleCenter, 150f, 20f),
                 Fish("Cur", -150f, (p, i) => p.fishCur = i, (p, t) => p.curFishLevel = t),
                 U.Picture("Arrow", ArtPaths.ArrowRight, 60f, 74f).At(TextAnchor.MiddleCenter, 0f, 10f),
                 Fish("Next", 150f, (p, i) => p.fishNext = i, (p, t) => p.nextFishLevel = t)),

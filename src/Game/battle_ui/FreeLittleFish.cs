@@ -1,5 +1,6 @@
 using Quorlen;
 using Tidepool.Engine;
+using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
 using U = Ui<FreeLittleFish>;
 
@@ -11,12 +12,12 @@ public class FreeLittleFish : Dialog, IFreeFishOffer
 {
     public const int PresentFish = 5;
 
-    public static readonly DialogLayout<FreeLittleFish> Layout = new("FreeLittleFish", "免费小鱼", 620f, 780f)
+    public static readonly DialogLayout<FreeLittleFish> Layout = new("FreeLittleFish", "免费小鱼", 620f, 720f)
     {
         content =
         {
             new U("School") { size = new(520f, 220f) }.With(
-                new U("Glow") { size = new(420f, 260f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow }.At(TextAnchor.MiddleCenter),
+                new U("Glow") { size = new(420f, 260f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow, fill = (_, rt) => Pulse(rt) }.At(TextAnchor.MiddleCenter),
                 School()),
             U.Body("Hint", "看一段视频，开局就带5条小鱼", 30, 520f, 50f),
             U.Body("Bonus", "鱼群越大，越容易吃掉对手！", 28, 520f, 44f, Palette.Good),
@@ -27,6 +28,14 @@ public class FreeLittleFish : Dialog, IFreeFishOffer
             U.VideoButton("videoRewardBtn", "带鱼开局", 260f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.videoRewardBtn, p.mask) = (b, m)),
         },
     };
+
+    /// <summary>The glow behind the school breathes.</summary>
+    private static void Pulse(RectTransform glow)
+    {
+        var tween = glow.Add<TweenValue>();
+        (tween.from, tween.to, tween.duration) = (1f, AlaphPulse.Low, 1.2f);
+        glow.Add<LightAlaph>();
+    }
 
     /// <summary>Five little fish in a loose school.</summary>
     private static U School()

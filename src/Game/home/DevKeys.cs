@@ -3,7 +3,7 @@ using Tidepool.Engine;
 using Tidepool.Engine.Input;
 
 /// <summary>
-/// Developer builds only: U unlocks every fish and slot, fills the purse and rebuilds the board;
+/// Developer builds only: U unlocks every fish and slot, fills the purse, counts ten matches and rebuilds the board;
 /// in a match, V gives every leader a school of sixty little fish.
 /// </summary>
 public class DevKeys : Behaviour
@@ -16,6 +16,8 @@ public class DevKeys : Behaviour
         var main = GameManager.Instance?.mainPanel;
         if (dm is null || main is null || !dm.init) return;
         dm.UnlockAll();
+        // Ten matches counted: the next start button always shows the free-fish offer.
+        dm.userData.playCount = Math.Max(dm.userData.playCount, 10);
         main.OnLoadFish();
         dm.Save(false);
     }

@@ -22,9 +22,9 @@ internal static class GuideSceneBuilder
         children =
         {
             Page("Step1", "点击购买一条小鱼", new(0f, -380f), new(170f, -560f)),
-            Page("Step2", "把两条相同的鱼拖到一起，合成更大的鱼", new(0f, 200f), new(-40f, 20f),
+            Page("Step2", "把两条相同的鱼拖到一起", new(0f, 220f), new(-40f, 20f),
                 new U("Hole") { size = new(340f, 170f) }.At(TextAnchor.MiddleCenter, FirstPairCentre.X, FirstPairCentre.Y)),
-            Page("Step3", "点击开始比赛", new(0f, 300f), new(170f, 130f)),
+            Page("Step3", "点击开始比赛", new(0f, 300f), new(200f, 110f)),
         },
     };
 
@@ -46,7 +46,7 @@ internal static class GuideSceneBuilder
     private static void Cover(RectTransform rt)
     {
         var mask = rt.Add<HollowOutMask>();
-        mask.color = Palette.Dim;
+        mask.color = Palette.GuideCover;
         mask.raycastTarget = true;
     }
 
@@ -70,16 +70,12 @@ internal static class GuideSceneBuilder
             guide.startBtn = start;
             guide.startBtnTr = start.transform.parent!;
         }
-        CoverOf(guide.Step1).SetTarget((RectTransform)guide.fastBuy.transform);
+        // The buy and start pages lift their button above a whole cover; the merge page leaves a hole over the two fish.
         CoverOf(guide.Step2).SetTarget((RectTransform)guide.Step2.transform.Find("Hole")!);
-        if (main.startBtn is not null) CoverOf(guide.Step3).SetTarget((RectTransform)guide.startBtn.transform);
         main.guidePanel = guide;
         if (DialogStack.Of(main.world).Get<EndGamePanel>() is { } reward) reward.showGuideStep1 = guide.ShowStep1;
         return guide;
     }
 
     private static HollowOutMask CoverOf(GameObject page) => page.transform.Find("Cover")!.GetComponent<HollowOutMask>()!;
-
-    /// <summary>The UI path of an element of a page ("Step1/Cover").</summary>
-    public static string PathOf(string element) => Path + "/" + element;
 }

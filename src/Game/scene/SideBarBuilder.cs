@@ -21,15 +21,16 @@ internal static class SideBarBuilder
                 fill = (p, rt) => (p.mask, p.btnSwitch2) = (rt.gameObject, rt.gameObject.GetComponent<Button>()) },
             new U("Bar")
             {
-                size = new(Width, 420f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, 262f),
+                size = new(Width, 300f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, 300f),
                 fill = (p, rt) => { p.itP = rt.Add<TweenPosition>(); p.itP.enabled = false; },
                 children =
                 {
                     Ui<LeftPanel>.Sliced("Plate", ArtPaths.PanelInner, 0f, 0f),
-                    new U("content") { size = new(Width, 400f), stack = UiStack.Column, spacing = 14f, childAlign = TextAnchor.UpperCenter,
+                    new U("content") { size = new(Width, 290f), stack = UiStack.Column, spacing = 14f, childAlign = TextAnchor.UpperCenter,
                         padding = new RectOffset(0, 0, 14, 0), fill = (p, rt) => p.content = rt },
-                    new U("btnSwitch1") { size = new(56f, 96f), sprite = ArtPaths.ArrowRight, click = p => p.Switch,
-                        fill = (p, rt) => p.btnSwitch1 = rt.gameObject.GetComponent<Button>() }.At(TextAnchor.MiddleRight, 30f, 0f),
+                    new U("btnSwitch1") { size = new(52f, 120f), sprite = ArtPaths.ButtonBlue, sliced = true, click = p => p.Switch,
+                        fill = (p, rt) => p.btnSwitch1 = rt.gameObject.GetComponent<Button>(),
+                        children = { U.Label("Text", "更\n多", 24, 40f, 100f) } }.At(TextAnchor.MiddleRight, 24f, 0f),
                 },
             },
         },

@@ -54,16 +54,29 @@ internal static class TutorialArenaBuilder
 
         var field = new GameObject("LittleFishHolder", go.transform);
         var random = new System.Random(3);
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 5; col++)
-            {
-                var fish = world.Instantiate(gm.littleFish, field.transform);
-                float x = -5f + 2.5f * col + (float)(random.NextDouble() - 0.5);
-                float y = -2.5f + 1.8f * row + (float)(random.NextDouble() - 0.5);
-                fish.transform.SetPositionAndRotation(new Vector3(x, y, 0f), VectorMath.Euler(0f, 0f, random.Next(360)));
-                var f = fish.GetComponent<Followed>()!;
-                f.curMod = Model(f.modPos, 0);
-            }
+        foreach (var p in Field())
+        {
+            var fish = world.Instantiate(gm.littleFish, field.transform);
+            fish.transform.SetPositionAndRotation(p, VectorMath.Euler(0f, 0f, random.Next(360)));
+            var f = fish.GetComponent<Followed>()!;
+            f.curMod = Model(f.modPos, 0);
+        }
+    }
+
+    /// <summary>
+    /// A lane of fifteen little fish from the player to the opponent, so that swimming straight at it
+    /// gathers enough to outrank it on the way, and a few more to either side.
+    /// </summary>
+    private static IEnumerable<Vector3> Field()
+    {
+        for (int row = 0; row < 5; row++)
+            for (int col = -1; col <= 1; col++)
+                yield return new Vector3(0.8f * col + (row % 2 == 0 ? 0f : 0.3f), -3f + 1.4f * row, 0f);
+        foreach (float y in new[] { -2f, 1f, 4f })
+        {
+            yield return new Vector3(-4.5f, y, 0f);
+            yield return new Vector3(4.5f, y + 0.7f, 0f);
+        }
     }
 
     /// <summary>A pre-placed leader: its fish, its school's layer and its model as the first child of "ModPos".</summary>
