@@ -11,18 +11,13 @@ internal static class FishShopPanelBuilder
 
     public static readonly DialogLayout<FishShopPanel> Layout = new("FishShopPanel", "鱼店", 680f, 1000f)
     {
+        blurBehind = true,
         close = p => p.BtnOnClickClose,
         contentSize = new(630f, 850f),
         contentOffset = new(0f, -40f),
         content =
         {
-            new U("Scroll View") { color = Palette.ListWell, raycast = true, fill = (p, view) => p.scrollRect = Scroll(view) }.At(TextAnchor.MiddleCenter).With(
-                new U("Content")
-                {
-                    at = TextAnchor.UpperCenter, size = new(0f, 1f), stack = UiStack.Column, spacing = 10f,
-                    padding = new RectOffset(10, 10, 12, 12), childAlign = TextAnchor.UpperCenter,
-                    fill = (_, c) => { c.pivot = new(0.5f, 1f); c.Add<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize; },
-                }),
+            U.ScrollList("Scroll View", (p, scroll, _) => p.scrollRect = scroll),
         },
         then = (p, _) => p.balanceHolder = UiKit.Fill(p.transform, "Balances"),
     };
@@ -36,16 +31,6 @@ internal static class FishShopPanelBuilder
         shop.goldPanel = main.goldPanel;
         shop.dimondPanel = main.dimondPanel;
         return shop;
-    }
-
-    private static ScrollRect Scroll(RectTransform view)
-    {
-        view.Add<RectMask2D>();
-        var scroll = view.Add<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.viewport = view;
-        scroll.content = (RectTransform)view.Find("Content")!;
-        return scroll;
     }
 
     private static readonly Row RowLayout = new Row("fishShopItem") { size = new(RowWidth, RowHeight), sprite = ArtPaths.PanelInner, sliced = true }.With(

@@ -235,11 +235,12 @@ internal static class HomeSceneBuilder
 
     private static void BuildTaskAndBooster(RectTransform root, MainPanel panel, GameManager gm)
     {
-        var line = UiKit.Box(root, "TaskInfo", Palette.Glass, new Vector2(-80f, 640f - TopBarHeight - 44f), new Vector2(520f, 56f));
-        UiKit.Picture(line.transform, "Icon", ArtPaths.Task, new Vector2(-232f, 0f), new Vector2(52f, 52f));
+        // Room on the left for the rank badge under the top bar.
+        var line = UiKit.Box(root, "TaskInfo", Palette.Glass, new Vector2(-16f, 640f - TopBarHeight - 44f), new Vector2(470f, 56f));
+        UiKit.Picture(line.transform, "Icon", ArtPaths.Task, new Vector2(-208f, 0f), new Vector2(52f, 52f));
         var info = line.rectTransform.Add<TaskInfo>();
-        info.desText = UiKit.Label(line.transform, "desText", "", 24, new Vector2(-30f, 0f), new Vector2(340f, 50f), TextAnchor.MiddleLeft);
-        info.progressText = UiKit.Label(line.transform, "progressText", "", 24, new Vector2(190f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleRight);
+        info.desText = UiKit.Label(line.transform, "desText", "", 24, new Vector2(-20f, 0f), new Vector2(320f, 50f), TextAnchor.MiddleLeft);
+        info.progressText = UiKit.Label(line.transform, "progressText", "", 24, new Vector2(166f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleRight);
         panel.taskInfo = info;
 
         var booster = UiKit.IconButton(root, "SpeedX2", ArtPaths.Booster, new Vector2(292f, 640f - TopBarHeight - 56f), new Vector2(104f, 104f), gm.BtnOnClickSpeedX2);

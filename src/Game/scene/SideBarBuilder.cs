@@ -13,6 +13,9 @@ internal static class SideBarBuilder
     public const string Path = "HomeCanvas/MainPanel/SideBar";
     private const float Width = 150f;
 
+    /// <summary>The tab's height on the left edge: between the task button and the board.</summary>
+    private const float TabY = 178f;
+
     private static readonly U Tree = new U("SideBar")
     {
         children =
@@ -21,16 +24,16 @@ internal static class SideBarBuilder
                 fill = (p, rt) => (p.mask, p.btnSwitch2) = (rt.gameObject, rt.gameObject.GetComponent<Button>()) },
             new U("Bar")
             {
-                size = new(Width, 300f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, 300f),
+                size = new(Width, 280f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, TabY),
                 fill = (p, rt) => { p.itP = rt.Add<TweenPosition>(); p.itP.enabled = false; },
                 children =
                 {
                     Ui<LeftPanel>.Sliced("Plate", ArtPaths.PanelInner, 0f, 0f),
-                    new U("content") { size = new(Width, 290f), stack = UiStack.Column, spacing = 14f, childAlign = TextAnchor.UpperCenter,
+                    new U("content") { size = new(Width, 270f), stack = UiStack.Column, spacing = 14f, childAlign = TextAnchor.UpperCenter,
                         padding = new RectOffset(0, 0, 14, 0), fill = (p, rt) => p.content = rt },
-                    new U("btnSwitch1") { size = new(52f, 120f), sprite = ArtPaths.ButtonBlue, sliced = true, click = p => p.Switch,
+                    new U("btnSwitch1") { size = new(46f, 90f), sprite = ArtPaths.ButtonBlue, sliced = true, click = p => p.Switch,
                         fill = (p, rt) => p.btnSwitch1 = rt.gameObject.GetComponent<Button>(),
-                        children = { U.Label("Text", "更\n多", 24, 40f, 100f) } }.At(TextAnchor.MiddleRight, 24f, 0f),
+                        children = { U.Label("Text", "更\n多", 22, 36f, 80f) } }.At(TextAnchor.MiddleRight, 21f, 0f),
                 },
             },
         },

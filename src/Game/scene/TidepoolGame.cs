@@ -30,6 +30,8 @@ public static class TidepoolGame
         {
             gm = canvas.gameObject.AddComponent<GameManager>();
             var main = HomeSceneBuilder.Build(canvas.transform, gm);
+            HomeCamera.Build(world, main);
+            HomeExtrasBuilder.Build((RectTransform)main.transform, gm, main);
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
@@ -64,6 +66,18 @@ public static class TidepoolGame
         gm.noMoreGoldGame = NoMoreGoldGamePanel.Layout.Build(layer);
         gm.noMoreGoldPanel = NoMoreGoldPanel.Layout.Build(layer);
         gm.noMoreDimondPanel = NoMoreDimondPanel.Layout.Build(layer);
+        gm.taskPanel = TaskPanel.Layout.Build(layer);
+        gm.signPanel = SignPanel.Layout.Build(layer);
+        gm.signPanel.rocketAnim = gm.speedX2Panel.rocketAnim;
+        gm.randPanel = RandPanel.Layout.Build(layer);
+        gm.unlockRankPanel = UnlockRankPanel.Layout.Build(layer);
+        gm.renamePanel = RenamePanel.Layout.Build(layer);
+        gm.flyGiftPanel = FlyGiftPanel.Layout.Build(layer);
+        gm.specialBoxPanel = SpecialBoxPanel.Layout.Build(layer);
+        gm.slotGetPanel = SlotGetPanel.Layout.Build(layer);
+        gm.slotGetPanel.mainPanel = main;
+        gm.newFishPanel.showSlotGetPanel = gm.slotGetPanel.Show;
+        gm.likePanel = LikePanel.Layout.Build(layer);
         gm.selectFishPanel = SelectFishPanelBuilder.Build(layer, main);
         gm.freeFishLevelUp = FreeFishLevelUp.Layout.Build(layer);
         gm.freeFishOffer = FreeLittleFish.Layout.Build(layer);
@@ -71,5 +85,6 @@ public static class TidepoolGame
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();
+        SaveProblemBanner.Build(canvas);
     }
 }

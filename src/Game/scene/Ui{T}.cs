@@ -265,6 +265,35 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
             },
         };
 
+    /// <summary>
+    /// A vertical scrolling list over its parent, in the light well of lists: rows added to its
+    /// "Content" stack from the top. <paramref name="fill"/> gets the scroll view and the content.
+    /// </summary>
+    public static Ui<T> ScrollList(string name, Action<T, ScrollRect, RectTransform>? fill = null) =>
+        new Ui<T>(name)
+        {
+            color = Palette.ListWell, raycast = true,
+            fill = (p, view) =>
+            {
+                view.Add<RectMask2D>();
+                var scroll = view.Add<ScrollRect>();
+                scroll.horizontal = false;
+                scroll.viewport = view;
+                var content = (RectTransform)view.Find("Content")!;
+                scroll.content = content;
+                fill?.Invoke(p, scroll, content);
+            },
+            _children =
+            {
+                new Ui<T>("Content")
+                {
+                    at = TextAnchor.UpperCenter, size = new(0f, 1f), stack = UiStack.Column, spacing = 10f,
+                    padding = new RectOffset(10, 10, 12, 12), childAlign = TextAnchor.UpperCenter,
+                    fill = (_, c) => { c.pivot = new(0.5f, 1f); c.Add<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize; },
+                },
+            },
+        }.At(TextAnchor.MiddleCenter);
+
     /// <summary>A big picture named "Image" with a soft glow named "Glow" behind it, first in a dialog's content column.</summary>
     public static Ui<T>[] Showcase(string sprite, float size, Action<T, Image>? fill = null) =>
     [
