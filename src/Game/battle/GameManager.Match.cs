@@ -535,10 +535,31 @@ public partial class GameManager
     public GameObject GetPoolFish(int fishId)
     {
         if (fishPool.TryGetValue(fishId, out var stack) && stack.Count > 0) return stack.Pop();
+        // A spare model of another fish, dressed as this one, before a new one is made.
+        var look = LookOf(fishId);
+        if (look is not null)
+            foreach (var spare in fishPool.Values)
+            {
+                if (spare.Count == 0 || spare.Peek().GetComponent<FishModel>() is not { } model) continue;
+                spare.Pop();
+                model.Dress(look);
+                return model.gameObject;
+            }
         var prefab = Helper.LoadFishModel(fishId);
         var go = prefab is not null ? Instantiate(prefab) : new GameObject(world, "FishMod");
         if (go.GetComponent<StateControl>() is { } sc) sc.enabled = false;
         return go;
+    }
+
+    private readonly Dictionary<int, FishModel.Look?> _looks = new();
+
+    private FishModel.Look? LookOf(int fishId)
+    {
+        if (_looks.TryGetValue(fishId, out var look)) return look;
+        string mod = fishId == 0 ? "littlefish" : (DataManager.Instance?.GetFishByID(fishId).mod ?? "");
+        look = world.Resources.Load<FishModel.Look>(ArenaSceneBuilder.FishModLookPath(mod));
+        _looks[fishId] = look;
+        return look;
     }
 
     public void ReturnPoolFish(int fishId, GameObject model)

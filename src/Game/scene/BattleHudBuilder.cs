@@ -45,7 +45,9 @@ internal static class BattleHudBuilder
         }
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
-        hud.gameTime.canvas = hudRoot;
+        var hints = hudRoot.CreateUI("Hints");
+        hints.Stretch();
+        hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
