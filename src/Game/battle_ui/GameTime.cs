@@ -16,7 +16,6 @@ public class GameTime : Behaviour
     public Transform canvas = null!;
 
     private Coroutine? _routine;
-    private GameObject? _hint;
     private readonly WaitForSeconds _second = new(1f);
 
     public void StartCountDown(int seconds)
@@ -26,14 +25,19 @@ public class GameTime : Behaviour
         _routine = StartCoroutine(CountDown());
     }
 
-    /// <summary>Stops the clock where it stands (teardown); a hint still fading goes with it.</summary>
+    /// <summary>Stops the clock where it stands.</summary>
     public void StopCountDown()
     {
-        if (_hint is not null && !_hint.isDestroyed) Destroy(_hint);
-        _hint = null;
         if (_routine is null) return;
         StopCoroutine(_routine);
         _routine = null;
+    }
+
+    /// <summary>Teardown: the clock stops and the hints still showing go.</summary>
+    public void Clear()
+    {
+        StopCountDown();
+        for (int i = canvas.childCount - 1; i >= 0; i--) Destroy(canvas.GetChild(i).gameObject);
     }
 
     private IEnumerator CountDown()
@@ -66,7 +70,6 @@ public class GameTime : Behaviour
     private void ShowHint(string text)
     {
         var go = Instantiate(hintEffect, canvas);
-        _hint = go;
         var label = go.GetComponentInChildren<Text>();
         if (label is not null) label.text = text;
     }
