@@ -63,10 +63,10 @@ public partial class MainPanel : Behaviour, ITaskButtonView
         {
             var slot = fishSlotList[i];
             slot.pos = i;
-            if (dm.fishSlotDic.TryGetValue(i, out var v))
+            if (dm.fishSlotDic.ContainsKey(i))
             {
                 slot.gameObject.SetActive(true);
-                slot.Init(this, v.fishId, v.hasTreasure);
+                slot.Init(this);
             }
             else
             {

@@ -48,7 +48,7 @@ public class SlotGetPanel : Dialog
         var slot = main.fishSlotList[n];
         slot.pos = n;
         slot.gameObject.SetActive(true);
-        slot.Init(main, 0, false);
+        slot.Init(main);
         dm.Save(false);
         return true;
     }

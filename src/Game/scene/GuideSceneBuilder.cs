@@ -11,7 +11,7 @@ using U = Ui<GuidePanel>;
 /// </summary>
 internal static class GuideSceneBuilder
 {
-    public const string Path = "HomeCanvas/MainPanel/GuidePanel";
+    public const string Path = TidepoolGame.CanvasPath + "/MainPanel/GuidePanel";
 
     /// <summary>Slots 0 and 1 of the board, which the merge page uncovers.</summary>
     private static readonly Vector2 FirstPairCentre = new(-170f, 50f);

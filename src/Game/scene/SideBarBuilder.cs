@@ -10,7 +10,7 @@ using U = Ui<LeftPanel>;
 /// </summary>
 internal static class SideBarBuilder
 {
-    public const string Path = "HomeCanvas/MainPanel/SideBar";
+    public const string Path = TidepoolGame.CanvasPath + "/MainPanel/SideBar";
     private const float Width = 150f;
 
     /// <summary>The tab's height on the left edge: between the task button and the board.</summary>
@@ -50,9 +50,9 @@ internal static class SideBarBuilder
     /// <summary>A round button with an icon and a caption in the bar's column.</summary>
     public static Button AddButton(LeftPanel bar, string name, string icon, string caption, Action onClick)
     {
-        var b = UiKit.IconButton(bar.content, name, ArtPaths.ButtonRound, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(104f, 104f), onClick);
-        UiKit.Picture(b.transform, "Icon", icon, new System.Numerics.Vector2(0f, 6f), new System.Numerics.Vector2(70f, 70f));
-        UiKit.Label(b.transform, "Text", caption, 22, new System.Numerics.Vector2(0f, -40f), new System.Numerics.Vector2(110f, 30f));
-        return b;
+        var button = new U(name) { size = new(104f, 104f), sprite = ArtPaths.ButtonRound, click = _ => onClick }.With(
+            U.Picture("Icon", icon, 70f, 70f).At(TextAnchor.MiddleCenter, 0f, 6f),
+            U.Label("Text", caption, 22, 110f, 30f).At(TextAnchor.LowerCenter, 0f, -4f));
+        return button.Build(bar.content, bar).GetComponent<Button>()!;
     }
 }

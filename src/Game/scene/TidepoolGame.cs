@@ -8,8 +8,11 @@ using Tidepool.Engine.UI;
 /// </summary>
 public static class TidepoolGame
 {
+    /// <summary>The UI path of the canvas of the home screen and its dialogs.</summary>
+    public const string CanvasPath = "HomeCanvas";
+
     /// <summary>The UI path of the layer the dialogs are built on.</summary>
-    public const string DialogsPath = "HomeCanvas/Dialogs";
+    public const string DialogsPath = CanvasPath + "/Dialogs";
 
     /// <param name="devMode">Developer controls: U unlocks every fish, slot and plenty of gold and diamonds.</param>
     /// <param name="resourceFolder">The folder holding "Data/…"; the one beside the binaries when null.</param>
@@ -23,7 +26,7 @@ public static class TidepoolGame
         services.AddComponent<ADManager>();
         services.AddComponent<AudioManager>();
 
-        var canvas = UIFactory.CreateCanvas(world, "HomeCanvas", 0, 0.5f);
+        var canvas = UIFactory.CreateCanvas(world, CanvasPath, 0, 0.5f);
         canvas.gameObject.AddComponent<CanvasScale>();
         GameManager gm;
         using (world.BeginBuild())

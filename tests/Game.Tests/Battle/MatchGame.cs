@@ -7,7 +7,7 @@ namespace Tidepool.Game.Tests.Battle;
 /// <summary>The whole game on the headless host, past the tutorials, ready to start a match from the home screen.</summary>
 public sealed class MatchGame
 {
-    public const string StartButton = "HomeCanvas/MainPanel/Platform/startBtn";
+    public static readonly string StartButton = HomeSceneBuilder.Path("startBtn");
 
     public MatchGame(int seed = 7, int rank = 0)
     {

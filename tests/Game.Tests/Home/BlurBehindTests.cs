@@ -13,7 +13,7 @@ public class BlurBehindTests
         var homeCamera = g.World.FindFirst<Camera>()!;
         Assert.Equal(HomeCamera.Name, homeCamera.gameObject.name);
         var pool = g.World.GetSystem<RenderServices>().pool;
-        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.Click(HomeSceneBuilder.Path("Shop"));
         var shop = g.Game.fishShopPanel!;
         var blur = shop.transform.Find("Blur")!.GetComponent<RawImage>()!;
         g.Host.RunSeconds(0.5f);
@@ -22,9 +22,9 @@ public class BlurBehindTests
         Assert.False(homeCamera.enabled);
         Assert.Equal(0, pool.lentCount);
         Assert.Contains(g.Host.UiTree(), n => n.path.EndsWith("FishShopPanel/root/closeBtn", StringComparison.Ordinal));
-        Assert.DoesNotContain(g.Host.UiTree(), n => n.path.StartsWith("HomeCanvas/MainPanel/", StringComparison.Ordinal)); // not drawn, not touchable
+        Assert.DoesNotContain(g.Host.UiTree(), n => n.path.StartsWith(HomeSceneBuilder.Path("MainPanel") + "/", StringComparison.Ordinal)); // not drawn, not touchable
 
-        g.Host.Click("HomeCanvas/Dialogs/FishShopPanel/root/closeBtn");
+        g.Host.Click(FishShopPanelBuilder.Layout.Path("closeBtn"));
         g.Host.RunSeconds(0.5f);
         Assert.False(shop.gameObject.activeSelf);
         Assert.True(homeCamera.enabled);

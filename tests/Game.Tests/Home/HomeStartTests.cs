@@ -26,7 +26,7 @@ public sealed class HomeStartTests
         a.Record.diamond = 0;
         b.Record.diamond = 1000;
         // Each world's frames see that world's singletons, whichever world ran last.
-        a.Host.Click("HomeCanvas/MainPanel/SpeedX2");
+        a.Host.Click(HomeSceneBuilder.Path("SpeedX2"));
         b.Host.RunFrame();
         a.Host.RunSeconds(0.6f);
         // Code outside a frame names its world.

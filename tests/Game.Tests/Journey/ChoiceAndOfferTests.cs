@@ -94,7 +94,7 @@ public sealed class ChoiceAndOfferTests
             g.Record.gold = 1_000_000_000;
             g.Host.RunFrame();
             var (gold, price, fish) = (g.Record.gold, g.Main.goldCost, g.Main.randFishId);
-            g.Host.Click("HomeCanvas/MainPanel/BottomRow/FastBuy");
+            g.Host.Click(HomeSceneBuilder.Path("FastBuy"));
             if (!offer.gameObject.activeSelf) continue;
             Assert.Equal((price, fish), (offer.goldCost, offer.fishId));
             Assert.Equal(gold, g.Record.gold);
@@ -135,7 +135,7 @@ public sealed class ChoiceAndOfferTests
         Assert.Same(buyParent, guide.fastBuy.transform.parent);
         Assert.Same(startParent, guide.startBtn.transform.parent);
 
-        var startAt = g.Host.CentreOf("HomeCanvas/MainPanel/Platform/startBtn");
+        var startAt = g.Host.CentreOf(HomeSceneBuilder.Path("startBtn"));
         guide.ShowStep1();
         guide.ShowStep3();
         g.Host.RunFrame();
@@ -144,7 +144,7 @@ public sealed class ChoiceAndOfferTests
         g.Host.RunFrame();
         Assert.Equal((buyParent, buyIndex), (guide.fastBuy.transform.parent, guide.fastBuy.transform.GetSiblingIndex()));
         Assert.Equal((startParent, startIndex), (guide.startBtn.transform.parent, guide.startBtn.transform.GetSiblingIndex()));
-        Assert.Equal(startAt, g.Host.CentreOf("HomeCanvas/MainPanel/Platform/startBtn"));
+        Assert.Equal(startAt, g.Host.CentreOf(HomeSceneBuilder.Path("startBtn")));
         Assert.False(guide.Step1.activeSelf || guide.Step3.activeSelf || guide.gameObject.activeSelf);
     }
 }
