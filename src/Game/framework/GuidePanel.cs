@@ -18,6 +18,8 @@ public class GuidePanel : Behaviour
     public GameObject startBtn = null!;
     public Transform fastBuyTr = null!;
     public Transform startBtnTr = null!;
+    /// <summary>The merge page's hand, which lives with the board so it lines up with the slots.</summary>
+    public GameObject? step2Hand;
 
     private int _fastBuyIndex = -1;
     private int _startBtnIndex = -1;
@@ -34,6 +36,7 @@ public class GuidePanel : Behaviour
     {
         gameObject.SetActive(true);
         Step2.SetActive(true);
+        step2Hand?.SetActive(true);
     }
 
     public void ShowStep3()
@@ -61,6 +64,7 @@ public class GuidePanel : Behaviour
         Step1.SetActive(false);
         Step2.SetActive(false);
         Step3.SetActive(false);
+        step2Hand?.SetActive(false);
         PutBack(fastBuy, fastBuyTr, ref _fastBuyIndex);
         PutBack(startBtn, startBtnTr, ref _startBtnIndex);
     }

@@ -11,10 +11,11 @@ using U = Ui<LeftPanel>;
 internal static class SideBarBuilder
 {
     public const string Path = TidepoolGame.CanvasPath + "/MainPanel/SideBar";
-    private const float Width = 150f;
+    /// <summary>As wide as the slide, so the closed bar is wholly off the screen.</summary>
+    private const float Width = LeftPanel.Slide;
 
     /// <summary>The tab's height on the left edge: between the task button and the board.</summary>
-    private const float TabY = 178f;
+    private const float TabY = 165f;
 
     private static readonly U Tree = new U("SideBar")
     {
