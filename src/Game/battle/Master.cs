@@ -282,6 +282,7 @@ public partial class Master : Behaviour, IComparable<Master>
     {
         killCount++;
         var gm = GameManager.Instance;
+        OnEat(other);
         if (IsPlayer)
         {
             PlaySound(AudioManager.AudioType.killPeople);
@@ -295,6 +296,11 @@ public partial class Master : Behaviour, IComparable<Master>
             gm?.arenaEffects?.KillEffect(killCount < 6 ? killCount - 1 : 5, transform);
         }
         other.Die();
+    }
+
+    /// <summary>This leader is about to swallow <paramref name="other"/> (before the kill sound).</summary>
+    protected virtual void OnEat(Master other)
+    {
     }
 
     /// <summary>Moves a follower taken from <paramref name="from"/> into this school: list, leader, layer and model.</summary>

@@ -132,7 +132,10 @@ internal static class ArenaSceneBuilder
         return controller;
     }
 
-    internal static Prefab LeaderTemplate(World world)
+    internal static Prefab LeaderTemplate(World world) => LeaderTemplate<Master>(world, "Fish");
+
+    /// <summary>The leader template with the leader component <typeparamref name="T"/> (the tutorial's player is a <see cref="MasterGuide"/>).</summary>
+    internal static Prefab LeaderTemplate<T>(World world, string name) where T : Master, new()
     {
         var rings = new List<Sprite?>();
         var shadows = new List<Sprite?>();
@@ -142,7 +145,7 @@ internal static class ArenaSceneBuilder
             shadows.Add(world.Resources.Load<Sprite>(ArtPaths.RingShadow(i)));
         }
         var arrow = world.Resources.Load<Sprite>(ArtPaths.LeaderArrow);
-        return new Prefab("Fish", go =>
+        return new Prefab(name, go =>
         {
             go.layer = LeaderLayer;
             var body = go.AddComponent<CircleCollider2D>();
@@ -158,7 +161,7 @@ internal static class ArenaSceneBuilder
             var arrowRenderer = arrowGo.AddComponent<SpriteRenderer>();
             arrowRenderer.sprite = arrow;
             arrowRenderer.sortingLayerName = "Fish";
-            var m = go.AddComponent<Master>();
+            var m = go.AddComponent<T>();
             m.colliderSelf = body;
             m.ring = ring;
             m.ringShadow = shadow;
@@ -229,7 +232,7 @@ internal static class ArenaSceneBuilder
         ArenaEffectsBuilder.AddTo(go);
     });
 
-    private static void Floor(Transform parent, ArenaLayout layout)
+    internal static void Floor(Transform parent, ArenaLayout layout)
     {
         var floor = new GameObject("Floor", parent);
         var sprite = parent.world.Resources.Load<Sprite>(layout.floor);
