@@ -21,15 +21,8 @@ public sealed class HomeBench : IQuickBench
         int frames = quick ? 600 : 6000;
         var prefs = new MemoryPreferences();
         var world = BenchGame.QuietWorld(5, prefs);
-        var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
-        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
-        var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
-        for (int pos = 0; pos < 12; pos++) data.fishSlotDic[pos] = new DataManager.slotValue(1 + pos * 2, false);
-        data.userData.fishLv = 24;
-        data.userData.guideStep = 4;
-        data.userData.gold = System.Numerics.BigInteger.Parse("123456789012345678901234567890", CultureInfo.InvariantCulture);
-        game.mainPanel.OnLoadFish();
+        BenchGame.FullBoard(world, host);
         // Warm up: every slot pays at least once, labels come and go, the pools fill.
         host.RunFrames(900);
 

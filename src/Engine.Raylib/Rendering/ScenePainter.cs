@@ -42,8 +42,12 @@ public sealed class ScenePainter : RenderContext
 
     public override IRenderTexturePool pool => _world!.GetSystem<RenderServices>().pool;
 
-    /// <summary>Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window (tests).</summary>
-    public void Draw(World world, Letterbox box, RenderTarget? screen = null)
+    /// <summary>
+    /// Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window
+    /// (tests). With <paramref name="screenCovered"/> the game screen is hidden under an opaque
+    /// picture, so only cameras that draw into a texture run.
+    /// </summary>
+    public void Draw(World world, Letterbox box, RenderTarget? screen = null, bool screenCovered = false)
     {
         _world = world;
         _box = box;
@@ -51,7 +55,7 @@ public sealed class ScenePainter : RenderContext
         world.GetSystem<CameraSystem>().GetCameras(_cameras);
         foreach (var cam in _cameras)
         {
-            if (cam.isDestroyed || !cam.isActiveAndEnabled) continue;
+            if (cam.isDestroyed || !cam.isActiveAndEnabled || (screenCovered && cam.targetTexture is null)) continue;
             DrawCamera(cam, cam.targetTexture, null, effects: true);
         }
         _camera = null;

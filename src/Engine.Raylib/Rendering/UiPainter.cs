@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tidepool.Engine.Raylib.Hosting;
 using Tidepool.Engine.Raylib.Text;
 using Tidepool.Engine.Rendering;
@@ -20,10 +21,14 @@ public sealed class UiPainter
     private readonly TextureStore _textures;
     private readonly GlyphAtlas _glyphs;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UIDrawItem> _items = new();
+    private readonly List<List<UIDrawItem>> _itemsByCanvas = new();
+    private int _collected;
+    private int _coverCanvas = -1;
+    private int _coverItem = -1;
     private readonly UIMesh _mesh = new();
     private readonly Dictionary<UiText, TextCache> _texts = new();
     private readonly List<UiText> _stale = new();
+    private readonly List<Graphic> _gone = new();
     private int _frame;
 
     public UiPainter(QuadBatch batch, TextureStore textures, GlyphAtlas glyphs)
@@ -36,35 +41,294 @@ public sealed class UiPainter
     /// <summary>Resolves a raw image's texture object that is not a picture (a camera's render target).</summary>
     public Func<object, RenderTarget?>? RenderTargetOf { get; set; }
 
-    public void Draw(World world, Letterbox box)
+    /// <summary>
+    /// Gathers what the canvases will draw this frame. Returns true when one opaque picture covers the
+    /// whole game screen: nothing under it can be seen, so it is not drawn (neither the canvas items
+    /// before it nor, says the caller, the screen's background and cameras).
+    /// </summary>
+    public bool Collect(World world, Letterbox box)
     {
-        _frame++;
         var ui = world.GetSystem<UISystem>();
         ui.GetCanvasesInDrawOrder(_canvases);
-        var screen = new RectInt(box.x, box.y, box.width, box.height);
-        foreach (var canvas in _canvases)
+        while (_itemsByCanvas.Count < _canvases.Count) _itemsByCanvas.Add(new List<UIDrawItem>());
+        (_coverCanvas, _coverItem) = (-1, -1);
+        for (int c = 0; c < _canvases.Count; c++)
         {
-            ui.CollectDrawItems(canvas, _items);
-            float k = canvas.rootCanvas.scaleFactor;
-            foreach (var item in _items)
+            var items = _itemsByCanvas[c];
+            ui.CollectDrawItems(_canvases[c], items);
+            for (int i = items.Count - 1; i >= 0; i--)
             {
-                _batch.SetClip(item.clipped ? Intersect(screen, ToWindow(item.clip, box)) : screen);
-                switch (item.graphic)
-                {
-                    case UiText t:
-                        DrawText(t, item.alpha, box, k);
-                        break;
-                    case RawImage r:
-                        DrawRaw(r, item.alpha, box);
-                        break;
-                    default:
-                        DrawGraphic(item.graphic, item.alpha, box);
-                        break;
-                }
+                if (!Covers(items[i], box)) continue;
+                (_coverCanvas, _coverItem) = (c, i);
+                break;
             }
         }
+        _collected = _canvases.Count;
+        return _coverCanvas >= 0;
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Collect"/> gathered. Under a cover, the items that have not changed for a
+    /// while are kept as one opaque picture of the whole screen and drawn back in one pass; the items
+    /// that move are drawn over it each frame, with every still item that overlaps a moving one that
+    /// precedes it (so whatever overlaps keeps its order).
+    /// </summary>
+    public void Draw(Letterbox box)
+    {
+        _frame++;
+        bool layered = _coverCanvas >= 0 && KeepStillLayer && PlanStillLayer(box);
+        if (!layered) _layerKeys.Clear();
+        var screen = new RectInt(box.x, box.y, box.width, box.height);
+        int n = 0;
+        for (int c = Math.Max(0, _coverCanvas); c < _collected; c++)
+        {
+            var items = _itemsByCanvas[c];
+            float k = _canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _coverCanvas ? _coverItem : 0; i < items.Count; i++, n++)
+                if (!layered || !_inLayer[n]) DrawItem(items[i], k, box, screen);
+            items.Clear();
+        }
+        for (int c = _collected; c < _itemsByCanvas.Count; c++) _itemsByCanvas[c].Clear();
+        _collected = 0;
         _batch.SetClip(null);
         if (_frame % 300 == 0) ForgetDestroyed();
+    }
+
+    /// <summary>Keep still items as one picture (on by default; off draws every item every frame).</summary>
+    public bool KeepStillLayer { get; set; } = true;
+
+    /// <summary>Items the kept picture stood for in the last frame (tests, benchmarks).</summary>
+    public int StillItems => _layerKeys.Count;
+
+    /// <summary>Times the kept picture was drawn anew (benchmarks).</summary>
+    public int Bakes { get; private set; }
+
+    /// <summary>Frames an item must stay unchanged before it first joins the kept picture.</summary>
+    public const int StillFrames = 30;
+
+    private void DrawItem(in UIDrawItem item, float k, Letterbox box, RectInt screen)
+    {
+        _batch.SetClip(item.clipped ? Intersect(screen, ToWindow(item.clip, box)) : screen);
+        switch (item.graphic)
+        {
+            case UiText t:
+                DrawText(t, item.alpha, box, k);
+                break;
+            case RawImage r:
+                DrawRaw(r, item.alpha, box);
+                break;
+            default:
+                DrawGraphic(item.graphic, item.alpha, box);
+                break;
+        }
+    }
+
+    // Decides which items the kept picture holds this frame, remakes it when that changed and draws it.
+    // False when there is no picture to draw (the cover itself is not still).
+    private bool PlanStillLayer(Letterbox box)
+    {
+        _keys.Clear();
+        _inLayer.Clear();
+        _moving.Clear();
+        _changing.Clear();
+        for (int c = _coverCanvas; c < _collected; c++)
+        {
+            var items = _itemsByCanvas[c];
+            float k = _canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _coverCanvas ? _coverItem : 0; i < items.Count; i++)
+            {
+                var key = ItemKey.Of(items[i], k);
+                if (!Draws(key))
+                {
+                    // Fully transparent: it draws nothing, in the picture or over it.
+                    _keys.Add(key);
+                    _inLayer.Add(true);
+                    continue;
+                }
+                ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_seen, key.graphic, out bool known);
+                if (!known) (seen.need, seen.changedAt) = (StillFrames, -StillFrames);
+                if (known && seen.key == key) seen.stillFor++;
+                else
+                {
+                    // Something that rests and moves again (a pooled popup) waits longer each time before it joins.
+                    if (seen.stillFor >= seen.need) seen.need = Math.Min(seen.need * 2, 3600);
+                    seen.stillFor = 0;
+                    if (known) seen.changedAt = _frame;
+                }
+                seen.key = key;
+                seen.frame = _frame;
+                var bounds = Bounds(items[i], k, box);
+                // What a moving item passes over stays out for a while, so the picture is not remade as it comes and goes.
+                if (Overlaps(bounds, _changing)) seen.apartFrom = _frame + 20 * StillFrames;
+                bool inLayer = key.still && seen.stillFor >= seen.need && _frame >= seen.apartFrom && !Overlaps(bounds, _moving);
+                if (!inLayer) _moving.Add(bounds);
+                if (_frame - seen.changedAt < 2) _changing.Add(bounds);
+                _keys.Add(key);
+                _inLayer.Add(inLayer);
+            }
+        }
+        if (_inLayer.Count == 0 || !_inLayer[0]) return false;
+        bool fits = _layer is { IsDisposed: false } l && l.Width == box.width && l.Height == box.height && _layerBox == box;
+        if (!fits || !SameMembers())
+        {
+            if (!fits)
+            {
+                _layer?.Dispose();
+                _layer = new RenderTarget(box.width, box.height, nearest: true);
+                _layerBox = box;
+            }
+            Bake(box);
+        }
+        _batch.SetClip(null);
+        _batch.SetColorBlend(false);
+        _batch.SetTexture(_layer!.TextureId);
+        _batch.Rect(box.x, box.y, box.width, box.height, 0, 0, 1, 1, 0xFFFFFFFFu);
+        _batch.SetColorBlend(true);
+        return true;
+    }
+
+    private static bool Draws(in ItemKey key) => key.graphic is UiText || PackedColor.From(key.color, key.alpha) >> 24 != 0;
+
+    private static bool Overlaps(RectF r, List<RectF> others)
+    {
+        foreach (var m in others)
+            if (r.x0 < m.x1 && m.x0 < r.x1 && r.y0 < m.y1 && m.y0 < r.y1) return true;
+        return false;
+    }
+
+    private bool SameMembers()
+    {
+        int j = 0;
+        for (int i = 0; i < _keys.Count; i++)
+        {
+            if (!_inLayer[i] || !Draws(_keys[i])) continue;
+            if (j >= _layerKeys.Count || _layerKeys[j] != _keys[i]) return false;
+            j++;
+        }
+        return j == _layerKeys.Count;
+    }
+
+    // Draws the still items into the kept picture, as they would be drawn on the screen.
+    private void Bake(Letterbox box)
+    {
+        Bakes++;
+        _layerKeys.Clear();
+        var previous = _batch.Target;
+        int w = _batch.TargetWidth, h = _batch.TargetHeight;
+        _batch.BeginTexture(_layer!);
+        var local = new Letterbox(0, 0, box.width, box.height);
+        var screen = new RectInt(0, 0, box.width, box.height);
+        int n = 0;
+        for (int c = _coverCanvas; c < _collected; c++)
+        {
+            var items = _itemsByCanvas[c];
+            float k = _canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _coverCanvas ? _coverItem : 0; i < items.Count; i++, n++)
+            {
+                if (!_inLayer[n] || !Draws(_keys[n])) continue;
+                DrawItem(items[i], k, local, screen);
+                _layerKeys.Add(_keys[n]);
+            }
+        }
+        _batch.Begin(previous, w, h);
+    }
+
+    // The window pixels an item can touch, with a pixel to spare for filtering.
+    private RectF Bounds(in UIDrawItem item, float k, Letterbox box)
+    {
+        var g = item.graphic;
+        var m = g.transform.localToWorldMatrix;
+        var r = g.rectTransform.rect;
+        if (g is Image { type: Image.Type.Simple, activeSprite: { } sprite } img)
+        {
+            r = VisiblePart(img.GetDrawingRect(), sprite, _textures.Region(sprite.texture), out _);
+        }
+        else if (g is UiText t && t.text.Length > 0 && t.fontSize > 0)
+        {
+            // Text may overflow its rectangle: the glyphs themselves count.
+            var cache = LaidOut(t, k);
+            float inv = 1f / k;
+            r = new Rect(r.xMin + cache.minX * inv, r.yMax - cache.maxY * inv, (cache.maxX - cache.minX) * inv, (cache.maxY - cache.minY) * inv);
+        }
+        var a = ToTarget(new Vector2(r.xMin, r.yMin), m, box);
+        var b = ToTarget(new Vector2(r.xMax, r.yMin), m, box);
+        var c = ToTarget(new Vector2(r.xMin, r.yMax), m, box);
+        var d = ToTarget(new Vector2(r.xMax, r.yMax), m, box);
+        var bounds = new RectF(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - 2, MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - 2,
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + 2, MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + 2);
+        if (!item.clipped) return bounds;
+        var clip = ToWindow(item.clip, box);
+        return new RectF(MathF.Max(bounds.x0, clip.x), MathF.Max(bounds.y0, clip.y), MathF.Min(bounds.x1, clip.x + clip.width), MathF.Min(bounds.y1, clip.y + clip.height));
+    }
+
+    private readonly record struct RectF(float x0, float y0, float x1, float y1);
+
+    private readonly List<ItemKey> _keys = new();
+    private readonly List<bool> _inLayer = new();
+    // Items drawn over the picture this frame, and those of them that changed just now.
+    private readonly List<RectF> _moving = new();
+    private readonly List<RectF> _changing = new();
+    private readonly List<ItemKey> _layerKeys = new();
+    private readonly Dictionary<Graphic, Seen> _seen = new();
+
+    private struct Seen
+    {
+        public ItemKey key;
+        public int stillFor, need, frame, apartFrom, changedAt;
+    }
+    private RenderTarget? _layer;
+    private Letterbox _layerBox;
+
+    /// <summary>What an item's pixels depend on; equal keys in two frames draw the same pixels.</summary>
+    private readonly record struct ItemKey(Graphic graphic, bool still, int version, Matrix4x4 matrix, Rect rect, Color color, float alpha,
+        Rect clip, bool clipped, object? picture, int pictureVersion, float scale)
+    {
+        public static ItemKey Of(in UIDrawItem item, float scale)
+        {
+            var g = item.graphic;
+            object? picture = null;
+            int pictureVersion = 0;
+            bool still = true;
+            switch (g)
+            {
+                case Image img when img.activeSprite is { } sprite:
+                    picture = sprite;
+                    pictureVersion = sprite.texture.Version;
+                    break;
+                case RawImage raw when raw.texture is EngineTexture t:
+                    picture = t;
+                    pictureVersion = t.Version;
+                    break;
+                case RawImage raw:
+                    // A camera's picture changes without telling anyone.
+                    still = raw.texture is null;
+                    break;
+            }
+            return new ItemKey(g, still, g.version, g.transform.localToWorldMatrix, g.rectTransform.rect, g.effectiveColor, item.alpha,
+                item.clip, item.clipped, picture, pictureVersion, scale);
+        }
+    }
+
+    public void Draw(World world, Letterbox box)
+    {
+        Collect(world, box);
+        Draw(box);
+    }
+
+    // A simple, unrotated, fully opaque picture whose quad holds the whole game screen.
+    private bool Covers(in UIDrawItem item, Letterbox box)
+    {
+        if (item.clipped || item.graphic is not Image { type: Image.Type.Simple, activeSprite: { } sprite } img) return false;
+        if (PackedColor.From(img.effectiveColor, item.alpha) >> 24 != 255) return false;
+        if (!_textures.Region(sprite.texture).Opaque) return false;
+        var m = img.transform.localToWorldMatrix;
+        if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f) return false;
+        var r = img.GetDrawingRect();
+        var a = ToTarget(new Vector2(r.xMin, r.yMax), m, box);
+        var b = ToTarget(new Vector2(r.xMax, r.yMin), m, box);
+        const float slack = 0.01f;
+        return MathF.Min(a.X, b.X) <= box.x + slack && MathF.Max(a.X, b.X) >= box.x + box.width - slack
+            && MathF.Min(a.Y, b.Y) <= box.y + slack && MathF.Max(a.Y, b.Y) >= box.y + box.height - slack;
     }
 
     private static RectInt ToWindow(Rect r, Letterbox box)
@@ -100,21 +364,43 @@ public sealed class UiPainter
         var r = g is Image img ? img.GetDrawingRect() : g.rectTransform.rect;
         uint color = PackedColor.From(g.effectiveColor, alpha);
         if (color >> 24 == 0) return;
-        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
-        if (sprite is not null)
-        {
-            var region = _textures.Region(sprite.texture);
-            _batch.SetTexture(region.TextureId);
-            (u0, v0, u1, v1) = region.Uv(sprite.rect);
-        }
-        else
+        if (sprite is null)
         {
             _batch.SetTexture(_batch.WhiteTexture);
+            Quad(r, m, box, 0, 0, 1, 1, color);
+            return;
         }
-        // Local rectangles are y up: the top edge is yMax.
+        var region = _textures.Region(sprite.texture);
+        r = VisiblePart(r, sprite, region, out var seen);
+        if (seen.width <= 0 || seen.height <= 0) return;
+        var (u0, v0, u1, v1) = region.Uv(seen);
+        _batch.SetTexture(region.TextureId);
+        // An opaque picture replaces what is under it: no blending needed.
+        bool opaque = region.Opaque && color >> 24 == 255;
+        if (opaque) _batch.SetColorBlend(false);
+        Quad(r, m, box, u0, v0, u1, v1, color);
+        if (opaque) _batch.SetColorBlend(true);
+    }
+
+    // Only the part of a picture that can be seen is drawn: its fully transparent margins cost
+    // blending and show nothing. One pixel more on each side keeps the filtered edge.
+    private static Rect VisiblePart(Rect r, Sprite sprite, TextureRegion region, out RectInt seen)
+    {
+        var src = sprite.rect;
+        seen = Intersect(src, Grow(region.Visible, 1));
+        if (seen == src || seen.width <= 0 || seen.height <= 0) return r;
+        float fx0 = (seen.x - src.x) / (float)src.width, fx1 = (seen.x + seen.width - src.x) / (float)src.width;
+        float fy0 = (seen.y - src.y) / (float)src.height, fy1 = (seen.y + seen.height - src.y) / (float)src.height;
+        // Picture rows run top down, local units bottom up.
+        return new Rect(r.xMin + fx0 * r.width, r.yMax - fy1 * r.height, (fx1 - fx0) * r.width, (fy1 - fy0) * r.height);
+    }
+
+    // Local rectangles are y up: the top edge is yMax.
+    private void Quad(Rect r, in Matrix4x4 m, Letterbox box, float u0, float v0, float u1, float v1, uint color) =>
         _batch.Quad(ToTarget(new Vector2(r.xMin, r.yMax), m, box), ToTarget(new Vector2(r.xMin, r.yMin), m, box),
             ToTarget(new Vector2(r.xMax, r.yMin), m, box), ToTarget(new Vector2(r.xMax, r.yMax), m, box), u0, v0, u1, v1, color);
-    }
+
+    private static RectInt Grow(RectInt r, int by) => new(r.x - by, r.y - by, r.width + 2 * by, r.height + 2 * by);
 
     private void DrawMesh(UIMesh mesh, Sprite? sprite, float alpha, in Matrix4x4 m, Letterbox box)
     {
@@ -168,28 +454,15 @@ public sealed class UiPainter
         }
         uint color = PackedColor.From(raw.effectiveColor, alpha);
         if (color >> 24 == 0) return;
-        var m = raw.transform.localToWorldMatrix;
-        var r = raw.rectTransform.rect;
         _batch.SetTexture(texture);
-        _batch.Quad(ToTarget(new Vector2(r.xMin, r.yMax), m, box), ToTarget(new Vector2(r.xMin, r.yMin), m, box),
-            ToTarget(new Vector2(r.xMax, r.yMin), m, box), ToTarget(new Vector2(r.xMax, r.yMax), m, box), u0, v0, u1, v1, color);
+        Quad(raw.rectTransform.rect, raw.transform.localToWorldMatrix, box, u0, v0, u1, v1, color);
     }
 
     private void DrawText(UiText t, float alpha, Letterbox box, float k)
     {
         if (t.text.Length == 0 || t.fontSize <= 0) return;
         var r = t.rectTransform.rect;
-        if (!_texts.TryGetValue(t, out var cache))
-        {
-            cache = new TextCache();
-            _texts[t] = cache;
-        }
-        if (cache.version != t.version || cache.width != r.width || cache.height != r.height || cache.scale != k)
-        {
-            cache.version = t.version;
-            (cache.width, cache.height, cache.scale) = (r.width, r.height, k);
-            LayOut(t, cache.layout, r, k);
-        }
+        var cache = LaidOut(t, k);
         var m = t.transform.localToWorldMatrix;
         var tint = t.tint;
         float inv = 1f / k, s = _glyphs.PageSize;
@@ -207,6 +480,34 @@ public sealed class UiPainter
                 ToTarget(new Vector2(x1, y1), m, box), ToTarget(new Vector2(x1, y0), m, box),
                 info.x / s, info.y / s, (info.x + info.width) / s, (info.y + info.height) / s, PackedColor.From(g.color * tint, alpha));
         }
+    }
+
+    private TextCache LaidOut(UiText t, float k)
+    {
+        var r = t.rectTransform.rect;
+        if (!_texts.TryGetValue(t, out var cache))
+        {
+            cache = new TextCache();
+            _texts[t] = cache;
+        }
+        if (cache.version == t.version && cache.width == r.width && cache.height == r.height && cache.scale == k) return cache;
+        cache.version = t.version;
+        (cache.width, cache.height, cache.scale) = (r.width, r.height, k);
+        LayOut(t, cache.layout, r, k);
+        // The glyphs' extent in layout pixels (y down from the rectangle's top left), for where the text can draw.
+        (cache.minX, cache.minY, cache.maxX, cache.maxY) = (0, 0, 0, 0);
+        var glyphs = cache.layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            float x0 = MathF.Round(g.x), y0 = MathF.Round(g.y);
+            if (i == 0) (cache.minX, cache.minY, cache.maxX, cache.maxY) = (x0, y0, x0, y0);
+            cache.minX = MathF.Min(cache.minX, x0);
+            cache.minY = MathF.Min(cache.minY, y0);
+            cache.maxX = MathF.Max(cache.maxX, x0 + g.glyph.width);
+            cache.maxY = MathF.Max(cache.maxY, y0 + g.glyph.height);
+        }
+        return cache;
     }
 
     private void LayOut(UiText t, TextLayout layout, Rect r, float k)
@@ -255,6 +556,11 @@ public sealed class UiPainter
             if (t.isDestroyed) _stale.Add(t);
         foreach (var t in _stale) _texts.Remove(t);
         _stale.Clear();
+        // Graphics not drawn for a while (destroyed or hidden) are forgotten.
+        foreach (var (g, seen) in _seen)
+            if (seen.frame < _frame - 300) _gone.Add(g);
+        foreach (var g in _gone) _seen.Remove(g);
+        _gone.Clear();
     }
 
     private sealed class TextCache
@@ -262,5 +568,6 @@ public sealed class UiPainter
         public readonly TextLayout layout = new();
         public int version = -1;
         public float width, height, scale;
+        public float minX, minY, maxX, maxY;
     }
 }
