@@ -36,8 +36,8 @@ public class ProcessTests
         using var game = new GameProcess(windowed ? ["--frames", "100000000", "--seed", "2"] : ["--headless", "--frames", "100000000", "--seed", "2"]);
         game.WaitUntil(() => File.Exists(game.File("prefs.json")));
         game.Signal(signal);
-        var (code, _) = game.Exit();
-        Assert.Equal(0, code);
+        var (code, stderr) = game.Exit();
+        Assert.True(code == 0, $"status {code}: {stderr}");
         // The quit notice is sent only when the game quits the ordinary way, and reaches the disk.
         Assert.Contains("\"label\":\"quit,NowPage:", File.ReadAllText(game.File("analytics.jsonl")));
     }
