@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests;
 
-[Collection("GameWorld")]
 public class EconomyTests
 {
     private static DataManager Economy(string fishRows, string baseRow = "100,6.95,10,60")

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests;
 
-[Collection("GameWorld")]
 public class HelperTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests;
 
-[Collection("GameWorld")]
 public class PoolTests
 {
     public sealed class Gem : PoolableObject

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests;
 
-[Collection("GameWorld")]
 public class RecordTests
 {
     private static readonly byte[] Key = Encoding.ASCII.GetBytes(new Settings().recordKey);

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests;
 
-[Collection("GameWorld")]
 public class TaskManagerTests
 {
     private sealed class Button : ITaskButtonView

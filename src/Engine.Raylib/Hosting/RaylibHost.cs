@@ -73,7 +73,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs the world in the window until it is closed or the frames are done; returns the exit code.</summary>
     public int Run(World world, IFrameDrawer drawer, HostRun run)
     {
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world, renderModel: false);
         world.GetSystem<AudioSystem>().output = Audio;
         bool screenshotNow = false, screenshotSaved = false;
         host.Drawing += () =>

@@ -13,7 +13,8 @@ namespace Tidepool.Engine.Raylib.Rendering;
 /// Draws the canvases of a world, back to front: images (simple, sliced, filled), raw images and
 /// texts with their rich-text runs, with the canvas groups' alpha and the masks' and scroll
 /// views' clipping as a scissor rectangle. Canvas units under a canvas are screen pixels, origin
-/// bottom left; the letterbox turns them into window pixels.
+/// bottom left; the letterbox turns them into window pixels. A canvas shown by a camera is drawn
+/// with that camera's scene, into whatever the camera draws into, and is left out of the overlay.
 /// </summary>
 public sealed class UiPainter
 {
@@ -30,6 +31,10 @@ public sealed class UiPainter
     private readonly List<UiText> _stale = new();
     private readonly List<Graphic> _gone = new();
     private int _frame;
+    private float _sx = 1f, _sy = 1f; // screen pixels to target pixels
+    private (float, float) _overlayScale = (1f, 1f);
+    private readonly List<Canvas> _cameraCanvases = new();
+    private readonly List<UIDrawItem> _cameraItems = new();
 
     public UiPainter(QuadBatch batch, TextureStore textures, GlyphAtlas glyphs)
     {
@@ -50,8 +55,12 @@ public sealed class UiPainter
     {
         var ui = world.GetSystem<UISystem>();
         ui.GetCanvasesInDrawOrder(_canvases);
+        // Canvases that a camera shows are drawn with that camera's scene.
+        _canvases.RemoveAll(static c => UISystem.ShownBy(c) is not null);
         while (_itemsByCanvas.Count < _canvases.Count) _itemsByCanvas.Add(new List<UIDrawItem>());
         (_coverCanvas, _coverItem) = (-1, -1);
+        _overlayScale = ScaleTo(world, box);
+        (_sx, _sy) = _overlayScale;
         for (int c = 0; c < _canvases.Count; c++)
         {
             var items = _itemsByCanvas[c];
@@ -76,6 +85,7 @@ public sealed class UiPainter
     public void Draw(Letterbox box)
     {
         _frame++;
+        (_sx, _sy) = _overlayScale;
         bool layered = _coverCanvas >= 0 && KeepStillLayer && PlanStillLayer(box);
         if (!layered) _layerKeys.Clear();
         var screen = new RectInt(box.x, box.y, box.width, box.height);
@@ -309,11 +319,36 @@ public sealed class UiPainter
         }
     }
 
-    public void Draw(World world, Letterbox box)
+    /// <summary>Draws the overlay canvases, or with <paramref name="camera"/> the canvases that camera shows, into <paramref name="box"/> (the screen scaled to it).</summary>
+    public void Draw(World world, Letterbox box, Camera? camera = null)
     {
-        Collect(world, box);
-        Draw(box);
+        if (camera is null)
+        {
+            Collect(world, box);
+            Draw(box);
+            return;
+        }
+        var ui = world.GetSystem<UISystem>();
+        ui.GetCanvasesInDrawOrder(_cameraCanvases);
+        (_sx, _sy) = ScaleTo(world, box);
+        var screen = new RectInt(box.x, box.y, box.width, box.height);
+        foreach (var canvas in _cameraCanvases)
+        {
+            if (!ReferenceEquals(UISystem.ShownBy(canvas), camera)) continue;
+            ui.CollectDrawItems(canvas, _cameraItems);
+            float k = canvas.rootCanvas.scaleFactor;
+            foreach (var item in _cameraItems) DrawItem(item, k, box, screen);
+        }
+        _cameraItems.Clear();
+        _batch.SetClip(null);
     }
+
+    private static (float, float) ScaleTo(World world, Letterbox box)
+    {
+        var size = world.ScreenSize;
+        return (size.X > 0f ? box.width / size.X : 1f, size.Y > 0f ? box.height / size.Y : 1f);
+    }
+
 
     // A simple, unrotated, fully opaque picture whose quad holds the whole game screen.
     private bool Covers(in UIDrawItem item, Letterbox box)
@@ -331,10 +366,10 @@ public sealed class UiPainter
             && MathF.Min(a.Y, b.Y) <= box.y + slack && MathF.Max(a.Y, b.Y) >= box.y + box.height - slack;
     }
 
-    private static RectInt ToWindow(Rect r, Letterbox box)
+    private RectInt ToWindow(Rect r, Letterbox box)
     {
-        int x0 = (int)MathF.Floor(box.x + r.xMin), x1 = (int)MathF.Ceiling(box.x + r.xMax);
-        int y0 = (int)MathF.Floor(box.y + box.height - r.yMax), y1 = (int)MathF.Ceiling(box.y + box.height - r.yMin);
+        int x0 = (int)MathF.Floor(box.x + r.xMin * _sx), x1 = (int)MathF.Ceiling(box.x + r.xMax * _sx);
+        int y0 = (int)MathF.Floor(box.y + box.height - r.yMax * _sy), y1 = (int)MathF.Ceiling(box.y + box.height - r.yMin * _sy);
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -345,10 +380,10 @@ public sealed class UiPainter
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static Vector2 ToTarget(Vector2 local, in Matrix4x4 m, Letterbox box)
+    private Vector2 ToTarget(Vector2 local, in Matrix4x4 m, Letterbox box)
     {
         var w = Vector2.Transform(local, m);
-        return new Vector2(box.x + w.X, box.y + box.height - w.Y);
+        return new Vector2(box.x + w.X * _sx, box.y + box.height - w.Y * _sy);
     }
 
     private void DrawGraphic(Graphic g, float alpha, Letterbox box)

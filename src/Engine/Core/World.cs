@@ -31,6 +31,32 @@ public sealed class World
     private int _buildDepth;
     private Physics2D? _physics;
 
+    [ThreadStatic]
+    private static World? _running;
+
+    /// <summary>
+    /// The world whose frame (or build) this thread is executing, or null between frames. Not a
+    /// singleton: each thread sees only the world it is running, so worlds on other threads are untouched.
+    /// </summary>
+    public static World? Running => _running;
+
+    /// <summary>Makes this world <see cref="Running"/> on this thread until the returned scope ends (code run outside a frame for it).</summary>
+    public RunningScope Enter()
+    {
+        var previous = _running;
+        _running = this;
+        return new RunningScope(previous);
+    }
+
+    public readonly struct RunningScope : IDisposable
+    {
+        private readonly World? _previous;
+
+        internal RunningScope(World? previous) => _previous = previous;
+
+        public void Dispose() => _running = _previous;
+    }
+
     public World(int seed = 1, EngineLog? log = null)
     {
         Log = log ?? new EngineLog();
@@ -173,6 +199,7 @@ public sealed class World
     private void EndBuild()
     {
         if (--_buildDepth > 0) return;
+        using var running = Enter();
         var batch = _buildQueue.ToArray();
         _buildQueue.Clear();
         foreach (var b in batch) b.pendingBuild = false;
@@ -246,7 +273,7 @@ public sealed class World
         if (active && !b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", static x => x.CallAwake());
+            Lifecycle(b, "Awake", static x => x.CallAwake());
             if (b.isDestroyed || b.pendingBuild) return;
             active = go.activeInHierarchy;
         }
@@ -262,7 +289,7 @@ public sealed class World
                 b.pendingStart = true;
                 _startQueue.Add(b);
             }
-            Guard(b, "OnEnable", static x => x.CallOnEnable());
+            Lifecycle(b, "OnEnable", static x => x.CallOnEnable());
         }
         else if (!live && b.isLive)
         {
@@ -270,7 +297,7 @@ public sealed class World
             _update.Remove(b);
             _lateUpdate.Remove(b);
             _fixedUpdate.Remove(b);
-            Guard(b, "OnDisable", static x => x.CallOnDisable());
+            Lifecycle(b, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
@@ -436,7 +463,7 @@ public sealed class World
         {
             if (c is Behaviour b)
             {
-                if (b.awoken && !b.isDestroyed) Guard(b, "OnDestroy", static x => x.CallOnDestroy());
+                if (b.awoken && !b.isDestroyed) Lifecycle(b, "OnDestroy", static x => x.CallOnDestroy());
                 Coroutines.OnOwnerDestroyed(b);
             }
             c.OnDetached();
@@ -464,9 +491,9 @@ public sealed class World
                 _update.Remove(b);
                 _lateUpdate.Remove(b);
                 _fixedUpdate.Remove(b);
-                Guard(b, "OnDisable", static x => x.CallOnDisable());
+                Lifecycle(b, "OnDisable", static x => x.CallOnDisable());
             }
-            if (b.awoken) Guard(b, "OnDestroy", static x => x.CallOnDestroy());
+            if (b.awoken) Lifecycle(b, "OnDestroy", static x => x.CallOnDestroy());
             Coroutines.OnOwnerDestroyed(b);
         }
         c.OnDetached();
@@ -482,6 +509,7 @@ public sealed class World
     /// <summary>Runs one frame up to drawing; <paramref name="unscaledDt"/> is the real frame time.</summary>
     public void Step(float unscaledDt)
     {
+        using var running = Enter();
         int fixedSteps = Time.BeginFrame(unscaledDt);
         IsIterating = true;
         try
@@ -521,6 +549,7 @@ public sealed class World
     /// <summary>Ends the frame after drawing: end-of-frame routines, then destruction.</summary>
     public void EndFrame()
     {
+        using var running = Enter();
         Coroutines.TickEndOfFrame();
         RunSystems("EndOfFrame", static x => x.EndOfFrame());
         ProcessDestruction();
@@ -566,6 +595,13 @@ public sealed class World
     }
 
     /// <summary>Runs a callback; an exception is logged with the object's path and the frame goes on.</summary>
+    // Creation and teardown may happen outside a frame (a scene being built or torn down), so they run this world.
+    private void Lifecycle(Behaviour b, string what, Action<Behaviour> call)
+    {
+        using var running = Enter();
+        Guard(b, what, call);
+    }
+
     internal void Guard(Behaviour b, string what, Action<Behaviour> call)
     {
         try

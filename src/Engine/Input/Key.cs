@@ -19,6 +19,7 @@ public enum Key
     A,
     C,
     D,
+    P,
     S,
     U,
     V,

@@ -11,7 +11,7 @@ public static class ArtLibrary
 {
     internal static IReadOnlyList<ArtEntry> Entries() =>
         FishArtEntries.All().Concat(UiArt.All()).Concat(IconArt.All()).Concat(RankArt.All())
-            .Concat(WheelArt.All()).Concat(EffectArt.All()).Concat(SceneryArt.All()).ToList();
+            .Concat(WheelArt.All()).Concat(EffectArt.All()).Concat(SceneryArt.All()).Concat(ArenaArt.All()).ToList();
 
     /// <summary>Registers everything; calling it again on the same world replaces each asset with an equal one.</summary>
     public static void RegisterAll(World world)

@@ -25,6 +25,21 @@ public static class ArtPaths
     /// <summary>The hunting shark of the arena, 256 × 160, facing right.</summary>
     public const string Shark = "Sprite/Arena/shark";
 
+    /// <summary>The ring under a leader at a level (0-based).</summary>
+    public static string Ring(int level) => "Sprite/Arena/ring_" + Number(level);
+
+    public static string RingShadow(int level) => "Sprite/Arena/ring_shadow_" + Number(level);
+
+    public const string LeaderArrow = "Sprite/Arena/arrow";
+
+    public const string Coral = "BG/coral";
+
+    public const string WreckPlank = "BG/wreck_plank";
+
+    public const string Urchin = "BG/urchin";
+
+    public const string Sand = "BG/sand";
+
     // Rank ladder and wheel.
 
     /// <summary>A picture of the rank folder by the rank table's Image or LevelImg name.</summary>
@@ -153,6 +168,21 @@ public static class ArtPaths
     public const string Wheel = "UI/wheel";
     public const string SignIn = "UI/sign";
     public const string Start = "UI/start";
+
+    /// <summary>Pencil of the rename button, 64 × 64.</summary>
+    public const string Rename = "UI/rename";
+
+    /// <summary>Heart of the like button, 96 × 96.</summary>
+    public const string Like = "UI/like";
+
+    /// <summary>A new board slot with a plus, 160 × 160.</summary>
+    public const string NewSlot = "UI/new_slot";
+
+    /// <summary>A new sea area seen through a porthole, 160 × 160 (the last rank unlock).</summary>
+    public const string NewSea = "UI/new_sea";
+
+    /// <summary>A white rounded outline for highlighting a row or card, 96 × 96, 9s 32 (tint it).</summary>
+    public const string Outline = "UI/outline";
 
     /// <summary>Padlock, 64 × 64.</summary>
     public const string Lock = "UI/lock";

@@ -5,9 +5,9 @@ using Tidepool.Engine;
 /// The scene's directory of panels: other code reaches the home screen and the dialogs through
 /// <see cref="Instance"/>, and the home screen's buttons that only forward live here.
 /// </summary>
-public class GameManager : Behaviour
+public partial class GameManager : Behaviour
 {
-    public static GameManager? Instance;
+    public static GameManager? Instance { get => WorldScoped<GameManager>.Instance; set => WorldScoped<GameManager>.Instance = value; }
 
     public MainPanel mainPanel = null!;
     public TopTips? topTips;

@@ -128,8 +128,8 @@ public partial class DataManager
             d.nomoreGoldDay = today;
             d.nomoreGoldUseCount = 0;
         }
-        // A completed week of sign-ins starts over on the next day.
-        if (d.signCount == 7 && today != d.signDay) d.signCount = 0;
+        // A completed week of sign-ins starts over on a later day (not on a clock put back).
+        if (d.signCount >= SignPanel.Days && today > d.signDay) d.signCount = 0;
     }
 
     /// <summary>

@@ -26,7 +26,7 @@ public partial class DataManager : Behaviour
 
     public bool isPause;
 
-    public static DataManager? Instance;
+    public static DataManager? Instance { get => WorldScoped<DataManager>.Instance; set => WorldScoped<DataManager>.Instance = value; }
 
     public bool hasGetFlyGift;
 

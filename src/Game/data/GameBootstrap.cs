@@ -3,8 +3,8 @@ using Tidepool.Engine;
 
 /// <summary>
 /// Makes a world ready for the game: the tables beside the binaries become text assets ("Data/fish"
-/// is resources/Data/fish.csv), the framework's helpers use this world, and the game's singletons
-/// from an earlier world are forgotten.
+/// is resources/Data/fish.csv), and this thread runs the game in this world
+/// between frames (its singletons belong to it, so nothing from an earlier world is seen).
 /// </summary>
 public static class GameBootstrap
 {
@@ -13,8 +13,6 @@ public static class GameBootstrap
 
     public static void Install(World world, string? resourceFolder = null)
     {
-        DataManager.Instance = null;
-        TaskManager.Instance = null;
         SceneWorld.Use(world);
         world.Resources.AddTextFolder(resourceFolder ?? ResourceFolder);
     }

@@ -9,7 +9,7 @@ using Tidepool.Engine.Services.Ads;
 /// </summary>
 public sealed class ADManager : Behaviour
 {
-    public static ADManager? Instance;
+    public static ADManager? Instance { get => WorldScoped<ADManager>.Instance; set => WorldScoped<ADManager>.Instance = value; }
 
     /// <summary>The advertising application id (the build's setting <c>adAppId</c>).</summary>
     public string AppId = "";

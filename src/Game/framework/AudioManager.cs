@@ -21,7 +21,7 @@ public sealed class AudioManager : Behaviour
         GetDiamond = 8,
     }
 
-    public static AudioManager? Instance;
+    public static AudioManager? Instance { get => WorldScoped<AudioManager>.Instance; set => WorldScoped<AudioManager>.Instance = value; }
 
     public AudioClip? getFish;
     public AudioClip? mergeFish;

@@ -3,13 +3,13 @@ using Tidepool.Engine;
 namespace Quorlen;
 
 /// <summary>
-/// A scene component reachable as the one instance of its class. A second instance destroys
-/// itself with an error. An instance left over from another world counts as none.
+/// A scene component reachable as the one instance of its class in the running world (found on
+/// first need when nothing registered it). A second instance in the same world destroys itself
+/// with an error.
 /// </summary>
 public abstract class ComponentSingleton<T> : CachedBehaviour where T : ComponentSingleton<T>
 {
-    private static T? _instance;
-    private static bool _isInitialized;
+    private bool _isInitialized;
 
     public static bool isTemporaryInstance { get; private set; }
 
@@ -18,42 +18,47 @@ public abstract class ComponentSingleton<T> : CachedBehaviour where T : Componen
         get
         {
             var current = SceneWorld.current;
-            if (_instance == null || (current is not null && _instance.world != current))
+            var found = WorldScoped<T>.In(current);
+            if (found == null && current is not null)
             {
-                _instance = current?.FindFirst<T>();
-                if (_instance != null && !_isInitialized)
+                found = current.FindFirst<T>();
+                if (found != null)
                 {
-                    _isInitialized = true;
-                    _instance.Init();
+                    WorldScoped<T>.Set(current, found);
+                    found.EnsureInit();
                 }
             }
-            return _instance == null ? null : _instance;
+            return found == null ? null : found;
         }
     }
 
     protected override void Awake()
     {
-        if (_instance == null || _instance.world != world)
-        {
-            _instance = (T)this;
-            _isInitialized = false;
-        }
-        else if (!ReferenceEquals(_instance, this))
+        var registered = WorldScoped<T>.In(world);
+        if (registered == null) WorldScoped<T>.Set(world, (T)this);
+        else if (!ReferenceEquals(registered, this))
         {
             Debug.Error("Another instance of " + typeof(T).Name + " is already exist! Destroying self...");
             world.DestroyImmediate(this);
             return;
         }
-        if (!_isInitialized)
-        {
-            _isInitialized = true;
-            Init();
-        }
+        EnsureInit();
     }
 
-    protected override void OnDestroy() => _isInitialized = false;
+    protected override void OnDestroy()
+    {
+        _isInitialized = false;
+        if (ReferenceEquals(WorldScoped<T>.In(world), this)) WorldScoped<T>.Set(world, null);
+    }
 
-    protected override void OnApplicationQuit() => _instance = null;
+    protected override void OnApplicationQuit() => WorldScoped<T>.Set(world, null);
+
+    private void EnsureInit()
+    {
+        if (_isInitialized) return;
+        _isInitialized = true;
+        Init();
+    }
 
     public virtual void Init()
     {

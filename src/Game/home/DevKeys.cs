@@ -1,11 +1,16 @@
+using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Input;
 
-/// <summary>Developer builds only: U unlocks every fish and slot, fills the purse and rebuilds the board.</summary>
+/// <summary>
+/// Developer builds only: U unlocks every fish and slot, fills the purse and rebuilds the board;
+/// in a match, V gives every leader a school of sixty little fish.
+/// </summary>
 public class DevKeys : Behaviour
 {
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.V)) GrowSchools();
         if (!Input.GetKeyDown(Key.U)) return;
         var dm = DataManager.Instance;
         var main = GameManager.Instance?.mainPanel;
@@ -13,5 +18,20 @@ public class DevKeys : Behaviour
         dm.UnlockAll();
         main.OnLoadFish();
         dm.Save(false);
+    }
+
+    private static void GrowSchools()
+    {
+        var gm = GameManager.Instance;
+        var generator = gm?.gameScene?.GetComponentInChildren<LittleFishGenerator>();
+        if (gm is null || generator is null || gm.isGameOver) return;
+        foreach (var m in gm.playerList)
+            for (int i = 0; i < 60; i++)
+            {
+                var f = generator.MakeFish(false);
+                float a = i * 2.39996f, r = 0.5f * MathF.Sqrt(i + 1);
+                f.transform.position = BoundrySetting.instance?.Clamp(m.transform.position + new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f)) ?? f.transform.position;
+                m.GetUnfollowedFish(f);
+            }
     }
 }

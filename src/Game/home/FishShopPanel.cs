@@ -4,7 +4,7 @@ using Tidepool.Engine;
 using Tidepool.Engine.UI;
 
 /// <summary>The shop: one row per fish level, with the balances borrowed from the top bar while it is open.</summary>
-public class FishShopPanel : Behaviour
+public class FishShopPanel : Dialog
 {
     public Prefab fishShopItem = null!;
     public ScrollRect scrollRect = null!;
@@ -16,7 +16,6 @@ public class FishShopPanel : Behaviour
     public Transform balanceHolder = null!;
 
     private readonly List<FishShopItem> _rows = new();
-    private bool _closing;
 
     public void Show(bool hasFreeBuyFish)
     {
@@ -39,25 +38,25 @@ public class FishShopPanel : Behaviour
         scrollRect.verticalNormalizedPosition = 1f;
         goldPanel.SetParent(balanceHolder, true);
         dimondPanel.SetParent(balanceHolder, true);
-        _closing = false;
-        AnimHelper.PanelInAnim(0.3f, gameObject);
+        Open();
     }
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnim(0.3f, gameObject);
 
     public IReadOnlyList<FishShopItem> rows => _rows;
 
-    public void BtnOnClickClose()
+    public override void BtnOnClickClose()
     {
-        if (_closing) return;
-        _closing = true;
+        if (closing) return;
         GameManager.Instance?.mainPanel.RefrshCloseFishShop();
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
+        Close();
     }
 
-    public void OutFinsh()
+    protected override void OnClosed()
     {
         goldPanel.SetParent(topPanel, true);
         dimondPanel.SetParent(topPanel, true);
-        gameObject.SetActive(false);
+        // The rows load their own videos into the shared slot.
         if (ADManager.Instance is { } ad) ad.rewardAd = null;
         GameManager.Instance?.mainPanel.ClearFreeBuyHint();
     }

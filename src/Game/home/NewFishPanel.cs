@@ -2,9 +2,10 @@ using System.Globalization;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<NewFishPanel>;
 
 /// <summary>A fish level reached for the first time: its picture and story, and a diamond reward.</summary>
-public class NewFishPanel : Behaviour
+public class NewFishPanel : Dialog
 {
     public Text fishNameText = null!;
     public Text introduceText = null!;
@@ -17,19 +18,37 @@ public class NewFishPanel : Behaviour
     public int fishId;
     public int reward;
 
-    private bool _closing;
+    public static readonly DialogLayout<NewFishPanel> Layout = new("NewFishPanel", "新鱼解锁", 620f, 820f)
+    {
+        blurBehind = true,
+        close = p => p.OnClickClose,
+        content =
+        {
+            U.Showcase(ArtPaths.Fish(1), 260f, (p, i) => p.fish = i),
+            U.Label("fishNameText", "", 44, 480f, 60f, Palette.Gold, (p, t) => p.fishNameText = t),
+            U.Body("introduceText", "", 28, 500f, 70f, fill: (p, t) => p.introduceText = t).Wrapped(),
+            U.Body("speedBuffText", "", 30, 400f, 44f, Palette.Good, (p, t) => p.speedBuffText = t),
+        },
+        buttons =
+        {
+            U.Button("rewardBtn", ArtPaths.ButtonGreen, 300f, 110f, p => p.OnClickReward, (p, b) => p.rewardBtn = b).With(
+                U.Label("Title", "领取", 36, 120f, 50f),
+                U.Picture("Diamond", ArtPaths.Diamond, 46f, 46f),
+                U.Label("Count", "0", 32, 80f, 50f, fill: (p, t) => p.rewardText = t)),
+        },
+    };
+
+    protected override string pageName => "NewFishPanel";
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnimStep(0.2f, gameObject);
 
     public void Show(int fishId)
     {
         var dm = DataManager.Instance!;
         this.fishId = fishId;
         fishInfo = dm.GetFishByID(fishId);
-        dm.nowPanel = "NewFishPanel";
-        gameObject.SetActive(true);
-        transform.SetAsLastSibling();
-        _closing = false;
+        Open();
         GameAnalytics.Event(world, "Merge-Display-GetNewFishDialog", fishInfo.name);
-        AnimHelper.PanelInAnimStep(0.2f, gameObject);
         var hook = TaskManager.Instance?.GetFishHandler;
         if (hook is { HasSubscribers: true }) hook.Invoke(fishId);
         fish.sprite = Helper.LoadFishImage(fishId);
@@ -42,24 +61,23 @@ public class NewFishPanel : Behaviour
 
     public void OnClickReward()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-GetNewFish", fishInfo?.name ?? "");
         Pay();
         NewFishPort();
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
+        Close();
     }
 
     /// <summary>The close button pays the diamonds too, without the extra slot.</summary>
     public void OnClickClose()
     {
-        if (_closing) return;
+        if (closing) return;
         Pay();
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
+        Close();
     }
 
     private void Pay()
     {
-        _closing = true;
         var dm = DataManager.Instance!;
         dm.userData.diamond += reward;
         var gm = GameManager.Instance;
@@ -78,11 +96,5 @@ public class NewFishPanel : Behaviour
         if (fishInfo is not { newPort: 1 } || dm.userData.fishSlotList.Count > 11 || showSlotGetPanel is null) return false;
         showSlotGetPanel();
         return true;
-    }
-
-    public void OutFinsh()
-    {
-        DataManager.Instance!.nowPanel = "Home";
-        gameObject.SetActive(false);
     }
 }

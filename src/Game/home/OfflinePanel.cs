@@ -3,45 +3,63 @@ using System.Numerics;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<OfflinePanel>;
 
 /// <summary>The offline reward: collect it once more, or twice more for diamonds or a video.</summary>
-public class OfflinePanel : Behaviour
+public class OfflinePanel : Dialog
 {
     public Text goldText = null!;
     public Text diamondText = null!;
     public Button rewardAdBtn = null!;
     public GameObject AdMask = null!;
     public Button diamondBtn = null!;
-    public string adId = "";
     public BigInteger offlineGold;
 
     private const int DiamondPrice = 150;
-    private VideoDialogListeners<OfflinePanel>? _video;
-    private bool _closing;
 
-    protected override void Awake()
+    public static readonly DialogLayout<OfflinePanel> Layout = new("OfflinePanel", "离线收益", 640f, 800f)
     {
-        adId = world.Services.Settings.PlacementFor(nameof(OfflinePanel));
-    }
+        blurBehind = true,
+        spacing = 14f,
+        content =
+        {
+            U.Showcase(ArtPaths.CoinPile, 210f),
+            U.Body("Hint", "你离开的时候，鱼儿们一直在赚钱", 28, 560f, 44f),
+            U.Label("goldText", "", 52, 520f, 70f, Palette.Gold, (p, t) => p.goldText = t),
+            U.TextButton("closeBtn", ArtPaths.ButtonYellow, 240f, 90f, "领取", p => p.BtnOnClickClose, (p, b) => p.closeBtn = b),
+        },
+        buttons =
+        {
+            U.Button("diamondBtn", ArtPaths.ButtonBlue, 250f, 104f, p => p.BtnOnClickReward, (p, b) => p.diamondBtn = b).With(
+                U.Label("Title", "双倍", 30, 80f, 44f),
+                U.Picture("Diamond", ArtPaths.Diamond, 42f, 42f),
+                U.Label("diamondText", "150", 28, 80f, 44f, fill: (p, t) => p.diamondText = t)),
+            U.VideoButton("rewardAdBtn", "双倍领取", 250f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.rewardAdBtn, p.AdMask) = (b, m)),
+        },
+    };
+
+    protected override string pageName => "OffLinePanel";
+
+    protected override Button videoButton => rewardAdBtn;
+
+    protected override GameObject videoCover => AdMask;
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnim(0.3f, gameObject);
 
     public void Show(BigInteger offlineGold)
     {
         var dm = DataManager.Instance!;
-        dm.nowPanel = "OffLinePanel";
         GameAnalytics.Event(world, "Merge-Display-OfflineReward");
         this.offlineGold = offlineGold;
         goldText.text = "+" + Helper.Format6(offlineGold);
         diamondText.text = dm.baseConfig.offlineCost.ToString(CultureInfo.InvariantCulture);
-        gameObject.SetActive(true);
-        _closing = false;
-        (_video ??= MakeVideo()).Load(adId);
-        AnimHelper.PanelInAnim(0.3f, gameObject);
+        Open();
     }
 
     /// <summary>The collect button: the amount once more.</summary>
-    public void BtnOnClickClose()
+    public override void BtnOnClickClose()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-GetOfflineReward");
         var dm = DataManager.Instance!;
         dm.userData.gold += offlineGold;
@@ -51,7 +69,7 @@ public class OfflinePanel : Behaviour
 
     public void BtnOnClickReward()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-OfflineRewardByDiamond");
         var dm = DataManager.Instance!;
         var d = dm.userData;
@@ -66,16 +84,10 @@ public class OfflinePanel : Behaviour
         Close();
     }
 
-    public void BtnOnClickVideoReward()
-    {
-        if (_closing) return;
-        GameAnalytics.Event(world, "Merge-Click-OfflineRewardByAd");
-        _video?.Show();
-    }
+    public void BtnOnClickVideoReward() => ShowVideo("Merge-Click-OfflineRewardByAd");
 
-    public void OnVideoWatched()
+    protected override void OnVideoWatched()
     {
-        if (_closing || !gameObject.activeSelf) return;
         GameManager.Instance?.getCoinPanel?.Show(2 * offlineGold, 2);
         var dm = DataManager.Instance!;
         dm.userData.gold += 2 * offlineGold;
@@ -83,24 +95,11 @@ public class OfflinePanel : Behaviour
         Close();
     }
 
-    private void Close()
+    protected override void OnClosed()
     {
-        _closing = true;
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
-    }
-
-    public void OutFinsh()
-    {
-        gameObject.SetActive(false);
-        _video?.Closed();
-        DataManager.Instance!.nowPanel = "Home";
         var gm = GameManager.Instance;
         if (gm?.getAnim is { } anim) anim.goldAnim(gm.mainPanel.goldText.gameObject);
-    }
-
-    private VideoDialogListeners<OfflinePanel> MakeVideo()
-    {
-        var v = new VideoDialogListeners<OfflinePanel>(this, rewardAdBtn, AdMask, OnVideoWatched);
-        return v;
+        // A returning player who has not signed today is offered the sign-in next.
+        if (SignPanel.IsWaiting(DataManager.Instance!.userData)) gm?.signPanel?.Show();
     }
 }

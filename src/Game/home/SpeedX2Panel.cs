@@ -2,51 +2,66 @@ using System.Globalization;
 using Quorlen;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using U = Ui<SpeedX2Panel>;
 
 /// <summary>The double-speed booster: bought with diamonds or earned with a video; a second purchase adds to the running time.</summary>
-public class SpeedX2Panel : Behaviour
+public class SpeedX2Panel : Dialog
 {
     public Text diamondText = null!;
     public Button rewardAdBtn = null!;
     public GameObject rewardAdBtnMask = null!;
-    public Button closeBtn = null!;
     public Text? diamondSText;
     public Text? adSText;
     public RocketAnim? rocketAnim;
-    public float curTime;
-    public string adId = "";
 
-    private VideoDialogListeners<SpeedX2Panel>? _video;
-    private bool _closing;
-
-    protected override void Awake()
+    public static readonly DialogLayout<SpeedX2Panel> Layout = new("SpeedX2Panel", "双倍加速", 620f, 760f)
     {
-        adId = world.Services.Settings.PlacementFor(nameof(SpeedX2Panel));
-    }
+        close = p => p.OnClickClose,
+        content =
+        {
+            U.Showcase(ArtPaths.Rocket, 200f),
+            U.Body("Hint", "所有鱼儿赚钱速度翻倍！", 30, 520f, 44f),
+            U.Body("diamondSText", "", 26, 520f, 40f, fill: (p, t) => p.diamondSText = t),
+            U.Body("adSText", "", 26, 520f, 40f, Palette.Good, (p, t) => p.adSText = t),
+        },
+        buttons =
+        {
+            U.Button("diamondBtn", ArtPaths.ButtonBlue, 250f, 104f, p => p.OnClickDiamond).With(
+                U.Picture("Diamond", ArtPaths.Diamond, 48f, 48f),
+                U.Label("diamondText", "0", 34, 110f, 50f, fill: (p, t) => p.diamondText = t)),
+            U.VideoButton("rewardAdBtn", "免费加速", 250f, 104f, p => p.OnClickFree, (p, b, m) => (p.rewardAdBtn, p.rewardAdBtnMask) = (b, m)),
+        },
+        // The rocket flies over the whole screen, so it lives on the layer beside the dialog.
+        then = (p, layer) =>
+        {
+            var rocket = U.Picture("Rocket", ArtPaths.Rocket, 180f, 180f).Hidden().Build(layer, p);
+            rocket.anchoredPosition = new System.Numerics.Vector2(0f, -560f);
+            p.rocketAnim = rocket.Add<RocketAnim>();
+        },
+    };
+
+    protected override string pageName => "SpeedUpPanel";
+
+    protected override float closeDelay => 1.5f;
+
+    // Summed over every opening: once shown, the close button stays from the start of later openings.
+    protected override bool lateCloseOnce => true;
+
+    protected override Button videoButton => rewardAdBtn;
+
+    protected override GameObject videoCover => rewardAdBtnMask;
 
     public void Show()
     {
         var dm = DataManager.Instance!;
-        dm.nowPanel = "SpeedUpPanel";
         diamondText.text = dm.baseConfig.speex2Cost.ToString(CultureInfo.InvariantCulture);
-        gameObject.SetActive(true);
-        _closing = false;
-        closeBtn.gameObject.SetActive(curTime > 1.5f);
-        (_video ??= MakeVideo()).Load(adId);
-        AnimHelper.PanelInAnimStep(0.3f, gameObject);
+        Open();
         if (adSText is not null) adSText.text = string.Format(CultureInfo.InvariantCulture, "加速{0}秒", dm.baseConfig.adSpeedX2);
-    }
-
-    protected override void Update()
-    {
-        // Summed over every opening: once shown, the close button stays from the start of later openings.
-        curTime += Time.unscaledDeltaTime;
-        if (curTime > 1.5f && !closeBtn.gameObject.activeSelf) closeBtn.gameObject.SetActive(true);
     }
 
     public void OnClickDiamond()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Button-SpeedUpByDiamond");
         var dm = DataManager.Instance!;
         var d = dm.userData;
@@ -60,23 +75,17 @@ public class SpeedX2Panel : Behaviour
         Extend(dm.baseConfig.diamondSpeedX2);
         d.diamond -= cost;
         d.totalUseDiamond += cost;
-        rocketAnim?.Play();
+        rocketAnim?.Show();
         dm.Save(false);
     }
 
-    public void OnClickFree()
-    {
-        if (_closing) return;
-        GameAnalytics.Event(world, "Button-SpeedUpByAd");
-        _video?.Show();
-    }
+    public void OnClickFree() => ShowVideo("Button-SpeedUpByAd");
 
-    public void OnVideoWatched()
+    protected override void OnVideoWatched()
     {
-        if (_closing || !gameObject.activeSelf) return;
         var dm = DataManager.Instance!;
         Extend(dm.baseConfig.adSpeedX2);
-        rocketAnim?.Play();
+        rocketAnim?.Show();
         dm.Save(false);
         Close();
     }
@@ -92,27 +101,8 @@ public class SpeedX2Panel : Behaviour
 
     public void OnClickClose()
     {
-        if (_closing) return;
+        if (closing) return;
         GameAnalytics.Event(world, "Button-SpeedUpCancel");
         Close();
-    }
-
-    private void Close()
-    {
-        _closing = true;
-        AnimHelper.PanelOutAnim(0.3f, gameObject, nameof(OutFinsh));
-    }
-
-    public void OutFinsh()
-    {
-        DataManager.Instance!.nowPanel = "Home";
-        gameObject.SetActive(false);
-        _video?.Closed();
-    }
-
-    private VideoDialogListeners<SpeedX2Panel> MakeVideo()
-    {
-        var v = new VideoDialogListeners<SpeedX2Panel>(this, rewardAdBtn, rewardAdBtnMask, OnVideoWatched);
-        return v;
     }
 }

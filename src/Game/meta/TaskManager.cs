@@ -10,7 +10,7 @@ public partial class TaskManager : Behaviour
 
     public delegate void HandelTargeted(int current);
 
-    public static TaskManager? Instance;
+    public static TaskManager? Instance { get => WorldScoped<TaskManager>.Instance; set => WorldScoped<TaskManager>.Instance = value; }
 
     /// <summary>Some task is complete and its reward not yet claimed.</summary>
     public bool hasComplete;

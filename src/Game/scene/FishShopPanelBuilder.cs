@@ -1,93 +1,70 @@
-using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
+using Row = Ui<FishShopItem>;
+using U = Ui<FishShopPanel>;
 
-/// <summary>Builds the shop: a tall framed list of one row per fish level.</summary>
+/// <summary>The shop's description: a tall framed list of one row per fish level, the balances borrowed from the top bar.</summary>
 internal static class FishShopPanelBuilder
 {
-    private static readonly Vector2 Size = new(680f, 1000f);
     private const float RowHeight = 136f;
     private const float RowWidth = 600f;
 
-    public static FishShopPanel Build(Transform parent, MainPanel main)
+    public static readonly DialogLayout<FishShopPanel> Layout = new("FishShopPanel", "鱼店", 680f, 1000f)
     {
-        var f = DialogFrame.Make(parent, "FishShopPanel", "鱼店", Size);
-        var shop = f.panel.AddComponent<FishShopPanel>();
-        f.CloseButton(shop.BtnOnClickClose);
-        f.root1.sizeDelta = new Vector2(Size.X - 50f, Size.Y - 150f);
-        f.root1.anchoredPosition = new Vector2(0f, -40f);
-        f.root2.gameObject.SetActive(true);
+        blurBehind = true,
+        close = p => p.BtnOnClickClose,
+        contentSize = new(630f, 850f),
+        contentOffset = new(0f, -40f),
+        content =
+        {
+            U.ScrollList("Scroll View", (p, scroll, _) => p.scrollRect = scroll),
+        },
+        then = (p, _) => p.balanceHolder = UiKit.Fill(p.transform, "Balances"),
+    };
 
-        var view = UiKit.Box(f.root1, "Scroll View", new Color(0.82f, 0.9f, 1f, 0.35f), Vector2.Zero, f.root1.sizeDelta, raycast: true);
-        view.rectTransform.Add<RectMask2D>();
-        var scroll = view.rectTransform.Add<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.viewport = view.rectTransform;
-        var content = UiKit.Node(view.transform, "Content", Vector2.Zero, new Vector2(0f, 0f));
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.anchoredPosition = Vector2.Zero;
-        var list = content.Add<VerticalLayoutGroup>();
-        list.spacing = 10f;
-        list.padding = new RectOffset(10, 10, 12, 12);
-        list.childAlignment = TextAnchor.UpperCenter;
-        list.childControlWidth = false;
-        list.childControlHeight = false;
-        list.childForceExpandWidth = false;
-        list.childForceExpandHeight = false;
-        content.Add<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
-
-        shop.scrollRect = scroll;
-        shop.fishShopItem = RowTemplate();
+    /// <summary>Builds the shop on the dialog layer and lends it the top bar's balances.</summary>
+    public static FishShopPanel Build(Transform layer, MainPanel main)
+    {
+        var shop = Layout.Build(layer);
+        shop.fishShopItem = RowTemplate;
         shop.topPanel = main.topPanelNode;
         shop.goldPanel = main.goldPanel;
         shop.dimondPanel = main.dimondPanel;
-        shop.balanceHolder = UiKit.Fill(f.panel.transform, "Balances");
         return shop;
     }
 
-    private static Prefab RowTemplate() => new("fishShopItem", go =>
+    private static readonly Row RowLayout = new Row("fishShopItem") { size = new(RowWidth, RowHeight), sprite = ArtPaths.PanelInner, sliced = true }.With(
+        Row.Node("Image", 130f, 130f).At(TextAnchor.MiddleLeft, 80f, 0f).With(
+            new Row("fishBG") { size = new(150f, 150f), sprite = ArtPaths.Glow, color = Palette.FishGlow, fill = (r, i) => r.fishBG = i.gameObject.GetComponent<Image>()! },
+            Row.Picture("fish", null, 124f, 124f, (r, i) => r.fish = i)),
+        new Row("Lv") { size = new(44f, 44f), sprite = ArtPaths.WhiteCircle, color = Palette.Badge }.At(TextAnchor.UpperLeft, 30f, -28f).With(
+            Row.Label("lvText", "1", 24, 44f, 44f, fill: (r, t) => r.lvText = t)),
+        new Row("nameText") { size = new(220f, 50f), text = "", fontSize = 32, align = TextAnchor.MiddleLeft, color = Palette.Ink, outline = false, fill = (r, t) => r.nameText = t.gameObject.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, -40f, 0f),
+        PriceButton("goldBtn", ArtPaths.ButtonYellow, ArtPaths.Coin, r => r.OnClickGoldBuy, (r, b, t) => (r.goldBtn, r.goldText) = (b, t)),
+        PriceButton("diamondBtn", ArtPaths.ButtonBlue, ArtPaths.Diamond, r => r.OnClickDiamondBuy, (r, b, t) => (r.diamondBtn, r.diamondText) = (b, t)),
+        Row.Button("freeBtn", ArtPaths.ButtonGreen, 200f, 92f, r => r.OnClickVideo, (r, b) => r.freeBtn = b).With(
+            Row.Picture("Video", ArtPaths.Video, 52f, 52f),
+            Row.Label("Text", "免费", 32, 120f, 50f)).At(TextAnchor.MiddleRight, -116f, 0f),
+        new Row("lockBtn") { size = new(200f, 92f), sprite = ArtPaths.ButtonGrey, sliced = true, fill = (r, l) => r.lockBtn = l.gameObject }.At(TextAnchor.MiddleRight, -116f, 0f).With(
+            Row.Picture("Lock", ArtPaths.Lock, 54f, 54f).At(TextAnchor.MiddleCenter, 0f, 4f)));
+
+    private static readonly Prefab RowTemplate = new("fishShopItem", go =>
     {
         var rt = go.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(RowWidth, RowHeight);
-        var bg = go.AddComponent<Image>();
-        bg.sprite = UiKit.Sprite(go.world, ArtPaths.PanelInner);
-        bg.type = Image.Type.Sliced;
-        bg.raycastTarget = false;
+        var item = go.AddComponent<FishShopItem>();
         var le = go.AddComponent<LayoutElement>();
         le.preferredWidth = RowWidth;
         le.preferredHeight = RowHeight;
-        var item = go.AddComponent<FishShopItem>();
-
-        var image = UiKit.Node(rt, "Image", new Vector2(-RowWidth / 2f + 80f, 0f), new Vector2(130f, 130f));
-        item.fishBG = UiKit.Picture(image, "fishBG", ArtPaths.Glow, Vector2.Zero, new Vector2(150f, 150f));
-        item.fishBG.color = new Color(0.55f, 0.9f, 1f, 0.8f);
-        item.fish = UiKit.Picture(image, "fish", null, Vector2.Zero, new Vector2(124f, 124f));
-        var badge = UiKit.Picture(rt, "Lv", ArtPaths.WhiteCircle, new Vector2(-RowWidth / 2f + 30f, RowHeight / 2f - 28f), new Vector2(44f, 44f));
-        badge.color = new Color(0.98f, 0.62f, 0.16f, 1f);
-        item.lvText = UiKit.Label(badge.transform, "lvText", "1", 24, Vector2.Zero, new Vector2(44f, 44f));
-        item.nameText = UiKit.Label(rt, "nameText", "", 32, new Vector2(-40f, 0f), new Vector2(220f, 50f), TextAnchor.MiddleLeft, UiKit.Ink, outline: false);
-
-        var btnPos = new Vector2(RowWidth / 2f - 116f, 0f);
-        var btnSize = new Vector2(200f, 92f);
-        item.goldBtn = PriceButton(rt, "goldBtn", ArtPaths.ButtonYellow, ArtPaths.Coin, btnPos, btnSize, item.OnClickGoldBuy, out item.goldText);
-        item.diamondBtn = PriceButton(rt, "diamondBtn", ArtPaths.ButtonBlue, ArtPaths.Diamond, btnPos, btnSize, item.OnClickDiamondBuy, out item.diamondText);
-        item.freeBtn = UiKit.Button(rt, "freeBtn", ArtPaths.ButtonGreen, btnPos, btnSize, null, item.OnClickVideo);
-        UiKit.Picture(item.freeBtn.transform, "Video", ArtPaths.Video, new Vector2(-56f, 4f), new Vector2(52f, 52f));
-        UiKit.Label(item.freeBtn.transform, "Text", "免费", 32, new Vector2(24f, 4f), new Vector2(120f, 50f));
-        var lockBtn = UiKit.Sliced(rt, "lockBtn", ArtPaths.ButtonGrey, btnPos, btnSize);
-        UiKit.Picture(lockBtn.transform, "Lock", ArtPaths.Lock, new Vector2(0f, 4f), new Vector2(54f, 54f));
-        item.lockBtn = lockBtn.gameObject;
+        RowLayout.BuildOn(rt, item);
         go.SetActive(false);
     });
 
-    private static Button PriceButton(RectTransform parent, string name, string sprite, string icon, Vector2 pos, Vector2 size, Action onClick, out Text price)
-    {
-        var b = UiKit.Button(parent, name, sprite, pos, size, null, onClick);
-        UiKit.Picture(b.transform, "Icon", icon, new Vector2(-62f, 4f), new Vector2(46f, 46f));
-        price = UiKit.Label(b.transform, "Text", "0", 28, new Vector2(22f, 4f), new Vector2(130f, 50f));
-        return b;
-    }
+    private static Row PriceButton(string name, string sprite, string icon, Func<FishShopItem, Action> click, Action<FishShopItem, Button, Text> fill) =>
+        new Row(name)
+        {
+            size = new(200f, 92f), sprite = sprite, sliced = true, click = click, stack = UiStack.Row, padding = new RectOffset(0, 0, 0, 8),
+            fill = (r, b) => fill(r, b.gameObject.GetComponent<Button>()!, b.Find("Text")!.gameObject.GetComponent<Text>()!),
+        }.With(
+            Row.Picture("Icon", icon, 46f, 46f),
+            Row.Label("Text", "0", 28, 130f, 50f)).At(TextAnchor.MiddleRight, -116f, 0f);
 }

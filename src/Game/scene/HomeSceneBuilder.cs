@@ -164,7 +164,7 @@ internal static class HomeSceneBuilder
             rt.sizeDelta = new Vector2(220f, 48f);
             var coin = UiKit.Picture(rt, "Coin", ArtPaths.Coin, new Vector2(-52f, 0f), new Vector2(36f, 36f));
             coin.rectTransform.anchorMin = coin.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
-            UiKit.Label(rt, "gold", "+0", 30, new Vector2(50f, 0f), new Vector2(160f, 48f), TextAnchor.MiddleLeft, UiKit.Gold);
+            UiKit.Label(rt, "gold", "+0", 30, new Vector2(50f, 0f), new Vector2(160f, 48f), TextAnchor.MiddleLeft, Palette.Gold);
             var move = go.AddComponent<TweenPosition>();
             move.duration = 0.33f;
             move.enabled = false;
@@ -192,10 +192,12 @@ internal static class HomeSceneBuilder
         bob.duration = 1.6f;
         bob.style = TweenStyle.PingPong;
         bob.animationCurve = t => Quorlen.Ease.EaseInOutSine(0f, 1f, t);
-        var plate = UiKit.Box(group, "NamePlate", UiKit.Glass, new Vector2(0f, -104f), new Vector2(230f, 46f));
+        var plate = UiKit.Box(group, "NamePlate", Palette.Glass, new Vector2(0f, -104f), new Vector2(230f, 46f));
         panel.leaderName = UiKit.Label(plate.transform, "Text", "", 26, Vector2.Zero, new Vector2(230f, 46f));
         UiKit.IconButton(group, "Left", ArtPaths.ArrowLeft, new Vector2(-230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishLeft);
         UiKit.IconButton(group, "Right", ArtPaths.ArrowRight, new Vector2(230f, 10f), new Vector2(72f, 88f), panel.BtnOnClickFishRight);
+        var start = UiKit.Button(group, "startBtn", ArtPaths.ButtonYellow, new Vector2(0f, -104f), new Vector2(230f, 86f), "开始比赛", () => GameManager.Instance?.OnBtnStartClick(), 32);
+        panel.startBtn = start.gameObject;
     }
 
     private static void BuildTopBar(RectTransform root, MainPanel panel, GameManager gm)
@@ -204,7 +206,7 @@ internal static class HomeSceneBuilder
         top.anchorMin = new Vector2(0f, 1f);
         top.anchorMax = new Vector2(1f, 1f);
         top.anchoredPosition = new Vector2(0f, -TopBarHeight / 2f);
-        var glass = UiKit.Box(top, "Glass", UiKit.Glass, Vector2.Zero, Vector2.Zero);
+        var glass = UiKit.Box(top, "Glass", Palette.Glass, Vector2.Zero, Vector2.Zero);
         glass.rectTransform.Stretch();
         glass.rectTransform.offsetMin = new Vector2(10f, 8f);
         glass.rectTransform.offsetMax = new Vector2(-10f, -10f);
@@ -227,17 +229,18 @@ internal static class HomeSceneBuilder
     {
         var plate = UiKit.Box(parent, name, new Color(0.02f, 0.08f, 0.2f, 0.7f), pos, new Vector2(width, 60f));
         UiKit.Picture(plate.transform, "Icon", icon, new Vector2(-width / 2f + 30f, 0f), new Vector2(60f, 60f));
-        text = UiKit.Label(plate.transform, "Text", "0", 34, new Vector2(24f, 0f), new Vector2(width - 70f, 56f), TextAnchor.MiddleCenter, UiKit.Gold);
+        text = UiKit.Label(plate.transform, "Text", "0", 34, new Vector2(24f, 0f), new Vector2(width - 70f, 56f), TextAnchor.MiddleCenter, Palette.Gold);
         return plate.rectTransform;
     }
 
     private static void BuildTaskAndBooster(RectTransform root, MainPanel panel, GameManager gm)
     {
-        var line = UiKit.Box(root, "TaskInfo", UiKit.Glass, new Vector2(-80f, 640f - TopBarHeight - 44f), new Vector2(520f, 56f));
-        UiKit.Picture(line.transform, "Icon", ArtPaths.Task, new Vector2(-232f, 0f), new Vector2(52f, 52f));
+        // Room on the left for the rank badge under the top bar.
+        var line = UiKit.Box(root, "TaskInfo", Palette.Glass, new Vector2(-16f, 640f - TopBarHeight - 44f), new Vector2(470f, 56f));
+        UiKit.Picture(line.transform, "Icon", ArtPaths.Task, new Vector2(-208f, 0f), new Vector2(52f, 52f));
         var info = line.rectTransform.Add<TaskInfo>();
-        info.desText = UiKit.Label(line.transform, "desText", "", 24, new Vector2(-30f, 0f), new Vector2(340f, 50f), TextAnchor.MiddleLeft);
-        info.progressText = UiKit.Label(line.transform, "progressText", "", 24, new Vector2(190f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleRight);
+        info.desText = UiKit.Label(line.transform, "desText", "", 24, new Vector2(-20f, 0f), new Vector2(320f, 50f), TextAnchor.MiddleLeft);
+        info.progressText = UiKit.Label(line.transform, "progressText", "", 24, new Vector2(166f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleRight);
         panel.taskInfo = info;
 
         var booster = UiKit.IconButton(root, "SpeedX2", ArtPaths.Booster, new Vector2(292f, 640f - TopBarHeight - 56f), new Vector2(104f, 104f), gm.BtnOnClickSpeedX2);
@@ -278,7 +281,7 @@ internal static class HomeSceneBuilder
         panel.fastFish = UiKit.Picture(fishHolder, "fastFish", null, Vector2.Zero, new Vector2(160f, 160f));
         UiKit.Label(buy.transform, "Title", "购买", 34, new Vector2(48f, 26f), new Vector2(170f, 44f));
         UiKit.Picture(buy.transform, "Coin", ArtPaths.Coin, new Vector2(-12f, -24f), new Vector2(38f, 38f));
-        panel.curCostGoldText = UiKit.Label(buy.transform, "curCostGoldText", "0", 30, new Vector2(92f, -24f), new Vector2(150f, 40f), TextAnchor.MiddleLeft, UiKit.Gold);
+        panel.curCostGoldText = UiKit.Label(buy.transform, "curCostGoldText", "0", 30, new Vector2(92f, -24f), new Vector2(150f, 40f), TextAnchor.MiddleLeft, Palette.Gold);
 
         var shop = UiKit.IconButton(row, "Shop", ArtPaths.ButtonRound, new Vector2(262f, 0f), new Vector2(124f, 124f), panel.BtnOnClickFishShop);
         shop.targetGraphic!.color = new Color(1f, 0.85f, 0.45f, 1f);

@@ -8,14 +8,14 @@ using Tidepool.Engine.UI;
 /// </summary>
 public static class TidepoolGame
 {
+    /// <summary>The UI path of the layer the dialogs are built on.</summary>
+    public const string DialogsPath = "HomeCanvas/Dialogs";
+
     /// <param name="devMode">Developer controls: U unlocks every fish, slot and plenty of gold and diamonds.</param>
     /// <param name="resourceFolder">The folder holding "Data/…"; the one beside the binaries when null.</param>
     public static GameManager Build(World world, bool devMode = false, string? resourceFolder = null)
     {
         GameBootstrap.Install(world, resourceFolder);
-        GameManager.Instance = null;
-        ADManager.Instance = null;
-        AudioManager.Instance = null;
         ArtLibrary.RegisterAll(world);
         GameBootstrap.CreateCore(world);
 
@@ -29,8 +29,12 @@ public static class TidepoolGame
         {
             gm = canvas.gameObject.AddComponent<GameManager>();
             var main = HomeSceneBuilder.Build(canvas.transform, gm);
+            HomeCamera.Build(world, main);
+            HomeExtrasBuilder.Build((RectTransform)main.transform, gm, main);
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
+            ArenaSceneBuilder.Build(world, gm);
+            MatchUiBuilder.Build(canvas.transform, gm, main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
@@ -51,19 +55,28 @@ public static class TidepoolGame
     {
         var layer = UiKit.Fill(canvas, "Dialogs");
         gm.fishShopPanel = FishShopPanelBuilder.Build(layer, main);
-        gm.speedX2Panel = HomeDialogsBuilder.SpeedX2(layer);
-        gm.offlinePanel = HomeDialogsBuilder.Offline(layer);
-        gm.newFishPanel = HomeDialogsBuilder.NewFish(layer, main);
-        gm.noMoreGoldGame = HomeDialogsBuilder.NoMoreGoldGame(layer);
-        gm.noMoreGoldPanel = HomeDialogsBuilder.NoMoreGold(layer);
-        gm.noMoreDimondPanel = HomeDialogsBuilder.NoMoreDimond(layer);
+        gm.speedX2Panel = SpeedX2Panel.Layout.Build(layer);
+        gm.offlinePanel = OfflinePanel.Layout.Build(layer);
+        gm.newFishPanel = NewFishPanel.Layout.Build(layer);
+        gm.newFishPanel.mainPanel = main;
+        gm.noMoreGoldGame = NoMoreGoldGamePanel.Layout.Build(layer);
+        gm.noMoreGoldPanel = NoMoreGoldPanel.Layout.Build(layer);
+        gm.noMoreDimondPanel = NoMoreDimondPanel.Layout.Build(layer);
+        gm.taskPanel = TaskPanel.Layout.Build(layer);
+        gm.signPanel = SignPanel.Layout.Build(layer);
+        gm.signPanel.rocketAnim = gm.speedX2Panel.rocketAnim;
+        gm.randPanel = RandPanel.Layout.Build(layer);
+        gm.unlockRankPanel = UnlockRankPanel.Layout.Build(layer);
+        gm.renamePanel = RenamePanel.Layout.Build(layer);
+        gm.flyGiftPanel = FlyGiftPanel.Layout.Build(layer);
+        gm.specialBoxPanel = SpecialBoxPanel.Layout.Build(layer);
+        gm.slotGetPanel = SlotGetPanel.Layout.Build(layer);
+        gm.slotGetPanel.mainPanel = main;
+        gm.newFishPanel.showSlotGetPanel = gm.slotGetPanel.Show;
+        gm.likePanel = LikePanel.Layout.Build(layer);
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();
         SaveProblemBanner.Build(canvas);
-
-        var esc = canvas.gameObject.AddComponent<EscapeCloser>();
-        foreach (var panel in new Behaviour[] { gm.fishShopPanel, gm.speedX2Panel, gm.offlinePanel, gm.newFishPanel, gm.noMoreGoldGame, gm.noMoreGoldPanel, gm.noMoreDimondPanel })
-            esc.Register(panel.gameObject);
     }
 }

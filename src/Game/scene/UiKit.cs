@@ -9,10 +9,6 @@ using Tidepool.Engine.UI;
 /// </summary>
 internal static class UiKit
 {
-    public static readonly Color Ink = new(0.13f, 0.2f, 0.36f, 1f);
-    public static readonly Color Gold = new(1f, 0.86f, 0.3f, 1f);
-    public static readonly Color Dim = new(0f, 0.05f, 0.15f, 0.62f);
-    public static readonly Color Glass = new(0.05f, 0.16f, 0.34f, 0.55f);
 
     public static Sprite? Sprite(World world, string path) => world.Resources.Load<Sprite>(path);
 
@@ -72,7 +68,7 @@ internal static class UiKit
         if (outline)
         {
             var o = rt.Add<Outline>();
-            o.effectColor = new Color(0.05f, 0.12f, 0.3f, 0.85f);
+            o.effectColor = Palette.Outline;
             o.effectDistance = new Vector2(2f, -2f);
         }
         return t;
@@ -97,13 +93,5 @@ internal static class UiKit
         b.targetGraphic = img;
         if (onClick is not null) b.onClick.AddListener(onClick);
         return b;
-    }
-
-    /// <summary>A translucent cover over a video button while no video is ready, with a small lock.</summary>
-    public static GameObject VideoMask(Transform button, Vector2 size)
-    {
-        var mask = Box(button, "mask", new Color(0.2f, 0.22f, 0.28f, 0.72f), Vector2.Zero, size, raycast: true);
-        Label(mask.transform, "Text", "视频加载中", 24, new Vector2(0f, 0f), size, color: new Color(0.9f, 0.92f, 1f, 1f));
-        return mask.gameObject;
     }
 }

@@ -4,7 +4,6 @@ using static AudioManager;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public class AudioManagerTests
 {
     private static (FrameworkWorld f, AudioManager audio, SoundJournal sound) Start()

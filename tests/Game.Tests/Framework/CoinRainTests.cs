@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public sealed class CoinRainTests : IDisposable
 {
     public void Dispose() => DataManager.Instance = null;

@@ -11,6 +11,8 @@ internal sealed class FrameworkWorld
         world = new World(seed);
         world.Log.ToStandardError = false;
         world.Log.Capture = true;
+        // The test's own code between frames reads the game's singletons of this world.
+        Quorlen.SceneWorld.Use(world);
         host = new HeadlessHost(world);
         driver = new GameObject(world, "driver").AddComponent<FrameDriver>();
     }

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public sealed class GemFlowTests : IDisposable
 {
     public void Dispose() => SceneWorld.Use(null);

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public class GetAnimTests
 {
     [Theory]

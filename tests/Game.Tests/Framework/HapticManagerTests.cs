@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Framework;
 
-[Collection("GameWorld")]
 public class HapticManagerTests
 {
     private static (World world, MemoryDevice device) Start(IPreferences? prefs = null)

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class BoardTests
 {
     private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
@@ -37,20 +36,20 @@ public sealed class BoardTests
     public void Merging_to_a_new_level_opens_the_new_fish_dialog_and_pays_its_diamonds()
     {
         var g = new HomeGame().Start();
-        g.SetBoard(3, 3, 3, 0, 0);
+        g.SetBoard(4, 4, 4, 0, 0); // level 5 brings no new slot, so nothing follows the dialog
         g.DragSlot(0, g.SlotCentre(1));
-        Assert.Equal(new[] { 0, 4, 0, 0 }, g.BoardFish());
+        Assert.Equal(new[] { 0, 5, 0, 0 }, g.BoardFish());
         g.Host.RunSeconds(0.8f);
         Assert.Equal(g.BoardFish(), g.ShownFish());
-        Assert.Equal(4, g.Record.fishLv);
-        Assert.Equal(4, g.Record.curSelectFish);
-        var fish = g.Data.GetFishByID(4);
+        Assert.Equal(5, g.Record.fishLv);
+        Assert.Equal(5, g.Record.curSelectFish);
+        var fish = g.Data.GetFishByID(5);
         Assert.True(g.HasEvent("Merge-Event-FirstFish|" + fish.name));
         Assert.True(g.Game.newFishPanel!.gameObject.activeSelf);
         g.Host.RunSeconds(0.6f);
         int diamonds = g.Record.diamond;
-        g.Host.Click("HomeCanvas/Dialogs/NewFishPanel/root/root2/rewardBtn");
-        g.Host.Click("HomeCanvas/Dialogs/NewFishPanel/root/root2/rewardBtn");
+        g.Host.Click(NewFishPanel.Layout.Path("rewardBtn"));
+        g.Host.Click(NewFishPanel.Layout.Path("rewardBtn"));
         Assert.Equal(diamonds + fish.reward, g.Record.diamond);
         g.Host.RunSeconds(0.5f);
         Assert.False(g.Game.newFishPanel.gameObject.activeSelf);

@@ -26,7 +26,7 @@ public sealed class HomeGame
     public MemoryAnalytics Analytics { get; } = new();
     public GameManager Game { get; private set; } = null!;
 
-    public DataManager Data => DataManager.Instance!;
+    public DataManager Data => WorldScoped<DataManager>.In(World)!;
     public DataManager.UserData Record => Data.userData;
     public MainPanel Main => Game.mainPanel;
 

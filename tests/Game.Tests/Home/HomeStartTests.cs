@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class HomeStartTests
 {
     [Fact]
@@ -16,6 +15,28 @@ public sealed class HomeStartTests
         Assert.False(g.Game.offlinePanel!.gameObject.activeSelf);
         Assert.True(g.Main.randFishId > 0);
         Assert.Equal(0, g.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Two_games_in_one_process_each_reach_their_own_managers()
+    {
+        var a = new HomeGame(seed: 1).Start();
+        var b = new HomeGame(seed: 2).Start();
+        Assert.NotSame(a.Data, b.Data);
+        Assert.Same(a.Game, WorldScoped<GameManager>.In(a.World));
+        a.Record.diamond = 0;
+        b.Record.diamond = 1000;
+        // Each world's frames see that world's singletons, whichever world ran last.
+        a.Host.Click("HomeCanvas/MainPanel/SpeedX2");
+        b.Host.RunFrame();
+        a.Host.RunSeconds(0.6f);
+        // Code outside a frame names its world.
+        using (a.World.Enter()) a.Game.speedX2Panel!.OnClickDiamond();
+        Assert.True(a.Game.noMoreDimondPanel!.gameObject.activeSelf);
+        Assert.Equal("NoMoreDiamond", a.Data.nowPanel);
+        Assert.Equal("Home", b.Data.nowPanel);
+        Assert.False(b.Game.speedX2Panel!.gameObject.activeSelf);
+        Assert.Equal(1000, b.Record.diamond);
     }
 
     [Theory]

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class IncomeTests
 {
     [Theory]
@@ -41,8 +40,8 @@ public sealed class IncomeTests
         Assert.Equal(paid, offline.offlineGold);
         var gold = g.Record.gold;
         g.Host.RunSeconds(0.4f);
-        g.Host.Click("HomeCanvas/Dialogs/OfflinePanel/root/root1/closeBtn");
-        g.Host.Click("HomeCanvas/Dialogs/OfflinePanel/root/root1/closeBtn");
+        g.Host.Click(OfflinePanel.Layout.Path("closeBtn"));
+        g.Host.Click(OfflinePanel.Layout.Path("closeBtn"));
         Assert.InRange(g.Record.gold - gold - paid, 0, rate * 2);
         g.Host.RunSeconds(0.5f);
         Assert.False(offline.gameObject.activeSelf);

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
 
-[Collection("GameWorld")]
 public sealed class PurchaseTests
 {
     private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
@@ -76,9 +75,9 @@ public sealed class PurchaseTests
         Assert.True(offer.gameObject.activeSelf);
         Assert.Equal("NoMoreGoldGame", g.Data.nowPanel);
         Assert.True(g.HasEvent("Dialog-Display-FreeCoinsGame|Home"));
-        Assert.False(offer.closeBtn.gameObject.activeSelf);
+        Assert.False(offer.closeBtn!.gameObject.activeSelf);
         g.Host.RunSeconds(1.6f);
-        Assert.True(offer.closeBtn.gameObject.activeSelf);
+        Assert.True(offer.closeBtn!.gameObject.activeSelf);
         g.Host.Key(Tidepool.Engine.Input.Key.Escape);
         g.Host.RunSeconds(0.4f);
         Assert.False(offer.gameObject.activeSelf);
@@ -102,6 +101,32 @@ public sealed class PurchaseTests
         g.Game.noMoreDimondPanel.BtnOnClickVideoReward();
         FinishVideo(g);
         Assert.Equal(100, g.Record.diamond);
+    }
+
+    [Fact]
+    public void Escape_closes_only_the_dialog_on_top_and_each_restores_the_page_it_opened_over()
+    {
+        var g = new HomeGame().Start();
+        g.Record.diamond = 0;
+        g.Host.Click("HomeCanvas/MainPanel/SpeedX2");
+        g.Host.RunSeconds(0.6f);
+        g.Game.speedX2Panel!.OnClickDiamond();
+        var speed = g.Game.speedX2Panel.gameObject;
+        var offer = g.Game.noMoreDimondPanel!.gameObject;
+        g.Host.Key(Tidepool.Engine.Input.Key.Escape); // the offer's close button is still hidden
+        g.Host.RunSeconds(1.6f);
+        Assert.True(offer.activeSelf);
+        g.Host.Key(Tidepool.Engine.Input.Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(offer.activeSelf);
+        Assert.True(speed.activeSelf);
+        Assert.Equal("SpeedUp", g.Data.nowPanel);
+        Assert.True(g.HasEvent("Dialog-Display-FreeDiamond|SpeedUp"));
+        g.Host.Key(Tidepool.Engine.Input.Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(speed.activeSelf);
+        Assert.Equal("Home", g.Data.nowPanel);
+        Assert.True(g.HasEvent("Button-SpeedUpCancel"));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Quorlen.Haptic;
 
 /// <summary>
 /// Turns a requested <see cref="Vibration"/> into a pulse or a plain vibration of the device
-/// service of the game's world (<see cref="Init"/>, else the world the game runs in). The device
+/// service of the running world, each world with its own switch. The device
 /// decides what a request does: a phone vibrates, a desktop only notes it in the log.
 /// <para>The switch is kept for the session only: it is written to the preferences but a new
 /// start begins enabled, so the player's choice has to be applied again.</para>
@@ -13,18 +13,35 @@ public static class HapticManager
 {
     public const string HAPTIC_FEEDBACK_DISABLED_KEY = "HapticFeedbackDisabled";
 
-    public static bool isDisabled;
+    /// <summary>The running world's switch (a new world starts enabled).</summary>
+    public static bool isDisabled
+    {
+        get => WorldScoped<Switch>.In(currentWorld)?.disabled ?? false;
+        set
+        {
+            if (currentWorld is { } w) (WorldScoped<Switch>.In(w) ?? NewSwitch(w)).disabled = value;
+        }
+    }
 
-    private static World? _world;
+    private static World? currentWorld => SceneWorld.current;
 
-    // Without an explicit Init, the world the game runs in.
-    private static World? currentWorld => _world ?? SceneWorld.current;
-
-    /// <summary>Attaches to the game's world (its preferences and device); haptics start enabled.</summary>
+    /// <summary>Attaches this thread to the game's world (its preferences and device); haptics start enabled.</summary>
     public static void Init(World world)
     {
-        _world = world;
-        isDisabled = false;
+        SceneWorld.Use(world);
+        NewSwitch(world);
+    }
+
+    private static Switch NewSwitch(World world)
+    {
+        var s = new Switch();
+        WorldScoped<Switch>.Set(world, s);
+        return s;
+    }
+
+    private sealed class Switch
+    {
+        public bool disabled;
     }
 
     /// <summary>Writing stores the flag and its negation as an integer preference (0 when disabled).</summary>

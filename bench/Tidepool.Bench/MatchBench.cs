@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tidepool.Bench;
+
+/// <summary>
+/// <c>match [--quick]</c>: one frame of a running match's simulation with 2500 and 10000 little
+/// fish against the same steering and queries over plain arrays and a bare grid
+/// (<see cref="MatchBare"/>); rounds interleaved after a warm-up of seconds; medians printed.
+/// </summary>
+public sealed class MatchBench : IQuickBench
+{
+    public string Name => "match";
+
+    public int Run(string[] args)
+    {
+        bool quick = args.Contains("--quick");
+        var rows = new List<(int n, double sim, double bare, double alloc)>();
+        foreach (int n in new[] { 2500, 10000 })
+        {
+            var arena = new MatchArena(n, 3);
+            var bare = new MatchBare(arena);
+            var simT = new List<double>();
+            var bareT = new List<double>();
+            Warm(arena.Frame, () => bare.Frame());
+            int rounds = quick ? 10 : 30, block = 20;
+            long allocated = 0, frames = 0;
+            var sw = new Stopwatch();
+            for (int r = 0; r < rounds; r++)
+            {
+                for (int f = 0; f < block; f++)
+                {
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
+                    sw.Restart();
+                    arena.Frame();
+                    sw.Stop();
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - b0;
+                    frames++;
+                    simT.Add(sw.Elapsed.TotalMicroseconds);
+                }
+                for (int f = 0; f < block; f++)
+                {
+                    sw.Restart();
+                    bare.Frame();
+                    sw.Stop();
+                    bareT.Add(sw.Elapsed.TotalMicroseconds);
+                }
+            }
+            Console.WriteLine($"school share {SchoolSystem.Probe.Elapsed.TotalMilliseconds / (simT.Sum() / 1000):P0}");
+            SchoolSystem.Probe.Reset();
+            double sim = Median(simT), bareUs = Median(bareT), alloc = (double)allocated / frames;
+            rows.Add((n, sim, bareUs, alloc));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"match fish={arena.FishCount} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F0}"));
+        }
+        var missed = new List<string>();
+        foreach (var r in rows)
+        {
+            if (r.sim / r.bare > 1.5) missed.Add($"sim_vs_bare <= 1.5 at {r.n}");
+            if (r.alloc > 0) missed.Add($"no allocation at {r.n}");
+        }
+        if (rows.Count == 2 && rows[1].sim > 4.5 * rows[0].sim) missed.Add("10000 within 4.5x of 2500");
+        Console.Error.WriteLine(missed.Count == 0 ? "match: all goals met" : "match: goals missed: " + string.Join("; ", missed));
+        return 0;
+    }
+
+    private static void Warm(Action a, Action b)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < 3)
+        {
+            a();
+            b();
+        }
+    }
+
+    private static double Median(List<double> v)
+    {
+        v.Sort();
+        int m = v.Count / 2;
+        return v.Count % 2 == 1 ? v[m] : (v[m - 1] + v[m]) / 2;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Tidepool.Engine;
+using Tidepool.Engine.Hosting;
+
+namespace Tidepool.Bench;
+
+/// <summary>
+/// <c>matches [--quick] [--n N]</c>: seeded headless matches, start button to home, one after the
+/// other in one game, played by <see cref="ScriptedPilot"/>; between matches the ladder rule
+/// (a star per won match, promotion when a rung's stars are full) moves the player up, as the
+/// result panel does. Prints the distribution of places, how matches ended, the largest school,
+/// kills, promotions and whether the tuning targets are met.
+/// </summary>
+public sealed class MatchesBench : IQuickBench
+{
+    public string Name => "matches";
+
+    public int Run(string[] args)
+    {
+        int n = 200;
+        for (int i = 0; i < args.Length - 1; i++)
+            if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        var world = BenchGame.QuietWorld(1);
+        var game = TidepoolGame.Build(world);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
+        var dm = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
+        var d = dm.userData;
+        d.guideStep = 4;
+        d.fishLv = 12;
+        var pilot = new ScriptedPilot(world);
+
+        var places = new List<int>();
+        var largest = new List<int>();
+        var topLevel = new List<int>();
+        var minFree = new List<int>();
+        int time = 0, eaten = 0, allEaten = 0, kills = 0, promotions = 0, errors = 0;
+        for (int m = 0; m < n; m++)
+        {
+            world.Random.InitState(1000 + m);
+            d.curSelectFish = 1 + m % 12;
+            host.Click("HomeCanvas/MainPanel/Platform/startBtn");
+            if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
+            var player = game.player!.GetComponent<Master>()!;
+            player.GetComponent<PlayerControl>()!.joyStick = pilot;
+            var leaders = game.playerList.ToList();
+            var generator = game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
+            int free = int.MaxValue;
+            int best = 0, bestLevel = 0;
+            while (!game.isGameOver)
+            {
+                host.RunFrames(30);
+                free = Math.Min(free, CountFree(game));
+                foreach (var l in leaders)
+                    if (!l.isDestroyed)
+                    {
+                        best = Math.Max(best, l.followedList.Count);
+                        bestLevel = Math.Max(bestLevel, l.Level);
+                    }
+            }
+            _ = generator;
+            bool playerAlive = !player.isDestroyed && !player.isDead;
+            int place = game.rank + 1;
+            if (!playerAlive) eaten++;
+            else if (leaders.Count(l => !l.isDestroyed && !l.isDead) <= 1) allEaten++;
+            else time++;
+            kills += player.isDestroyed ? 0 : player.killCount;
+            places.Add(playerAlive ? place : 10);
+            largest.Add(best);
+            topLevel.Add(bestLevel);
+            minFree.Add(free);
+            if (playerAlive) promotions += Ladder(dm);
+            if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 10))
+                throw new InvalidOperationException($"match {m} did not come home");
+            host.RunFrames(2);
+        }
+        errors = world.Log.ErrorCount;
+        places.Sort();
+        var inv = CultureInfo.InvariantCulture;
+        double medianPlace = Median(places);
+        var hist = string.Join(",", Enumerable.Range(1, 10).Select(p => string.Create(inv, $"{p}:{places.Count(x => x == p)}")));
+        int aboveSix = topLevel.Count(l => l > 6);
+        bool targets = medianPlace >= 2 && medianPlace <= 5 && aboveSix == n && minFree.Min() > 0 && errors == 0;
+        Console.WriteLine(string.Create(inv,
+            $"matches n={n} place_median={medianPlace:0.#} places={hist} ended=time:{time},eaten:{eaten},all_eaten:{allEaten} " +
+            $"largest_school_median={Median(largest):0} top_level_min={topLevel.Min()} top_level_median={Median(topLevel):0} " +
+            $"free_fish_min={minFree.Min()} kills={kills} promotions={promotions} final_rank={d.rank} errors={errors} targets_met={targets}"));
+        return 0;
+    }
+
+    private static int CountFree(GameManager game)
+    {
+        var holder = game.gameScene?.transform.Find("LittleFishHolder");
+        if (holder is null) return 0;
+        int free = 0;
+        for (int i = 0; i < holder.childCount; i++)
+            if (holder.GetChild(i).GetComponent<Followed>() is { isFollowed: false } f && f.gameObject.activeSelf) free++;
+        return free;
+    }
+
+    /// <summary>A won match lights a star; a full rung promotes. Returns 1 on a promotion.</summary>
+    private static int Ladder(DataManager dm)
+    {
+        var d = dm.userData;
+        var cur = dm.rankData[Math.Min(d.rank, dm.rankData.Length - 1)];
+        d.rankStar++;
+        if (d.rankStar < cur.Count || d.rank >= dm.rankData.Length - 1) return 0;
+        d.rank++;
+        d.rankStar = 1;
+        return 1;
+    }
+
+    private static double Median(List<int> values)
+    {
+        var v = values.Order().ToList();
+        int m = v.Count / 2;
+        return v.Count % 2 == 1 ? v[m] : (v[m - 1] + v[m]) / 2.0;
+    }
+}

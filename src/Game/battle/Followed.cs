@@ -1,0 +1,221 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Physics;
+
+/// <summary>
+/// One little fish of the arena. Free, it drifts in a random direction that changes every few
+/// seconds; in a school it seeks its leader (orbiting inside the school's circle, clear of the
+/// leader's lane) and keeps apart from its schoolmates. The per-frame work runs in
+/// <see cref="SchoolSystem"/>, which walks every enabled follower in enabling order.
+/// </summary>
+public class Followed : Behaviour
+{
+    private const int ObstacleMask = 1 << 9;
+
+    public Master? master;
+    public Vector3 separationForce;
+    public bool isFollowed;
+    public Tidepool.Engine.Rendering.Animator? ani;
+    public Transform modPos = null!;
+    public GameObject? curMod;
+    public float timer;
+    public int interval = 5;
+    public Vector3 Direction;
+    public float speed = 0.5f;
+    public ClampData? obs;
+    public Vector3 position;
+    public Vector3 direction;
+    public Vector3 velocity;
+    public Vector3 acceleration;
+    public Vector3 steeringForce;
+    public float wanderHandle;
+    public float wanderHandleLength = 2.2f;
+    public float wanderAngle;
+    public float weightForward = 1f;
+    public float mass = 1f;
+    public float maxSpeed = 6f;
+    public float maxForce = 12f;
+
+    internal int schoolIndex = -1;
+    private bool _placed;
+    private SchoolSystem? _system;
+
+    protected override void OnEnable()
+    {
+        if (!_placed)
+        {
+            _placed = true;
+            position = transform.position;
+            direction = transform.up;
+        }
+        (_system ??= world.GetSystem<SchoolSystem>()).Add(this);
+    }
+
+    protected override void OnDisable() => _system?.Remove(this);
+
+    /// <summary>One frame of this fish (called by the school system).</summary>
+    internal void Step(float dt, Collider2D[] buffer)
+    {
+        if (isFollowed)
+        {
+            if (master is null || master.isDestroyed) return;
+            Control(dt, buffer);
+            return;
+        }
+        Drift(dt);
+    }
+
+    private void Drift(float dt)
+    {
+        var t = transform;
+        float now = world.Time.time;
+        if (now - timer > interval)
+        {
+            Direction = Steering.RandomHeading(world.Random);
+            timer = now;
+        }
+        var up = t.up.ToVector2();
+        var turned = Vector2.Lerp(up, Direction.ToVector2(), 0.2f);
+        Steering.FaceUp(t, turned);
+        var p = t.position + t.up * (speed * dt);
+        var b = BoundrySetting.instance;
+        if (b is not null) p = b.Clamp(p);
+        t.position = p;
+        Obstruct();
+    }
+
+    public void Control() => Control(world.Time.deltaTime, world.GetSystem<SchoolSystem>().buffer);
+
+    private void Control(float dt, Collider2D[] buffer)
+    {
+        position = transform.position;
+        steeringForce = Vector3.Zero;
+        Flock(buffer);
+        float k = master!.speedRate;
+        steeringForce = Steering.Limit(steeringForce, maxForce * k);
+        ApplyForce(steeringForce);
+        Movement(dt);
+        Obstruct();
+        SetTransform();
+    }
+
+    public void Flock() => Flock(world.GetSystem<SchoolSystem>().buffer);
+
+    private void Flock(Collider2D[] buffer)
+    {
+        var fs = FlockSetting.Instance;
+        float wc = fs?.weightCohesion ?? 1f, ws = fs?.weightSeparation ?? 1f;
+        steeringForce += Cohesion() * wc;
+        steeringForce += Separation(buffer) * ws;
+    }
+
+    public Vector3 Cohesion() => Seek(master!.transform.position);
+
+    /// <summary>Toward the leader from outside its school's circle, along its heading from inside.</summary>
+    public Vector3 Seek(Vector3 target)
+    {
+        var m = master!;
+        var mt = m.transform;
+        var p = transform.position;
+        float b = m.boundaryRadius, k = m.speedRate;
+        var up = mt.up;
+        var toTarget = target - p;
+        float d = toTarget.Length();
+        Vector3 desired;
+        if (d > b)
+        {
+            desired = toTarget / d;
+            var away = p - target;
+            float a = Steering.AngleDegrees(away, -up) * 0.017453292f;
+            float sin = MathF.Sin(a);
+            if (MathF.Abs(d * sin) < b)
+            {
+                var right = mt.right;
+                var rel = GetRelativePosition(target, p);
+                float push = desired.Length() * sin;
+                desired = rel.X > 0f ? desired + right * push : desired - right * push;
+            }
+        }
+        else
+        {
+            desired = Steering.Normalize(up) + (b > 0f ? toTarget * (d / b) : Vector3.Zero);
+        }
+        return desired * (maxSpeed * k) - velocity;
+    }
+
+    public Vector3 Separation() => Separation(world.GetSystem<SchoolSystem>().buffer);
+
+    private Vector3 Separation(Collider2D[] buffer)
+    {
+        separationForce = Vector3.Zero;
+        var m = master!;
+        int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, 1 << gameObject.layer);
+        var self = gameObject;
+        for (int i = 0; i < n; i++)
+        {
+            var c = buffer[i];
+            if (ReferenceEquals(c.gameObject, self)) continue;
+            separationForce += Flee(c.transform.position);
+        }
+        return separationForce;
+    }
+
+    public Vector3 Flee(Vector3 predator) =>
+        Steering.Normalize(position - predator) * (maxSpeed * master!.speedRate) - velocity;
+
+    public void ApplyForce(Vector3 force) => acceleration += force / mass;
+
+    public void Movement() => Movement(world.Time.deltaTime);
+
+    private void Movement(float dt)
+    {
+        velocity += acceleration * dt;
+        velocity = Steering.Limit(velocity, maxSpeed * master!.speedRate);
+        position += velocity * dt;
+        float len = velocity.Length();
+        if (len > 0f) direction = velocity / len;
+        acceleration = Vector3.Zero;
+    }
+
+    public void Obstruct()
+    {
+        obs = null;
+        var hit = world.Physics2D.OverlapCircle(transform.position.ToVector2(), 0.003f, ObstacleMask);
+        if (hit is null) return;
+        if (hit.CompareTag("Obstruct"))
+        {
+            obs = hit.GetComponent<ClampData>();
+        }
+        else if (hit.CompareTag("Damage"))
+        {
+            if (isFollowed)
+            {
+                if (master is not null && !master.isInvincible) master.LoseFish(this);
+            }
+            else
+            {
+                gameObject.SetActive(false);
+                Destroy(gameObject);
+            }
+        }
+    }
+
+    public void SetTransform()
+    {
+        var t = transform;
+        Steering.FaceUp(t, direction.ToVector2());
+        Vector3 p;
+        if (obs is not null) p = obs.Clamp(position);
+        else p = BoundrySetting.instance?.Clamp(position) ?? new Vector3(position.X, position.Y, 0f);
+        t.position = p;
+    }
+
+    /// <summary>The position's coordinates along the leader's right, up and forward axes, from <paramref name="origin"/>.</summary>
+    public Vector3 GetRelativePosition(Vector3 origin, Vector3 position)
+    {
+        var mt = master!.transform;
+        var d = position - origin;
+        return new Vector3(Vector3.Dot(d, Steering.Normalize(mt.right)), Vector3.Dot(d, Steering.Normalize(mt.up)),
+            Vector3.Dot(d, Steering.Normalize(mt.forward)));
+    }
+}

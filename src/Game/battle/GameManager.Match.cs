@@ -1,0 +1,551 @@
+using Quorlen;
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// The match road: the start button, loading the arena and its ten leaders, the 3-2-1 countdown,
+/// deciding the end, the teardown and the pool of fish models that followers swap when they change
+/// school. The panels around a match are reached through small interfaces; any of them may be
+/// absent, and the road still runs from the start button back to the home screen.
+/// </summary>
+public partial class GameManager
+{
+    public const int MatchSeconds = 90;
+    public const int Leaders = 10;
+
+    public GameObject? loadPanel;
+    public GameObject? canvasBackGround;
+    /// <summary>True from the moment a match is decided until the next countdown ends.</summary>
+    public bool isGameOver = true;
+    /// <summary>True from the end of a match's countdown until its teardown.</summary>
+    public bool matchStarted;
+    public Prefab Fish = null!;
+    public Transform? gameCanvas;
+    public Prefab? countDown;
+    public Prefab littleFish = null!;
+    public List<Prefab> GameScenes = new();
+    public Prefab? TuritalGameScene;
+    public GameObject? GuideGusture;
+    public List<Master> playerList = new();
+    public Dictionary<int, Stack<GameObject>> fishPool = new();
+    public GameObject? player;
+    public Transform gameRoot = null!;
+    public GameObject? gameScene;
+    public Camera? gameCam;
+    public Camera? gamCamUI;
+    public Camera? UICam;
+    public GameObject? joyStickCam;
+    public List<Color> circleColor = new();
+    public List<Color> circleLightColor = new();
+    public List<Sprite?> Flags = new();
+    public FloatingJoystick? joystick;
+    public bool littleFishLoaded;
+    public int rank;
+    public int spawRadius = 3;
+    public bool hasTreasure;
+    public int unlock = -1;
+
+    /// <summary>The panels around a match; set by whoever builds them.</summary>
+    public IMatchHud? hud;
+    public ILoadingScreen? loading;
+    public IMatchResults? results;
+    public IFreeFishOffer? freeFishOffer;
+    public IArenaEffects? arenaEffects;
+    public IKillNotices? killNotices;
+
+    /// <summary>Whether the ranking is sorted every frame (from loading until the match is decided).</summary>
+    public bool rankingLive;
+
+    /// <summary>The arena chosen for the current match.</summary>
+    public int sceneIndex { get; private set; } = -1;
+
+    private Coroutine? _clock;
+
+    protected override void Update()
+    {
+        if (rankingLive) SortRanking();
+    }
+
+    // ---------- the road ----------
+
+    public void OnBtnStartClick()
+    {
+        var dm = DataManager.Instance!;
+        var d = dm.userData;
+        if (d.guideStep == 3)
+        {
+            GameAnalytics.Event(world, "Tutorial-Merge-Finish");
+            d.guideStep = 4;
+            mainPanel.guidePanel?.SetActive(false);
+        }
+        GameAnalytics.Event(world, "BasePlay-Click-StartButton", dm.GetFishByID(d.curSelectFish).name);
+        int played = d.playCount;
+        if (played <= 4) StartGame(0);
+        else if (played <= 9 && world.Random.Range(0, 10) > 2) StartGame(0);
+        else if (freeFishOffer is not null) freeFishOffer.Show();
+        else StartGame(0);
+    }
+
+    public void StartGame(int presentFish)
+    {
+        var dm = DataManager.Instance!;
+        var d = dm.userData;
+        TaskManager.Instance?.StartGameHandler.Invoke();
+        mainPanel.gameObject.SetActive(false);
+        coinRain?.gameObject.SetActive(false);
+        loadPanel?.SetActive(true);
+        string hint = dm.tips.Length > 0 ? dm.tips[world.Random.Range(0, dm.tips.Length)].Des : "";
+        loading?.Show(hint);
+        if (joystick is not null)
+        {
+            joystick.gameObject.SetActive(true);
+            joystick.SetAlpha(0f);
+        }
+        joyStickCam?.SetActive(true);
+        GameAnalytics.Event(world, "BasePlay-Display-LoadingMatchPage");
+        int index;
+        if (d.levelScene >= 1)
+        {
+            index = d.levelScene;
+            d.levelScene = 0;
+        }
+        else
+        {
+            index = world.Random.Range(0, d.rank >= 11 ? 3 : 2);
+        }
+        sceneIndex = Math.Clamp(index, 0, GameScenes.Count - 1);
+        StartCoroutine(LoadGame(sceneIndex, presentFish));
+    }
+
+    private IEnumerator LoadGame(int index, int presentFish)
+    {
+        var dm = DataManager.Instance!;
+        var d = dm.userData;
+        var random = world.Random;
+        d.playCount++;
+        dm.nowPanel = "PlayLoading";
+        rank = 0;
+        littleFishLoaded = false;
+        hasTreasure = false;
+        fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };
+        playerList.Clear();
+
+        gameScene = Instantiate(GameScenes[index], gameRoot);
+        var fishHolder = gameScene.transform.Find("FishHolder")!;
+        var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
+        gameScene.transform.Find("Shark")?.gameObject.SetActive(false);
+
+        int sel = d.curSelectFish;
+        var aiFishId = new int[Leaders - 1];
+        for (int i = 0; i < aiFishId.Length; i++) aiFishId[i] = random.Range(Math.Max(1, sel - 10), sel + 10);
+
+        int aiCount = 0, playerCount = 0;
+        loading?.SetLine(RankRow(d.rank), d.playerName, d.rankStar);
+        yield return null;
+
+        var fishPlayer = new List<Master>(Leaders);
+        for (int j = -1; j < Leaders - 1; j++)
+        {
+            var go = Instantiate(Fish, fishHolder);
+            var m = go.GetComponent<Master>()!;
+            if (j < 0)
+            {
+                var pc = go.AddComponent<PlayerControl>();
+                pc.speed = 3f;
+                pc.joyStick = joystick;
+                pc.enabled = false;
+                go.tag = "Player";
+            }
+            else
+            {
+                var ai = go.AddComponent<FishAI>();
+                ai.speed = 3f;
+                ai.enabled = false;
+                go.tag = "AI";
+            }
+            go.layer = 8;
+            m.Center.gameObject.layer = 12 + j;
+            m.layer = 12 + j;
+            fishPlayer.Add(m);
+        }
+
+        int s = random.Range(0, 9);
+        var centre = fishHolder.position;
+        for (int i = 0; i < Leaders; i++)
+        {
+            var t = fishPlayer[(s + i) % Leaders].transform;
+            if (i == 0)
+            {
+                t.position = centre;
+                continue;
+            }
+            float a = (80f + 40f * i) * 3.14f / 180f;
+            t.position = centre + spawRadius * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        }
+        yield return null;
+
+        foreach (var m in fishPlayer)
+        {
+            var go = m.gameObject;
+            Color slotColour = playerCount < circleColor.Count ? circleColor[playerCount] : Color.white;
+            if (go.CompareTag("Player"))
+            {
+                player = go;
+                EnsurePool(sel);
+                m.fishId = sel;
+                DressLeader(m);
+                for (int k = 0; k < presentFish; k++)
+                {
+                    float g = (90f + 45f * k) * 3.14f / 180f;
+                    var fishGo = Instantiate(littleFish, littleFishHolder);
+                    var f = fishGo.GetComponent<Followed>()!;
+                    f.enabled = false;
+                    fishGo.transform.position = go.transform.position + new Vector3(MathF.Cos(g), MathF.Sin(g), 0f);
+                    m.GetUnfollowedFish(f);
+                }
+                var pc = go.GetComponent<PlayerControl>()!;
+                pc.enabled = false;
+                pc.stateControl = m.curMod?.GetComponent<StateControl>();
+                m.playerName = d.playerName;
+                m.headInfo = hud?.AttachLeader(m, playerCount, -1, Flags.Count > 0 ? Flags[0] : null);
+                playerList.Add(m);
+            }
+            else
+            {
+                m.fishId = aiFishId[aiCount];
+                EnsurePool(m.fishId);
+                DressLeader(m);
+                var ai = go.GetComponent<FishAI>()!;
+                ai.enabled = false;
+                ai.stateControl = m.curMod?.GetComponent<StateControl>();
+                bool english = random.Range(0, 9) >= 4;
+                var pool = english ? dm.namePoolEN : dm.namePool;
+                Sprite? flag = Flags.Count == 0 ? null : english && Flags.Count > 1 ? Flags[random.Range(1, Flags.Count)] : Flags[0];
+                int n = pool.Length / 9 - 1;
+                int nameIndex = random.Range(aiCount * n, (aiCount + 1) * n);
+                m.playerName = pool.Length == 0 ? "" : pool[Math.Clamp(nameIndex, 0, pool.Length - 1)];
+                m.headInfo = hud?.AttachLeader(m, playerCount, aiCount, flag);
+                int r = random.Range(Math.Max(0, d.rank - 3), d.rank + 3);
+                loading?.SetLine(RankRow(r), m.playerName, flag);
+                playerList.Add(m);
+                aiCount++;
+            }
+            m.enabled = false;
+            m.color = slotColour;
+            if (m.ring is not null) m.ring.color = slotColour;
+            if (m.ringShadow is not null) m.ringShadow.color = slotColour;
+            if (m.Arrown?.GetComponent<SpriteRenderer>() is { } arrow) arrow.color = slotColour;
+            playerCount++;
+            yield return new WaitForSeconds(random.Range(0.1f, 0.5f));
+        }
+
+        gameScene.transform.Find("LittleFishGenerator")?.gameObject.SetActive(true);
+        UICam?.gameObject.SetActive(false);
+        loading?.ResetLines();
+        loadPanel?.SetActive(false);
+        var gold = mainPanel.GoldHolder;
+        if (gold is not null)
+            for (int i = gold.childCount - 1; i >= 0; i--) Destroy(gold.GetChild(i).gameObject);
+        gameCam?.gameObject.SetActive(true);
+        gamCamUI?.gameObject.SetActive(true);
+        rankingLive = true;
+        SortRanking();
+        hud?.MatchLoading();
+        dm.nowPanel = "GamePlay";
+        yield return null;
+
+        while (!littleFishLoaded) yield return null;
+        StartCoroutine(CountDown());
+        GameAnalytics.Event(world, "BasePlay-Display-GameReady");
+    }
+
+    private DataManager.Rank RankRow(int r)
+    {
+        var rows = DataManager.Instance!.rankData;
+        // Opponents' shown ranks near the top of the ladder are held to its last rank.
+        return rows[Math.Clamp(r, 0, rows.Length - 1)];
+    }
+
+    private void EnsurePool(int fishId)
+    {
+        if (!fishPool.ContainsKey(fishId)) fishPool[fishId] = new Stack<GameObject>();
+    }
+
+    /// <summary>The leader's own model under its anchor and its speed from the fish table.</summary>
+    private void DressLeader(Master m)
+    {
+        var model = Helper.LoadFishModel(m.fishId);
+        if (model is not null)
+        {
+            var go = Instantiate(model, m.modPos);
+            go.transform.localPosition = Vector3.Zero;
+            go.transform.localRotation = Quaternion.Identity;
+            m.curMod = go;
+        }
+        m.speedRate = Helper.GetSpeedRate(m.fishId);
+    }
+
+    private IEnumerator CountDown()
+    {
+        var audio = AudioManager.Instance;
+        audio?.StopClip();
+        audio?.PlayShot(AudioManager.AudioType.countDown);
+        var second = new WaitForSeconds(1f);
+        foreach (string step in new[] { "3", "2", "1" })
+        {
+            ShowCountDown(step);
+            yield return second;
+        }
+        ShowCountDown("开始游戏！");
+        audio?.PlayBGM(1);
+        var d = DataManager.Instance!.userData;
+        if (d.rank > 0) gameScene?.transform.Find("Shark")?.gameObject.SetActive(true);
+        foreach (var m in playerList)
+        {
+            m.enabled = true;
+            if (m.CompareTag("Player")) { if (m.GetComponent<PlayerControl>() is { } pc) pc.enabled = true; }
+            else if (m.GetComponent<FishAI>() is { } ai) ai.enabled = true;
+            foreach (var f in m.followedList) f.enabled = true;
+        }
+        joystick?.SetAlpha(1f);
+        isGameOver = false;
+        matchStarted = true;
+        if (hud is not null) hud.StartClock(MatchSeconds);
+        else _clock = StartCoroutine(MatchClock(MatchSeconds));
+        GuideGusture?.SetActive(true);
+        string count = d.playCount.ToString(CultureInfo.InvariantCulture);
+        GameAnalytics.Event(world, "BasePlay-Display-StartGame", new Dictionary<string, string> { ["playCount"] = count });
+        GameAnalytics.LevelStart(world, d.playCount);
+    }
+
+    private void ShowCountDown(string text)
+    {
+        if (countDown is null || gameCanvas is null) return;
+        var go = Instantiate(countDown, gameCanvas);
+        var label = go.GetComponentInChildren<Text>();
+        if (label is not null) label.text = text;
+    }
+
+    /// <summary>The match clock when no overlay keeps it: one tick a second, the end requested one second after 0.</summary>
+    private IEnumerator MatchClock(int seconds)
+    {
+        var second = new WaitForSeconds(1f);
+        int t = seconds;
+        while (t > 0 && !isGameOver)
+        {
+            t--;
+            yield return second;
+        }
+        CheckGameOver(null);
+    }
+
+    /// <summary>Sorts the leaders by rank and records the player's place.</summary>
+    public void SortRanking()
+    {
+        playerList.Sort();
+        for (int i = 0; i < playerList.Count; i++)
+        {
+            if (!playerList[i].CompareTag("Player")) continue;
+            rank = i;
+            break;
+        }
+    }
+
+    public void UpdateKillCount() => hud?.UpdateKillCount();
+
+    // ---------- the end ----------
+
+    public void CheckGameOver(Master? master)
+    {
+        if (isGameOver) return;
+        var dm = DataManager.Instance!;
+        var d = dm.userData;
+        if (master is null)
+        {
+            AudioManager.Instance?.PlayShot(AudioManager.AudioType.timeUp);
+            StopRanking();
+            isGameOver = true;
+            Debug.Info("win");
+            var attributes = EndAttributes();
+            attributes["Type"] = "TimeUp";
+            GameAnalytics.Event(world, "BasePlay-Win", attributes);
+            GameAnalytics.LevelFinish(world, d.playCount);
+            StopSteering(true);
+            FreezeFollowers();
+            ShowRankResult(true, rank);
+        }
+        else if (master.CompareTag("Player"))
+        {
+            StopRanking();
+            isGameOver = true;
+            Debug.Info("lose");
+            GameAnalytics.Event(world, "BasePlay-Lose", EndAttributes());
+            GameAnalytics.LevelFail(world, d.playCount);
+            FreezeFollowers();
+            StopSteering(false);
+            ShowRankResult(false, rank);
+        }
+        else
+        {
+            playerList.Remove(master);
+            if (playerList.Count <= 1)
+            {
+                isGameOver = true;
+                Debug.Info("win");
+                if (d.guideStep == 0)
+                {
+                    GuideGusture?.SetActive(false);
+                    d.guideStep = 1;
+                    StopSteering(false, playerOnly: true);
+                    FreezeFollowers();
+                    playerList.Clear();
+                    StartCoroutine(endGameShow(true, rank));
+                    GameAnalytics.Event(world, "Tutorial-FirstPlay-Finish");
+                    return;
+                }
+                var inv = CultureInfo.InvariantCulture;
+                GameAnalytics.Event(world, "BasePlay-Win", string.Format(inv, "Level:{0},Rank:{1},FishNum:{2}", d.rank, PlayerIndex(), PlayerSchool()));
+                GameAnalytics.LevelFinish(world, d.playCount);
+                StopSteering(false, playerOnly: true);
+                FreezeFollowers();
+                StartCoroutine(endGameShow(true, rank));
+            }
+            if (playerList.Count <= 2 && gameScene?.transform.Find("Shark")?.GetComponent<SharkAI>() is { } shark) shark.isUnuse = true;
+        }
+        if (!isGameOver) return;
+        joyStickCam?.SetActive(false);
+        joystick?.gameObject.SetActive(false);
+        FreezeFollowers();
+        if (gameScene?.transform.Find("Shark")?.GetComponent<SharkAI>() is { } sharkAi) sharkAi.enabled = false;
+        StopRanking();
+        if (gameCam?.GetComponent<CameraFollow>() is { } follow) follow.Player = null;
+        playerList.Clear();
+        player = null;
+    }
+
+    private void StopRanking()
+    {
+        rankingLive = false;
+        hud?.MatchDecided();
+        if (_clock is not null)
+        {
+            StopCoroutine(_clock);
+            _clock = null;
+        }
+    }
+
+    private int PlayerIndex()
+    {
+        for (int i = 0; i < playerList.Count; i++)
+            if (playerList[i].CompareTag("Player")) return i;
+        return -1;
+    }
+
+    private int PlayerSchool() => player?.GetComponent<Master>()?.followedList.Count ?? 0;
+
+    private Dictionary<string, string> EndAttributes()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        return new Dictionary<string, string>
+        {
+            ["Level:"] = DataManager.Instance!.userData.rank.ToString(inv),
+            ["Rank:"] = PlayerIndex().ToString(inv),
+            ["FishNum:"] = PlayerSchool().ToString(inv),
+        };
+    }
+
+    /// <summary>Stops the player's steering and, unless <paramref name="playerOnly"/>, every computer leader's.</summary>
+    private void StopSteering(bool includeAi, bool playerOnly = false)
+    {
+        if (player?.GetComponent<PlayerControl>() is { } pc) pc.enabled = false;
+        if (playerOnly) return;
+        foreach (var m in playerList)
+            if (!m.CompareTag("Player") && m.GetComponent<FishAI>() is { } ai) ai.enabled = false;
+        _ = includeAi;
+    }
+
+    /// <summary>Disables every little fish of the arena.</summary>
+    private void FreezeFollowers()
+    {
+        var holder = gameScene?.transform.Find("LittleFishHolder");
+        if (holder is null) return;
+        for (int i = 0; i < holder.childCount; i++)
+            if (holder.GetChild(i).GetComponent<Followed>() is { } f) f.enabled = false;
+    }
+
+    private void ShowRankResult(bool win, int place)
+    {
+        if (results is not null) results.ShowRankResult(win, place);
+        else StartCoroutine(EndWithoutResults(win));
+    }
+
+    private IEnumerator EndWithoutResults(bool win)
+    {
+        yield return new WaitForSeconds(1f);
+        EndGame(win);
+    }
+
+    private IEnumerator endGameShow(bool win, int place)
+    {
+        yield return new WaitForSeconds(1.2f);
+        ShowRankResult(win, place);
+    }
+
+    /// <summary>Tears the match down and returns to the home screen (called when the player leaves the rank result).</summary>
+    public void EndGame(bool win)
+    {
+        var dm = DataManager.Instance!;
+        joyStickCam?.SetActive(false);
+        joystick?.gameObject.SetActive(false);
+        UICam?.gameObject.SetActive(true);
+        AudioManager.Instance?.PlayBGM(0);
+        killNotices?.Clear();
+        mainPanel.gameObject.SetActive(true);
+        coinRain?.gameObject.SetActive(true);
+        TaskManager.Instance?.MatchRankHandler.Invoke(rank + 1);
+        dm.nowPanel = "Home";
+        results?.ShowReward(win ? rank : 10);
+        hud?.MatchEnded();
+        rankingLive = false;
+        if (gameCam is not null)
+        {
+            Tidepool.Engine.Tweens.Tween.Stop(gameCam.gameObject, "zoom");
+            gameCam.orthographicSize = 8f;
+            gameCam.gameObject.SetActive(false);
+        }
+        gamCamUI?.gameObject.SetActive(false);
+        foreach (var stack in fishPool.Values)
+            foreach (var model in stack) Destroy(model);
+        fishPool.Clear();
+        if (gameScene is not null) Destroy(gameScene);
+        gameScene = null;
+        matchStarted = false;
+        playerList.Clear();
+        player = null;
+        dm.Save(false);
+    }
+
+    // ---------- the model pool ----------
+
+    /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver off.</summary>
+    public GameObject GetPoolFish(int fishId)
+    {
+        if (fishPool.TryGetValue(fishId, out var stack) && stack.Count > 0) return stack.Pop();
+        var prefab = Helper.LoadFishModel(fishId);
+        var go = prefab is not null ? Instantiate(prefab) : new GameObject(world, "FishMod");
+        if (go.GetComponent<StateControl>() is { } sc) sc.enabled = false;
+        return go;
+    }
+
+    public void ReturnPoolFish(int fishId, GameObject model)
+    {
+        model.SetActive(false);
+        if (!fishPool.TryGetValue(fishId, out var stack)) fishPool[fishId] = stack = new Stack<GameObject>();
+        stack.Push(model);
+        model.transform.SetParent(null, true);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tidepool.Engine;
+
+/// <summary>
+/// Vector rules shared by the arena's movers. None of them normalises a zero vector: a zero
+/// heading keeps the fish's current one, so no rule can produce a NaN.
+/// </summary>
+public static class Steering
+{
+    public static Vector3 Normalize(Vector3 v)
+    {
+        float l = v.Length();
+        return l > 0f ? v / l : Vector3.Zero;
+    }
+
+    public static Vector2 Normalize(Vector2 v)
+    {
+        float l = v.Length();
+        return l > 0f ? v / l : Vector2.Zero;
+    }
+
+    public static Vector3 Limit(Vector3 v, float max)
+    {
+        float sq = v.LengthSquared();
+        return sq > max * max ? v * (max / MathF.Sqrt(sq)) : v;
+    }
+
+    /// <summary>The unsigned angle in degrees between two vectors; 0 when either is zero.</summary>
+    public static float AngleDegrees(Vector3 a, Vector3 b)
+    {
+        float den = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (den < 1e-15f) return 0f;
+        float c = Math.Clamp(Vector3.Dot(a, b) / den, -1f, 1f);
+        return MathF.Acos(c) * (180f / MathF.PI);
+    }
+
+    /// <summary>Turns the transform about the view axis only, so its up points along <paramref name="up"/>; a zero vector leaves it as it is.</summary>
+    public static void FaceUp(Transform t, Vector2 up)
+    {
+        if (!(up.LengthSquared() > 1e-12f)) return;
+        float angle = MathF.Atan2(-up.X, up.Y);
+        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+    }
+
+    /// <summary>A random point in the unit sphere made a unit vector; drawn again in the rare case it is (almost) zero.</summary>
+    public static Vector3 RandomHeading(EngineRandom random)
+    {
+        while (true)
+        {
+            var v = random.insideUnitSphere;
+            float l = v.Length();
+            if (l > 1e-4f) return v / l;
+        }
+    }
+
+    /// <summary>A 2D linear interpolation from the transform's up toward a direction, applied as the new heading.</summary>
+    public static void TurnToward(Transform t, Vector2 direction, float factor) =>
+        FaceUp(t, Vector2.Lerp(t.up.ToVector2(), direction, factor));
+
+    /// <summary>The angle in degrees between the transform's up and a direction, seen in 2D.</summary>
+    public static float TurnAngle(Transform t, Vector2 direction) =>
+        AngleDegrees(t.up, new Vector3(direction, 0f));
+}

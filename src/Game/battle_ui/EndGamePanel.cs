@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Quorlen;
+using Tidepool.Engine;
+using Tidepool.Engine.UI;
+using U = Ui<EndGamePanel>;
+
+/// <summary>
+/// The match reward, on the home screen after the teardown: the player's rank badge and bonus and
+/// the gold and diamonds of the place, taken as they are or doubled by a video. Closing flies the
+/// reward to the counters and opens at most one follow-up.
+/// </summary>
+public class EndGamePanel : Dialog
+{
+    /// <summary>The reward row of a lost match.</summary>
+    public const int LostRow = 10;
+
+    public static readonly DialogLayout<EndGamePanel> Layout = new("EndGamePanel", "比赛奖励", 640f, 880f)
+    {
+        spacing = 10f,
+        content =
+        {
+            new U("Glow") { size = new(330f, 330f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow }.At(TextAnchor.UpperCenter, 0f, -8f),
+            U.Picture("RankIcon", null, 170f, 170f, (p, i) => { p.RankIcon = i; i.preserveAspect = true; }),
+            U.Picture("RankLevel", null, 112f, 56f, (p, i) => p.RankLevel = i),
+            U.Label("RankName", "", 40, 480f, 54f, Palette.Gold, (p, t) => p.RankName = t),
+            U.Body("RankBuff", "", 28, 480f, 40f, Palette.Good, (p, t) => p.RankBuff = t),
+            new U("Rewards") { size = new(540f, 96f), sprite = ArtPaths.PanelInner, sliced = true, stack = UiStack.Row, spacing = 14f }.With(
+                U.Picture("Coin", ArtPaths.Coin, 56f, 56f),
+                new U("goldText") { size = new(220f, 60f), text = "", fontSize = 40, color = Palette.Gold, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.goldText = rt.GetComponent<Text>()! },
+                U.Picture("Diamond", ArtPaths.Diamond, 56f, 56f),
+                new U("dimondText") { size = new(120f, 60f), text = "", fontSize = 40, color = Palette.Ice, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.dimondText = rt.GetComponent<Text>()! }),
+        },
+        buttons =
+        {
+            U.TextButton("rewardNormal", ArtPaths.ButtonYellow, 250f, 104f, "领取", p => p.OnRewardBtnClick, (p, b) => p.rewardNormal = b),
+            U.VideoButton("videoReward", "双倍领取", 250f, 104f, p => p.OnDoubleRewardBtnClick, (p, b, m) => (p.videoReward, p.videoRewardMask) = (b, m)),
+            U.TextButton("rewardBtnGuide", ArtPaths.ButtonGreen, 300f, 104f, "领取", p => p.OnRewardBtnClick, (p, b) => p.rewardBtnGuide = b).Hidden(),
+        },
+    };
+
+    public Text goldText = null!;
+    public Text dimondText = null!;
+    public Text? buffText;
+    public Button videoReward = null!;
+    public GameObject videoRewardMask = null!;
+    public Button rewardNormal = null!;
+    public Button rewardBtnGuide = null!;
+    public Image RankIcon = null!;
+    public Image RankLevel = null!;
+    public Text RankName = null!;
+    public Text RankBuff = null!;
+    public Transform? gold;
+    public Transform? dimond;
+    public Transform? topPanel;
+    public BigInteger rewardGold;
+    public int rewardDimond;
+
+    /// <summary>The follow-ups that closing may open, the first that applies; each is set by the panel it opens, and is absent until that panel exists.</summary>
+    public Action? showGuideStep1;
+    public Action<int>? showUnlockRank;
+    public Action? showSpecialBox;
+
+    private int _goldIndex, _dimondIndex;
+    private bool _countersHere;
+
+    protected override string pageName => "EndGameReward";
+
+    protected override Button? videoButton => Tutorial ? null : videoReward;
+
+    protected override GameObject? videoCover => videoRewardMask;
+
+    protected override void PlayOpening() => AnimHelper.PanelInAnimStep(0.2f, gameObject);
+
+    private static bool Tutorial => DataManager.Instance!.userData.guideStep == 1;
+
+    /// <summary>Shows the reward of reward row <paramref name="row"/>: the place (0–9) of a won match, 10 for a lost one.</summary>
+    public void Show(int row)
+    {
+        var dm = DataManager.Instance!;
+        var d = dm.userData;
+        var rank = dm.rankData[Math.Clamp(d.rank, 0, dm.rankData.Length - 1)];
+        RankIcon.sprite = Helper.GetRankImg(rank.Image);
+        RankLevel.sprite = Helper.GetRankImg(rank.LevelImg);
+        RankName.text = rank.Name;
+        RankBuff.text = "奖励+" + (rank.RewardMul * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+        bool tutorial = Tutorial;
+        videoReward.gameObject.SetActive(!tutorial);
+        rewardNormal.gameObject.SetActive(!tutorial);
+        rewardBtnGuide.gameObject.SetActive(tutorial);
+        closeBtn = tutorial ? rewardBtnGuide : rewardNormal;
+        Open("Home");
+        BringCounters();
+        var reward = dm.rankReward[Math.Clamp(row, 0, dm.rankReward.Length - 1)];
+        if (tutorial)
+        {
+            GameAnalytics.Event(world, "Dialog-Display-TourialReward");
+            rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, BigInteger.Zero, tutorial: true);
+        }
+        else
+        {
+            GameAnalytics.Event(world, "BasePlay-Display-RewardDialog");
+            rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, GameManager.Instance?.extraReward ?? BigInteger.Zero, tutorial: false);
+        }
+        rewardDimond = reward.diamond;
+        goldText.text = Helper.FormatDecimal(rewardGold);
+        dimondText.text = rewardDimond.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The gold of a reward: income per second × the place's multiplier, raised by the rank's bonus
+    /// in whole percent and the match's extra gold; the tutorial's first reward is the bare product.
+    /// </summary>
+    public static BigInteger Reward(BigInteger perSecond, int coinsCount, float rewardMul, BigInteger extra, bool tutorial)
+    {
+        var plain = perSecond * coinsCount;
+        if (tutorial) return plain;
+        // Rounded, so the bonus paid is the bonus shown (1.05 must not pay 104 %).
+        int percent = 100 + (int)MathF.Round(rewardMul * 100f);
+        return plain * percent / 100 + extra;
+    }
+
+    public void OnRewardBtnClick()
+    {
+        if (closing) return;
+        GameAnalytics.Event(world, Tutorial ? "Dialog-Close-TourialReward" : "BasePlay-Click-BaseReward");
+        Pay(1);
+    }
+
+    public void OnDoubleRewardBtnClick() => ShowVideo("BasePlay-Click-DoubleReward");
+
+    /// <summary>The video replaces the plain reward with twice as much.</summary>
+    protected override void OnVideoWatched() => Pay(2);
+
+    private void Pay(int times)
+    {
+        var dm = DataManager.Instance!;
+        dm.userData.gold += rewardGold * times;
+        dm.userData.diamond += rewardDimond * times;
+        ReturnCounters();
+        dm.Save(false);
+        Close();
+    }
+
+    protected override void OnClosed()
+    {
+        var gm = GameManager.Instance;
+        ReturnCounters();
+        DataManager.Instance!.nowPanel = "Home";
+        if (gm?.mainPanel.buyHand is { } hand) hand.color = new Color(hand.color.r, hand.color.g, hand.color.b, 1f);
+        gm?.getAnim?.goldAnim(goldText.transform);
+        gm?.getAnim?.diamondAnim(dimondText.transform);
+        if (gm is null) return;
+        gm.extraReward = BigInteger.Zero;
+        if (Tutorial) showGuideStep1?.Invoke();
+        else if (gm.unlock >= 0) showUnlockRank?.Invoke(gm.unlock);
+        else if (gm.hasTreasure) showSpecialBox?.Invoke();
+    }
+
+    /// <summary>The home screen's counters come above the dialog while it is open, so the player sees the reward arrive.</summary>
+    private void BringCounters()
+    {
+        if (_countersHere || gold is null || dimond is null) return;
+        topPanel ??= gold.parent;
+        _goldIndex = gold.GetSiblingIndex();
+        _dimondIndex = dimond.GetSiblingIndex();
+        gold.SetParent(transform, true);
+        dimond.SetParent(transform, true);
+        _countersHere = true;
+    }
+
+    private void ReturnCounters()
+    {
+        if (!_countersHere || gold is null || dimond is null || topPanel is null) return;
+        _countersHere = false;
+        gold.SetParent(topPanel, true);
+        dimond.SetParent(topPanel, true);
+        // Back in their first order, lower index first so the second lands where it was.
+        if (_goldIndex <= _dimondIndex)
+        {
+            gold.SetSiblingIndex(_goldIndex);
+            dimond.SetSiblingIndex(_dimondIndex);
+        }
+        else
+        {
+            dimond.SetSiblingIndex(_dimondIndex);
+            gold.SetSiblingIndex(_goldIndex);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// The arrow at the screen's edge that points from the player towards a computer leader out of
+/// view, with that leader's level beside it.
+/// </summary>
+public class EnemyTip : Behaviour
+{
+    public RectTransform arrown = null!;
+    public Image arrownImage = null!;
+    public Master? target;
+    public Camera? gameCamera;
+    public Camera? gameUICamera;
+    public Transform canvas = null!;
+    public Text levelTip = null!;
+
+    private int _levelShown = -1;
+
+    protected override void LateUpdate()
+    {
+        bool show = target is not null && !target.isDestroyed && target.showArrown;
+        if (arrownImage.enabled != show) arrownImage.enabled = show;
+        if (levelTip.enabled != show) levelTip.enabled = show;
+        if (!show) return;
+        // Without the player's leader (the match is over) the marker keeps its last place.
+        if (GameManager.Instance?.player is null) return;
+        SetUIPos();
+    }
+
+    public void SetUIPos()
+    {
+        if (target is null || gameCamera is null) return;
+        if (target.Level != _levelShown)
+        {
+            _levelShown = target.Level;
+            levelTip.text = NumberText.Grade(target.Level + 1);
+        }
+        var s = gameCamera.WorldToScreenPoint(target.transform.position);
+        SetRightPos(s.X, s.Y);
+    }
+
+    /// <summary>Puts the arrow at the screen point, pushed inside the screen, and turns it from the player towards it.</summary>
+    public void SetRightPos(float x, float y)
+    {
+        // The arrow's box in screen pixels: the canvas's world space is the screen's.
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(canvas, arrown);
+        var m = canvas.localToWorldMatrix;
+        var min = Vector3.Transform(new Vector3(bounds.xMin, bounds.yMin, 0f), m);
+        var max = Vector3.Transform(new Vector3(bounds.xMax, bounds.yMax, 0f), m);
+        float halfW = MathF.Abs(max.X - min.X) * 0.5f, halfH = MathF.Abs(max.Y - min.Y) * 0.5f;
+        var screen = world.ScreenSize;
+        float dx = Push(x - halfW, x + halfW, screen.X), dy = Push(y - halfH, y + halfH, screen.Y);
+        var rect = (RectTransform)canvas;
+        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(x + dx, y + dy), gameUICamera, out var local))
+        {
+            arrown.anchoredPosition = local;
+            levelTip.rectTransform.anchoredPosition = local;
+        }
+        var player = GameManager.Instance?.player;
+        if (player is null || gameCamera is null) return;
+        var p = gameCamera.WorldToScreenPoint(player.transform.position);
+        var d = new Vector2(x - p.X, y - p.Y);
+        // A target exactly on the player gives no direction; the arrow keeps its heading.
+        if (d.LengthSquared() < 1e-6f) return;
+        arrown.localRotation = VectorMath.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+    }
+
+    /// <summary>How far a span [lo, hi] must move to lie inside [0, size].</summary>
+    public static float Push(float lo, float hi, float size) => lo < 0f ? -lo : hi > size ? size - hi : 0f;
+
+    /// <summary>Takes a computer leader for a match.</summary>
+    public void Attach(Master leader, Color colour)
+    {
+        target = leader;
+        arrownImage.color = colour;
+        _levelShown = -1;
+        arrownImage.enabled = false;
+        levelTip.enabled = false;
+        enabled = true;
+    }
+}

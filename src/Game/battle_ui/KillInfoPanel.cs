@@ -1,0 +1,153 @@
+using Quorlen;
+using System.Collections;
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Tweens;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// The match's notices. Kill notices queue and play one after another, two seconds each: the
+/// plate unfolds, the killer's name and picture pop in, the victim's name follows, and it fades.
+/// A shark's catch and a treasure show at once beside them.
+/// </summary>
+public partial class KillInfoPanel : Behaviour, IKillNotices
+{
+    public static KillInfoPanel? instance { get => WorldScoped<KillInfoPanel>.Instance; set => WorldScoped<KillInfoPanel>.Instance = value; }
+
+    public Queue<info> killInfo = new();
+    public bool isShow;
+    public Text nameKill = null!;
+    public Text nameBeKilled = null!;
+    public Image killIcon = null!;
+    public Image BG = null!;
+    public CanvasGroup CG = null!;
+    public Prefab sharkKillInfo = null!;
+    public Prefab treasureInfo = null!;
+
+    /// <summary>The group over the kill notices that a treasure notice hides for two seconds.</summary>
+    public CanvasGroup? root;
+
+    private readonly WaitForSeconds _half = new(0.5f);
+    private readonly Stack<info> _spare = new();
+    private Coroutine? _show;
+
+    protected override void Awake()
+    {
+        instance = this;
+        killInfo = new Queue<info>();
+        HideNotice();
+        isShow = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void AddInfo(int kill, int beKilled, string killName, string beKilledName)
+    {
+        var i = _spare.Count > 0 ? _spare.Pop() : new info();
+        i.nameKill = killName;
+        i.nameBeKilled = beKilledName;
+        i.killcolor = Helper.GetKillColor(kill);
+        i.beKilledColor = Helper.GetKillColor(beKilled);
+        i.icon = Helper.GetKillImg(kill);
+        killInfo.Enqueue(i);
+    }
+
+    protected override void Update()
+    {
+        if (isShow || killInfo.Count == 0 || GameManager.Instance is not { isGameOver: false }) return;
+        var i = killInfo.Dequeue();
+        nameKill.text = i.nameKill;
+        nameKill.color = i.killcolor;
+        nameBeKilled.text = i.nameBeKilled;
+        nameBeKilled.color = i.beKilledColor;
+        killIcon.sprite = i.icon;
+        _spare.Push(i);
+        CG.alpha = 1f;
+        isShow = true;
+        _show = StartCoroutine(ShowInfo());
+    }
+
+    private IEnumerator ShowInfo()
+    {
+        BG.enabled = true;
+        Tween.ScaleFrom(BG.gameObject, new Vector3(1f, 0f, 1f), new TweenArgs { time = 0.5f });
+        yield return _half;
+        nameKill.enabled = true;
+        killIcon.enabled = true;
+        Tween.ScaleFrom(nameKill.gameObject, new Vector3(2f), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(killIcon.gameObject, new Vector3(2f), new TweenArgs { time = 0.5f });
+        yield return _half;
+        nameBeKilled.enabled = true;
+        Tween.ScaleFrom(nameBeKilled.gameObject, new Vector3(2f), new TweenArgs { time = 0.5f });
+        yield return _half;
+        Tween.ValueTo(gameObject, CG.alpha, 0f, new TweenArgs { time = 0.5f, onUpdate = onupdate });
+        yield return _half;
+        HideNotice();
+        isShow = false;
+        _show = null;
+    }
+
+    public void onupdate(float value) => CG.alpha = value;
+
+    /// <summary>The shark caught leader <paramref name="name"/>: a notice below the kill notices for two seconds.</summary>
+    public void ShowSharkKill(string name, int fishid)
+    {
+        var go = Instantiate(sharkKillInfo, transform);
+        if (go.transform.Find("sharkKillName")?.GetComponent<Text>() is { } label)
+        {
+            label.text = name + " ";
+            label.color = Helper.GetKillColor(fishid);
+        }
+        go.SetActive(true);
+        go.transform.localPosition = new Vector3(0f, -82f, 0f);
+        Destroy(go, 2f);
+    }
+
+    /// <summary>Leader <paramref name="name"/> found the treasure: the notice covers the kill notices for two seconds.</summary>
+    public void ShowTreasure(string name, int fishid)
+    {
+        if (root is not null) root.alpha = 0f;
+        CancelInvoke(nameof(resetAlaph));
+        Invoke(nameof(resetAlaph), 2f);
+        var go = Instantiate(treasureInfo, transform);
+        if (go.transform.Find("treasureName")?.GetComponent<Text>() is { } label)
+        {
+            label.text = name;
+            label.color = Helper.GetKillColor(fishid);
+        }
+        if (go.transform.Find("infoIcon")?.GetComponent<Image>() is { } icon) icon.sprite = Helper.GetKillImg(fishid);
+        go.SetActive(true);
+        go.transform.localPosition = Vector3.Zero;
+        Destroy(go, 2f);
+    }
+
+    public void resetAlaph()
+    {
+        if (root is not null) root.alpha = 1f;
+    }
+
+    /// <summary>Drops what is queued and stops the notice on screen (teardown).</summary>
+    public void Clear()
+    {
+        while (killInfo.Count > 0) _spare.Push(killInfo.Dequeue());
+        if (_show is not null)
+        {
+            StopCoroutine(_show);
+            _show = null;
+        }
+        HideNotice();
+        isShow = false;
+        resetAlaph();
+    }
+
+    private void HideNotice()
+    {
+        BG.enabled = false;
+        nameKill.enabled = false;
+        killIcon.enabled = false;
+        nameBeKilled.enabled = false;
+    }
+}

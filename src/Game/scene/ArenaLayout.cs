@@ -1,0 +1,22 @@
+using System.Numerics;
+using Tidepool.Engine;
+
+/// <summary>One arena's content: its rectangle, floor, obstacles, stinging spots and flocking weights.</summary>
+internal sealed class ArenaLayout
+{
+    /// <summary>An obstacle's box and the picture laid along it.</summary>
+    public sealed record Block(Vector2 centre, Vector2 size, string art, float pieceLength = 1f, bool turnAlongLength = false);
+
+    /// <summary>A damage area: a circle that stings every fish and leader touching it.</summary>
+    public sealed record Sting(Vector2 centre, float radius);
+
+    public string name = "";
+    public float halfWidth = 25f;
+    public float halfHeight = 25f;
+    public string floor = ArtPaths.Sand;
+    public Color tint = Color.white;
+    public float weightCohesion = 1f;
+    public float weightSeparation = 1f;
+    public List<Block> obstacles = new();
+    public List<Sting> damage = new();
+}

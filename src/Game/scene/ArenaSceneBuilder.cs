@@ -1,0 +1,359 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.Physics;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// Builds what a match needs: the fish model templates ("FishMod/…"), the leader and little-fish
+/// templates, the three arenas, the arena cameras, the battle canvas with the joystick, the slot
+/// colours and the flags. The arenas are templates; the match instantiates one and destroys it.
+/// </summary>
+internal static class ArenaSceneBuilder
+{
+    public const int LeaderLayer = 8;
+    public const int ObstacleLayer = 9;
+    public const int FreeLayer = 21;
+    public const int ItemLayer = 23;
+
+    /// <summary>Drawn size of a follower's model, in world units across.</summary>
+    private const float FollowerSize = 0.5f;
+    private const float LittleFishRadius = 0.2f;
+
+    /// <summary>The ten slot colours: the player's first, then the nine computer leaders'.</summary>
+    public static readonly Color[] SlotColours =
+    {
+        new(1f, 0.85f, 0.2f, 1f), new(0.95f, 0.3f, 0.3f, 1f), new(0.3f, 0.6f, 1f, 1f), new(0.4f, 0.9f, 0.4f, 1f),
+        new(0.85f, 0.45f, 1f, 1f), new(1f, 0.55f, 0.2f, 1f), new(0.3f, 0.95f, 0.9f, 1f), new(1f, 0.5f, 0.75f, 1f),
+        new(0.75f, 0.75f, 0.75f, 1f), new(0.6f, 0.4f, 0.25f, 1f),
+    };
+
+    public static void Build(World world, GameManager gm)
+    {
+        RegisterFishModels(world);
+        gm.Fish = LeaderTemplate(world);
+        gm.littleFish = LittleFishTemplate(world);
+        gm.GameScenes.Clear();
+        gm.GameScenes.Add(ArenaTemplate(world, gm, 0));
+        gm.GameScenes.Add(ArenaTemplate(world, gm, 1));
+        gm.GameScenes.Add(ArenaTemplate(world, gm, 2));
+        gm.circleColor.Clear();
+        gm.circleColor.AddRange(SlotColours);
+        gm.circleLightColor.Clear();
+        foreach (var c in SlotColours) gm.circleLightColor.Add(new Color(c.r, c.g, c.b, 0.5f));
+        gm.Flags.Clear();
+        for (int i = 0; i < ArtPaths.FlagCount; i++) gm.Flags.Add(world.Resources.Load<Sprite>(ArtPaths.Flag(i)));
+
+        var root = new GameObject(world, "GameRoot");
+        gm.gameRoot = root.transform;
+
+        var camGo = new GameObject(world, "GameCamera");
+        camGo.transform.position = new Vector3(0f, 0f, -10f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 8f;
+        cam.depth = 0f;
+        cam.backgroundColor = new Color(0.05f, 0.2f, 0.35f, 1f);
+        camGo.AddComponent<CameraFollow>().cam = cam;
+        gm.gameCam = cam;
+        var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
+        var overlay = overlayGo.AddComponent<Camera>();
+        overlay.depth = 1f;
+        overlay.clearFlags = CameraClearFlags.Nothing;
+        overlay.cullingMask = 0;
+        var effect = overlayGo.AddComponent<CameraEffect>();
+        effect.parent = cam;
+        effect.self = overlay;
+        gm.gamCamUI = overlay;
+        camGo.SetActive(false);
+
+        BuildBattleCanvas(world, gm);
+    }
+
+    private static void BuildBattleCanvas(World world, GameManager gm)
+    {
+        // Below the home canvas, so the result dialogs there draw over the match.
+        var canvas = UIFactory.CreateCanvas(world, "BattleCanvas", -1, 0.5f);
+        gm.gameCanvas = canvas.transform;
+        var area = UiKit.Picture(canvas.transform, "Joystick", ArtPaths.White, Vector2.Zero, Vector2.Zero, raycast: true);
+        area.color = new Color(1f, 1f, 1f, 0f);
+        area.rectTransform.Stretch();
+        var stickBase = UiKit.Picture(area.transform, "Base", ArtPaths.JoystickBase, Vector2.Zero, new Vector2(220f, 220f));
+        var knob = UiKit.Picture(area.transform, "Knob", ArtPaths.JoystickKnob, Vector2.Zero, new Vector2(110f, 110f));
+        var stick = area.rectTransform.Add<FloatingJoystick>();
+        stick.area = area.rectTransform;
+        stick.stickBase = stickBase.rectTransform;
+        stick.knob = knob.rectTransform;
+        stick.group = area.rectTransform.Add<CanvasGroup>();
+        gm.joystick = stick;
+        area.gameObject.SetActive(false);
+
+    }
+
+    // ---------- fish ----------
+
+    /// <summary>A model per fish id and the little fish's, each with the "turnOver" roll.</summary>
+    private static void RegisterFishModels(World world)
+    {
+        for (int level = 1; level <= FishArt.Levels; level++)
+            world.Resources.Register("FishMod/" + FishArt.ModName(level), ModelTemplate(world, FishArt.ModName(level), ArtPaths.Fish(level)));
+        world.Resources.Register("FishMod/" + FishArt.ModName(0), ModelTemplate(world, FishArt.ModName(0), ArtPaths.LittleFish));
+    }
+
+    private static Prefab ModelTemplate(World world, string name, string spritePath)
+    {
+        var sprite = world.Resources.Load<Sprite>(spritePath);
+        float scale = sprite is null ? 1f : FollowerSize / MathF.Max(sprite.size.X, sprite.size.Y);
+        var controller = new AnimatorController("fish " + name);
+        controller.AddTrigger("turnOver").AddBool("isShow");
+        var idle = controller.AddState("Idle");
+        // The roll: the body flips across its length and back.
+        var roll = controller.AddState("TurnOver", new AnimationClip("turnOver", 0.4f,
+            sample: (go, t) => go.transform.localScale = new Vector3(scale, scale * MathF.Cos(t * MathF.Tau), 1f)));
+        idle.AddTransition(roll).When("turnOver");
+        roll.AddTransition(idle).AtExitTime(1f);
+        return new Prefab("FishMod" + name, go =>
+        {
+            go.transform.localScale = new Vector3(scale, scale, 1f);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sprite = sprite;
+            r.sortingLayerName = "Fish";
+            go.AddComponent<Animator>().runtimeAnimatorController = controller;
+            go.AddComponent<StateControl>();
+        });
+    }
+
+    private static Prefab LeaderTemplate(World world)
+    {
+        var rings = new List<Sprite?>();
+        var shadows = new List<Sprite?>();
+        for (int i = 0; i < ArenaArt.Levels; i++)
+        {
+            rings.Add(world.Resources.Load<Sprite>(ArtPaths.Ring(i)));
+            shadows.Add(world.Resources.Load<Sprite>(ArtPaths.RingShadow(i)));
+        }
+        var arrow = world.Resources.Load<Sprite>(ArtPaths.LeaderArrow);
+        return new Prefab("Fish", go =>
+        {
+            go.layer = LeaderLayer;
+            var body = go.AddComponent<CircleCollider2D>();
+            body.isTrigger = true;
+            var ring = go.AddComponent<SpriteRenderer>();
+            ring.sortingOrder = -1;
+            var center = new GameObject("Center", go.transform);
+            var shadowGo = new GameObject("ringShadow", go.transform);
+            var shadow = shadowGo.AddComponent<SpriteRenderer>();
+            shadow.sortingOrder = -2;
+            var modPos = new GameObject("ModPos", go.transform);
+            // The fish pictures face right; the anchor turns them to swim along the leader's up.
+            modPos.transform.localRotation = VectorMath.Euler(0f, 0f, 90f);
+            var arrowGo = new GameObject("Arrown", go.transform);
+            var arrowRenderer = arrowGo.AddComponent<SpriteRenderer>();
+            arrowRenderer.sprite = arrow;
+            arrowRenderer.sortingLayerName = "Fish";
+            var m = go.AddComponent<Master>();
+            m.colliderSelf = body;
+            m.ring = ring;
+            m.ringShadow = shadow;
+            m.Center = center.transform;
+            m.modPos = modPos.transform;
+            m.Arrown = arrowGo;
+            // Crossed on purpose: the leader shows ringShadowList on its ring and ringList on its shadow.
+            m.ringShadowList = rings;
+            m.ringList = shadows;
+            m.invincibleEffect = Aura(go.transform, "invincibleEffect", new Color(1f, 0.9f, 0.3f, 0.8f));
+            m.speedUpEffect = Aura(go.transform, "speedUpEffect", new Color(0.4f, 0.9f, 1f, 0.8f));
+        });
+    }
+
+    private static ParticleSystem Aura(Transform parent, string name, Color colour)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.sprite = go.world.Resources.Load<Sprite>(ArtPaths.Glow);
+        ps.main.startColor = colour;
+        ps.main.startLifetime = 0.6f;
+        ps.main.maxParticles = 24;
+        ps.main.playOnAwake = false;
+        ps.sortingLayerName = "Effect";
+        go.SetActive(false);
+        return ps;
+    }
+
+    private static Prefab LittleFishTemplate(World world) => new("LittleFish", go =>
+    {
+        go.layer = FreeLayer;
+        go.tag = "littlefish";
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = LittleFishRadius;
+        var modPos = new GameObject("ModPos", go.transform);
+        modPos.transform.localRotation = VectorMath.Euler(0f, 0f, 90f);
+        go.AddComponent<Followed>().modPos = modPos.transform;
+    });
+
+    // ---------- arenas ----------
+
+    private static Prefab ArenaTemplate(World world, GameManager gm, int index) => new("GameScene" + index, go =>
+    {
+        var layout = ArenaLayouts.Get(index);
+        var flock = go.AddComponent<FlockSetting>();
+        flock.weightCohesion = layout.weightCohesion;
+        flock.weightSeparation = layout.weightSeparation;
+        var bounds = go.AddComponent<BoundrySetting>();
+        bounds.xmin = -layout.halfWidth;
+        bounds.xmax = layout.halfWidth;
+        bounds.ymin = -layout.halfHeight;
+        bounds.ymax = layout.halfHeight;
+
+        Floor(go.transform, layout);
+        var obstacles = new GameObject("Obstacles", go.transform);
+        foreach (var o in layout.obstacles) Obstacle(obstacles.transform, o);
+        var damage = new GameObject("DamageAreas", go.transform);
+        foreach (var d in layout.damage) DamageArea(damage.transform, d);
+
+        new GameObject("FishHolder", go.transform);
+        var littleHolder = new GameObject("LittleFishHolder", go.transform);
+        Shark(go.transform);
+        var genGo = new GameObject("LittleFishGenerator", go.transform);
+        genGo.SetActive(false);
+        var gen = genGo.AddComponent<LittleFishGenerator>();
+        gen.LittleFish = gm.littleFish;
+        gen.littleFishHolder = littleHolder;
+        ArenaEffectsBuilder.AddTo(go);
+    });
+
+    private static void Floor(Transform parent, ArenaLayout layout)
+    {
+        var floor = new GameObject("Floor", parent);
+        var sprite = parent.world.Resources.Load<Sprite>(layout.floor);
+        float tile = ArenaArt.SandTile;
+        // Tiles from the playable edge outward, so the tinted outside starts exactly at the edge.
+        float reachX = layout.halfWidth + 2f * tile, reachY = layout.halfHeight + 2f * tile;
+        for (float y = -reachY; y < reachY - 0.01f; y += tile)
+            for (float x = -reachX; x < reachX - 0.01f; x += tile)
+            {
+                var t = new GameObject("Tile", floor.transform);
+                t.transform.position = new Vector3(x + tile / 2f, y + tile / 2f, 0f);
+                var r = t.AddComponent<SpriteRenderer>();
+                r.sprite = sprite;
+                r.sortingLayerName = "Background";
+                bool outside = MathF.Abs(x + tile / 2f) > layout.halfWidth || MathF.Abs(y + tile / 2f) > layout.halfHeight;
+                r.color = outside ? new Color(0.55f, 0.6f, 0.75f, 1f) : layout.tint;
+            }
+        // The playable edge, drawn as a faint frame.
+        var white = parent.world.Resources.Load<Sprite>(ArtPaths.White);
+        foreach (var (pos, size) in new[]
+                 {
+                     (new Vector2(0f, layout.halfHeight), new Vector2(2f * layout.halfWidth + 0.3f, 0.3f)),
+                     (new Vector2(0f, -layout.halfHeight), new Vector2(2f * layout.halfWidth + 0.3f, 0.3f)),
+                     (new Vector2(layout.halfWidth, 0f), new Vector2(0.3f, 2f * layout.halfHeight)),
+                     (new Vector2(-layout.halfWidth, 0f), new Vector2(0.3f, 2f * layout.halfHeight)),
+                 })
+        {
+            var edge = new GameObject("Edge", floor.transform);
+            edge.transform.position = new Vector3(pos, 0f);
+            var r = edge.AddComponent<SpriteRenderer>();
+            r.sprite = white;
+            r.color = new Color(1f, 1f, 1f, 0.35f);
+            r.sortingLayerName = "Background";
+            r.sortingOrder = 1;
+            if (white is not null) edge.transform.localScale = new Vector3(size.X / white.size.X, size.Y / white.size.Y, 1f);
+        }
+    }
+
+    /// <summary>An obstacle: pictures along its box, the box collider, and the four zones that hold fish out of it.</summary>
+    private static void Obstacle(Transform parent, ArenaLayout.Block block)
+    {
+        var go = new GameObject("Obstacle", parent);
+        go.transform.position = new Vector3(block.centre, 0f);
+        var sprite = parent.world.Resources.Load<Sprite>(block.art);
+        if (sprite is not null)
+        {
+            // Pictures laid along the longer side, each about as large as the shorter side.
+            bool wide = block.size.X >= block.size.Y;
+            float along = wide ? block.size.X : block.size.Y, across = wide ? block.size.Y : block.size.X;
+            int pieces = Math.Max(1, (int)MathF.Round(along / (across * block.pieceLength)));
+            float step = along / pieces;
+            for (int i = 0; i < pieces; i++)
+            {
+                var piece = new GameObject("Piece", go.transform);
+                float offset = -along / 2f + step * (i + 0.5f);
+                piece.transform.localPosition = wide ? new Vector3(offset, 0f, 0f) : new Vector3(0f, offset, 0f);
+                var size = wide ? new Vector2(step * 1.15f, across * 1.25f) : new Vector2(across * 1.25f, step * 1.15f);
+                var spriteSize = sprite.size;
+                bool turn = !wide && block.turnAlongLength;
+                piece.transform.localRotation = turn ? VectorMath.Euler(0f, 0f, 90f) : Quaternion.Identity;
+                var s = turn ? new Vector2(size.Y, size.X) : size;
+                piece.transform.localScale = new Vector3(s.X / spriteSize.X, s.Y / spriteSize.Y, 1f);
+                var r = piece.AddComponent<SpriteRenderer>();
+                r.sprite = sprite;
+                r.sortingOrder = 2;
+            }
+        }
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = block.size;
+        box.isTrigger = true;
+        var clamp = go.AddComponent<SetClampData>();
+        clamp.up = Zone(go.transform, "up");
+        clamp.bottom = Zone(go.transform, "bottom");
+        clamp.right = Zone(go.transform, "right");
+        clamp.left = Zone(go.transform, "left");
+    }
+
+    private static ClampData Zone(Transform obstacle, string name)
+    {
+        var go = new GameObject(name, obstacle);
+        go.layer = ObstacleLayer;
+        go.tag = "Obstruct";
+        go.AddComponent<BoxCollider2D>().isTrigger = true;
+        return go.AddComponent<ClampData>();
+    }
+
+    private static void DamageArea(Transform parent, ArenaLayout.Sting sting)
+    {
+        var go = new GameObject("Urchin", parent);
+        go.transform.position = new Vector3(sting.centre, 0f);
+        go.layer = ObstacleLayer;
+        go.tag = "Damage";
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = sting.radius;
+        var sprite = parent.world.Resources.Load<Sprite>(ArtPaths.Urchin);
+        var pic = new GameObject("Picture", go.transform);
+        var r = pic.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = 3;
+        if (sprite is not null) pic.transform.localScale = new Vector3(2.3f * sting.radius / sprite.size.X, 2.3f * sting.radius / sprite.size.Y, 1f);
+    }
+
+    private static void Shark(Transform parent)
+    {
+        var go = new GameObject("Shark", parent);
+        go.transform.position = new Vector3(0f, -14f, 0f);
+        var body = new GameObject("Body", go.transform);
+        body.transform.localRotation = VectorMath.Euler(0f, 0f, 90f);
+        var sprite = parent.world.Resources.Load<Sprite>(ArtPaths.Shark);
+        var r = body.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingLayerName = "Effect";
+        if (sprite is not null) body.transform.localScale = new Vector3(4.2f / sprite.size.X, 4.2f / sprite.size.X, 1f);
+        var shark = go.AddComponent<SharkAI>();
+        shark.body = r;
+        var controller = new AnimatorController("shark");
+        controller.AddTrigger("turnOver");
+        var idle = controller.AddState("Idle");
+        var roll = controller.AddState("TurnOver", new AnimationClip("sharkTurn", 0.5f,
+            sample: (o, t) => o.transform.localScale = new Vector3(1f, MathF.Cos(t * MathF.Tau), 1f)));
+        idle.AddTransition(roll).When("turnOver");
+        roll.AddTransition(idle).AtExitTime(1f);
+        shark.ani = go.AddComponent<Animator>();
+        shark.ani.runtimeAnimatorController = controller;
+        var jaws = new GameObject("DamageArea", go.transform);
+        jaws.transform.localPosition = new Vector3(0f, 1.1f, 0f);
+        jaws.layer = ObstacleLayer;
+        jaws.tag = "Damage";
+        var c = jaws.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = 0.9f;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.UI;
+
+/// <summary>
+/// Builds the match overlay on the battle canvas: clock, kill counter, live ranking, the notices,
+/// ten head labels and nine off-screen markers, the hint and notice templates and the 3-2-1.
+/// </summary>
+internal static class BattleHudBuilder
+{
+    public static MatchHud Build(Transform battleCanvas, GameManager gm)
+    {
+        var hudRoot = battleCanvas.CreateUI("Hud");
+        hudRoot.Stretch();
+        // Labels and markers first, so the clock, ranking and notices draw over them.
+        var labels = hudRoot.CreateUI("HeadInfos");
+        labels.Stretch();
+        var tips = hudRoot.CreateUI("EnemyTips");
+        tips.Stretch();
+
+        var hud = battleCanvas.gameObject.AddComponent<MatchHud>();
+        hud.root = hudRoot.gameObject;
+        var canvasRect = (RectTransform)battleCanvas;
+        for (int i = 0; i < GameManager.Leaders; i++)
+        {
+            var head = HeadLabel.BuildPanel(labels);
+            head.gameObject.name = "HeadInfo" + i;
+            head.canvas = canvasRect;
+            head.thisTrans = (RectTransform)head.transform;
+            head.thisTrans.pivot = new Vector2(0.5f, 0f);
+            head.gameCam = gm.gameCam;
+            head.gameUICam = gm.gamCamUI;
+            head.gameObject.SetActive(false);
+            hud.headInfoList.Add(head);
+        }
+        for (int i = 0; i < GameManager.Leaders - 1; i++)
+        {
+            var tip = Marker.BuildPanel(tips);
+            tip.gameObject.name = "EnemyTip" + i;
+            tip.canvas = battleCanvas;
+            tip.gameCamera = gm.gameCam;
+            tip.gameUICamera = gm.gamCamUI;
+            tip.enabled = false;
+            hud.enemyTips.Add(tip);
+        }
+
+        hud.gameTime = Clock.BuildPanel(hudRoot);
+        hud.gameTime.canvas = hudRoot;
+        hud.gameTime.hintEffect = HintEffect;
+        hud.killCount = Kills.BuildPanel(hudRoot);
+        hud.gameRankingPanel = BuildRanking(hudRoot);
+        var notices = Notices.BuildPanel(hudRoot);
+        notices.sharkKillInfo = SharkKillInfo;
+        notices.treasureInfo = TreasureInfo;
+        gm.killNotices = notices;
+
+        gm.countDown = CountDown;
+        gm.hud = hud;
+        hudRoot.gameObject.SetActive(false);
+        return hud;
+    }
+
+    // ---------- clock and kill counter ----------
+
+    private static readonly Ui<GameTime> Clock = new Ui<GameTime>("GameTime")
+    {
+        size = new(190f, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
+        children = { Ui<GameTime>.Label("time", "1:30", 46, 190f, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
+    }.At(TextAnchor.UpperCenter, 0f, -34f);
+
+    private static readonly Ui<KillCount> Kills = new Ui<KillCount>("KillCount")
+    {
+        size = new(176f, 64f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
+        children =
+        {
+            Ui<KillCount>.Picture("icon", ArtPaths.KillStreak(1), 58f, 58f).At(TextAnchor.MiddleLeft, 34f, 0f),
+            Ui<KillCount>.Label("title", "击杀", 24, 60f, 40f, Palette.Ice).At(TextAnchor.MiddleLeft, 92f, 0f),
+            new Ui<KillCount>("count") { size = new(50f, 56f), text = "0", fontSize = 36, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f),
+        },
+    }.At(TextAnchor.UpperLeft, 104f, -38f);
+
+    // ---------- ranking ----------
+
+    private static GameRankingPanel BuildRanking(Transform parent)
+    {
+        var panel = new Ui<GameRankingPanel>("GameRankingPanel")
+        {
+            size = new(262f, 254f), stack = UiStack.Column, spacing = 4f, childAlign = TextAnchor.UpperCenter,
+        }.At(TextAnchor.UpperRight, -140f, -134f).BuildPanel(parent);
+        panel.No1 = Row(panel.transform, "No1", "1");
+        panel.No2 = Row(panel.transform, "No2", "2");
+        panel.No3 = Row(panel.transform, "No3", "3");
+        panel.player = Row(panel.transform, "player", "我");
+        panel.player.gameObject.SetActive(false);
+        panel.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static GameRankingItem Row(Transform parent, string name, string place)
+    {
+        var row = new Ui<GameRankingItem>(name)
+        {
+            size = new(262f, 58f),
+            children =
+            {
+                new Ui<GameRankingItem>("normalBG") { size = new(0f, 0f), color = Palette.Glass, fill = (p, rt) => p.normalBG = rt.GetComponent<Image>()! },
+                new Ui<GameRankingItem>("playerBG") { size = new(0f, 0f), color = Palette.Mine, fill = (p, rt) => p.playerBG = rt.GetComponent<Image>()! }.Hidden(),
+                Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 22f, 0f),
+                Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 68f, 0f),
+                new Ui<GameRankingItem>("playerName") { size = new(104f, 44f), text = "", fontSize = 21, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 148f, 0f),
+                new Ui<GameRankingItem>("count") { size = new(66f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -40f, 0f),
+            },
+        }.BuildPanel(parent);
+        return row;
+    }
+
+    // ---------- notices ----------
+
+    private static readonly Ui<KillInfoPanel> Notices = new Ui<KillInfoPanel>("KillInfoPanel")
+    {
+        size = new(600f, 96f),
+        children =
+        {
+            new Ui<KillInfoPanel>("root") { size = new(0f, 0f), fill = (p, rt) => p.root = rt.Add<CanvasGroup>() }.With(
+                new Ui<KillInfoPanel>("notice") { size = new(0f, 0f), fill = (p, rt) => p.CG = rt.Add<CanvasGroup>() }.With(
+                    new Ui<KillInfoPanel>("BG") { size = new(560f, 88f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass, fill = (p, rt) => p.BG = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter),
+                    new Ui<KillInfoPanel>("nameKill") { size = new(220f, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => p.nameKill = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, -160f, 0f),
+                    Ui<KillInfoPanel>.Picture("killIcon", null, 80f, 80f, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
+                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(220f, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.nameBeKilled = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 160f, 0f))),
+        },
+    }.At(TextAnchor.UpperCenter, 0f, -250f);
+
+    /// <summary>A notice's plate; the texts and pictures go on it.</summary>
+    private static Prefab Notice(string name, float life, bool destroyAtEnd, float width, params Ui<FloatingNotice>[] children) => new(name, go =>
+    {
+        var rt = go.AddComponent<RectTransform>();
+        var notice = go.AddComponent<FloatingNotice>();
+        notice.group = go.AddComponent<CanvasGroup>();
+        notice.life = life;
+        notice.destroyAtEnd = destroyAtEnd;
+        var tree = new Ui<FloatingNotice>(name) { size = new(width, 76f), children = { children } };
+        tree.BuildOn(rt, notice);
+    });
+
+    private static readonly Prefab HintEffect = Notice("hintEffect", 1.4f, true, 420f,
+        new Ui<FloatingNotice>("Text") { size = new(420f, 90f), text = "", fontSize = 64, color = Palette.Gold }.At(TextAnchor.MiddleCenter));
+
+    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, false, 520f,
+        new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
+        Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
+        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -30f, 0f),
+        Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -104f, 0f));
+
+    private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, false, 560f,
+        new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
+        Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f).At(TextAnchor.MiddleLeft, 50f, 0f),
+        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -40f, 0f),
+        Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -120f, 0f),
+        Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -40f, 0f));
+
+    /// <summary>One step of the 3-2-1 (and the start call).</summary>
+    private static readonly Prefab CountDown = new("CountDown", go =>
+    {
+        var rt = go.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(700f, 220f);
+        rt.anchoredPosition = new Vector2(0f, 120f);
+        var effect = go.AddComponent<CountDownEffect>();
+        var t = new Ui<CountDownEffect>("text") { size = new(700f, 220f), text = "", fontSize = 150, color = Palette.Gold, fill = (p, r) => p.text = r.GetComponent<Text>()! };
+        t.Build(rt, effect);
+    });
+
+    // ---------- head labels and markers ----------
+
+    private static readonly Ui<HeadInfo> HeadLabel = new("HeadInfo")
+    {
+        size = new(240f, 78f),
+        children =
+        {
+            Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
+            new Ui<HeadInfo>("Row") { size = new(240f, 36f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.MiddleCenter, 0f, -6f).With(
+                Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),
+                new Ui<HeadInfo>("Name") { size = new(160f, 36f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }),
+            new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 2f).With(
+                new Ui<HeadInfo>("Level") { size = new(64f, 26f), text = "Lv 1", fontSize = 18, color = Palette.Ice, fill = (p, rt) => p.Level = rt.GetComponent<Text>()! }),
+        },
+    };
+
+    private static readonly Ui<EnemyTip> Marker = new("EnemyTip")
+    {
+        size = new(0f, 0f),
+        children =
+        {
+            Ui<EnemyTip>.Picture("arrown", ArtPaths.MarkerArrow, 64f, 64f, (p, i) => { p.arrownImage = i; p.arrown = i.rectTransform; }),
+            new Ui<EnemyTip>("levelTip") { size = new(70f, 32f), text = "", fontSize = 20, fill = (p, rt) => p.levelTip = rt.GetComponent<Text>()! },
+        },
+    };
+}

@@ -1,0 +1,70 @@
+using Tidepool.Engine;
+
+/// <summary>The game's colours, named by what they are for; panels take theirs from here.</summary>
+public static class Palette
+{
+    /// <summary>Dark blue body text on light panels.</summary>
+    public static readonly Color Ink = new(0.13f, 0.2f, 0.36f, 1f);
+
+    /// <summary>Gold amounts and fish names.</summary>
+    public static readonly Color Gold = new(1f, 0.86f, 0.3f, 1f);
+
+    /// <summary>Diamond amounts.</summary>
+    public static readonly Color Ice = new(0.55f, 0.9f, 1f, 1f);
+
+    /// <summary>Good news in body text (a bonus, a free extra).</summary>
+    public static readonly Color Good = new(0.1f, 0.55f, 0.25f, 1f);
+
+    /// <summary>The backdrop behind an open dialog.</summary>
+    public static readonly Color Dim = new(0f, 0.05f, 0.15f, 0.62f);
+
+    /// <summary>The tint of the blurred board behind a large dialog: as dark as the backdrop it covers.</summary>
+    public static readonly Color BlurredBoard = new(0.45f, 0.5f, 0.6f, 1f);
+
+    /// <summary>Translucent plates over the sea.</summary>
+    public static readonly Color Glass = new(0.05f, 0.16f, 0.34f, 0.55f);
+
+    /// <summary>The outline of white labels.</summary>
+    public static readonly Color Outline = new(0.05f, 0.12f, 0.3f, 0.85f);
+
+    /// <summary>The warm glow behind a dialog's showcase picture.</summary>
+    public static readonly Color ShowcaseGlow = new(1f, 0.95f, 0.7f, 0.55f);
+
+    /// <summary>The cover over a video button while no video is ready, and its text.</summary>
+    public static readonly Color VideoCover = new(0.2f, 0.22f, 0.28f, 0.72f);
+
+    public static readonly Color VideoCoverText = new(0.9f, 0.92f, 1f, 1f);
+
+    /// <summary>The light well of a list (the shop's rows).</summary>
+    public static readonly Color ListWell = new(0.82f, 0.9f, 1f, 0.35f);
+
+    /// <summary>The glow behind a fish in a list row.</summary>
+    public static readonly Color FishGlow = new(0.55f, 0.9f, 1f, 0.8f);
+
+    /// <summary>Level badges.</summary>
+    public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
+
+    /// <summary>The dimming over a signed day, a claimed task row and the like.</summary>
+    public static readonly Color SignedCover = new(0.1f, 0.16f, 0.3f, 0.45f);
+
+    /// <summary>The edge of an unfinished task row.</summary>
+    public static readonly Color RowEdge = new(0.55f, 0.75f, 1f, 0.9f);
+
+    /// <summary>Placeholder and small print on light panels.</summary>
+    public static readonly Color Placeholder = new(0.45f, 0.52f, 0.66f, 1f);
+
+    /// <summary>An invisible surface that still takes touches.</summary>
+    public static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Gold amounts in body text on light panels.</summary>
+    public static readonly Color GoldInk = new(0.62f, 0.36f, 0.02f, 1f);
+
+    /// <summary>The player's own row among the leaders (ranking, loading screen).</summary>
+    public static readonly Color Mine = new(1f, 0.74f, 0.2f, 0.9f);
+
+    /// <summary>Bad news over the match: a shark's catch, a lost fish.</summary>
+    public static readonly Color Danger = new(1f, 0.36f, 0.3f, 1f);
+
+    /// <summary>The dark sea behind the loading screen's rows.</summary>
+    public static readonly Color Deep = new(0.02f, 0.08f, 0.2f, 0.78f);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Game.Tests.Home;
+
+namespace Tidepool.Game.Tests.Battle;
+
+/// <summary>The whole game on the headless host, past the tutorials, ready to start a match from the home screen.</summary>
+public sealed class MatchGame
+{
+    public const string StartButton = "HomeCanvas/MainPanel/Platform/startBtn";
+
+    public MatchGame(int seed = 7, int rank = 0)
+    {
+        Home = new HomeGame(seed: seed).Start();
+        Home.SetBoard(3, 3, 1);
+        Record.curSelectFish = 3;
+        Record.rank = rank;
+    }
+
+    public HomeGame Home { get; }
+    public GameManager Game => Home.Game;
+    public Tidepool.Engine.Hosting.HeadlessHost Host => Home.Host;
+    public World World => Home.World;
+    public DataManager.UserData Record => Home.Record;
+
+    public Master? Player => Game.player?.GetComponent<Master>();
+
+    /// <summary>Presses the start button and runs until the countdown has ended and the leaders swim.</summary>
+    public MatchGame StartMatch()
+    {
+        Host.Click(StartButton);
+        if (!Host.RunUntil(() => !Game.isGameOver, 60 * 30)) throw new InvalidOperationException("the match did not start");
+        return this;
+    }
+
+    /// <summary>Steers by the keyboard while <paramref name="frames"/> frames run.</summary>
+    public void Steer(Tidepool.Engine.Input.Key key, int frames)
+    {
+        World.Input.SetKey(key, true);
+        Host.RunFrames(frames);
+        World.Input.SetKey(key, false);
+    }
+
+    /// <summary>Runs until the match is over and the home screen is back.</summary>
+    public bool RunToHome(int maxFrames = 60 * 120) =>
+        Host.RunUntil(() => Game.gameScene is null && Game.mainPanel.gameObject.activeSelf, maxFrames);
+
+    public static Vector2 P(float x, float y) => new(x, y);
+}

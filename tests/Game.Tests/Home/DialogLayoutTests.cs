@@ -1,0 +1,42 @@
+using Xunit;
+
+namespace Tidepool.Game.Tests.Home;
+
+public sealed class DialogLayoutTests
+{
+    public static TheoryData<string, string> Paths => new()
+    {
+        { NewFishPanel.Layout.Path("rewardBtn"), "HomeCanvas/Dialogs/NewFishPanel/root/root2/rewardBtn" },
+        { NewFishPanel.Layout.Path("closeBtn"), "HomeCanvas/Dialogs/NewFishPanel/root/closeBtn" },
+        { OfflinePanel.Layout.Path("closeBtn"), "HomeCanvas/Dialogs/OfflinePanel/root/root1/closeBtn" },
+        { SpeedX2Panel.Layout.Path("mask"), "HomeCanvas/Dialogs/SpeedX2Panel/root/root2/rewardAdBtn/mask" },
+        { NoMoreGoldPanel.Layout.Path("goldText"), "HomeCanvas/Dialogs/NoMoreGoldPanel/root/root1/goldText" },
+        { FishShopPanelBuilder.Layout.Path("Content"), "HomeCanvas/Dialogs/FishShopPanel/root/root1/Scroll View/Content" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_described_element_is_built_at_the_path_its_description_gives(string described, string expected)
+    {
+        Assert.Equal(expected, described);
+        var g = new HomeGame().Start();
+        Assert.NotNull(g.World.Find(described));
+    }
+
+    [Fact]
+    public void Every_dialog_is_built_with_its_fields_filled_and_reachable_through_the_stack()
+    {
+        var g = new HomeGame().Start();
+        var stack = DialogStack.Of(g.World);
+        var speed = stack.Get<SpeedX2Panel>()!;
+        Assert.Same(g.Game.speedX2Panel, speed);
+        Assert.Same(g.World.Find(SpeedX2Panel.Layout.Path("rewardAdBtn")), speed.rewardAdBtn.gameObject);
+        Assert.Same(g.World.Find(SpeedX2Panel.Layout.Path("mask")), speed.rewardAdBtnMask);
+        Assert.Same(g.World.Find(SpeedX2Panel.Layout.Path("closeBtn")), speed.closeBtn!.gameObject);
+        Assert.False(speed.rewardAdBtn.interactable);
+        Assert.Throws<ArgumentException>(() => SpeedX2Panel.Layout.Path("nothing"));
+        Assert.Empty(stack.open);
+        g.Game.BtnOnClickSpeedX2();
+        Assert.Same(speed, stack.top);
+    }
+}
