@@ -102,8 +102,13 @@ public sealed class ScenePainter : RenderContext
         else BindTexture(target, whole);
     }
 
+    /// <summary>True when the canvases a camera shows cover its whole rectangle with an opaque picture (set by the UI painter's owner).</summary>
+    public Func<World, Camera, Letterbox, bool>? CanvasesCover { get; set; }
+
     protected override void ClearCamera(Camera cam)
     {
+        // A clear that an opaque picture paints over at once is work for nothing.
+        if (_boundIsScreen && CanvasesCover?.Invoke(world, cam, new Letterbox(_rect.x, _rect.y, _rect.width, _rect.height)) == true) return;
         // The screen has no see-through parts; a render texture keeps the colour's alpha.
         var bg = cam.backgroundColor;
         ClearRect(_rect, _boundIsScreen ? bg with { a = 1f } : bg);

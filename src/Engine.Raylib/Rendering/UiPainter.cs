@@ -21,23 +21,16 @@ public sealed class UiPainter
     private readonly QuadBatch _batch;
     private readonly TextureStore _textures;
     private readonly GlyphAtlas _glyphs;
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<List<UIDrawItem>> _itemsByCanvas = new();
-    private int _collected;
-    private int _coverCanvas = -1;
-    private int _coverItem = -1;
     private readonly UIMesh _mesh = new();
     private readonly Dictionary<UiText, TextCache> _texts = new();
     private readonly List<UiText> _stale = new();
     private readonly List<Graphic> _gone = new();
     private int _frame;
     private float _sx = 1f, _sy = 1f; // screen pixels to target pixels
-    private (float, float) _overlayScale = (1f, 1f);
-    private readonly List<Canvas> _cameraCanvases = new();
-    private readonly List<UIDrawItem> _cameraItems = new();
 
     public UiPainter(QuadBatch batch, TextureStore textures, GlyphAtlas glyphs)
     {
+        _p = _overlay;
         _batch = batch;
         _textures = textures;
         _glyphs = glyphs;
@@ -51,29 +44,33 @@ public sealed class UiPainter
     /// whole game screen: nothing under it can be seen, so it is not drawn (neither the canvas items
     /// before it nor, says the caller, the screen's background and cameras).
     /// </summary>
-    public bool Collect(World world, Letterbox box)
+    public bool Collect(World world, Letterbox box, Camera? camera = null)
     {
+        _p = PassOf(camera);
+        if (_p.collected > 0 && _p.collectedIn == _frame && _p.collectedBox == box) return _p.coverCanvas >= 0; // gathered already this frame
         var ui = world.GetSystem<UISystem>();
-        ui.GetCanvasesInDrawOrder(_canvases);
-        // Canvases that a camera shows are drawn with that camera's scene.
-        _canvases.RemoveAll(static c => UISystem.ShownBy(c) is not null);
-        while (_itemsByCanvas.Count < _canvases.Count) _itemsByCanvas.Add(new List<UIDrawItem>());
-        (_coverCanvas, _coverItem) = (-1, -1);
-        _overlayScale = ScaleTo(world, box);
-        (_sx, _sy) = _overlayScale;
-        for (int c = 0; c < _canvases.Count; c++)
+        ui.GetCanvasesInDrawOrder(_p.canvases);
+        // Each camera draws the canvases it shows with its scene; the overlay has the rest.
+        for (int c = _p.canvases.Count - 1; c >= 0; c--)
+            if (!ReferenceEquals(UISystem.ShownBy(_p.canvases[c]), camera)) _p.canvases.RemoveAt(c);
+        (_p.collectedIn, _p.collectedBox) = (_frame, box);
+        while (_p.itemsByCanvas.Count < _p.canvases.Count) _p.itemsByCanvas.Add(new List<UIDrawItem>());
+        (_p.coverCanvas, _p.coverItem) = (-1, -1);
+        _p.overlayScale = ScaleTo(world, box);
+        (_sx, _sy) = _p.overlayScale;
+        for (int c = 0; c < _p.canvases.Count; c++)
         {
-            var items = _itemsByCanvas[c];
-            ui.CollectDrawItems(_canvases[c], items);
+            var items = _p.itemsByCanvas[c];
+            ui.CollectDrawItems(_p.canvases[c], items);
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 if (!Covers(items[i], box)) continue;
-                (_coverCanvas, _coverItem) = (c, i);
+                (_p.coverCanvas, _p.coverItem) = (c, i);
                 break;
             }
         }
-        _collected = _canvases.Count;
-        return _coverCanvas >= 0;
+        _p.collected = _p.canvases.Count;
+        return _p.coverCanvas >= 0;
     }
 
     /// <summary>
@@ -82,33 +79,48 @@ public sealed class UiPainter
     /// that move are drawn over it each frame, with every still item that overlaps a moving one that
     /// precedes it (so whatever overlaps keeps its order).
     /// </summary>
-    public void Draw(Letterbox box)
+    public void Draw(Letterbox box, Camera? camera = null)
     {
-        _frame++;
-        (_sx, _sy) = _overlayScale;
-        bool layered = _coverCanvas >= 0 && KeepStillLayer && PlanStillLayer(box);
-        if (!layered) _layerKeys.Clear();
+        _p = PassOf(camera);
+        if (camera is null) _frame++;
+        (_sx, _sy) = _p.overlayScale;
+        bool layered = _p.coverCanvas >= 0 && KeepStillLayer && PlanStillLayer(box);
+        if (!layered) _p.layerKeys.Clear();
         var screen = new RectInt(box.x, box.y, box.width, box.height);
         int n = 0;
-        for (int c = Math.Max(0, _coverCanvas); c < _collected; c++)
+        for (int c = Math.Max(0, _p.coverCanvas); c < _p.collected; c++)
         {
-            var items = _itemsByCanvas[c];
-            float k = _canvases[c].rootCanvas.scaleFactor;
-            for (int i = c == _coverCanvas ? _coverItem : 0; i < items.Count; i++, n++)
-                if (!layered || !_inLayer[n]) DrawItem(items[i], k, box, screen);
+            var items = _p.itemsByCanvas[c];
+            float k = _p.canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _p.coverCanvas ? _p.coverItem : 0; i < items.Count; i++, n++)
+            {
+                if (layered && _p.inLayer[n]) continue;
+                int run = layered ? _p.runAt[n] : -1;
+                if (run < 0) DrawItem(items[i], k, box, screen);
+                else if (n == 0 || _p.runAt[n - 1] != run) DrawRun(_p.runs[run], box); // once, at its first item
+            }
             items.Clear();
         }
-        for (int c = _collected; c < _itemsByCanvas.Count; c++) _itemsByCanvas[c].Clear();
-        _collected = 0;
+        for (int c = _p.collected; c < _p.itemsByCanvas.Count; c++) _p.itemsByCanvas[c].Clear();
+        _p.collected = 0;
+        _p.collectedIn = -1;
         _batch.SetClip(null);
-        if (_frame % 300 == 0) ForgetDestroyed();
+        if (camera is null && _frame % 300 == 0) ForgetDestroyed();
     }
 
     /// <summary>Keep still items as one picture (on by default; off draws every item every frame).</summary>
     public bool KeepStillLayer { get; set; } = true;
 
     /// <summary>Items the kept picture stood for in the last frame (tests, benchmarks).</summary>
-    public int StillItems => _layerKeys.Count;
+    public int StillItems
+    {
+        get
+        {
+            int n = _overlay.layerKeys.Count;
+            foreach (var p in _byCamera.Values) n += p.layerKeys.Count;
+            return n;
+        }
+    }
 
     /// <summary>Times the kept picture was drawn anew (benchmarks).</summary>
     public int Bakes { get; private set; }
@@ -137,25 +149,29 @@ public sealed class UiPainter
     // False when there is no picture to draw (the cover itself is not still).
     private bool PlanStillLayer(Letterbox box)
     {
-        _keys.Clear();
-        _inLayer.Clear();
-        _moving.Clear();
-        _changing.Clear();
-        for (int c = _coverCanvas; c < _collected; c++)
+        _p.keys.Clear();
+        _p.inLayer.Clear();
+        _p.still.Clear();
+        _p.bounds.Clear();
+        _p.moving.Clear();
+        _p.changing.Clear();
+        for (int c = _p.coverCanvas; c < _p.collected; c++)
         {
-            var items = _itemsByCanvas[c];
-            float k = _canvases[c].rootCanvas.scaleFactor;
-            for (int i = c == _coverCanvas ? _coverItem : 0; i < items.Count; i++)
+            var items = _p.itemsByCanvas[c];
+            float k = _p.canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _p.coverCanvas ? _p.coverItem : 0; i < items.Count; i++)
             {
                 var key = ItemKey.Of(items[i], k);
                 if (!Draws(key))
                 {
                     // Fully transparent: it draws nothing, in the picture or over it.
-                    _keys.Add(key);
-                    _inLayer.Add(true);
+                    _p.keys.Add(key);
+                    _p.inLayer.Add(true);
+                    _p.still.Add(false);
+                    _p.bounds.Add(default);
                     continue;
                 }
-                ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_seen, key.graphic, out bool known);
+                ref var seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_p.seen, key.graphic, out bool known);
                 if (!known) (seen.need, seen.changedAt) = (StillFrames, -StillFrames);
                 if (known && seen.key == key) seen.stillFor++;
                 else
@@ -169,32 +185,159 @@ public sealed class UiPainter
                 seen.frame = _frame;
                 var bounds = Bounds(items[i], k, box);
                 // What a moving item passes over stays out for a while, so the picture is not remade as it comes and goes.
-                if (Overlaps(bounds, _changing)) seen.apartFrom = _frame + 20 * StillFrames;
-                bool inLayer = key.still && seen.stillFor >= seen.need && _frame >= seen.apartFrom && !Overlaps(bounds, _moving);
-                if (!inLayer) _moving.Add(bounds);
-                if (_frame - seen.changedAt < 2) _changing.Add(bounds);
-                _keys.Add(key);
-                _inLayer.Add(inLayer);
+                if (Overlaps(bounds, _p.changing)) seen.apartFrom = _frame + 20 * StillFrames;
+                bool still = key.still && seen.stillFor >= seen.need;
+                bool inLayer = still && _frame >= seen.apartFrom && !Overlaps(bounds, _p.moving);
+                if (!inLayer) _p.moving.Add(bounds);
+                if (_frame - seen.changedAt < 2) _p.changing.Add(bounds);
+                _p.keys.Add(key);
+                _p.inLayer.Add(inLayer);
+                _p.still.Add(still);
+                _p.bounds.Add(bounds);
             }
         }
-        if (_inLayer.Count == 0 || !_inLayer[0]) return false;
-        bool fits = _layer is { IsDisposed: false } l && l.Width == box.width && l.Height == box.height && _layerBox == box;
+        if (_p.inLayer.Count == 0 || !_p.inLayer[0]) return false;
+        PlanRuns(box);
+        bool fits = _p.layer is { IsDisposed: false } l && l.Width == box.width && l.Height == box.height && _p.layerBox == box;
         if (!fits || !SameMembers())
         {
             if (!fits)
             {
-                _layer?.Dispose();
-                _layer = new RenderTarget(box.width, box.height, nearest: true);
-                _layerBox = box;
+                _p.layer?.Dispose();
+                _p.layer = new RenderTarget(box.width, box.height, nearest: true);
+                _p.layerBox = box;
             }
             Bake(box);
         }
         _batch.SetClip(null);
         _batch.SetColorBlend(false);
-        _batch.SetTexture(_layer!.TextureId);
+        _batch.SetTexture(_p.layer!.TextureId);
         _batch.Rect(box.x, box.y, box.width, box.height, 0, 0, 1, 1, 0xFFFFFFFFu);
         _batch.SetColorBlend(true);
         return true;
+    }
+
+    /// <summary>Fewest still items that are worth a picture of their own over the moving ones.</summary>
+    private const int RunItems = 3;
+
+    // Still items that must be drawn over a moving one come in runs; each run of a few is kept as a
+    // see-through picture, drawn in one pass where the run lies (composing is the same either way).
+    private void PlanRuns(Letterbox box)
+    {
+        _p.runAt.Clear();
+        foreach (var r in _p.runs) r.used = false;
+        int n = _p.keys.Count;
+        for (int s = 0; s < n;)
+        {
+            if (_p.inLayer[s] || !_p.still[s])
+            {
+                _p.runAt.Add(-1);
+                s++;
+                continue;
+            }
+            int e = s;
+            while (e < n && !_p.inLayer[e] && _p.still[e]) e++;
+            int run = e - s >= RunItems ? RunFor(s, e, box) : -1;
+            for (int i = s; i < e; i++) _p.runAt.Add(run);
+            s = e;
+        }
+    }
+
+    private int RunFor(int s, int e, Letterbox box)
+    {
+        int free = -1;
+        for (int r = 0; r < _p.runs.Count; r++)
+        {
+            var run = _p.runs[r];
+            if (run.used) continue;
+            if (run.box == box && run.keys.Count == e - s && Same(run.keys, s))
+            {
+                run.used = true;
+                run.lastUsed = _frame;
+                return r;
+            }
+            if (free < 0 || run.lastUsed < _p.runs[free].lastUsed) free = r;
+        }
+        if (_p.runs.Count < MaxRuns)
+        {
+            free = _p.runs.Count;
+            _p.runs.Add(new Run());
+        }
+        if (free < 0) return -1; // every kept run is in use this frame: this one is drawn item by item
+        var made = _p.runs[free];
+        made.used = true;
+        made.lastUsed = _frame;
+        BakeRun(made, s, e, box);
+        return free;
+    }
+
+    private bool Same(List<ItemKey> keys, int s)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] != _p.keys[s + i]) return false;
+        return true;
+    }
+
+    private const int MaxRuns = 4;
+
+    private void BakeRun(Run run, int s, int e, Letterbox box)
+    {
+        Bakes++;
+        if (run.target is not { IsDisposed: false } t || t.Width != box.width || t.Height != box.height)
+        {
+            run.target?.Dispose();
+            run.target = new RenderTarget(box.width, box.height, nearest: true);
+        }
+        run.box = box;
+        run.keys.Clear();
+        var b = _p.bounds[s];
+        for (int i = s; i < e; i++)
+        {
+            run.keys.Add(_p.keys[i]);
+            var o = _p.bounds[i];
+            b = new RectF(MathF.Min(b.x0, o.x0), MathF.Min(b.y0, o.y0), MathF.Max(b.x1, o.x1), MathF.Max(b.y1, o.y1));
+        }
+        // The run's place in window pixels, whole pixels inside the game screen.
+        int x0 = Math.Clamp((int)MathF.Floor(b.x0), box.x, box.x + box.width), y0 = Math.Clamp((int)MathF.Floor(b.y0), box.y, box.y + box.height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(b.x1), box.x, box.x + box.width), y1 = Math.Clamp((int)MathF.Ceiling(b.y1), box.y, box.y + box.height);
+        run.place = new RectInt(x0, y0, x1 - x0, y1 - y0);
+        var previous = _batch.Target;
+        int w = _batch.TargetWidth, h = _batch.TargetHeight;
+        _batch.BeginTexture(run.target);
+        _batch.ClearRect(new RectInt(0, 0, box.width, box.height), new Color(0f, 0f, 0f, 0f));
+        var local = new Letterbox(0, 0, box.width, box.height);
+        var screen = new RectInt(0, 0, box.width, box.height);
+        int n = 0;
+        for (int c = _p.coverCanvas; c < _p.collected; c++)
+        {
+            var items = _p.itemsByCanvas[c];
+            float k = _p.canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _p.coverCanvas ? _p.coverItem : 0; i < items.Count; i++, n++)
+                if (n >= s && n < e) DrawItem(items[i], k, local, screen);
+        }
+        _batch.Begin(previous, w, h);
+    }
+
+    private void DrawRun(Run run, Letterbox box)
+    {
+        var r = run.place;
+        if (r.width <= 0 || r.height <= 0) return;
+        _batch.SetClip(null);
+        _batch.SetTexture(run.target!.TextureId);
+        float u0 = (r.x - box.x) / (float)box.width, v0 = (r.y - box.y) / (float)box.height;
+        float u1 = (r.x + r.width - box.x) / (float)box.width, v1 = (r.y + r.height - box.y) / (float)box.height;
+        _batch.Rect(r.x, r.y, r.width, r.height, u0, v0, u1, v1, 0xFFFFFFFFu);
+    }
+
+    /// <summary>A kept see-through picture of a run of still items.</summary>
+    private sealed class Run
+    {
+        public readonly List<ItemKey> keys = new();
+        public RenderTarget? target;
+        public Letterbox box;
+        public RectInt place;
+        public bool used;
+        public int lastUsed;
     }
 
     private static bool Draws(in ItemKey key) => key.graphic is UiText || PackedColor.From(key.color, key.alpha) >> 24 != 0;
@@ -209,35 +352,35 @@ public sealed class UiPainter
     private bool SameMembers()
     {
         int j = 0;
-        for (int i = 0; i < _keys.Count; i++)
+        for (int i = 0; i < _p.keys.Count; i++)
         {
-            if (!_inLayer[i] || !Draws(_keys[i])) continue;
-            if (j >= _layerKeys.Count || _layerKeys[j] != _keys[i]) return false;
+            if (!_p.inLayer[i] || !Draws(_p.keys[i])) continue;
+            if (j >= _p.layerKeys.Count || _p.layerKeys[j] != _p.keys[i]) return false;
             j++;
         }
-        return j == _layerKeys.Count;
+        return j == _p.layerKeys.Count;
     }
 
     // Draws the still items into the kept picture, as they would be drawn on the screen.
     private void Bake(Letterbox box)
     {
         Bakes++;
-        _layerKeys.Clear();
+        _p.layerKeys.Clear();
         var previous = _batch.Target;
         int w = _batch.TargetWidth, h = _batch.TargetHeight;
-        _batch.BeginTexture(_layer!);
+        _batch.BeginTexture(_p.layer!);
         var local = new Letterbox(0, 0, box.width, box.height);
         var screen = new RectInt(0, 0, box.width, box.height);
         int n = 0;
-        for (int c = _coverCanvas; c < _collected; c++)
+        for (int c = _p.coverCanvas; c < _p.collected; c++)
         {
-            var items = _itemsByCanvas[c];
-            float k = _canvases[c].rootCanvas.scaleFactor;
-            for (int i = c == _coverCanvas ? _coverItem : 0; i < items.Count; i++, n++)
+            var items = _p.itemsByCanvas[c];
+            float k = _p.canvases[c].rootCanvas.scaleFactor;
+            for (int i = c == _p.coverCanvas ? _p.coverItem : 0; i < items.Count; i++, n++)
             {
-                if (!_inLayer[n] || !Draws(_keys[n])) continue;
+                if (!_p.inLayer[n] || !Draws(_p.keys[n])) continue;
                 DrawItem(items[i], k, local, screen);
-                _layerKeys.Add(_keys[n]);
+                _p.layerKeys.Add(_p.keys[n]);
             }
         }
         _batch.Begin(previous, w, h);
@@ -273,21 +416,47 @@ public sealed class UiPainter
 
     private readonly record struct RectF(float x0, float y0, float x1, float y1);
 
-    private readonly List<ItemKey> _keys = new();
-    private readonly List<bool> _inLayer = new();
-    // Items drawn over the picture this frame, and those of them that changed just now.
-    private readonly List<RectF> _moving = new();
-    private readonly List<RectF> _changing = new();
-    private readonly List<ItemKey> _layerKeys = new();
-    private readonly Dictionary<Graphic, Seen> _seen = new();
+    private readonly Pass _overlay = new();
+    private readonly Dictionary<Camera, Pass> _byCamera = new();
+    private Pass _p;
+
+    private Pass PassOf(Camera? camera)
+    {
+        if (camera is null) return _overlay;
+        if (!_byCamera.TryGetValue(camera, out var pass)) _byCamera[camera] = pass = new Pass();
+        return pass;
+    }
+
+    /// <summary>What one drawing of canvases gathers and keeps: the overlay's, or a camera's.</summary>
+    private sealed class Pass
+    {
+        public readonly List<Canvas> canvases = new();
+        public readonly List<List<UIDrawItem>> itemsByCanvas = new();
+        public int collected, collectedIn = -1;
+        public Letterbox collectedBox;
+        public int coverCanvas = -1, coverItem = -1;
+        public (float, float) overlayScale = (1f, 1f);
+        public readonly List<ItemKey> keys = new();
+        public readonly List<bool> inLayer = new();
+        public readonly List<bool> still = new();
+        public readonly List<RectF> bounds = new();
+        public readonly List<int> runAt = new();
+        public readonly List<Run> runs = new();
+        // Items drawn over the picture this frame, and those of them that changed just now.
+        public readonly List<RectF> moving = new();
+        public readonly List<RectF> changing = new();
+        public readonly List<ItemKey> layerKeys = new();
+        public readonly Dictionary<Graphic, Seen> seen = new();
+        public RenderTarget? layer;
+        public Letterbox layerBox;
+    }
+
 
     private struct Seen
     {
         public ItemKey key;
         public int stillFor, need, frame, apartFrom, changedAt;
     }
-    private RenderTarget? _layer;
-    private Letterbox _layerBox;
 
     /// <summary>What an item's pixels depend on; equal keys in two frames draw the same pixels.</summary>
     private readonly record struct ItemKey(Graphic graphic, bool still, int version, Matrix4x4 matrix, Rect rect, Color color, float alpha,
@@ -322,25 +491,8 @@ public sealed class UiPainter
     /// <summary>Draws the overlay canvases, or with <paramref name="camera"/> the canvases that camera shows, into <paramref name="box"/> (the screen scaled to it).</summary>
     public void Draw(World world, Letterbox box, Camera? camera = null)
     {
-        if (camera is null)
-        {
-            Collect(world, box);
-            Draw(box);
-            return;
-        }
-        var ui = world.GetSystem<UISystem>();
-        ui.GetCanvasesInDrawOrder(_cameraCanvases);
-        (_sx, _sy) = ScaleTo(world, box);
-        var screen = new RectInt(box.x, box.y, box.width, box.height);
-        foreach (var canvas in _cameraCanvases)
-        {
-            if (!ReferenceEquals(UISystem.ShownBy(canvas), camera)) continue;
-            ui.CollectDrawItems(canvas, _cameraItems);
-            float k = canvas.rootCanvas.scaleFactor;
-            foreach (var item in _cameraItems) DrawItem(item, k, box, screen);
-        }
-        _cameraItems.Clear();
-        _batch.SetClip(null);
+        Collect(world, box, camera);
+        Draw(box, camera);
     }
 
     private static (float, float) ScaleTo(World world, Letterbox box)
@@ -592,10 +744,13 @@ public sealed class UiPainter
         foreach (var t in _stale) _texts.Remove(t);
         _stale.Clear();
         // Graphics not drawn for a while (destroyed or hidden) are forgotten.
-        foreach (var (g, seen) in _seen)
-            if (seen.frame < _frame - 300) _gone.Add(g);
-        foreach (var g in _gone) _seen.Remove(g);
-        _gone.Clear();
+        foreach (var pass in _byCamera.Values.Append(_overlay))
+        {
+            foreach (var (g, seen) in pass.seen)
+                if (seen.frame < _frame - 300) _gone.Add(g);
+            foreach (var g in _gone) pass.seen.Remove(g);
+            _gone.Clear();
+        }
     }
 
     private sealed class TextCache

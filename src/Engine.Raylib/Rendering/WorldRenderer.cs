@@ -18,6 +18,7 @@ public sealed class WorldRenderer : IFrameDrawer
     private readonly EngineLog _log;
     private readonly UiPainter _ui;
     private readonly ScenePainter _scene;
+    private readonly List<Camera> _cameras = new();
 
     public WorldRenderer(DrawResources draw, EngineLog log)
     {
@@ -27,7 +28,9 @@ public sealed class WorldRenderer : IFrameDrawer
         {
             RenderTargetOf = o => o is RenderTexture rt ? ScenePainter.TargetOf(rt) : null,
         };
-        _scene = new ScenePainter(draw, log) { DrawCanvases = (world, camera, box) => _ui.Draw(world, box, camera) };
+        _scene = new ScenePainter(draw, log) { DrawCanvases = (world, camera, box) => _ui.Draw(world, box, camera),
+            CanvasesCover = (world, camera, box) => _ui.Collect(world, box, camera),
+        };
     }
 
     public Color Background { get; set; } = new(0.05f, 0.16f, 0.28f);
@@ -58,10 +61,22 @@ public sealed class WorldRenderer : IFrameDrawer
         // Under a full-screen opaque picture the background and the cameras drawing to the screen
         // cannot be seen; a camera drawing into a texture still runs, a picture may show it.
         bool covered = _ui.Collect(world, box);
-        if (!covered) _draw.Batch.ClearRect(new RectInt(box.x, box.y, box.width, box.height), Background with { a = 1f });
+        if (!covered && !ScreenCameraCovers(world, box)) _draw.Batch.ClearRect(new RectInt(box.x, box.y, box.width, box.height), Background with { a = 1f });
         _scene.Draw(world, box, screen, screenCovered: covered);
         _ui.Draw(box);
     }
 
     public void Draw(World world, Letterbox box) => Draw(world, box, null);
+
+    // A camera that fills the screen with canvases under an opaque picture paints every pixel itself.
+    private bool ScreenCameraCovers(World world, Letterbox box)
+    {
+        world.GetSystem<CameraSystem>().GetCameras(_cameras);
+        foreach (var cam in _cameras)
+        {
+            if (cam.isDestroyed || !cam.isActiveAndEnabled || cam.drawnOnRequest || cam.targetTexture is not null) continue;
+            if (cam.rect == new Rect(0f, 0f, 1f, 1f) && _ui.Collect(world, box, cam)) return true;
+        }
+        return false;
+    }
 }

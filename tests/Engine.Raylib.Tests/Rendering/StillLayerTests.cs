@@ -24,7 +24,7 @@ public class StillLayerTests(GpuSession gpu)
     [SkippableFact]
     public void KeepingStillItemsAsOnePictureDrawsTheSamePixelsAsDrawingEveryItem()
     {
-        var (kept, same, changed) = gpu.Run(() =>
+        var (kept, bakedAgain, same, changed) = gpu.Run(() =>
         {
             using var draw = new DrawResources(gpu.Log);
             var world = new World { ScreenSize = new Vector2(W, H) };
@@ -40,8 +40,13 @@ public class StillLayerTests(GpuSession gpu)
             var moving = canvas.transform.CreateUI("Moving").Place(new Vector2(-160, -160), new Vector2(240, 240)).Add<Image>();
             moving.sprite = glass;
             moving.color = new Color(1f, 0.3f, 0.2f, 0.8f);
-            var over = canvas.transform.CreateUI("Over").Place(new Vector2(0, -160), new Vector2(400, 160)).Add<Image>();
-            over.color = new Color(0.2f, 1f, 0.3f, 0.6f);
+            // Still items over the moving one's path: drawn over it, as one see-through picture of the three.
+            for (int i = 0; i < 3; i++)
+            {
+                var over = canvas.transform.CreateUI("Over" + i).Place(new Vector2(i * 20, -140 - i * 20), new Vector2(600, 100)).Add<Image>();
+                over.sprite = i == 1 ? glass : null;
+                over.color = new Color(0.2f + 0.3f * i, 1f, 0.3f, 0.5f);
+            }
 
             var layered = new WorldRenderer(draw, world.Log);
             var plain = new WorldRenderer(draw, world.Log);
@@ -64,14 +69,16 @@ public class StillLayerTests(GpuSession gpu)
             }
             for (int f = 0; f < WorldRenderer.StillFrames + 10; f++) Frame(f);
             int keptItems = layered.Ui.StillItems;
+            int bakes = layered.Ui.Bakes;
             var now = Frame(50);
+            int bakedAgain = layered.Ui.Bakes - bakes; // nothing still changed: both pictures are drawn as kept
             still.color = new Color(0.4f, 1f, 1f, 1f); // a still item changes: the next frame shows it
             var after = Frame(51);
             a.Dispose();
             b.Dispose();
-            return (keptItems, now, after);
+            return (keptItems, bakedAgain, now, after);
         });
-        Assert.Equal(2, kept); // the backdrop and the still glass; "Over" lies in the moving picture's path
+        Assert.Equal(2, kept); // the backdrop and the still glass; the others lie in the moving picture's path
         AssertClose(same.Item1, same.Item2);
         AssertClose(changed.Item1, changed.Item2);
     }
