@@ -14,6 +14,30 @@ internal static class BenchStats
     }
 
     /// <summary>
+    /// Times two sides in <paramref name="rounds"/> rounds of one block each, alternating which goes
+    /// first so that neither always follows the other; returns each side's block results in order.
+    /// </summary>
+    public static (List<double> a, List<double> b) Alternate(int rounds, Func<double> a, Func<double> b)
+    {
+        var ra = new List<double>();
+        var rb = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            if (r % 2 == 0)
+            {
+                ra.Add(a());
+                rb.Add(b());
+            }
+            else
+            {
+                rb.Add(b());
+                ra.Add(a());
+            }
+        }
+        return (ra, rb);
+    }
+
+    /// <summary>
     /// Runs <paramref name="block"/> (which returns its own time per unit) for at least
     /// <paramref name="minSeconds"/>, then until three blocks in a row agree within
     /// <paramref name="tolerance"/> of their median, or <paramref name="maxSeconds"/> have passed:

@@ -52,22 +52,7 @@ public sealed class RenderBench : IQuickBench
             var ours = new Ours(world, draw, renderer);
             var (warm, settled) = BenchStats.WarmUp(() => ours.Frames(Block) / baseline.Frames(Block), quick ? 3 : 8, tolerance: 0.15);
             ours.StartCounting();
-            var baseT = new List<double>();
-            var ourT = new List<double>();
-            for (int r = 0; r < rounds; r++)
-            {
-                // Alternate which side goes first, so neither always follows the other.
-                if (r % 2 == 0)
-                {
-                    ourT.Add(ours.Frames(Block));
-                    baseT.Add(baseline.Frames(Block));
-                }
-                else
-                {
-                    baseT.Add(baseline.Frames(Block));
-                    ourT.Add(ours.Frames(Block));
-                }
-            }
+            var (ourT, baseT) = BenchStats.Alternate(rounds, () => ours.Frames(Block), () => baseline.Frames(Block));
             double frame = BenchStats.Median(ourT), basis = BenchStats.Median(baseT);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"render sprites={Sprites} frame_ms={frame:0.000} submit_ms={ours.SubmitMs:0.000} draw_calls={draw.Batch.DrawCalls} baseline_ms={basis:0.000}"));

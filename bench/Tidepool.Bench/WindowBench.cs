@@ -65,27 +65,9 @@ public sealed class WindowBench : IQuickBench
 
         var (warm, settled) = BenchStats.WarmUp(() => Home(frames) / Trivial(frames), quick ? 3 : 8, quick ? 20 : 60, tolerance: 0.25);
         int remadeBefore = drawer.Ui.Bakes;
-        var home = new List<double>();
-        var trivial = new List<double>();
-        var ratios = new List<double>();
-        for (int r = 0; r < rounds; r++)
-        {
-            // Each round pairs the two sides, in alternating order so that neither always follows the other.
-            double h, t;
-            if (r % 2 == 0)
-            {
-                h = Home(frames);
-                t = Trivial(frames);
-            }
-            else
-            {
-                t = Trivial(frames);
-                h = Home(frames);
-            }
-            home.Add(h);
-            trivial.Add(t);
-            ratios.Add(h / t);
-        }
+        var (home, trivial) = BenchStats.Alternate(rounds, () => Home(frames), () => Trivial(frames));
+        // Rounds are paired: a round's home frame against the trivial loop timed next to it.
+        var ratios = home.Zip(trivial, (h, t) => h / t).ToList();
         double remade = (drawer.Ui.Bakes - remadeBefore) / (double)(rounds * frames);
 
         // Pixels are counted frame by frame (the counters hold the last frame); the median frame is reported.

@@ -301,21 +301,7 @@ public sealed class UiPainter
         int x0 = Math.Clamp((int)MathF.Floor(b.x0), box.x, box.x + box.width), y0 = Math.Clamp((int)MathF.Floor(b.y0), box.y, box.y + box.height);
         int x1 = Math.Clamp((int)MathF.Ceiling(b.x1), box.x, box.x + box.width), y1 = Math.Clamp((int)MathF.Ceiling(b.y1), box.y, box.y + box.height);
         run.place = new RectInt(x0, y0, x1 - x0, y1 - y0);
-        var previous = _batch.Target;
-        int w = _batch.TargetWidth, h = _batch.TargetHeight;
-        _batch.BeginTexture(run.target);
-        _batch.ClearRect(new RectInt(0, 0, box.width, box.height), new Color(0f, 0f, 0f, 0f));
-        var local = new Letterbox(0, 0, box.width, box.height);
-        var screen = new RectInt(0, 0, box.width, box.height);
-        int n = 0;
-        for (int c = _p.coverCanvas; c < _p.collected; c++)
-        {
-            var items = _p.itemsByCanvas[c];
-            float k = _p.canvases[c].rootCanvas.scaleFactor;
-            for (int i = c == _p.coverCanvas ? _p.coverItem : 0; i < items.Count; i++, n++)
-                if (n >= s && n < e) DrawItem(items[i], k, local, screen);
-        }
-        _batch.Begin(previous, w, h);
+        DrawInto(run.target, box, clear: true, n => n >= s && n < e);
     }
 
     private void DrawRun(Run run, Letterbox box)
@@ -366,11 +352,19 @@ public sealed class UiPainter
     {
         Bakes++;
         _p.layerKeys.Clear();
+        DrawInto(_p.layer!, box, clear: false, n => _p.inLayer[n] && Draws(_p.keys[n]), n => _p.layerKeys.Add(_p.keys[n]));
+    }
+
+    // Draws the items (counted from the cover on) that <paramref name="take"/> picks into a picture of
+    // the game screen, as they would be drawn on the screen, then returns to the target before.
+    private void DrawInto(RenderTarget target, Letterbox box, bool clear, Predicate<int> take, Action<int>? drawn = null)
+    {
         var previous = _batch.Target;
         int w = _batch.TargetWidth, h = _batch.TargetHeight;
-        _batch.BeginTexture(_p.layer!);
-        var local = new Letterbox(0, 0, box.width, box.height);
+        _batch.BeginTexture(target);
         var screen = new RectInt(0, 0, box.width, box.height);
+        if (clear) _batch.ClearRect(screen, new Color(0f, 0f, 0f, 0f));
+        var local = new Letterbox(0, 0, box.width, box.height);
         int n = 0;
         for (int c = _p.coverCanvas; c < _p.collected; c++)
         {
@@ -378,9 +372,9 @@ public sealed class UiPainter
             float k = _p.canvases[c].rootCanvas.scaleFactor;
             for (int i = c == _p.coverCanvas ? _p.coverItem : 0; i < items.Count; i++, n++)
             {
-                if (!_p.inLayer[n] || !Draws(_p.keys[n])) continue;
+                if (!take(n)) continue;
                 DrawItem(items[i], k, local, screen);
-                _p.layerKeys.Add(_p.keys[n]);
+                drawn?.Invoke(n);
             }
         }
         _batch.Begin(previous, w, h);
