@@ -9,11 +9,12 @@ public sealed class RenderTarget : IDisposable
 {
     private RenderTexture2D _rt;
 
-    public RenderTarget(int width, int height)
+    /// <param name="nearest">Sampled without filtering: for a picture drawn back pixel for pixel.</param>
+    public RenderTarget(int width, int height, bool nearest = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a render target needs a positive size");
         _rt = RL.LoadRenderTexture(width, height);
-        RL.SetTextureFilter(_rt.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(_rt.Texture, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(_rt.Texture, TextureWrap.Clamp);
         Width = width;
         Height = height;

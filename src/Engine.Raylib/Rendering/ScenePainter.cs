@@ -64,8 +64,12 @@ public sealed class ScenePainter : RenderContext
     /// <summary>Draws the canvases a camera shows into a rectangle of the current target (set by the UI painter's owner).</summary>
     public Action<World, Camera, Letterbox>? DrawCanvases { get; set; }
 
-    /// <summary>Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window (tests).</summary>
-    public void Draw(World world, Letterbox box, RenderTarget? screen = null)
+    /// <summary>
+    /// Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window
+    /// (tests). With <paramref name="screenCovered"/> the game screen is hidden under an opaque
+    /// picture, so only cameras that draw into a texture run.
+    /// </summary>
+    public void Draw(World world, Letterbox box, RenderTarget? screen = null, bool screenCovered = false)
     {
         if (!IsAttachedTo(world)) Attach(world);
         _box = box;
@@ -73,7 +77,7 @@ public sealed class ScenePainter : RenderContext
         _inFrame = true;
         try
         {
-            DrawCameras();
+            DrawCameras(screenCovered);
             BindScreen(null);
             UseMaterial(null, null, 0);
         }
@@ -102,8 +106,13 @@ public sealed class ScenePainter : RenderContext
         else BindTexture(target, whole);
     }
 
+    /// <summary>True when the canvases a camera shows cover its whole rectangle with an opaque picture (set by the UI painter's owner).</summary>
+    public Func<World, Camera, Letterbox, bool>? CanvasesCover { get; set; }
+
     protected override void ClearCamera(Camera cam)
     {
+        // A clear that an opaque picture paints over at once is work for nothing.
+        if (_boundIsScreen && CanvasesCover?.Invoke(world, cam, new Letterbox(_rect.x, _rect.y, _rect.width, _rect.height)) == true) return;
         // The screen has no see-through parts; a render texture keeps the colour's alpha.
         var bg = cam.backgroundColor;
         ClearRect(_rect, _boundIsScreen ? bg with { a = 1f } : bg);

@@ -103,13 +103,15 @@ public abstract class RenderContext
     }
 
     /// <summary>Draws every enabled camera, lowest depth first; cameras drawn only on request are left out.</summary>
-    protected void DrawCameras()
+    protected void DrawCameras(bool screenHidden = false)
     {
         world.GetSystem<CameraSystem>().GetCameras(_cameras);
         for (int i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
             if (cam.isDestroyed || !cam.isActiveAndEnabled || cam.drawnOnRequest) continue;
+            // What a camera draws onto a screen that is hidden under an opaque picture is never seen.
+            if (screenHidden && cam.targetTexture is null) continue;
             DrawCamera(cam, cam.targetTexture, null, effects: true);
         }
         _camera = null;
