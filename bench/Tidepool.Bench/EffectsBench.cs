@@ -59,31 +59,22 @@ public sealed class EffectsBench : IQuickBench
             // Under a software rasteriser each dependent pass waits for its threads: the machine's load shows in the figures.
             string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
             Console.WriteLine($"effects window={Width}x{Height} fish={Fish} school={School} cores={Environment.ProcessorCount} load={load}");
-            double warm = quick ? 2.0 : 5.0;
             int rounds = quick ? 24 : 60, frames = 10;
-            Frames(world, draw, renderer, seconds: warm, frames: 0);
+            BenchStats.WarmUp(() => Frames(world, draw, renderer, 0, frames), quick ? 2 : 5, maxSeconds: quick ? 6 : 20, tolerance: 0.15);
             foreach (var (name, effect) in effects)
             {
                 effect.enabled = true;
                 Frames(world, draw, renderer, seconds: 0.5, frames: 0); // its images made and its shaders warm
-                var with = new List<double>();
-                var without = new List<double>();
                 var submitWith = new List<double>();
                 var submitWithout = new List<double>();
-                for (int r = 0; r < rounds; r++)
-                {
-                    effect.enabled = false;
-                    without.Add(Frames(world, draw, renderer, 0, frames));
-                    submitWithout.Add(_submitMs);
-                    effect.enabled = true;
-                    with.Add(Frames(world, draw, renderer, 0, frames));
-                    submitWith.Add(_submitMs);
-                }
+                var (with, without) = BenchStats.Alternate(rounds,
+                    () => Block(world, draw, renderer, effect, true, frames, submitWith),
+                    () => Block(world, draw, renderer, effect, false, frames, submitWithout));
                 effect.enabled = false;
                 // The ratio is the median of each round's pair, so a load that drifts between rounds cancels out.
-                double ratio = Median(with.Zip(without, (a, b) => a / b).ToList());
+                double ratio = BenchStats.Median(with.Zip(without, (a, b) => a / b));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"effect name={name} frame_ms={Median(with):0.000} baseline_ms={Median(without):0.000} ratio={ratio:0.00} submit_ms={Median(submitWith):0.000} baseline_submit_ms={Median(submitWithout):0.000}"));
+                    $"effect name={name} frame_ms={BenchStats.Median(with):0.000} baseline_ms={BenchStats.Median(without):0.000} ratio={ratio:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000}"));
             }
 
             int shot = Array.IndexOf(args, "--screenshot");
@@ -99,7 +90,7 @@ public sealed class EffectsBench : IQuickBench
                 blur.CaptureNow(context); // ends with the read-back, so the GPU's work is in the time
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={Median(times.Skip(3).ToList()):0.000} size={Width / 2}x{Height / 2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={BenchStats.Median(times.Skip(3)):0.000} size={Width / 2}x{Height / 2}"));
             return 0;
         }
         finally
@@ -124,11 +115,15 @@ public sealed class EffectsBench : IQuickBench
         outline.enabled = false;
     }
 
-    private static double Median(List<double> xs)
+    /// <summary>One round's block of frames with the effect on or off; its submit time goes into <paramref name="submits"/>.</summary>
+    private static double Block(World world, DrawResources draw, WorldRenderer renderer, Behaviour effect, bool on, int frames, List<double> submits)
     {
-        var s = xs.Order().ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+        effect.enabled = on;
+        double ms = Frames(world, draw, renderer, 0, frames);
+        submits.Add(_submitMs);
+        return ms;
     }
+
 
     private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)
     {
