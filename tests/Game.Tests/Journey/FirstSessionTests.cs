@@ -169,4 +169,21 @@ public sealed class FirstSessionTests
         }
         Assert.Equal(step + 1, r.guideStep);
     }
+
+    [Fact]
+    public void Without_the_gold_for_the_first_purchase_the_buy_page_stays_and_offers_a_match_for_gold()
+    {
+        // As after closing the game while the tutorial's reward showed: the buy page with the starting gold only.
+        var before = PlayTo(1);
+        before.Record.gold = 500;
+        before.Home.Data.Save(false);
+        var s = before.Restart(TimeSpan.FromMinutes(1));
+        Assert.True(s.Home.Main.goldCost > s.Record.gold);
+        s.Host.Click(FirstSession.LiftedFastBuy);
+        Assert.Equal(1, s.Record.guideStep);
+        Assert.Equal(new[] { 1, 0, 0, 0 }, s.Home.BoardFish());
+        Assert.True(s.Guide.Step1.activeSelf);
+        Assert.False(s.Guide.Step2.activeSelf);
+        Assert.True(s.Game.noMoreGoldGame!.gameObject.activeSelf);
+    }
 }
