@@ -33,12 +33,29 @@ public class ProcessTests
     {
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent with kill(2)");
         Skip.If(windowed && DisplayCheck.Problem() is not null, "no display; run under xvfb-run");
-        using var game = new GameProcess(windowed ? ["--frames", "100000000", "--seed", "2"] : ["--headless", "--frames", "100000000", "--seed", "2"]);
-        game.WaitUntil(() => File.Exists(game.File("prefs.json")));
+        string[] args = windowed ? ["--frames", "100000000", "--seed", "2"] : ["--headless", "--frames", "100000000", "--seed", "2"];
+        using var game = Started(args) ?? Started(args) ?? throw new InvalidOperationException("the game crashed twice while opening its window");
         game.Signal(signal);
-        var (code, _) = game.Exit();
-        Assert.Equal(0, code);
+        var (code, stderr) = game.Exit();
+        Assert.True(code == 0, $"status {code}: {stderr}");
         // The quit notice is sent only when the game quits the ordinary way, and reaches the disk.
         Assert.Contains("\"label\":\"quit,NowPage:", File.ReadAllText(game.File("analytics.jsonl")));
+    }
+
+    // Several GL windows opening at once on one virtual X server now and then crash in the driver
+    // before the game runs (the other test processes open theirs); such a start is tried once more.
+    private static GameProcess? Started(string[] args)
+    {
+        var game = new GameProcess(args);
+        try
+        {
+            game.WaitUntil(() => File.Exists(game.File("prefs.json")));
+            return game;
+        }
+        catch (InvalidOperationException e) when (e.Message.Contains("status 139", StringComparison.Ordinal))
+        {
+            game.Dispose();
+            return null;
+        }
     }
 }

@@ -282,6 +282,7 @@ public partial class GameManager
         if (model is not null)
         {
             var go = Instantiate(model, m.modPos);
+            go.layer = m.Center.gameObject.layer; // a model sits on its school's layer, so a camera can pick the school out
             go.transform.localPosition = Vector3.Zero;
             go.transform.localRotation = Quaternion.Identity;
             m.curMod = go;

@@ -322,6 +322,7 @@ public partial class Master : Behaviour, IComparable<Master>
         if (gm is null || gm.fishPool.Count == 0) return;
         if (fish.curMod is not null) gm.ReturnPoolFish(oldId, fish.curMod);
         var model = gm.GetPoolFish(fishId);
+        model.layer = fish.gameObject.layer; // on its school's layer, as the leader's model
         model.SetActive(true);
         model.transform.SetParent(fish.modPos, false);
         model.transform.localPosition = Vector3.Zero;

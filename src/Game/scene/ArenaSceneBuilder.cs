@@ -12,6 +12,7 @@ using Tidepool.Engine.UI;
 internal static class ArenaSceneBuilder
 {
     public const int LeaderLayer = 8;
+    public const int PlayerSchoolLayer = 11;
     public const int ObstacleLayer = 9;
     public const int FreeLayer = 21;
     public const int ItemLayer = 23;
@@ -52,6 +53,11 @@ internal static class ArenaSceneBuilder
         cam.depth = 0f;
         cam.backgroundColor = new Color(0.05f, 0.2f, 0.35f, 1f);
         camGo.AddComponent<CameraFollow>().cam = cam;
+        // The player's school and leader stand out in the player's colour.
+        world.GetSystem<LayerNames>().SetName(PlayerSchoolLayer, OutlinePostEffectX.AdditionalLayer);
+        var outline = camGo.AddComponent<OutlinePostEffectX>();
+        outline.outlineColor = SlotColours[0];
+        outline.samplerScale = 0.006f; // a rim a few pixels wide around each fish, not a cloud over the school
         gm.gameCam = cam;
         var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
         var overlay = overlayGo.AddComponent<Camera>();

@@ -15,6 +15,7 @@ public sealed class ArenaFixture
         World = new World(seed);
         World.Log.Capture = true;
         World.Log.ToStandardError = false;
+        Quorlen.SceneWorld.Use(World); // the game's singletons resolve through this world
         Host = new HeadlessHost(World);
         // Test code between frames reaches the game's singletons of this world.
         Quorlen.SceneWorld.Use(World);
