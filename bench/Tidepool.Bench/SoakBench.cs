@@ -21,7 +21,6 @@ public sealed class SoakBench : IQuickBench
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         var world = BenchGame.QuietWorld(11);
-        world.Log.Capture = true;
         world.Services.Analytics = new DiscardAnalytics();
         world.Services.Settings.adLoadSeconds = 0.3f;
         world.Services.Settings.adVideoSeconds = 0.5f;
@@ -35,26 +34,22 @@ public sealed class SoakBench : IQuickBench
         host.RunFrames(30);
         var pilot = new ScriptedPilot(world);
         int home = CountObjects(world, game);
-        int leaked = 0, done = 0;
+        int leaked = 0, done = 0, won = 0;
+        float seconds = 0f;
         long half = 0, last = 0;
         var started = DateTime.UtcNow;
         for (int m = 0; m < n; m++)
         {
             d.curSelectFish = 1 + m % 12;
+            float began = world.Time.time;
             host.Click("HomeCanvas/MainPanel/Platform/startBtn");
             if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
             game.player!.GetComponent<PlayerControl>()!.joyStick = pilot;
             if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 110))
                 throw new InvalidOperationException($"match {m} did not come home");
-            try
-            {
-                RewardStep.Take(host, video: m % 2 == 1);
-            }
-            catch (InvalidOperationException)
-            {
-                foreach (var line in world.Log.Captured.Where(l => l.level >= LogLevel.Error).Take(5)) Console.Error.WriteLine(line.text);
-                throw;
-            }
+            seconds += world.Time.time - began;
+            if (DialogStack.Of(world).Get<EndGamePanelRank>()!.win) won++;
+            RewardStep.Take(host, video: m % 2 == 1);
             // The reward's flights land.
             host.RunFrames(90);
             leaked = Math.Max(leaked, CountObjects(world, game) - home);
@@ -65,8 +60,7 @@ public sealed class SoakBench : IQuickBench
         double growth = half == 0 ? 0 : 100.0 * (last - half) / half;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"soak matches={done} errors={world.Log.ErrorCount} objects_leaked={leaked} heap_growth_pct={growth:F1} heap_half_mb={half / 1048576.0:F1} heap_end_mb={last / 1048576.0:F1} seconds={(DateTime.UtcNow - started).TotalSeconds:F0}"));
-        foreach (var line in world.Log.Captured.Where(l => l.level >= LogLevel.Error).Take(5)) Console.Error.WriteLine(line.text);
+            $"soak matches={done} won={won} match_seconds_mean={seconds / Math.Max(1, done):F0} errors={world.Log.ErrorCount} objects_leaked={leaked} heap_growth_pct={growth:F1} heap_half_mb={half / 1048576.0:F1} heap_end_mb={last / 1048576.0:F1} seconds={(DateTime.UtcNow - started).TotalSeconds:F0}"));
         bool met = world.Log.ErrorCount == 0 && leaked == 0 && Math.Abs(growth) <= 5.0;
         Console.Error.WriteLine(met ? "soak: all goals met" : "soak: goals missed");
         return 0;

@@ -354,4 +354,56 @@ public sealed class MatchPresentationTests
         g.Host.RunSeconds(15f);
         Assert.Equal(powerUps > 0 ? powerUps - 2 : 0, Waiting());
     }
+
+    private static void Tap(MatchGame g, Tidepool.Engine.Input.Key key)
+    {
+        g.World.Input.SetKey(key, true);
+        g.Host.RunFrame();
+        g.World.Input.SetKey(key, false);
+        g.Host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(Tidepool.Engine.Input.Key.Escape)]
+    [InlineData(Tidepool.Engine.Input.Key.P)]
+    public void A_paused_match_stands_still_behind_the_overlay_and_resumes_where_it_stood(Tidepool.Engine.Input.Key key)
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        g.Steer(Tidepool.Engine.Input.Key.Up, 60);
+        var hud = (MatchHud)g.Game.hud!;
+        var pause = DialogStack.Of(g.World).Get<PausePanel>()!;
+        var holder = g.Game.gameScene!.transform.Find("LittleFishHolder")!;
+        Tap(g, key);
+        Assert.True(pause.gameObject.activeSelf);
+        var before = Snapshot();
+        g.Host.RunSeconds(6f); // a spawner wave, an AI decision and six clock ticks would fall in here
+        Assert.Equal(before, Snapshot());
+
+        Tap(g, key);
+        Assert.True(g.Host.RunUntil(() => !pause.gameObject.activeSelf, 60));
+        g.Host.RunSeconds(1.1f);
+        Assert.NotEqual(before.clock, hud.gameTime.time.text);
+        Assert.NotEqual(before.where, Snapshot().where);
+        NoErrors(g);
+
+        (string clock, int left, int fish, string where, string schools) Snapshot() =>
+            (hud.gameTime.time.text, hud.gameTime.gameTime, holder.childCount,
+             string.Join(";", g.Game.playerList.Select(m => m.transform.position)),
+             string.Join(",", g.Game.playerList.Select(m => m.followedList.Count)));
+    }
+
+    [Fact]
+    public void Esc_at_home_or_over_a_result_does_not_pause()
+    {
+        var g = new MatchGame();
+        var pause = DialogStack.Of(g.World).Get<PausePanel>()!;
+        Tap(g, Tidepool.Engine.Input.Key.P);
+        Assert.False(pause.gameObject.activeSelf);
+        g.StartMatch();
+        using (g.World.Enter()) g.Game.CheckGameOver(null);
+        g.Host.RunFrame();
+        Tap(g, Tidepool.Engine.Input.Key.P);
+        Assert.False(pause.gameObject.activeSelf);
+        Assert.Equal(1f, g.World.Time.timeScale);
+    }
 }
