@@ -35,7 +35,7 @@ public sealed class DeterminismTests
         string second = Play(21);
         Assert.Equal(first, second);
         // Something happened worth comparing: schools grew, and another seed tells a different story.
-        Assert.Contains("Lv1", first);
+        Assert.Matches(@": [1-9][0-9]* Lv", first);
         Assert.NotEqual(first, Play(22));
     }
 }

@@ -74,8 +74,9 @@ public sealed class MatchRoadTests
         g.Game.results = r;
         g.StartMatch();
         float start = g.World.Time.time;
-        Grow(g, g.Player!, 400);
-        g.Player!.enabled = false; // it takes nothing, so the match runs to its clock
+        // No leader probes: schools stay as they are and the match runs to its clock.
+        Grow(g, g.Player!, 40);
+        foreach (var m in g.Game.playerList) m.enabled = false;
         Assert.True(g.Host.RunUntil(() => r.calls.Count > 0, 60 * 95));
         Assert.Equal(new[] { "rank True 0" }, r.calls);
         Assert.InRange(r.at[0] - start, 90f, 91.5f);
