@@ -105,8 +105,9 @@ public sealed class MatchPresentationTests
     {
         var g = new MatchGame(rank: 0);
         g.StartMatch();
-        Grow(g, g.Player!, 400);
-        g.Player!.enabled = false; // it takes nothing more, so the match runs to its clock
+        // No leader probes: schools stay as they are and the match runs to its clock.
+        Grow(g, g.Player!, 40);
+        foreach (var m in g.Game.playerList) m.enabled = false;
         var hud = (MatchHud)g.Game.hud!;
         var hints = new List<string>();
         var hintLayer = hud.gameTime.canvas;
@@ -345,6 +346,9 @@ public sealed class MatchPresentationTests
         var g = new MatchGame(rank: rank);
         g.Record.guideStep = guideStep;
         g.StartMatch();
+        // Nothing ends the match early.
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        g.Player!.isInvincible = true;
         var items = g.Game.gameScene!.GetComponentsInChildren<ItemInit>(true);
         Assert.Equal(guideStep == 0 ? 0 : 1, items.Count(i => i.CompareTag("treasure")));
         Assert.Equal(powerUps, items.Count(i => !i.CompareTag("treasure")));
