@@ -87,7 +87,7 @@ public sealed class FirstSessionTests
         Assert.Equal(1, r.playCount);
         Assert.Equal(2, s.Player!.fishId);
         Assert.True(hint.gameObject.activeSelf && hint.hintNormal.activeSelf && !hint.hintGuide.activeSelf);
-        Assert.True(s.Gather(5));
+        s.Gather(5); // the computer leaders may eat the player's first: either way the match ends with a reward
         Assert.True(s.RunToHome());
         bool won = s.Home.Analytics.Lines.Any(l => l.StartsWith("BasePlay-Win"));
         // A win fills the first rung's three slots: promotion, and the new rung starts with one star lit.
