@@ -24,6 +24,9 @@ internal sealed class MatchArena
         Host.Click("HomeCanvas/MainPanel/Platform/startBtn");
         if (!Host.RunUntil(() => !Game.isGameOver, 60 * 40)) throw new InvalidOperationException("the match did not start");
         Game.player!.GetComponent<PlayerControl>()!.joyStick = new ScriptedPilot(World);
+        // The player's leader is kept alive (shielded) so the match runs on for the whole measurement.
+        Player = Game.player.GetComponent<Master>()!;
+        Player.isInvincible = true;
         var generator = Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
         // The waves stop: the count stays what it was made.
         generator.enabled = false;
@@ -54,6 +57,7 @@ internal sealed class MatchArena
     public GameManager Game { get; }
     public HeadlessHost Host { get; }
     public List<Master> Leaders { get; }
+    public Master Player { get; }
 
     public int FishCount => World.GetSystem<SchoolSystem>().count;
 

@@ -19,7 +19,8 @@ internal sealed class MatchBare
     private const int Layers = 32;
     private const float MaxSpeed = 6f, MaxForce = 12f;
 
-    private readonly int _n;
+    private readonly MatchArena _arena;
+    private int _n;
     private readonly float[] _x, _y, _vx, _vy, _dx, _dy, _ux, _uy, _timer;
     private readonly int[] _school, _layer;
     private readonly float[] _lx, _ly, _lux, _luy, _lb, _lsep, _lrate, _lreach;
@@ -32,7 +33,7 @@ internal sealed class MatchBare
     // Obstacle zones and damage circles, static: boxes (cx, cy, hx, hy) and circles (cx, cy, r).
     private readonly (float cx, float cy, float hx, float hy, float r)[] _static;
     private readonly int[] _staticStart, _staticIds;
-    private readonly float _maxReach;
+    private float _maxReach;
     private float _time;
     private uint _rng = 12345;
 
@@ -40,12 +41,66 @@ internal sealed class MatchBare
     {
         var b = BoundrySetting.instance!;
         _x0 = b.xmin; _x1 = b.xmax; _y0 = b.ymin; _y1 = b.ymax;
-        var leaders = arena.Leaders;
-        int nl = leaders.Count;
+        int nl = arena.Leaders.Count;
         _lx = new float[nl]; _ly = new float[nl]; _lux = new float[nl]; _luy = new float[nl];
         _lb = new float[nl]; _lsep = new float[nl]; _lrate = new float[nl]; _lreach = new float[nl]; _llayer = new int[nl];
+        _arena = arena;
+        int capacity = arena.World.GetSystem<SchoolSystem>().count;
+        _x = new float[capacity]; _y = new float[capacity]; _vx = new float[capacity]; _vy = new float[capacity];
+        _dx = new float[capacity]; _dy = new float[capacity]; _ux = new float[capacity]; _uy = new float[capacity]; _timer = new float[capacity];
+        _school = new int[capacity]; _layer = new int[capacity];
+        Sync();
+        _maxReach = _lreach.Max();
+        int maxN = capacity;
+        _side = (int)MathF.Ceiling((_x1 - _x0 + 4f) / Cell) + 2;
+        _layerCells = _side * _side;
+        _start = new int[Layers * _layerCells + 1];
+        _cellOf = new int[maxN + nl];
+        _id = new int[maxN + nl];
+        _ex = new float[maxN + nl]; _ey = new float[maxN + nl]; _er = new float[maxN + nl];
+        _hits = new int[maxN + nl];
+        _objects = new object[maxN + nl];
+        for (int i = 0; i < _objects.Length; i++) _objects[i] = new object();
+        _results = new object[maxN + nl];
+
+        var statics = new List<(float, float, float, float, float)>();
+        foreach (var z in arena.World.FindAll<ClampData>())
+            if (z.GetComponent<Tidepool.Engine.Physics.BoxCollider2D>() is { } box)
+            {
+                var bb = box.bounds;
+                statics.Add((bb.center.X, bb.center.Y, bb.extents.X, bb.extents.Y, 0f));
+            }
+        foreach (var c in arena.World.FindAll<Tidepool.Engine.Physics.CircleCollider2D>())
+            if (c.gameObject.layer == 9 && c.gameObject.CompareTag("Damage") && c.GetComponentInParent<SharkAI>() is null)
+            {
+                var p = c.transform.position;
+                statics.Add((p.X, p.Y, 0f, 0f, c.worldRadius));
+            }
+        _static = statics.ToArray();
+        // Every cell lists the obstacle shapes that cover part of it, in order, laid out once.
+        _staticStart = new int[_layerCells + 1];
+        var ids = new List<int>();
+        for (int cy = 0; cy < _side; cy++)
+            for (int cx = 0; cx < _side; cx++)
+            {
+                _staticStart[cy * _side + cx] = ids.Count;
+                for (int k = 0; k < _static.Length; k++)
+                {
+                    var z = _static[k];
+                    float hx = z.r > 0f ? z.r : z.hx, hy = z.r > 0f ? z.r : z.hy;
+                    if (CellX(z.cx - hx) <= cx && cx <= CellX(z.cx + hx) && CellX(z.cy - hy) <= cy && cy <= CellX(z.cy + hy)) ids.Add(k);
+                }
+            }
+        _staticStart[_layerCells] = ids.Count;
+        _staticIds = ids.ToArray();
+    }
+
+    /// <summary>Takes the match's current fish, schools and leaders, so both sides time the same state.</summary>
+    public void Sync()
+    {
+        var leaders = _arena.Leaders;
         var index = new Dictionary<Master, int>();
-        for (int i = 0; i < nl; i++)
+        for (int i = 0; i < _lx.Length; i++)
         {
             var m = leaders[i];
             index[m] = i;
@@ -54,15 +109,11 @@ internal sealed class MatchBare
             _lx[i] = p.X; _ly[i] = p.Y; _lux[i] = u.X; _luy[i] = u.Y;
             _lb[i] = m.boundaryRadius; _lsep[i] = m.separationRadius; _lrate[i] = m.speedRate; _lreach[i] = m.boundSize; _llayer[i] = m.layer;
         }
-        _maxReach = _lreach.Max();
         var fish = new List<Followed>();
-        var holder = arena.Game.gameScene!.transform.Find("LittleFishHolder")!;
+        var holder = _arena.Game.gameScene!.transform.Find("LittleFishHolder")!;
         for (int i = 0; i < holder.childCount; i++)
             if (holder.GetChild(i).GetComponent<Followed>() is { isActiveAndEnabled: true } f) fish.Add(f);
-        _n = fish.Count;
-        _x = new float[_n]; _y = new float[_n]; _vx = new float[_n]; _vy = new float[_n];
-        _dx = new float[_n]; _dy = new float[_n]; _ux = new float[_n]; _uy = new float[_n]; _timer = new float[_n];
-        _school = new int[_n]; _layer = new int[_n];
+        _n = Math.Min(fish.Count, _x.Length);
         for (int i = 0; i < _n; i++)
         {
             var f = fish[i];
@@ -73,38 +124,6 @@ internal sealed class MatchBare
             _school[i] = f.isFollowed && f.master is not null && index.TryGetValue(f.master, out int s) ? s : -1;
             _layer[i] = f.gameObject.layer;
         }
-        _side = (int)MathF.Ceiling((_x1 - _x0 + 4f) / Cell) + 2;
-        _layerCells = _side * _side;
-        _start = new int[Layers * _layerCells + 1];
-        _cellOf = new int[_n + nl];
-        _id = new int[_n + nl];
-        _ex = new float[_n + nl]; _ey = new float[_n + nl]; _er = new float[_n + nl];
-        _hits = new int[_n + nl];
-        _objects = new object[_n + nl];
-        for (int i = 0; i < _objects.Length; i++) _objects[i] = new object();
-        _results = new object[_n + nl];
-
-        var statics = new List<(float, float, float, float, float)>();
-        foreach (var z in arena.World.FindAll<ClampData>())
-            if (z.GetComponent<Tidepool.Engine.Physics.BoxCollider2D>() is { } box)
-            {
-                var bb = box.bounds;
-                statics.Add((bb.center.X, bb.center.Y, bb.extents.X, bb.extents.Y, 0f));
-            }
-        _static = statics.ToArray();
-        // The obstacles' own cells, laid out once.
-        _staticStart = new int[_layerCells + 1];
-        var cells = new List<int>[_layerCells];
-        for (int c = 0; c < _layerCells; c++) cells[c] = new List<int>();
-        for (int s = 0; s < _static.Length; s++) cells[CellX(_static[s].cy) * _side + CellX(_static[s].cx)].Add(s);
-        var ids = new List<int>();
-        for (int c = 0; c < _layerCells; c++)
-        {
-            _staticStart[c] = ids.Count;
-            ids.AddRange(cells[c]);
-        }
-        _staticStart[_layerCells] = ids.Count;
-        _staticIds = ids.ToArray();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -119,13 +138,17 @@ internal sealed class MatchBare
         for (int l = 0; l < _lx.Length; l++)
         {
             // The leader swims on; the probe's four queries.
-            _lx[l] = Math.Clamp(_lx[l] + _lux[l] * 3f * dt, _x0, _x1);
-            _ly[l] = Math.Clamp(_ly[l] + _luy[l] * 3f * dt, _y0, _y1);
+            // Turned back at the edges, as the computer leaders head for the middle there.
+            float nx = _lx[l] + _lux[l] * 3f * dt, ny = _ly[l] + _luy[l] * 3f * dt;
+            if (nx < _x0 || nx > _x1) _lux[l] = -_lux[l];
+            if (ny < _y0 || ny > _y1) _luy[l] = -_luy[l];
+            _lx[l] = Math.Clamp(nx, _x0, _x1);
+            _ly[l] = Math.Clamp(ny, _y0, _y1);
             float r = _lreach[l];
             hits += Query(_lx[l], _ly[l], r, 1 << 23);
             hits += Query(_lx[l], _ly[l], r, 1 << 21);
             hits += Query(_lx[l], _ly[l], r, 1 << 8);
-            hits += Query(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFDFEu & ~(1u << _llayer[l]))));
+            hits += QueryFirst(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFDFEu & ~(1u << _llayer[l]))));
         }
         for (int i = 0; i < _n; i++)
         {
@@ -187,7 +210,7 @@ internal sealed class MatchBare
         }
         float vx = _vx[i], vy = _vy[i];
         float fx = wx * MaxSpeed * k - vx, fy = wy * MaxSpeed * k - vy;
-        int h = QueryHits(px, py, _lsep[s], 1 << _layer[i]);
+        int h = QueryHits(px, py, _lsep[s], 1 << _layer[i], false);
         float sx = 0f, sy = 0f;
         for (int j = 0; j < h; j++)
         {
@@ -246,9 +269,20 @@ internal sealed class MatchBare
         start[0] = 0;
     }
 
-    private int Query(float qx, float qy, float r, int mask) => QueryHits(qx, qy, r, mask);
+    private int Query(float qx, float qy, float r, int mask) => QueryHits(qx, qy, r, mask, false);
 
-    private int QueryHits(float qx, float qy, float r, int mask)
+    /// <summary>A single-result query: the oldest hit only, as the engine's OverlapCircle.</summary>
+    private int QueryFirst(float qx, float qy, float r, int mask)
+    {
+        int h = QueryHits(qx, qy, r, mask, true);
+        if (h == 0) return 0;
+        int first = int.MaxValue;
+        for (int a = 0; a < h; a++) first = Math.Min(first, _hits[a]);
+        _results[0] = _objects[first];
+        return 1;
+    }
+
+    private int QueryHits(float qx, float qy, float r, int mask, bool unsorted = false)
     {
         // The largest circle on the queried layers: a leader's reach on the leaders' layer, a fish's elsewhere.
         float reach = r + ((mask & (1 << 8)) != 0 ? _maxReach : FishRadius);
@@ -272,16 +306,19 @@ internal sealed class MatchBare
                 }
             }
         }
-        for (int a = 1; a < h; a++)
-        {
-            int v = hits[a], bb = a - 1;
-            while (bb >= 0 && hits[bb] > v)
+        if (unsorted) return h;
+        if (h > 24) Array.Sort(hits, 0, h);
+        else
+            for (int a = 1; a < h; a++)
             {
-                hits[bb + 1] = hits[bb];
-                bb--;
+                int v = hits[a], bb = a - 1;
+                while (bb >= 0 && hits[bb] > v)
+                {
+                    hits[bb + 1] = hits[bb];
+                    bb--;
+                }
+                hits[bb + 1] = v;
             }
-            hits[bb + 1] = v;
-        }
         for (int a = 0; a < h; a++) _results[a] = _objects[hits[a]];
         return h;
     }
@@ -289,17 +326,16 @@ internal sealed class MatchBare
     /// <summary>The obstacle layer at a point: the first zone or sting holding it.</summary>
     private int Obstacle(float x, float y)
     {
-        int cx = CellX(x), cy = CellX(y);
-        // Zones are larger than a cell; scan the neighbourhood their halves can reach.
-        for (int gy = Math.Max(0, cy - 8); gy <= Math.Min(_side - 1, cy + 8); gy++)
+        int c = CellX(y) * _side + CellX(x);
+        for (int k = _staticStart[c], end = _staticStart[c + 1]; k < end; k++)
         {
-            int row = gy * _side;
-            int a = Math.Max(0, cx - 16), bx = Math.Min(_side - 1, cx + 16);
-            for (int k = _staticStart[row + a], end = _staticStart[row + bx + 1]; k < end; k++)
+            var s = _static[_staticIds[k]];
+            if (s.r > 0f)
             {
-                var s = _static[_staticIds[k]];
-                if (MathF.Abs(x - s.cx) <= s.hx + 0.003f && MathF.Abs(y - s.cy) <= s.hy + 0.003f) return 1;
+                float dx = x - s.cx, dy = y - s.cy, rr = s.r + 0.003f;
+                if (dx * dx + dy * dy <= rr * rr) return 1;
             }
+            else if (MathF.Abs(x - s.cx) <= s.hx + 0.003f && MathF.Abs(y - s.cy) <= s.hy + 0.003f) return 1;
         }
         return 0;
     }

@@ -38,6 +38,8 @@ public sealed class MatchBench : IQuickBench
                     frames++;
                     simT.Add(sw.Elapsed.TotalMicroseconds);
                 }
+                // The bare side starts each block from the match's state, so both time the same fish.
+                bare.Sync();
                 for (int f = 0; f < block; f++)
                 {
                     sw.Restart();
@@ -46,8 +48,6 @@ public sealed class MatchBench : IQuickBench
                     bareT.Add(sw.Elapsed.TotalMicroseconds);
                 }
             }
-            Console.WriteLine($"school share {SchoolSystem.Probe.Elapsed.TotalMilliseconds / (simT.Sum() / 1000):P0}");
-            SchoolSystem.Probe.Reset();
             double sim = Median(simT), bareUs = Median(bareT), alloc = (double)allocated / frames;
             rows.Add((n, sim, bareUs, alloc));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -5,14 +5,14 @@ using Tidepool.Engine.Physics;
 namespace Tidepool.Bench;
 
 /// <summary>
-/// A simple player for headless matches: it steers toward the nearest free little fish (or a
-/// weaker leader's school) and away from leaders of a higher level and the arena's edges.
+/// A simple player for headless matches: it steers toward the nearest free little fish and away from leaders of a higher level, the shark and the arena's edges.
 /// </summary>
 internal sealed class ScriptedPilot : IJoystick
 {
     private const float Sight = 9f;
     private readonly World _world;
     private readonly Collider2D[] _hits = new Collider2D[256];
+    private SharkAI? _shark;
 
     public ScriptedPilot(World world) => _world = world;
 
@@ -47,8 +47,15 @@ internal sealed class ScriptedPilot : IJoystick
                 var away = p - m.transform.position.ToVector2();
                 float l = away.Length();
                 if (l < 1e-4f) continue;
-                if (m.Level > player.Level) steer += away / l * (3f * Sight / MathF.Max(l, 1f) / Sight);
-                else if (m.Level < player.Level && m.followedList.Count > 0 && l < 5f) steer -= away / l * 0.8f;
+                if (m.Level > player.Level) steer += away / l * (4f / MathF.Max(l - m.boundSize, 0.5f));
+            }
+            // The shark is fled like a stronger leader.
+            if (_shark is null || _shark.isDestroyed) _shark = GameManager.Instance?.gameScene?.GetComponentInChildren<SharkAI>(true);
+            if (_shark is { isActiveAndEnabled: true } && _shark.gameObject.activeInHierarchy)
+            {
+                var away = p - _shark.transform.position.ToVector2();
+                float l = away.Length();
+                if (l > 1e-4f && l < Sight) steer += away / l * (6f / MathF.Max(l - 1.5f, 0.5f));
             }
             if (BoundrySetting.instance is { } b)
             {

@@ -85,6 +85,12 @@ public class LoadingTests
         { "fish", "id,name,time\n1,a,0.001", new[] { "fish", "第 2 行", "time" } },
         { "littlFish", "InitCount\n\nmany", new[] { "littlFish", "第 3 行", "InitCount", "many" } },
         { "PlayerName", "\n\n", new[] { "PlayerName", "空" } },
+        { "littlFish", "InitCount,SpawIntervalTime,SpawPerCount\n-1,3,10", new[] { "littlFish", "第 2 行", "InitCount", "-1" } },
+        { "littlFish", "InitCount,SpawIntervalTime,SpawPerCount\n10,3,-2", new[] { "littlFish", "第 2 行", "SpawPerCount", "-2" } },
+        { "littlFish", "InitCount,SpawIntervalTime,SpawPerCount\n10,0,5", new[] { "littlFish", "第 2 行", "SpawIntervalTime", "0" } },
+        { "AI/fish_wander", "time,weigh", new[] { "AI/fish_wander", "至少" } },
+        { "AI/fish_chaseGiveup", "time,weigh\n2,0\n3,0", new[] { "AI/fish_chaseGiveup", "第 3 行", "weigh", "0" } },
+        { "AI/fish_chase", "rank,distance,count,weigh\n1,9,9,0", new[] { "AI/fish_chase", "第 2 行", "weigh", "0" } },
     };
 
     [Theory]

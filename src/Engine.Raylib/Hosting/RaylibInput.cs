@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tidepool.Engine.Raylib.Hosting;
 
-/// <summary>Feeds the window's mouse and keyboard into a world's input state between frames.</summary>
+/// <summary>Feeds the window's mouse, keyboard and first gamepad's left stick into a world's input state between frames.</summary>
 public sealed class RaylibInput
 {
     private static readonly (Key key, KeyboardKey raylib)[] Keys =
@@ -43,6 +43,7 @@ public sealed class RaylibInput
         {
             for (int b = 0; b < Buttons.Length; b++) input.SetButton(b, false);
             foreach (var (key, _) in Keys) input.SetKey(key, false);
+            input.SetLeftStick(Vector2.Zero);
             DrainKeyQueue(); // what was pressed for the overlay is not the game's
             while (RL.GetCharPressed() != 0)
             {
@@ -61,6 +62,10 @@ public sealed class RaylibInput
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(new Vector2(wheel.X, wheel.Y));
         FeedKeys(input, DrainKeyQueue(), static k => RL.IsKeyDown(k));
+        // The window's y runs down; the game's runs up.
+        input.SetLeftStick(RL.IsGamepadAvailable(0)
+            ? new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c >= 32 && c != 127 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) input.AddText(char.ConvertFromUtf32(c));

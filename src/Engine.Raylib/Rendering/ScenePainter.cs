@@ -44,6 +44,7 @@ public sealed class ScenePainter : RenderContext
     private RenderTexture? _bound;
     private bool _boundIsScreen = true;
     private bool _inFrame;
+    private int _busy; // inside a replayed list or a camera drawn on request: its steps do not finish the target
     private RectInt _rect;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private object? _material;
@@ -89,11 +90,14 @@ public sealed class ScenePainter : RenderContext
     /// <summary>The GPU side of a render texture, made (again) when missing or of another size.</summary>
     public static RenderTarget TargetOf(RenderTexture rt)
     {
-        if (rt.BackendHandle is RenderTarget t && !t.IsDisposed && t.Width == rt.width && t.Height == rt.height) return t;
-        rt.BackendHandle?.Dispose();
-        var made = new RenderTarget(rt.width, rt.height);
-        rt.BackendHandle = made;
-        return made;
+        if (rt.BackendHandle is not RenderTarget t || t.IsDisposed || t.Width != rt.width || t.Height != rt.height)
+        {
+            rt.BackendHandle?.Dispose();
+            t = new RenderTarget(rt.width, rt.height);
+            rt.BackendHandle = t;
+        }
+        t.Filter = rt.filterMode;
+        return t;
     }
 
     protected override void BindCameraTarget(Camera cam, RenderTexture? target, bool whole)
@@ -422,41 +426,47 @@ public sealed class ScenePainter : RenderContext
 
     public override void Execute(CommandBuffer buffer)
     {
-        foreach (var c in buffer.commands)
+        _busy++;
+        try
         {
-            switch (c.kind)
-            {
-                case RenderCommandKind.SetRenderTarget:
-                    SetRenderTarget(c.target);
-                    break;
-                case RenderCommandKind.ClearRenderTarget:
-                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
-                    break;
-                case RenderCommandKind.Blit:
-                    Blit(c.source, c.target, c.material, c.pass);
-                    break;
-                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false } r:
-                    UseMaterial(c.material, c.material?.shader, c.pass);
-                    DrawRenderer(r);
-                    break;
-                case RenderCommandKind.DrawQuad:
-                    UseMaterial(c.material, c.material?.shader, c.pass);
-                    var m = c.matrix * _view;
-                    Batch.SetTexture(Batch.WhiteTexture);
-                    Batch.Quad(Vector2.Transform(new Vector2(-0.5f, 0.5f), m), Vector2.Transform(new Vector2(-0.5f, -0.5f), m),
-                        Vector2.Transform(new Vector2(0.5f, -0.5f), m), Vector2.Transform(new Vector2(0.5f, 0.5f), m), 0, 0, 1, 1, PackedColor.White);
-                    break;
-            }
+            base.Execute(buffer);
+        }
+        finally
+        {
+            _busy--;
         }
         UseMaterial(null, null, 0);
         EndOutsideFrame();
+    }
+
+    protected override void DrawRenderer(Renderer renderer, Material? material, int pass)
+    {
+        UseMaterial(material, material?.shader, pass);
+        DrawRenderer(renderer);
+    }
+
+    protected override void DrawQuad(Matrix4x4 matrix, Material? material, int pass)
+    {
+        UseMaterial(material, material?.shader, pass);
+        var m = matrix * _view;
+        Batch.SetTexture(Batch.WhiteTexture);
+        Batch.Quad(Vector2.Transform(new Vector2(-0.5f, 0.5f), m), Vector2.Transform(new Vector2(-0.5f, -0.5f), m),
+            Vector2.Transform(new Vector2(0.5f, -0.5f), m), Vector2.Transform(new Vector2(0.5f, 0.5f), m), 0, 0, 1, 1, PackedColor.White);
     }
 
     public override void RenderCamera(Camera cam, RenderTexture? target, Shader? replacementShader = null)
     {
         ArgumentNullException.ThrowIfNull(cam);
         var (bound, isScreen, current) = (_bound, _boundIsScreen, camera);
-        DrawCamera(cam, target, replacementShader, effects: false);
+        _busy++;
+        try
+        {
+            DrawCamera(cam, target, replacementShader, effects: false);
+        }
+        finally
+        {
+            _busy--;
+        }
         if (isScreen || bound is null) BindScreen(current);
         else BindTexture(bound, whole: true);
         EndOutsideFrame();
@@ -493,7 +503,7 @@ public sealed class ScenePainter : RenderContext
     /// <summary>Between frames (a capture) each operation finishes its target, so raylib's own drawing finds its state.</summary>
     private void EndOutsideFrame()
     {
-        if (_inFrame) return;
+        if (_inFrame || _busy > 0) return;
         UseMaterial(null, null, 0);
         Batch.End();
     }

@@ -365,6 +365,13 @@ public class Transform : Component
             // stay so, only the origin moves (without copying the parent's whole matrix).
             _localToWorld.Translation = _parent._localToWorld.Translation + _localPosition;
         }
+        else if (!translationOnly && _parent._worldTranslationOnly && !_parent._worldDirty)
+        {
+            // Under a translation: the local matrix with the parent's origin added.
+            _localToWorld = LocalMatrix();
+            _localToWorld.Translation += _parent._localToWorld.Translation;
+            _worldTranslationOnly = false;
+        }
         else
         {
             var parentMatrix = _parent.localToWorldMatrix;
@@ -384,9 +391,14 @@ public class Transform : Component
         _worldDirty = false;
     }
 
-    private Matrix4x4 LocalMatrix() =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-        Matrix4x4.CreateTranslation(_localPosition);
+    private Matrix4x4 LocalMatrix()
+    {
+        // Scale · rotation · translation, without the multiplications that identity factors make pointless.
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_localScale != Vector3.One) m = Matrix4x4.CreateScale(_localScale) * m;
+        m.Translation = _localPosition;
+        return m;
+    }
 
     internal void CopyPlacementFrom(Transform other)
     {

@@ -308,7 +308,8 @@ public sealed class World
         bool parentActive = t._parent is null || t._parent._activeInHierarchy;
         CollectActivation(t, parentActive, _activationScratch);
         if (_activationScratch.Count == 0) return;
-        var changed = _activationScratch.ToArray();
+        // A copy: the callbacks below may change activation again, which reuses the scratch list.
+        var changed = RentScratch<Transform>(_activationScratch);
         _activationScratch.Clear();
         foreach (var x in changed)
         {
@@ -319,6 +320,7 @@ public sealed class World
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Behaviour b && !b.isDestroyed) RefreshBehaviour(b);
         }
+        ReturnScratch(changed);
         OnActivationChanged?.Invoke(t);
     }
 
@@ -417,17 +419,37 @@ public sealed class World
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var cs = _componentDestroyQueue.ToArray();
+                var cs = RentScratch<Component>(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
                 foreach (var c in cs) TearDownComponent(c);
+                ReturnScratch(cs);
             }
             if (_destroyQueue.Count > 0)
             {
-                var gs = _destroyQueue.ToArray();
+                var gs = RentScratch<GameObject>(_destroyQueue);
                 _destroyQueue.Clear();
                 foreach (var g in gs) TearDown(g);
+                ReturnScratch(gs);
             }
         }
+    }
+
+    // Copies of lists that callbacks may change while they are walked, reused so that tearing
+    // objects down allocates nothing once the lists have grown.
+    private readonly Dictionary<Type, Stack<object>> _scratch = new();
+
+    private List<T> RentScratch<T>(List<T> from)
+    {
+        var list = _scratch.TryGetValue(typeof(T), out var free) && free.Count > 0 ? (List<T>)free.Pop() : new List<T>();
+        list.AddRange(from);
+        return list;
+    }
+
+    private void ReturnScratch<T>(List<T> list)
+    {
+        list.Clear();
+        if (!_scratch.TryGetValue(typeof(T), out var free)) _scratch[typeof(T)] = free = new Stack<object>();
+        free.Push(list);
     }
 
     private void TearDown(GameObject go)
@@ -459,7 +481,8 @@ public sealed class World
     private void DestroySubtree(Transform t)
     {
         var go = t.gameObject;
-        foreach (var c in go._components.ToArray())
+        var comps = RentScratch<Component>(go._components);
+        foreach (var c in comps)
         {
             if (c is Behaviour b)
             {
@@ -469,8 +492,11 @@ public sealed class World
             c.OnDetached();
             c.isDestroyed = true;
         }
+        ReturnScratch(comps);
         go.isDestroyed = true;
-        foreach (var child in t._children.ToArray()) DestroySubtree(child);
+        var children = RentScratch<Transform>(t._children);
+        foreach (var child in children) DestroySubtree(child);
+        ReturnScratch(children);
         t._children.Clear();
         ObjectDestroyed?.Invoke(go);
     }

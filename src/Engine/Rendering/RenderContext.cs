@@ -51,7 +51,37 @@ public abstract class RenderContext
     public abstract void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1);
 
     /// <summary>Replays a recorded list into the current target.</summary>
-    public abstract void Execute(CommandBuffer buffer);
+    public virtual void Execute(CommandBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        foreach (var c in buffer.commands)
+        {
+            switch (c.kind)
+            {
+                case RenderCommandKind.SetRenderTarget:
+                    SetRenderTarget(c.target);
+                    break;
+                case RenderCommandKind.ClearRenderTarget:
+                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
+                    break;
+                case RenderCommandKind.Blit:
+                    Blit(c.source, c.target, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false } r:
+                    DrawRenderer(r, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawQuad:
+                    DrawQuad(c.matrix, c.material, c.pass);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws a renderer as it would be drawn, but with <paramref name="material"/>'s pass, into the current target.</summary>
+    protected abstract void DrawRenderer(Renderer renderer, Material? material, int pass);
+
+    /// <summary>Draws the unit quad placed by <paramref name="matrix"/> with <paramref name="material"/>'s pass into the current target.</summary>
+    protected abstract void DrawQuad(System.Numerics.Matrix4x4 matrix, Material? material, int pass);
 
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="target"/>, every renderer drawn with <paramref name="replacementShader"/> when given; its effects do not run.</summary>
     public abstract void RenderCamera(Camera camera, RenderTexture? target, Shader? replacementShader = null);
@@ -95,7 +125,7 @@ public abstract class RenderContext
     protected void DrawCamera(Camera cam, RenderTexture? target, Shader? replacement, bool effects)
     {
         var previous = _camera;
-        var (wasInEffect, previousDestination) = (_inEffect, _effectDestination);
+        var (wasInEffect, previousDestination, previousWhole) = (_inEffect, _effectDestination, _effectWhole);
         _camera = cam;
         _inEffect = false;
         int w = Math.Max(1, cam.pixelWidth), h = Math.Max(1, cam.pixelHeight);
@@ -109,6 +139,7 @@ public abstract class RenderContext
             if ((cam.depthTextureMode & DepthTextureMode.DepthNormals) != 0)
             {
                 depthNormals = pool.GetTemporary(w, h, 24);
+                depthNormals.filterMode = FilterMode.Point; // blending two texels would mix their packed distances
                 DrawDepthNormals(cam, depthNormals);
                 var globals = world.GetSystem<RenderServices>().globals;
                 globals.SetTexture(DepthNormalsTexture, depthNormals);
@@ -118,6 +149,8 @@ public abstract class RenderContext
             chain = _post.Count;
         }
         var source = chain > 0 ? pool.GetTemporary(w, h, 24) : null;
+        // Effects read the camera's image texel for texel.
+        if (source is not null) source.filterMode = FilterMode.Point;
         BindCameraTarget(cam, source ?? target, whole: source is not null);
         if (cam.clearFlags == CameraClearFlags.SolidColor) ClearCamera(cam);
         DrawScene(cam, replacement);
@@ -149,7 +182,7 @@ public abstract class RenderContext
         }
         EndCamera();
         _camera = previous;
-        (_inEffect, _effectDestination) = (wasInEffect, previousDestination);
+        (_inEffect, _effectDestination, _effectWhole) = (wasInEffect, previousDestination, previousWhole);
     }
 
     /// <summary>Makes <paramref name="target"/> (null: the screen) current for <paramref name="cam"/>: the whole texture, or the camera's rectangle of it.</summary>

@@ -22,6 +22,9 @@ public static class ArtPaths
     /// <summary>The arena's free little fish, 64 × 64, facing right.</summary>
     public const string LittleFish = "Sprite/Arena/littlefish";
 
+    /// <summary>The arena model's picture of a fish (nose up); 0 is the free little fish.</summary>
+    public static string FishModel(int level) => "Sprite/FishMod/" + FishArt.ModName(level);
+
     /// <summary>The hunting shark of the arena, 256 × 160, facing right.</summary>
     public const string Shark = "Sprite/Arena/shark";
 

@@ -16,6 +16,9 @@ public static class FishArt
     /// <summary>Side of the board picture in pixels.</summary>
     public const int BoardSize = 160;
 
+    /// <summary>World size of an arena model (a follower's; leaders scale theirs up).</summary>
+    public const float ModelSize = 0.5f;
+
     /// <summary>Side of the round head icon of kill notices.</summary>
     public const int HeadSize = 64;
 

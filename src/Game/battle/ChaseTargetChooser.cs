@@ -10,6 +10,8 @@ using Tidepool.Engine.Physics;
 /// </summary>
 internal sealed class ChaseTargetChooser
 {
+    public const float DefaultGiveUp = 5f;
+
     private readonly Collider2D[] _hits = new Collider2D[32];
     private readonly List<FishAI.ChaseTargetInfo> _candidates = new();
     private readonly List<FishAI.ChaseTargetInfo> _spare = new();
@@ -21,7 +23,8 @@ internal sealed class ChaseTargetChooser
     public Master? Choose(World world, Vector3 from, float radius, int mask, int belowLevel, int[]? giveUpWeigh,
         DataManager.ChaseData[]? chaseData, int[]? selectWeigh, out float giveUp)
     {
-        giveUp = 0f;
+        // Without a give-up table (only where no tables are loaded) a chase lasts as long as a wander leg.
+        giveUp = DefaultGiveUp;
         foreach (var c in _candidates) _spare.Add(c);
         _candidates.Clear();
         int n = world.Physics2D.OverlapCircleNonAlloc(from.ToVector2(), radius, _hits, mask);

@@ -28,6 +28,7 @@ public partial class FishAI : Behaviour
     public ClampData? obstruct;
 
     private readonly ChaseTargetChooser _chooser = new();
+    private string? _chaseLog;
 
     protected override void Awake()
     {
@@ -126,7 +127,7 @@ public partial class FishAI : Behaviour
         isChasing = true;
         timer = world.Time.time;
         chaseTime = giveUp;
-        Debug.Info("get Chase Target" + name);
+        Debug.Info(_chaseLog ??= "get Chase Target" + name);
         return picked.transform;
     }
 }

@@ -74,28 +74,31 @@ public class Followed : Behaviour
             Direction = Steering.RandomHeading(world.Random);
             timer = now;
         }
-        var up = t.up.ToVector2();
-        var turned = Vector2.Lerp(up, Direction.ToVector2(), 0.2f);
-        Steering.FaceUp(t, turned);
-        var p = t.position + t.up * (speed * dt);
-        var b = BoundrySetting.instance;
+        var rot = t.rotation;
+        var up = Vector2.Lerp(Steering.Up(rot), Direction.ToVector2(), 0.2f);
+        if (up.LengthSquared() > 1e-12f) rot = Steering.UpRotation(up);
+        var p = t.position + new Vector3(Steering.Up(rot), 0f) * (speed * dt);
+        var b = _system!.bounds;
         if (b is not null) p = b.Clamp(p);
-        t.position = p;
-        Obstruct();
+        Hold(p, rot);
+        Obstruct(p);
     }
 
     public void Control() => Control(world.Time.deltaTime, world.GetSystem<SchoolSystem>().buffer);
 
     private void Control(float dt, Collider2D[] buffer)
     {
-        position = transform.position;
+        var before = transform.position;
+        position = before;
         steeringForce = Vector3.Zero;
         Flock(buffer);
         float k = master!.speedRate;
         steeringForce = Steering.Limit(steeringForce, maxForce * k);
         ApplyForce(steeringForce);
         Movement(dt);
-        Obstruct();
+        // The fish has not been placed yet: the zone test is at where it stood.
+        Obstruct(before);
+        if (!isFollowed || master is null) return; // lost to a damage area
         SetTransform();
     }
 
@@ -103,22 +106,22 @@ public class Followed : Behaviour
 
     private void Flock(Collider2D[] buffer)
     {
-        var fs = FlockSetting.Instance;
+        var fs = _system is { stepping: true } ? _system.flock : FlockSetting.Instance;
         float wc = fs?.weightCohesion ?? 1f, ws = fs?.weightSeparation ?? 1f;
         steeringForce += Cohesion() * wc;
         steeringForce += Separation(buffer) * ws;
     }
 
-    public Vector3 Cohesion() => Seek(master!.transform.position);
+    public Vector3 Cohesion() => Seek(master!.FrameAxes().position);
 
     /// <summary>Toward the leader from outside its school's circle, along its heading from inside.</summary>
     public Vector3 Seek(Vector3 target)
     {
         var m = master!;
-        var mt = m.transform;
-        var p = transform.position;
+        ref readonly var axes = ref m.FrameAxes();
+        var p = position;
         float b = m.boundaryRadius, k = m.speedRate;
-        var up = mt.up;
+        var up = axes.up;
         var toTarget = target - p;
         float d = toTarget.Length();
         Vector3 desired;
@@ -130,15 +133,15 @@ public class Followed : Behaviour
             float sin = MathF.Sin(a);
             if (MathF.Abs(d * sin) < b)
             {
-                var right = mt.right;
-                var rel = GetRelativePosition(target, p);
+                var right = axes.right;
+                float relRight = Vector3.Dot(p - target, axes.rightUnit);
                 float push = desired.Length() * sin;
-                desired = rel.X > 0f ? desired + right * push : desired - right * push;
+                desired = relRight > 0f ? desired + right * push : desired - right * push;
             }
         }
         else
         {
-            desired = Steering.Normalize(up) + (b > 0f ? toTarget * (d / b) : Vector3.Zero);
+            desired = axes.upUnit + (b > 0f ? toTarget * (d / b) : Vector3.Zero);
         }
         return desired * (maxSpeed * k) - velocity;
     }
@@ -177,10 +180,12 @@ public class Followed : Behaviour
         acceleration = Vector3.Zero;
     }
 
-    public void Obstruct()
+    public void Obstruct() => Obstruct(transform.position);
+
+    private void Obstruct(Vector3 at)
     {
         obs = null;
-        var hit = world.Physics2D.OverlapCircle(transform.position.ToVector2(), 0.003f, ObstacleMask);
+        var hit = world.Physics2D.OverlapCircle(at.ToVector2(), 0.003f, ObstacleMask);
         if (hit is null) return;
         if (hit.CompareTag("Obstruct"))
         {
@@ -203,11 +208,33 @@ public class Followed : Behaviour
     public void SetTransform()
     {
         var t = transform;
-        Steering.FaceUp(t, direction.ToVector2());
+        var d = direction.ToVector2();
+        var rot = d.LengthSquared() > 1e-12f ? Steering.UpRotation(d) : t.rotation;
         Vector3 p;
         if (obs is not null) p = obs.Clamp(position);
-        else p = BoundrySetting.instance?.Clamp(position) ?? new Vector3(position.X, position.Y, 0f);
-        t.position = p;
+        else
+        {
+            var b = _system is { stepping: true } ? _system.bounds : BoundrySetting.instance;
+            p = b?.Clamp(position) ?? new Vector3(position.X, position.Y, 0f);
+        }
+        Hold(p, rot);
+    }
+
+    // The placement decided this frame, written by the school system once every fish has steered.
+    internal bool placing;
+    internal Vector3 placeAt;
+    internal Quaternion placeRotation;
+
+    private void Hold(Vector3 p, Quaternion rot)
+    {
+        if (_system is null || !_system.stepping)
+        {
+            (_system ??= world.GetSystem<SchoolSystem>()).Place(transform, p, rot);
+            return;
+        }
+        placing = true;
+        placeAt = p;
+        placeRotation = rot;
     }
 
     /// <summary>The position's coordinates along the leader's right, up and forward axes, from <paramref name="origin"/>.</summary>

@@ -80,7 +80,7 @@ public partial class GameManager
         {
             GameAnalytics.Event(world, "Tutorial-Merge-Finish");
             d.guideStep = 4;
-            mainPanel.guidePanel?.SetActive(false);
+            mainPanel.guidePanel?.Hide();
         }
         GameAnalytics.Event(world, "BasePlay-Click-StartButton", dm.GetFishByID(d.curSelectFish).name);
         int played = d.playCount;
@@ -282,6 +282,7 @@ public partial class GameManager
         if (model is not null)
         {
             var go = Instantiate(model, m.modPos);
+            go.layer = m.Center.gameObject.layer; // a model sits on its school's layer, so a camera can pick the school out
             go.transform.localPosition = Vector3.Zero;
             go.transform.localRotation = Quaternion.Identity;
             m.curMod = go;
@@ -499,6 +500,8 @@ public partial class GameManager
     public void EndGame(bool win)
     {
         var dm = DataManager.Instance!;
+        // After the tutorial match the overlay gets back what that match hid.
+        if (dm.userData.guideStep == 1 && hud is MatchHud overlay) ShowCountersOf(overlay, true);
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
         UICam?.gameObject.SetActive(true);
@@ -508,7 +511,9 @@ public partial class GameManager
         coinRain?.gameObject.SetActive(true);
         TaskManager.Instance?.MatchRankHandler.Invoke(rank + 1);
         dm.nowPanel = "Home";
-        results?.ShowReward(win ? rank : 10);
+        if (results is not null) results.ShowReward(win ? rank : 10);
+        // Without the reward dialog, whose closing shows it, the guide's first page follows the tutorial match at once.
+        else if (dm.userData.guideStep == 1) mainPanel.guidePanel?.ShowStep1();
         hud?.MatchEnded();
         rankingLive = false;
         if (gameCam is not null)
@@ -535,10 +540,31 @@ public partial class GameManager
     public GameObject GetPoolFish(int fishId)
     {
         if (fishPool.TryGetValue(fishId, out var stack) && stack.Count > 0) return stack.Pop();
+        // A spare model of another fish, dressed as this one, before a new one is made.
+        var look = LookOf(fishId);
+        if (look is not null)
+            foreach (var spare in fishPool.Values)
+            {
+                if (spare.Count == 0 || spare.Peek().GetComponent<FishModel>() is not { } model) continue;
+                spare.Pop();
+                model.Dress(look);
+                return model.gameObject;
+            }
         var prefab = Helper.LoadFishModel(fishId);
         var go = prefab is not null ? Instantiate(prefab) : new GameObject(world, "FishMod");
         if (go.GetComponent<StateControl>() is { } sc) sc.enabled = false;
         return go;
+    }
+
+    private readonly Dictionary<int, FishModel.Look?> _looks = new();
+
+    private FishModel.Look? LookOf(int fishId)
+    {
+        if (_looks.TryGetValue(fishId, out var look)) return look;
+        string mod = fishId == 0 ? "littlefish" : (DataManager.Instance?.GetFishByID(fishId).mod ?? "");
+        look = world.Resources.Load<FishModel.Look>(ArenaSceneBuilder.FishModLookPath(mod));
+        _looks[fishId] = look;
+        return look;
     }
 
     public void ReturnPoolFish(int fishId, GameObject model)

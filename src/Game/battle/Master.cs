@@ -58,10 +58,37 @@ public partial class Master : Behaviour, IComparable<Master>
 
     private readonly Collider2D[] _hits = new Collider2D[1024];
     private int _stolenFrame = -1;
+    private float _effectUntil;
+    private string? _levelDownLog;
     private bool _dead;
 
     /// <summary>Whether this leader has died (it is destroyed at the end of that frame).</summary>
     public bool isDead => _dead;
+
+    /// <summary>The leader's placement as its followers read it, taken once a frame (leaders do not move while followers steer).</summary>
+    public struct Axes
+    {
+        public Vector3 position, up, right, upUnit, rightUnit;
+    }
+
+    private Axes _axes;
+    private int _axesFrame = -1;
+
+    public ref readonly Axes FrameAxes()
+    {
+        int frame = world.Time.frameCount;
+        if (_axesFrame != frame)
+        {
+            _axesFrame = frame;
+            var t = transform;
+            _axes.position = t.position;
+            _axes.up = t.up;
+            _axes.right = t.right;
+            _axes.upUnit = Steering.Normalize(_axes.up);
+            _axes.rightUnit = Steering.Normalize(_axes.right);
+        }
+        return ref _axes;
+    }
 
     private static int[] BuildLevelNeed()
     {
@@ -85,6 +112,7 @@ public partial class Master : Behaviour, IComparable<Master>
     {
         // The theft cool-down ends after the updates of the frame that follows the theft.
         if (!canGetFish && world.Time.frameCount > _stolenFrame) canGetFish = true;
+        if (playingEffect && world.Time.time >= _effectUntil) playingEffect = false;
     }
 
     protected override void OnBecameVisible() => showArrown = false;
@@ -167,9 +195,15 @@ public partial class Master : Behaviour, IComparable<Master>
     private void BigEffect(int type)
     {
         if (playingEffect) return;
-        playingEffect = true;
+        LockEffects();
         GameManager.Instance?.arenaEffects?.GenerateEffect(type, transform);
-        StartCoroutine(EffectReset());
+    }
+
+    /// <summary>No further big effect for two seconds (the lock ends after that frame's updates).</summary>
+    private void LockEffects()
+    {
+        playingEffect = true;
+        _effectUntil = world.Time.time + 2f;
     }
 
     private IEnumerator InvincibleRoutine()
@@ -187,12 +221,6 @@ public partial class Master : Behaviour, IComparable<Master>
         isFever = false;
         yield return new WaitForSeconds(2f);
         speedUpEffect?.gameObject.SetActive(false);
-    }
-
-    private IEnumerator EffectReset()
-    {
-        yield return new WaitForSeconds(2f);
-        playingEffect = false;
     }
 
     // ---------- recruiting and stealing ----------
@@ -254,6 +282,7 @@ public partial class Master : Behaviour, IComparable<Master>
     {
         killCount++;
         var gm = GameManager.Instance;
+        OnEat(other);
         if (IsPlayer)
         {
             PlaySound(AudioManager.AudioType.killPeople);
@@ -263,11 +292,15 @@ public partial class Master : Behaviour, IComparable<Master>
         gm?.killNotices?.AddInfo(fishId, other.fishId, playerName, other.playerName);
         if (!playingEffect)
         {
-            playingEffect = true;
+            LockEffects();
             gm?.arenaEffects?.KillEffect(killCount < 6 ? killCount - 1 : 5, transform);
-            StartCoroutine(EffectReset());
         }
         other.Die();
+    }
+
+    /// <summary>This leader is about to swallow <paramref name="other"/> (before the kill sound).</summary>
+    protected virtual void OnEat(Master other)
+    {
     }
 
     /// <summary>Moves a follower taken from <paramref name="from"/> into this school: list, leader, layer and model.</summary>
@@ -289,6 +322,7 @@ public partial class Master : Behaviour, IComparable<Master>
         if (gm is null || gm.fishPool.Count == 0) return;
         if (fish.curMod is not null) gm.ReturnPoolFish(oldId, fish.curMod);
         var model = gm.GetPoolFish(fishId);
+        model.layer = fish.gameObject.layer; // on its school's layer, as the leader's model
         model.SetActive(true);
         model.transform.SetParent(fish.modPos, false);
         model.transform.localPosition = Vector3.Zero;
@@ -371,7 +405,7 @@ public partial class Master : Behaviour, IComparable<Master>
         Level--;
         ApplyLevel();
         if (IsPlayer) ZoomCamera();
-        Debug.Info("level down" + name);
+        Debug.Info(_levelDownLog ??= "level down" + name);
         headInfo?.setLevel(Level);
     }
 

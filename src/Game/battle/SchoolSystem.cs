@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Physics;
 
@@ -14,6 +15,13 @@ public sealed class SchoolSystem : WorldSystem
 
     /// <summary>The query buffer the followers share for separation.</summary>
     internal readonly Collider2D[] buffer = new Collider2D[512];
+
+    /// <summary>True while the fish steer; their placements wait until all have.</summary>
+    internal bool stepping;
+
+    /// <summary>The arena's settings, read once a pass.</summary>
+    internal BoundrySetting? bounds;
+    internal FlockSetting? flock;
 
     /// <summary>Enabled little fish now.</summary>
     public int count => _count - _holes;
@@ -35,32 +43,81 @@ public sealed class SchoolSystem : WorldSystem
         _holes++;
     }
 
-    internal static readonly System.Diagnostics.Stopwatch Probe = new();
-
     protected override void AfterUpdate()
-    {
-        Probe.Start();
-        try { Pass(); } finally { Probe.Stop(); }
-    }
-
-    private void Pass()
     {
         if (_holes > 0) Compact();
         float dt = world.Time.deltaTime;
         var fish = _fish;
         int n = _count;
+        // Every fish steers from where the school stood at the start of the pass; then all move
+        // at once, so the grid takes the moves in one batch instead of one before every query.
+        bounds = BoundrySetting.instance;
+        flock = FlockSetting.Instance;
+        stepping = true;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var f = fish[i];
+                if (f is null) continue;
+                try
+                {
+                    f.Step(dt, buffer);
+                }
+                catch (Exception e)
+                {
+                    world.Log.Exception(e, $"little fish '{f.name}'");
+                }
+            }
+        }
+        finally
+        {
+            stepping = false;
+        }
         for (int i = 0; i < n; i++)
         {
             var f = fish[i];
-            if (f is null) continue;
-            try
-            {
-                f.Step(dt, buffer);
-            }
-            catch (Exception e)
-            {
-                world.Log.Exception(e, $"little fish '{f.name}'");
-            }
+            if (f is null || !f.placing) continue;
+            f.placing = false;
+            if (!f.isDestroyed) Place(f.transform, f.placeAt, f.placeRotation);
+        }
+    }
+
+    private Transform? _parent;
+    private bool _parentPlain;
+    private Vector3 _parentOrigin;
+    private int _parentFrame = -1;
+
+    /// <summary>
+    /// Puts a fish at a world position and rotation. Under a parent that is only a translation
+    /// (the arena's holder), the local placement is written directly, sparing the inverse of the
+    /// parent's rotation for every fish.
+    /// </summary>
+    internal void Place(Transform t, Vector3 position, Quaternion rotation)
+    {
+        var parent = t.parent;
+        if (parent is null)
+        {
+            t.localRotation = rotation;
+            t.localPosition = position;
+            return;
+        }
+        int frame = world.Time.frameCount;
+        if (!ReferenceEquals(parent, _parent) || _parentFrame != frame)
+        {
+            _parent = parent;
+            _parentFrame = frame;
+            _parentPlain = parent.rotation.IsIdentity && parent.lossyScale == Vector3.One;
+            _parentOrigin = parent.position;
+        }
+        if (_parentPlain)
+        {
+            t.localRotation = rotation;
+            t.localPosition = position - _parentOrigin;
+        }
+        else
+        {
+            t.SetPositionAndRotation(position, rotation);
         }
     }
 

@@ -29,6 +29,7 @@ public class SharkAI : Behaviour
     public Renderer? body;
 
     private readonly ChaseTargetChooser _chooser = new();
+    private string? _chaseLog;
 
     protected override void Awake() => Direction = Steering.RandomHeading(world.Random);
 
@@ -114,7 +115,7 @@ public class SharkAI : Behaviour
         isChasing = true;
         timer = world.Time.time;
         chaseTime = giveUp;
-        Debug.Info("get Chase Target  shark" + name);
+        Debug.Info(_chaseLog ??= "get Chase Target  shark" + name);
         return picked.transform;
     }
 }

@@ -38,9 +38,21 @@ public static class Steering
     public static void FaceUp(Transform t, Vector2 up)
     {
         if (!(up.LengthSquared() > 1e-12f)) return;
-        float angle = MathF.Atan2(-up.X, up.Y);
-        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        t.rotation = UpRotation(up);
     }
+
+    /// <summary>The rotation about the view axis that points a transform's up along <paramref name="up"/> (not zero), without trigonometry.</summary>
+    public static Quaternion UpRotation(Vector2 up)
+    {
+        float l = up.Length();
+        float c = up.Y / l, s = -up.X / l; // cosine and sine of the angle from +y
+        float half = MathF.Sqrt(MathF.Max(0f, (1f + c) * 0.5f));
+        float halfSin = MathF.Sqrt(MathF.Max(0f, (1f - c) * 0.5f));
+        return new Quaternion(0f, 0f, s < 0f ? -halfSin : halfSin, half);
+    }
+
+    /// <summary>The up direction (x, y) of a rotation about the view axis.</summary>
+    public static Vector2 Up(Quaternion q) => new(2f * (q.X * q.Y - q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
 
     /// <summary>A random point in the unit sphere made a unit vector; drawn again in the rare case it is (almost) zero.</summary>
     public static Vector3 RandomHeading(EngineRandom random)

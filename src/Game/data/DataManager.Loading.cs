@@ -93,7 +93,13 @@ public partial class DataManager
         tips = LoadTable<Tips>("Tips", 1, out _);
         namePool = LoadNames("PlayerName");
         namePoolEN = LoadNames("PlayerName_EN");
-        fishGenerateInfo = LoadTable<FishGenerateInfo>("littlFish", 1, out _)[0];
+        fishGenerateInfo = LoadTable<FishGenerateInfo>("littlFish", 1, out int[] lines)[0];
+        // Counts below zero or a wave interval that never passes would break a match.
+        var g = fishGenerateInfo;
+        var inv = CultureInfo.InvariantCulture;
+        if (g.InitCount < 0) throw new TableException("littlFish", lines[1], "InitCount", g.InitCount.ToString(inv));
+        if (g.SpawPerCount < 0) throw new TableException("littlFish", lines[1], "SpawPerCount", g.SpawPerCount.ToString(inv));
+        if (!(g.SpawIntervalTime > 0f)) throw new TableException("littlFish", lines[1], "SpawIntervalTime", g.SpawIntervalTime.ToString(inv));
     }
 
     private void LoadStep4()
@@ -233,6 +239,7 @@ public partial class DataManager
         for (int i = 0; i < weights.Length; i++)
             if (weights[i].weigh < 0)
                 throw new TableException(file, lines[i + 1], "weigh", weights[i].weigh.ToString(CultureInfo.InvariantCulture));
+        RequireWeight(file, weights.Length, weights.Sum(w => w.weigh), lines);
         return weights;
     }
 
@@ -244,7 +251,15 @@ public partial class DataManager
         for (int i = 0; i < data.Length; i++)
             if (data[i].weigh < 0)
                 throw new TableException(file, lines[i + 1], "weigh", data[i].weigh.ToString(CultureInfo.InvariantCulture));
+        RequireWeight(file, data.Length, SumWeigh(data), lines);
         return data;
+    }
+
+    /// <summary>A weight table the hunters draw from needs a row and some weight: a draw from nothing has no answer.</summary>
+    private static void RequireWeight(string file, int rows, int total, int[] lines)
+    {
+        if (rows == 0) throw new TableException(file, $"配置表 {file} 没有数据行，至少需要 1 行");
+        if (total <= 0) throw new TableException(file, lines[rows], "weigh", "0");
     }
 
     private static int[] Expand(Weight[] weights)

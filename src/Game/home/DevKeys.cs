@@ -3,8 +3,10 @@ using Tidepool.Engine;
 using Tidepool.Engine.Input;
 
 /// <summary>
-/// Developer builds only: U unlocks every fish and slot, fills the purse and rebuilds the board;
-/// in a match, V gives every leader a school of sixty little fish.
+/// Developer builds only: U unlocks every fish and slot, fills the purse, skips the tutorial,
+/// lifts the rank to 3 (so matches have the shark and power-ups), counts ten matches (so the next
+/// start shows the free-fish offer) and rebuilds the board; in a match, V gives every leader a
+/// school of sixty little fish.
 /// </summary>
 public class DevKeys : Behaviour
 {
@@ -16,6 +18,9 @@ public class DevKeys : Behaviour
         var main = GameManager.Instance?.mainPanel;
         if (dm is null || main is null || !dm.init) return;
         dm.UnlockAll();
+        dm.userData.guideStep = 4;
+        dm.userData.rank = Math.Max(dm.userData.rank, 3);
+        dm.userData.playCount = Math.Max(dm.userData.playCount, 10);
         main.OnLoadFish();
         dm.Save(false);
     }

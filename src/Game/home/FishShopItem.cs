@@ -24,11 +24,6 @@ public class FishShopItem : Behaviour
 
     private VideoDialogListeners<FishShopItem>? _video;
 
-    protected override void Awake()
-    {
-        adId = world.Services.Settings.PlacementFor(nameof(FishShopItem));
-    }
-
     public void Init(int fishId, bool hasFreeBuyFish)
     {
         this.fishId = fishId;
@@ -69,6 +64,8 @@ public class FishShopItem : Behaviour
                 diamondBtn.gameObject.SetActive(false);
                 goldBtn.gameObject.SetActive(false);
                 freeBtn.gameObject.SetActive(true);
+                // Named here, not on waking: a row is filled before it is first shown.
+                if (adId.Length == 0) adId = world.Services.Settings.PlacementFor(nameof(FishShopItem));
                 (_video ??= MakeVideo()).Load(adId);
             }
             else
@@ -113,7 +110,12 @@ public class FishShopItem : Behaviour
         {
             d.gold -= goldCost;
             dm.fishBuyInfoDic[fishId].goldCount++;
-            // The rare free upgrade after a gold purchase comes with the offers of the match.
+            if (d.fishLv >= 7 && Random.Range(0, 100) <= 5 && gm?.freeFishLevelUp is { } offer && gm.mainPanel.RandomEmptySlot() is var pos and >= 0)
+            {
+                // Paid and counted already: the offer only chooses between this fish and the next one.
+                offer.Show(pos, fishId, BigInteger.Zero, "FishShop");
+                return;
+            }
             gm?.mainPanel.AddFishToTable(fishId, false);
             Refresh();
             dm.Save(false);

@@ -53,10 +53,8 @@ public partial class MainPanel
         freeTreasureInterval = Random.Range(dm.baseConfig.freeTreasureInterval1, dm.baseConfig.freeTreasureInterval2);
         int pos = RandomEmptySlot();
         if (pos < 0) return;
-        var slot = fishSlotList[pos];
-        slot.hasTreasure = true;
         dm.fishSlotDic[pos].hasTreasure = true;
-        slot.Showfish(true, false);
+        fishSlotList[pos].Showfish(true, false);
         GameAnalytics.Event(world, "Merge-Display-DropReward");
         dm.Save(false);
     }

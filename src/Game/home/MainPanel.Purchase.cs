@@ -55,19 +55,26 @@ public partial class MainPanel
             if (pos < 0)
             {
                 GameManager.Instance?.topTips?.ShowTips(Helper.GetSlotTip());
-                delteIcon.transform.localScale = Vector3.One;
+                ShowNormalDelete();
                 delteIcon.GetComponent<TweenScale>()?.Play();
             }
             else
             {
                 if (d.guideStep == 1)
                 {
-                    guidePanel?.SetActive(false);
+                    guidePanel?.Hide();
                     pos = 1;
                 }
-                // The free-upgrade offer for rare purchases comes with the offers of the match.
                 int id = randFishId;
                 var cost = goldCost;
+                if (d.fishLv >= 7 && Random.Range(0, 100) <= 5 && GameManager.Instance?.freeFishLevelUp is { } offer)
+                {
+                    // The offer settles this purchase; a new fish is offered once it has.
+                    randFishId = 0;
+                    goldCost = BigInteger.Zero;
+                    offer.Show(pos, id, cost, "Home");
+                    return;
+                }
                 // The offer is used up before anything else, so a second click cannot pay for it again.
                 randFishId = 0;
                 goldCost = BigInteger.Zero;
@@ -86,6 +93,7 @@ public partial class MainPanel
         {
             d.guideStep = 2;
             GameAnalytics.Event(world, "Tutorial-Buy-Finish");
+            guidePanel?.ShowStep2();
             GameAnalytics.Event(world, "Tutorial-Merge-Start");
         }
     }

@@ -34,7 +34,9 @@ public class SlotGetPanel : Dialog
     {
         var dm = DataManager.Instance!;
         AddSlot(dm, mainPanel);
-        if (dm.userData.guideStep == 3) GameAnalytics.Event(world, "Tutorial-Play-Finish");
+        if (dm.userData.guideStep != 3) return;
+        GameAnalytics.Event(world, "Tutorial-Play-Finish");
+        mainPanel.guidePanel?.ShowStep3();
     }
 
     /// <summary>Opens the next board position, empty; nothing on a full board.</summary>
@@ -46,7 +48,7 @@ public class SlotGetPanel : Dialog
         var slot = main.fishSlotList[n];
         slot.pos = n;
         slot.gameObject.SetActive(true);
-        slot.Init(main, 0, false);
+        slot.Init(main);
         dm.Save(false);
         return true;
     }

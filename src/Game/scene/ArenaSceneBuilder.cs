@@ -12,12 +12,11 @@ using Tidepool.Engine.UI;
 internal static class ArenaSceneBuilder
 {
     public const int LeaderLayer = 8;
+    public const int PlayerSchoolLayer = 11;
     public const int ObstacleLayer = 9;
     public const int FreeLayer = 21;
     public const int ItemLayer = 23;
 
-    /// <summary>Drawn size of a follower's model, in world units across.</summary>
-    private const float FollowerSize = 0.5f;
     private const float LittleFishRadius = 0.2f;
 
     /// <summary>The ten slot colours: the player's first, then the nine computer leaders'.</summary>
@@ -54,6 +53,11 @@ internal static class ArenaSceneBuilder
         cam.depth = 0f;
         cam.backgroundColor = new Color(0.05f, 0.2f, 0.35f, 1f);
         camGo.AddComponent<CameraFollow>().cam = cam;
+        // The player's school and leader stand out in the player's colour.
+        world.GetSystem<LayerNames>().SetName(PlayerSchoolLayer, OutlinePostEffectX.AdditionalLayer);
+        var outline = camGo.AddComponent<OutlinePostEffectX>();
+        outline.outlineColor = SlotColours[0];
+        outline.samplerScale = 0.006f; // a rim a few pixels wide around each fish, not a cloud over the school
         gm.gameCam = cam;
         var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
         var overlay = overlayGo.AddComponent<Camera>();
@@ -94,35 +98,50 @@ internal static class ArenaSceneBuilder
     /// <summary>A model per fish id and the little fish's, each with the "turnOver" roll.</summary>
     private static void RegisterFishModels(World world)
     {
+        var controller = ModelController();
         for (int level = 1; level <= FishArt.Levels; level++)
-            world.Resources.Register("FishMod/" + FishArt.ModName(level), ModelTemplate(world, FishArt.ModName(level), ArtPaths.Fish(level)));
-        world.Resources.Register("FishMod/" + FishArt.ModName(0), ModelTemplate(world, FishArt.ModName(0), ArtPaths.LittleFish));
+            world.Resources.Register("FishMod/" + FishArt.ModName(level), ModelTemplate(world, FishArt.ModName(level), ArtPaths.FishModel(level), controller));
+        world.Resources.Register("FishMod/" + FishArt.ModName(0), ModelTemplate(world, FishArt.ModName(0), ArtPaths.FishModel(0), controller));
     }
 
-    private static Prefab ModelTemplate(World world, string name, string spritePath)
+    /// <summary>Where a model's look is registered beside its template.</summary>
+    public static string FishModLookPath(string mod) => "FishModLook/" + mod;
+
+    private static Prefab ModelTemplate(World world, string name, string spritePath, AnimatorController controller)
     {
+        // The pictures are drawn at a follower's size, so a model's own scale stays one.
         var sprite = world.Resources.Load<Sprite>(spritePath);
-        float scale = sprite is null ? 1f : FollowerSize / MathF.Max(sprite.size.X, sprite.size.Y);
-        var controller = new AnimatorController("fish " + name);
-        controller.AddTrigger("turnOver").AddBool("isShow");
-        var idle = controller.AddState("Idle");
-        // The roll: the body flips across its length and back.
-        var roll = controller.AddState("TurnOver", new AnimationClip("turnOver", 0.4f,
-            sample: (go, t) => go.transform.localScale = new Vector3(scale, scale * MathF.Cos(t * MathF.Tau), 1f)));
-        idle.AddTransition(roll).When("turnOver");
-        roll.AddTransition(idle).AtExitTime(1f);
+        var look = new FishModel.Look(sprite, 1f);
+        world.Resources.Register(FishModLookPath(name), look);
         return new Prefab("FishMod" + name, go =>
         {
-            go.transform.localScale = new Vector3(scale, scale, 1f);
             var r = go.AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
             r.sortingLayerName = "Fish";
+            var model = go.AddComponent<FishModel>();
+            model.body = r;
+            model.Dress(look);
             go.AddComponent<Animator>().runtimeAnimatorController = controller;
             go.AddComponent<StateControl>();
         });
     }
 
-    private static Prefab LeaderTemplate(World world)
+    /// <summary>The animations every fish model shares: idle, and the "turnOver" roll around the model's own size.</summary>
+    private static AnimatorController ModelController()
+    {
+        var controller = new AnimatorController("fish");
+        controller.AddTrigger("turnOver").AddBool("isShow");
+        var idle = controller.AddState("Idle");
+        var roll = controller.AddState("TurnOver", new AnimationClip("turnOver", 0.4f,
+            sample: (go, t) => go.GetComponent<FishModel>()?.Roll(t)));
+        idle.AddTransition(roll).When("turnOver");
+        roll.AddTransition(idle).AtExitTime(1f);
+        return controller;
+    }
+
+    internal static Prefab LeaderTemplate(World world) => LeaderTemplate<Master>(world, "Fish");
+
+    /// <summary>The leader template with the leader component <typeparamref name="T"/> (the tutorial's player is a <see cref="MasterGuide"/>).</summary>
+    internal static Prefab LeaderTemplate<T>(World world, string name) where T : Master, new()
     {
         var rings = new List<Sprite?>();
         var shadows = new List<Sprite?>();
@@ -132,7 +151,7 @@ internal static class ArenaSceneBuilder
             shadows.Add(world.Resources.Load<Sprite>(ArtPaths.RingShadow(i)));
         }
         var arrow = world.Resources.Load<Sprite>(ArtPaths.LeaderArrow);
-        return new Prefab("Fish", go =>
+        return new Prefab(name, go =>
         {
             go.layer = LeaderLayer;
             var body = go.AddComponent<CircleCollider2D>();
@@ -144,13 +163,11 @@ internal static class ArenaSceneBuilder
             var shadow = shadowGo.AddComponent<SpriteRenderer>();
             shadow.sortingOrder = -2;
             var modPos = new GameObject("ModPos", go.transform);
-            // The fish pictures face right; the anchor turns them to swim along the leader's up.
-            modPos.transform.localRotation = VectorMath.Euler(0f, 0f, 90f);
             var arrowGo = new GameObject("Arrown", go.transform);
             var arrowRenderer = arrowGo.AddComponent<SpriteRenderer>();
             arrowRenderer.sprite = arrow;
             arrowRenderer.sortingLayerName = "Fish";
-            var m = go.AddComponent<Master>();
+            var m = go.AddComponent<T>();
             m.colliderSelf = body;
             m.ring = ring;
             m.ringShadow = shadow;
@@ -179,16 +196,15 @@ internal static class ArenaSceneBuilder
         return ps;
     }
 
-    private static Prefab LittleFishTemplate(World world) => new("LittleFish", go =>
+    internal static Prefab LittleFishTemplate(World world) => new("LittleFish", go =>
     {
         go.layer = FreeLayer;
         go.tag = "littlefish";
         var c = go.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = LittleFishRadius;
-        var modPos = new GameObject("ModPos", go.transform);
-        modPos.transform.localRotation = VectorMath.Euler(0f, 0f, 90f);
-        go.AddComponent<Followed>().modPos = modPos.transform;
+        // The model hangs from the fish itself: one level less to move every frame.
+        go.AddComponent<Followed>().modPos = go.transform;
     });
 
     // ---------- arenas ----------
@@ -222,7 +238,7 @@ internal static class ArenaSceneBuilder
         ArenaEffectsBuilder.AddTo(go);
     });
 
-    private static void Floor(Transform parent, ArenaLayout layout)
+    internal static void Floor(Transform parent, ArenaLayout layout)
     {
         var floor = new GameObject("Floor", parent);
         var sprite = parent.world.Resources.Load<Sprite>(layout.floor);

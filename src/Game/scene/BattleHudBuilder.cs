@@ -45,7 +45,9 @@ internal static class BattleHudBuilder
         }
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
-        hud.gameTime.canvas = hudRoot;
+        var hints = hudRoot.CreateUI("Hints");
+        hints.Stretch();
+        hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
@@ -66,7 +68,7 @@ internal static class BattleHudBuilder
     {
         size = new(190f, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
         children = { Ui<GameTime>.Label("time", "1:30", 46, 190f, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
-    }.At(TextAnchor.UpperCenter, 0f, -34f);
+    }.At(TextAnchor.UpperCenter, 0f, -52f);
 
     private static readonly Ui<KillCount> Kills = new Ui<KillCount>("KillCount")
     {
@@ -77,7 +79,7 @@ internal static class BattleHudBuilder
             Ui<KillCount>.Label("title", "击杀", 24, 60f, 40f, Palette.Ice).At(TextAnchor.MiddleLeft, 92f, 0f),
             new Ui<KillCount>("count") { size = new(50f, 56f), text = "0", fontSize = 36, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f),
         },
-    }.At(TextAnchor.UpperLeft, 104f, -38f);
+    }.At(TextAnchor.UpperLeft, 104f, -52f);
 
     // ---------- ranking ----------
 
@@ -85,8 +87,8 @@ internal static class BattleHudBuilder
     {
         var panel = new Ui<GameRankingPanel>("GameRankingPanel")
         {
-            size = new(262f, 254f), stack = UiStack.Column, spacing = 4f, childAlign = TextAnchor.UpperCenter,
-        }.At(TextAnchor.UpperRight, -140f, -134f).BuildPanel(parent);
+            size = new(290f, 254f), stack = UiStack.Column, spacing = 4f, childAlign = TextAnchor.UpperCenter,
+        }.At(TextAnchor.UpperRight, -155f, -147f).BuildPanel(parent);
         panel.No1 = Row(panel.transform, "No1", "1");
         panel.No2 = Row(panel.transform, "No2", "2");
         panel.No3 = Row(panel.transform, "No3", "3");
@@ -100,15 +102,15 @@ internal static class BattleHudBuilder
     {
         var row = new Ui<GameRankingItem>(name)
         {
-            size = new(262f, 58f),
+            size = new(290f, 58f),
             children =
             {
                 new Ui<GameRankingItem>("normalBG") { size = new(0f, 0f), color = Palette.Glass, fill = (p, rt) => p.normalBG = rt.GetComponent<Image>()! },
                 new Ui<GameRankingItem>("playerBG") { size = new(0f, 0f), color = Palette.Mine, fill = (p, rt) => p.playerBG = rt.GetComponent<Image>()! }.Hidden(),
-                Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 22f, 0f),
-                Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 68f, 0f),
-                new Ui<GameRankingItem>("playerName") { size = new(104f, 44f), text = "", fontSize = 21, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 148f, 0f),
-                new Ui<GameRankingItem>("count") { size = new(66f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -40f, 0f),
+                Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 20f, 0f),
+                Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 60f, 0f),
+                new Ui<GameRankingItem>("playerName") { size = new(124f, 44f), text = "", fontSize = 20, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 152f, 0f),
+                new Ui<GameRankingItem>("count") { size = new(72f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -42f, 0f),
             },
         }.BuildPanel(parent);
         return row;
@@ -145,18 +147,18 @@ internal static class BattleHudBuilder
     private static readonly Prefab HintEffect = Notice("hintEffect", 1.4f, true, 420f,
         new Ui<FloatingNotice>("Text") { size = new(420f, 90f), text = "", fontSize = 64, color = Palette.Gold }.At(TextAnchor.MiddleCenter));
 
-    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, false, 520f,
+    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, false, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
-        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -30f, 0f),
-        Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -104f, 0f));
+        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -50f, 0f),
+        Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -100f, 0f));
 
     private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, false, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f).At(TextAnchor.MiddleLeft, 50f, 0f),
-        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -40f, 0f),
-        Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -120f, 0f),
-        Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -40f, 0f));
+        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -70f, 0f),
+        Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -150f, 0f),
+        Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -36f, 0f));
 
     /// <summary>One step of the 3-2-1 (and the start call).</summary>
     private static readonly Prefab CountDown = new("CountDown", go =>

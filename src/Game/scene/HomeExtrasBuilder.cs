@@ -122,4 +122,13 @@ internal static class HomeExtrasBuilder
         open.onClick.AddListener(sheet.Switch);
         sheet.btnSwitch1 = open;
     }
+
+    /// <summary>The UI path of the extra named <paramref name="element"/> ("HomeCanvas/MainPanel/DailyButtons/signButton").</summary>
+    public static string Path(string element)
+    {
+        var onHome = Buttons.PathTo(element) ?? Rank.PathTo(element) ?? Gift.PathTo(element) ?? SheetCover.PathTo(element) ?? Sheet.PathTo(element);
+        if (onHome is not null) return HomeSceneBuilder.Path("MainPanel") + "/" + onHome;
+        if (Like.PathTo(element) is { } onTopBar) return HomeSceneBuilder.Path("TopPanel") + "/" + onTopBar;
+        throw new ArgumentException($"the home screen's extras have no element '{element}'");
+    }
 }

@@ -41,6 +41,9 @@ public static class Palette
     /// <summary>The glow behind a fish in a list row.</summary>
     public static readonly Color FishGlow = new(0.55f, 0.9f, 1f, 0.8f);
 
+    /// <summary>The guide's cover over the home screen, darker than a dialog's backdrop so the lit part stands out.</summary>
+    public static readonly Color GuideCover = new(0f, 0.03f, 0.1f, 0.78f);
+
     /// <summary>Level badges.</summary>
     public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
 
@@ -65,6 +68,30 @@ public static class Palette
     /// <summary>Bad news over the match: a shark's catch, a lost fish.</summary>
     public static readonly Color Danger = new(1f, 0.36f, 0.3f, 1f);
 
-    /// <summary>The dark sea behind the loading screen's rows.</summary>
+    /// <summary>Dark plates over the sea: the balances, the loading screen's rows.</summary>
     public static readonly Color Deep = new(0.02f, 0.08f, 0.2f, 0.78f);
+
+    /// <summary>The board's frame over the sea.</summary>
+    public static readonly Color BoardFrame = new(0.04f, 0.18f, 0.36f, 0.38f);
+
+    /// <summary>The faint wells of the board's cells, where locked slots will open.</summary>
+    public static readonly Color Well = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>The light over the leader's stand.</summary>
+    public static readonly Color StandGlow = new(0.6f, 0.95f, 1f, 0.45f);
+
+    /// <summary>Income per second.</summary>
+    public static readonly Color Rate = new(0.75f, 1f, 0.6f, 1f);
+
+    /// <summary>Small captions on glass.</summary>
+    public static readonly Color Caption = new(0.85f, 0.93f, 1f, 1f);
+
+    /// <summary>Red badges that call for attention (the booster's time, a free fish).</summary>
+    public static readonly Color Alert = new(0.95f, 0.22f, 0.3f, 1f);
+
+    /// <summary>The bin's round button.</summary>
+    public static readonly Color Bin = new(0.55f, 0.75f, 1f, 1f);
+
+    /// <summary>The shop's round button.</summary>
+    public static readonly Color ShopButton = new(1f, 0.85f, 0.45f, 1f);
 }

@@ -8,8 +8,11 @@ using Tidepool.Engine.UI;
 /// </summary>
 public static class TidepoolGame
 {
+    /// <summary>The UI path of the canvas of the home screen and its dialogs.</summary>
+    public const string CanvasPath = "HomeCanvas";
+
     /// <summary>The UI path of the layer the dialogs are built on.</summary>
-    public const string DialogsPath = "HomeCanvas/Dialogs";
+    public const string DialogsPath = CanvasPath + "/Dialogs";
 
     /// <param name="devMode">Developer controls: U unlocks every fish, slot and plenty of gold and diamonds.</param>
     /// <param name="resourceFolder">The folder holding "Data/…"; the one beside the binaries when null.</param>
@@ -23,7 +26,8 @@ public static class TidepoolGame
         services.AddComponent<ADManager>();
         services.AddComponent<AudioManager>();
 
-        var canvas = UIFactory.CreateCanvas(world, "HomeCanvas", 0, 0.5f);
+        var canvas = UIFactory.CreateCanvas(world, CanvasPath, 0, 0.5f);
+        canvas.gameObject.AddComponent<CanvasScale>();
         GameManager gm;
         using (world.BeginBuild())
         {
@@ -35,6 +39,9 @@ public static class TidepoolGame
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
             MatchUiBuilder.Build(canvas.transform, gm, main);
+            TutorialArenaBuilder.Build(world, gm);
+            main.leftPanel = SideBarBuilder.Build(main, gm);
+            GuideSceneBuilder.Build(main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
@@ -74,6 +81,10 @@ public static class TidepoolGame
         gm.slotGetPanel.mainPanel = main;
         gm.newFishPanel.showSlotGetPanel = gm.slotGetPanel.Show;
         gm.likePanel = LikePanel.Layout.Build(layer);
+        gm.selectFishPanel = SelectFishPanelBuilder.Build(layer, main);
+        gm.freeFishLevelUp = FreeFishLevelUp.Layout.Build(layer);
+        gm.freeFishOffer = FreeLittleFish.Layout.Build(layer);
+        gm.guidePanel = GuidePanelGame.Layout.Build(layer);
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();

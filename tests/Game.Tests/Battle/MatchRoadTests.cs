@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tidepool.Engine;
 using Tidepool.Engine.Input;
 using Xunit;
 
@@ -6,6 +8,49 @@ namespace Tidepool.Game.Tests.Battle;
 [Collection("GameWorld")]
 public sealed class MatchRoadTests
 {
+    private sealed class Results : IMatchResults
+    {
+        public readonly List<string> calls = new();
+        public readonly List<float> at = new();
+        public World? world;
+
+        public void ShowRankResult(bool win, int rank)
+        {
+            calls.Add($"rank {win} {rank}");
+            at.Add(world?.Time.time ?? 0f);
+        }
+
+        public void ShowReward(int place) => calls.Add($"reward {place}");
+    }
+
+    private sealed class Offer : IFreeFishOffer
+    {
+        public int shown;
+
+        public void Show() => shown++;
+    }
+
+    private static (MatchGame g, Results r) Started(int seed = 7, int rank = 2)
+    {
+        var g = new MatchGame(seed, rank);
+        var r = new Results { world = g.World };
+        g.Game.results = r;
+        g.StartMatch();
+        return (g, r);
+    }
+
+    /// <summary>Recruits new little fish into a leader's school, next to it.</summary>
+    private static void Grow(MatchGame g, Master m, int count)
+    {
+        var generator = g.Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
+        for (int i = 0; i < count; i++)
+        {
+            var f = generator.MakeFish(false);
+            f.transform.position = m.transform.position + new Vector3(0.3f * (i % 5), 0.3f * (i / 5), 0f);
+            m.GetUnfollowedFish(f);
+        }
+    }
+
     [Fact]
     public void The_start_button_plays_a_match_and_comes_home()
     {
@@ -19,5 +64,130 @@ public sealed class MatchRoadTests
         Assert.Equal(8f, g.Game.gameCam!.orthographicSize);
         var errors = g.World.Log.Captured.Where(l => l.level >= Tidepool.Engine.LogLevel.Error).Select(l => l.text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void Time_up_in_first_place_is_a_win_at_place_zero_and_the_teardown_leaves_nothing_behind()
+    {
+        var g = new MatchGame();
+        var homeRoots = g.World.Roots.Select(t => t.Path).ToList();
+        var r = new Results { world = g.World };
+        g.Game.results = r;
+        g.StartMatch();
+        float start = g.World.Time.time;
+        // No leader probes: schools stay as they are and the match runs to its clock.
+        Grow(g, g.Player!, 40);
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        Assert.True(g.Host.RunUntil(() => r.calls.Count > 0, 60 * 95));
+        Assert.Equal(new[] { "rank True 0" }, r.calls);
+        Assert.InRange(r.at[0] - start, 90f, 91.5f);
+        Assert.True(g.Game.isGameOver);
+        Assert.All(g.Game.gameScene!.GetComponentsInChildren<Followed>(true), f => Assert.False(f.enabled));
+
+        g.Game.EndGame(true);
+        g.Host.RunSeconds(3f); // the last hints and notices run out by themselves
+        Assert.Equal(new[] { "rank True 0", "reward 0" }, r.calls);
+        Assert.Null(g.Game.gameScene);
+        Assert.Empty(g.Game.fishPool);
+        Assert.Equal(8f, g.Game.gameCam!.orthographicSize);
+        Assert.False(g.Game.gameCam.gameObject.activeSelf);
+        Assert.True(g.Game.mainPanel.gameObject.activeSelf);
+        // Nothing of the match is left: the same roots as at home, no fish, leader or model anywhere.
+        Assert.Equal(homeRoots, g.World.Roots.Select(t => t.Path).ToList());
+        Assert.Equal(0, g.Game.gameRoot.childCount);
+        Assert.Empty(g.World.FindAll<Followed>(true));
+        Assert.Empty(g.World.FindAll<Master>(true));
+        Assert.Empty(g.World.FindAll<FishModel>(true));
+    }
+
+    [Fact]
+    public void The_player_eaten_is_a_loss_and_the_reward_is_told_place_ten()
+    {
+        var (g, r) = Started();
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.Game.isGameOver);
+        Assert.Single(r.calls);
+        Assert.StartsWith("rank False ", r.calls[0]);
+        Assert.Null(g.Game.player);
+        g.Game.EndGame(false);
+        Assert.Equal("reward 10", r.calls[^1]);
+    }
+
+    [Fact]
+    public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
+    {
+        var (g, r) = Started(rank: 2);
+        var shark = g.Game.gameScene!.GetComponentInChildren<SharkAI>(true)!;
+        Assert.True(shark.gameObject.activeSelf);
+        var opponents = g.Game.playerList.Where(m => m.CompareTag("AI")).ToList();
+        foreach (var m in opponents.Take(7)) m.Die();
+        Assert.False(shark.isUnuse);
+        opponents[7].Die();
+        Assert.True(shark.isUnuse);
+        Assert.False(g.Game.isGameOver);
+        opponents[8].Die();
+        Assert.True(g.Game.isGameOver);
+        Assert.Empty(g.Game.playerList);
+        float decided = g.World.Time.time;
+        g.Host.RunSeconds(1.1f);
+        Assert.Empty(r.calls);
+        g.Host.RunSeconds(0.2f);
+        Assert.Equal(new[] { "rank True 0" }, r.calls);
+        Assert.InRange(r.at[0] - decided, 1.19f, 1.3f);
+    }
+
+    [Fact]
+    public void Five_present_fish_stand_round_the_player_in_its_school_before_the_countdown()
+    {
+        var g = new MatchGame();
+        g.Game.StartGame(5);
+        Assert.True(g.Host.RunUntil(() => g.Game.littleFishLoaded, 60 * 10));
+        var player = g.Player!;
+        Assert.Equal(5, player.followedList.Count);
+        var p = player.transform.position;
+        var angles = player.followedList.Select(f =>
+        {
+            var d = f.transform.position - p;
+            return (int)MathF.Round(MathF.Atan2(d.Y, d.X) * 180f / MathF.PI + 360f) % 360;
+        });
+        Assert.Equal(new[] { 90, 135, 180, 225, 270 }, angles);
+        Assert.All(player.followedList, f => Assert.False(f.enabled));
+        Assert.True(g.Host.RunUntil(() => !g.Game.isGameOver, 60 * 10));
+        Assert.All(player.followedList, f => Assert.True(f.enabled));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(4, 0)]
+    [InlineData(10, 3)]
+    [InlineData(30, 3)]
+    public void The_free_fish_offer_comes_only_after_the_fifth_match(int played, int offers)
+    {
+        var g = new MatchGame();
+        var offer = new Offer();
+        g.Game.freeFishOffer = offer;
+        g.Record.playCount = played;
+        for (int i = 0; i < 3; i++)
+        {
+            g.Game.OnBtnStartClick();
+            if (offer.shown <= i) break; // a match started instead
+        }
+        Assert.Equal(offers, offer.shown);
+    }
+
+    [Fact]
+    public void Computer_fish_are_drawn_round_the_players_and_never_below_one_and_names_never_repeat()
+    {
+        var g = new MatchGame();
+        g.Record.curSelectFish = 2;
+        g.StartMatch();
+        var ai = g.Game.playerList.Where(m => m.CompareTag("AI")).ToList();
+        Assert.Equal(9, ai.Count);
+        Assert.All(ai, m => Assert.InRange(m.fishId, 1, 11));
+        Assert.Equal(9, ai.Select(m => m.playerName).Distinct().Count());
+        Assert.Equal(Enumerable.Range(12, 9), ai.Select(m => m.layer).Order());
+        Assert.Equal(11, g.Player!.layer);
     }
 }

@@ -182,7 +182,7 @@ public sealed class GiftTests
         var g = Home(3, 1, 0, 0, 0);
         g.World.Services.Settings.likePageUrl = url;
         var web = (Tidepool.Engine.Services.MemoryWebOpener)g.World.Services.Web;
-        g.Host.Click("HomeCanvas/MainPanel/TopPanel/likeButton");
+        g.Host.Click(HomeExtrasBuilder.Path("likeButton"));
         g.Host.RunSeconds(0.4f);
         g.Host.Click(LikePanel.Layout.Path("likeBtn"));
         g.Host.RunSeconds(0.5f);

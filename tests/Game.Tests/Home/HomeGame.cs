@@ -30,10 +30,16 @@ public sealed class HomeGame
     public DataManager.UserData Record => Data.userData;
     public MainPanel Main => Game.mainPanel;
 
-    /// <summary>Builds the game and runs until the board is on screen.</summary>
-    public HomeGame Start(bool devMode = false)
+    /// <summary>
+    /// Builds the game and runs until the board is on screen. A new record counts as past the
+    /// tutorial (the home tests start on the board) unless <paramref name="newPlayer"/>.
+    /// </summary>
+    public HomeGame Start(bool devMode = false, bool newPlayer = false)
     {
         Game = TidepoolGame.Build(World, devMode);
+        // The record is read in the first frame, the board built from it a few frames later.
+        Host.RunFrame();
+        if (!newPlayer && Record.guideStep == 0) Record.guideStep = 4;
         Host.RunUntil(() => Data.init && Main.fishSlotList[0].gameObject.activeSelf, 60);
         Host.RunFrames(2);
         return this;
@@ -56,7 +62,7 @@ public sealed class HomeGame
         Host.RunFrame();
     }
 
-    public string SlotPath(int i) => "HomeCanvas/MainPanel/Board/Slot" + i;
+    public string SlotPath(int i) => HomeSceneBuilder.Path("Slot" + i);
 
     public Vector2 SlotCentre(int i) => Host.CentreOf(SlotPath(i));
 
@@ -67,8 +73,9 @@ public sealed class HomeGame
         return r;
     }
 
-    /// <summary>What the slots show, which must agree with the record.</summary>
-    public int[] ShownFish() => Main.fishSlotList.Take(Data.fishSlotDic.Count).Select(s => s.hasFish ? s.fishId : 0).ToArray();
+    /// <summary>What the slots show (a fish picture and its level label), which must agree with the record.</summary>
+    public int[] ShownFish() =>
+        Main.fishSlotList.Take(Data.fishSlotDic.Count).Select(s => s.fish.gameObject.activeSelf && s.lvGo.activeSelf ? int.Parse(s.lv.text) : 0).ToArray();
 
     /// <summary>Drags the fish of one slot onto a point, slowly enough for the trigger contacts.</summary>
     public void DragSlot(int from, Vector2 to, int frames = 24) => Host.Drag(SlotCentre(from), to, frames);

@@ -37,7 +37,7 @@ public sealed class RankAndNameTests
         var g = Home();
         var sheet = g.Game.rankDesPanel!;
         var down = sheet.transform.localPosition;
-        g.Host.Click("HomeCanvas/MainPanel/rankPanel");
+        g.Host.Click(HomeExtrasBuilder.Path("rankPanel"));
         Assert.True(sheet.isShow && sheet.gameObject.activeSelf && sheet.mask.activeSelf);
         Assert.Equal("RankDes", g.Data.nowPanel);
         Assert.False(sheet.btnSwitch1.interactable || sheet.btnSwitch2.interactable);

@@ -11,7 +11,7 @@ public sealed class SignPanelTests
     {
         var g = new HomeGame(adFailureRate: adFailureRate).Start();
         g.SetBoard(3, 1, 2, 0, 0);
-        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/signButton");
+        g.Host.Click(HomeExtrasBuilder.Path("signButton"));
         g.Host.RunSeconds(0.5f);
         return g;
     }
@@ -37,7 +37,7 @@ public sealed class SignPanelTests
         Assert.Equal("Home", g.Data.nowPanel);
         Assert.False(g.Main.signDot.activeSelf);
 
-        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/signButton");
+        g.Host.Click(HomeExtrasBuilder.Path("signButton"));
         g.Host.RunSeconds(1.5f); // long enough for a video to load: it must not wake the button
         Assert.False(sign.reward.interactable);
         Assert.False(sign.videoReward.interactable);
@@ -70,7 +70,7 @@ public sealed class SignPanelTests
         // The next day the plain button signs the next day of the calendar.
         g.Clock.Now = g.Clock.Now.AddDays(1);
         diamonds = g.Record.diamond;
-        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/signButton");
+        g.Host.Click(HomeExtrasBuilder.Path("signButton"));
         sign.reward.Press();
         Assert.Equal(diamonds + g.Data.signRewardInfos[1].Reward1, g.Record.diamond);
         Assert.Equal(2, g.Record.signCount);

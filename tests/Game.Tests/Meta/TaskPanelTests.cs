@@ -36,7 +36,7 @@ public sealed class TaskPanelTests
 
     private static void OpenTasks(HomeGame g)
     {
-        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/taskButton");
+        g.Host.Click(HomeExtrasBuilder.Path("taskButton"));
         g.Host.RunSeconds(0.4f);
     }
 

@@ -12,7 +12,7 @@ public sealed class WheelPanelTests
         g.SetBoard(3, 1, 2, 0, 0);
         g.Record.diamond = diamonds;
         g.Record.randCount = spins;
-        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/wheelButton");
+        g.Host.Click(HomeExtrasBuilder.Path("wheelButton"));
         g.Host.RunSeconds(0.5f);
         return g;
     }
@@ -25,7 +25,7 @@ public sealed class WheelPanelTests
         var g = new HomeGame(adFailureRate: 1f).Start();
         g.SetBoard(3, 1, 2, 0, 0);
         g.Record.diamond = 400;
-        g.Host.Click("HomeCanvas/MainPanel/DailyButtons/wheelButton");
+        g.Host.Click(HomeExtrasBuilder.Path("wheelButton"));
         g.Host.RunSeconds(1f);
         var wheel = g.Game.randPanel!;
         Assert.False(wheel.randButton.interactable);

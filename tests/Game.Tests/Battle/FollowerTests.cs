@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Xunit;
+
+namespace Tidepool.Game.Tests.Battle;
+
+[Collection("GameWorld")]
+public sealed class FollowerTests
+{
+    private const float MaxSpeed = 6f;
+
+    [Fact]
+    public void A_free_fish_keeps_its_heading_for_five_seconds_then_turns_a_fifth_of_the_way_each_frame()
+    {
+        var a = new ArenaFixture();
+        var fish = a.MakeFish(Vector2.Zero);
+        a.Host.RunSeconds(4.9f);
+        Assert.Equal(Vector3.Zero, fish.Direction);
+        Assert.Equal(0f, fish.transform.up.X, 4);
+        a.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, fish.Direction.Length(), 4);
+        var up = fish.transform.up.ToVector2();
+        a.Host.RunFrame();
+        var expected = Vector2.Normalize(Vector2.Lerp(up, fish.Direction.ToVector2(), 0.2f));
+        Assert.Equal(expected.X, fish.transform.up.X, 3);
+        Assert.Equal(expected.Y, fish.transform.up.Y, 3);
+    }
+
+    [Fact]
+    public void On_the_school_circle_the_inside_rule_applies_and_directly_behind_no_sideways_push()
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(Vector2.Zero, school: 1);
+        var f = m.followedList[0];
+        m.boundaryRadius = 2f;
+        f.velocity = Vector3.Zero;
+        // On the circle, beside the leader: the leader's heading plus the pull back, (−B, 1) for B = 2.
+        f.transform.position = new Vector3(2f, 0f, 0f);
+        f.position = f.transform.position;
+        AssertNear(new Vector3(-2f, 1f, 0f) * MaxSpeed, f.Seek(Vector3.Zero));
+        // Straight behind, outside: straight at the leader.
+        f.transform.position = new Vector3(0f, -5f, 0f);
+        f.position = f.transform.position;
+        AssertNear(new Vector3(0f, 1f, 0f) * MaxSpeed, f.Seek(Vector3.Zero));
+        // Ahead of the leader and a little to its right, outside: pushed further right, out of its lane.
+        f.transform.position = new Vector3(0.5f, 5f, 0f);
+        f.position = f.transform.position;
+        Assert.True(f.Seek(Vector3.Zero).X > -0.5f / 5f * MaxSpeed);
+    }
+
+    [Fact]
+    public void A_fish_alone_in_its_school_feels_no_separation()
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(Vector2.Zero, school: 1);
+        var f = m.followedList[0];
+        f.position = f.transform.position;
+        Assert.Equal(Vector3.Zero, f.Separation());
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 6f)] // from rest: the wish to go at full speed, within the force limit
+    [InlineData(2f, 0f, 12f)] // fever doubles the speed wished for
+    [InlineData(1f, -6f, 12f)] // swimming away: the force is held to its limit of 12 ...
+    [InlineData(2f, -6f, 18f)] // ... which fever doubles too
+    public void Fever_raises_the_speed_and_force_limits_of_the_school_at_once(float speedRate, float velocity, float force)
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(new Vector2(-20f, 0f), school: 1);
+        m.speedRate = speedRate;
+        var f = m.followedList[0];
+        f.transform.position = new Vector3(20f, 0f, 0f);
+        f.velocity = new Vector3(-velocity, 0f, 0f);
+        a.Host.RunFrame();
+        Assert.Equal(-velocity - force * a.World.Time.deltaTime, f.velocity.X, 3);
+    }
+
+    public static TheoryData<string> Degenerate => new() { "on its leader", "on its leader, empty circle", "stacked on a schoolmate", "no velocity" };
+
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void No_rule_makes_a_position_or_heading_that_is_not_a_number(string setUp)
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(Vector2.Zero, school: 2);
+        var f = m.followedList[0];
+        var g = m.followedList[1];
+        switch (setUp)
+        {
+            case "on its leader":
+                f.transform.position = Vector3.Zero;
+                break;
+            case "on its leader, empty circle":
+                f.transform.position = Vector3.Zero;
+                m.boundaryRadius = 0f;
+                break;
+            case "stacked on a schoolmate":
+                g.transform.position = f.transform.position;
+                break;
+        }
+        f.velocity = Vector3.Zero;
+        f.position = f.transform.position;
+        Assert.True(ArenaFixture.Finite(f.Seek(f.transform.position)));
+        Assert.True(ArenaFixture.Finite(f.Flee(f.position)));
+        a.Host.RunFrames(30);
+        foreach (var fish in m.followedList)
+        {
+            Assert.True(ArenaFixture.Finite(fish.transform.position));
+            Assert.True(ArenaFixture.Finite(fish.transform.up));
+            Assert.True(ArenaFixture.Finite(fish.direction));
+        }
+    }
+
+    [Fact]
+    public void Inside_a_zone_above_an_obstacle_a_fish_is_held_over_its_top_edge_with_its_z_kept()
+    {
+        var a = new ArenaFixture();
+        var rock = new GameObject(a.World, "Rock");
+        rock.transform.position = new Vector3(5f, 5f, 0f);
+        var box = rock.AddComponent<Tidepool.Engine.Physics.BoxCollider2D>();
+        box.size = new Vector2(4f, 2f);
+        var clamp = new SetClampData();
+        ClampData Zone(string n)
+        {
+            var z = new GameObject(n, rock.transform) { layer = 9, tag = "Obstruct" };
+            return z.AddComponent<ClampData>();
+        }
+        using (a.World.BeginBuild())
+        {
+            clamp = rock.AddComponent<SetClampData>();
+            clamp.up = Zone("up");
+            clamp.bottom = Zone("bottom");
+            clamp.right = Zone("right");
+            clamp.left = Zone("left");
+        }
+        Assert.Equal(6f, clamp.up.yMin);
+        Assert.Equal(4f, clamp.bottom.yMax);
+        Assert.Equal(7f, clamp.right.xMin);
+        Assert.Equal(3f, clamp.left.xMax);
+
+        var m = a.MakeLeader(new Vector2(5f, 12f), school: 1);
+        var f = m.followedList[0];
+        f.transform.position = new Vector3(5f, 5.7f, 0.5f);
+        f.position = f.transform.position;
+        f.Obstruct();
+        Assert.Same(clamp.up, f.obs);
+        f.SetTransform();
+        Assert.Equal(6f, f.transform.position.Y);
+        Assert.Equal(0.5f, f.transform.position.Z);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Xunit;
+
+namespace Tidepool.Game.Tests.Battle;
+
+[Collection("GameWorld")]
+public sealed class HunterTests
+{
+    private static FishAI Hunter(ArenaFixture a, Vector2 at, int level)
+    {
+        var m = a.MakeLeader(at, level: level);
+        return m.gameObject.AddComponent<FishAI>();
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 4 }, -1)] // its own level and higher: never
+    [InlineData(new[] { 3, 2, 5 }, 1)]
+    [InlineData(new[] { 0 }, 0)] // a single candidate is taken without scoring
+    public void A_computer_leader_chases_only_a_lower_level_near_it(int[] others, int chased)
+    {
+        var a = new ArenaFixture();
+        var ai = Hunter(a, Vector2.Zero, 3);
+        var near = others.Select((lv, i) => a.MakeLeader(new Vector2(1f + i, 1f), level: lv)).ToList();
+        a.MakeLeader(new Vector2(20f, 20f), level: 0); // weaker, but far beyond twice its reach
+        var target = ai.ChooseChaseTarget();
+        Assert.Equal(chased >= 0 ? near[chased].transform : null, target);
+        Assert.Equal(chased >= 0, ai.isChasing);
+    }
+
+    [Fact]
+    public void A_chase_ends_when_its_target_is_gone_and_the_next_look_waits_its_interval()
+    {
+        var a = new ArenaFixture();
+        var ai = Hunter(a, Vector2.Zero, 3);
+        ai.master.enabled = false; // no probe: it chases without eating
+        ai.speed = 0f; // and stays where it is
+        var prey = a.MakeLeader(new Vector2(4f, 0f), level: 1);
+        a.Host.RunSeconds(4.9f);
+        Assert.False(ai.isChasing); // the first look waits the interval too
+        a.Host.RunSeconds(0.2f);
+        Assert.True(ai.isChasing);
+        a.World.Destroy(prey.gameObject);
+        a.Host.RunFrames(2);
+        Assert.False(ai.isChasing);
+        float ended = ai.checkChasingTimer;
+        var next = a.MakeLeader(ai.transform.position.ToVector2() + new Vector2(0f, 4f), level: 1);
+        a.Host.RunSeconds(4.5f);
+        Assert.False(ai.isChasing);
+        a.Host.RunSeconds(1f);
+        Assert.True(ai.isChasing);
+        Assert.Same(next.transform, ai.target);
+        Assert.True(ai.timer - ended > ai.checkChasingInterval);
+    }
+
+    [Theory]
+    [InlineData(25f, 3f)]
+    [InlineData(-7f, -25f)]
+    public void A_hunter_pinned_on_the_edge_turns_for_the_middle(float x, float y)
+    {
+        var a = new ArenaFixture();
+        var ai = Hunter(a, new Vector2(x, y), 0);
+        ai.Direction = new Vector3(Math.Sign(x), Math.Sign(y), 0f);
+        a.Host.RunFrame();
+        var home = Vector3.Normalize(-new Vector3(x, y, 0f));
+        Assert.Equal(home.X, ai.Direction.X, 3);
+        Assert.Equal(home.Y, ai.Direction.Y, 3);
+    }
+
+    [Fact]
+    public void A_shark_out_of_use_leaves_the_first_frame_it_is_not_seen()
+    {
+        var a = new ArenaFixture();
+        var go = new GameObject(a.World, "Shark");
+        var shark = go.AddComponent<SharkAI>();
+        shark.isUnuse = true;
+        shark.isVisible = true;
+        a.Host.RunFrames(3);
+        Assert.True(go.activeSelf);
+        shark.isVisible = false;
+        a.Host.RunFrame();
+        Assert.False(go.activeSelf);
+    }
+}
