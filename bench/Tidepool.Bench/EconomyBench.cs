@@ -75,15 +75,14 @@ public sealed class EconomyBench : IQuickBench
     {
         var world = new World(seed);
         world.Log.ToStandardError = false;
-        world.Services.Prefs = new MemoryPreferences();
+        world.Services.Prefs = BenchGame.ReturningPlayer();
         world.Services.Clock = new GameTimeClock(world, new DateTime(2024, 5, 1, 9, 0, 0));
         var host = new HeadlessHost(world);
+        // The first match (the tutorial) is not the board's pacing: this player starts on the board.
         var game = TidepoolGame.Build(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 120);
         var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
         if (data.loadError != null) throw new InvalidOperationException(data.loadError);
-        // The first match (the tutorial) is not the board's pacing: this player starts on the board.
-        data.userData.guideStep = 4;
         levels = data.fishList.Length;
 
         var player = new Player(host, game, data);
