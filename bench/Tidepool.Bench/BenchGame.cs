@@ -17,6 +17,18 @@ internal static class BenchGame
     }
 
     /// <summary>
+    /// Preferences holding the record of a player past the tutorial (which a new player is sent
+    /// into at once): four slots, a fish of level 1, everything else as for a new record.
+    /// </summary>
+    public static MemoryPreferences ReturningPlayer()
+    {
+        var prefs = new MemoryPreferences();
+        const string record = "{\"guideStep\":4,\"fishSlotList\":[{\"pos\":0,\"fishId\":1},{\"pos\":1,\"fishId\":0},{\"pos\":2,\"fishId\":0},{\"pos\":3,\"fishId\":0}]}";
+        prefs.SetString(DataManager.USER_DATA_KEY1, DataManager.Encrypt(record, new Settings().recordKey));
+        return prefs;
+    }
+
+    /// <summary>
     /// Builds the whole game, waits for the board and fills it: twelve fish of spread levels, the
     /// tutorial over, a purse of 30 digits, every dialog closed; a player's idle home screen.
     /// </summary>

@@ -5,13 +5,15 @@ using Tidepool.Engine;
 using Tidepool.Engine.Hosting;
 using Tidepool.Engine.Input;
 using Tidepool.Engine.Services;
+using Tidepool.Engine.UI;
 
 namespace Tidepool.Bench;
 
 /// <summary>
 /// Plays the real game on the headless host at 60 frames a second of game time, with a scripted
 /// player who works the home board through its UI as a player would: every quarter second it
-/// closes a dialog that opened (collecting a new fish's diamonds), drags two equal fish onto each
+/// answers a dialog that opened (its close button, else its first button: a new fish's diamonds,
+/// a new slot), drags two equal fish onto each
 /// other, presses 购买 when the offer is affordable and a slot is free, and, on a full board where
 /// nothing merges, drags its lowest fish onto the bin. No videos, no shop. Prints the game minute
 /// at which each fish level is first reached, so a change to the board's rules or tables shows in
@@ -22,7 +24,6 @@ public sealed class EconomyBench : IQuickBench
 {
     private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
     private const string Bin = "HomeCanvas/MainPanel/BottomRow/delteIcon";
-    private const string NewFishReward = "HomeCanvas/Dialogs/NewFishPanel/root/root2/rewardBtn";
     private const int ThinkFrames = 15;
 
     public string Name => "economy";
@@ -74,15 +75,14 @@ public sealed class EconomyBench : IQuickBench
     {
         var world = new World(seed);
         world.Log.ToStandardError = false;
-        world.Services.Prefs = new MemoryPreferences();
+        world.Services.Prefs = BenchGame.ReturningPlayer();
         world.Services.Clock = new GameTimeClock(world, new DateTime(2024, 5, 1, 9, 0, 0));
         var host = new HeadlessHost(world);
+        // The first match (the tutorial) is not the board's pacing: this player starts on the board.
         var game = TidepoolGame.Build(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 120);
         var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
         if (data.loadError != null) throw new InvalidOperationException(data.loadError);
-        // The first match (the tutorial) is not the board's pacing: this player starts on the board.
-        data.userData.guideStep = 4;
         levels = data.fishList.Length;
 
         var player = new Player(host, game, data);
@@ -117,22 +117,21 @@ public sealed class EconomyBench : IQuickBench
             SellWhenStuck();
         }
 
+        // A dialog on top is answered as a player would: its first button that takes what it offers
+        // (领取 and kin, never a video), or else its close button.
         private bool CloseDialog()
         {
-            if (game.newFishPanel is { } nf && nf.gameObject.activeSelf)
+            if (DialogStack.Of(host.World).top is not { } top) return false;
+            Dialogs++;
+            foreach (var b in top.GetComponentsInChildren<Button>(false))
             {
-                host.Click(NewFishReward);
-                Dialogs++;
+                if (b == top.closeBtn || b.name.Contains("video", StringComparison.OrdinalIgnoreCase) || !b.IsActive() || !b.IsInteractable()) continue;
+                host.Click(b.transform.Path);
                 return true;
             }
-            foreach (var d in new Behaviour?[] { game.offlinePanel, game.speedX2Panel, game.noMoreGoldGame, game.noMoreGoldPanel, game.noMoreDimondPanel, game.fishShopPanel })
-            {
-                if (d is null || !d.gameObject.activeSelf) continue;
-                host.Key(Key.Escape);
-                Dialogs++;
-                return true;
-            }
-            return false;
+            if (top.closeBtn is { } close && close.IsActive() && close.IsInteractable()) host.Key(Key.Escape);
+            else host.RunFrames(ThinkFrames); // still opening: wait
+            return true;
         }
 
         private bool Merge()

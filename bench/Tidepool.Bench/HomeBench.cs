@@ -22,7 +22,7 @@ public sealed class HomeBench : IQuickBench
     {
         bool quick = args.Contains("--quick");
         int blocks = quick ? 9 : 41;
-        var prefs = new MemoryPreferences();
+        var prefs = BenchGame.ReturningPlayer();
         var world = BenchGame.QuietWorld(5, prefs);
         var host = new HeadlessHost(world);
         BenchGame.FullBoard(world, host);

@@ -35,7 +35,7 @@ public sealed class WindowBench : IQuickBench
             Console.WriteLine("window: " + error);
             return 1;
         }
-        var world = BenchGame.QuietWorld(5, new MemoryPreferences());
+        var world = BenchGame.QuietWorld(5, BenchGame.ReturningPlayer());
         GameBootstrap.Install(world);
         var game = TidepoolGame.Build(world);
         var drawer = new WorldRenderer(host.Draw, log);

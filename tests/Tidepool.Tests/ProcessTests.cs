@@ -36,7 +36,7 @@ public class ProcessTests
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent with kill(2)");
         Skip.If(windowed && DisplayCheck.Problem() is not null, "no display; run under xvfb-run");
         string[] args = windowed ? ["--frames", "100000000", "--seed", "2"] : ["--headless", "--frames", "100000000", "--seed", "2"];
-        using var game = Started(args) ?? Started(args) ?? throw new InvalidOperationException("the game crashed twice while opening its window");
+        using var game = Started(args);
         game.Signal(signal);
         var (code, stderr) = game.Exit();
         Assert.True(code == 0, $"status {code}: {stderr}");
@@ -45,19 +45,23 @@ public class ProcessTests
     }
 
     // Several GL windows opening at once on one virtual X server now and then crash in the driver
-    // before the game runs (the other test processes open theirs); such a start is tried once more.
-    private static GameProcess? Started(string[] args)
+    // before the game runs (the other test processes open theirs); such a start is tried again
+    // after a pause, when the others have most likely opened theirs.
+    private static GameProcess Started(string[] args)
     {
-        var game = new GameProcess(args);
-        try
+        for (int attempt = 1; ; attempt++)
         {
-            game.WaitUntil(() => File.Exists(game.File("prefs.json")));
-            return game;
-        }
-        catch (InvalidOperationException e) when (e.Message.Contains("status 139", StringComparison.Ordinal))
-        {
-            game.Dispose();
-            return null;
+            var game = new GameProcess(args);
+            try
+            {
+                game.WaitUntil(() => File.Exists(game.File("prefs.json")));
+                return game;
+            }
+            catch (InvalidOperationException e) when (attempt < 5 && e.Message.Contains("status 139", StringComparison.Ordinal))
+            {
+                game.Dispose();
+                Thread.Sleep(500 * attempt);
+            }
         }
     }
 }

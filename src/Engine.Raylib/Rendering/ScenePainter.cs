@@ -328,14 +328,8 @@ public sealed class ScenePainter : RenderContext
             * Matrix4x4.CreateTranslation(r.x + r.width * 0.5f, r.y + r.height * 0.5f, 0f);
     }
 
-    private void ClearRect(RectInt r, Color c)
-    {
-        Batch.Flush();
-        var clip = Batch.Clip;
-        Batch.SetClip(r);
-        Batch.Clear(c);
-        Batch.SetClip(clip);
-    }
+    // Only the rectangle: a camera's clear must not reach past its part of the screen (the letterbox bars).
+    private void ClearRect(RectInt r, Color c) => Batch.ClearRect(r, c);
 
     // ---------- materials ----------
 

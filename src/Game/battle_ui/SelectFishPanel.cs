@@ -23,9 +23,9 @@ public class SelectFishPanel : Dialog
 
     public void Show()
     {
-        Open(DataManager.Instance!.nowPanel);
+        Open();
         Clear();
-        var rows = DataManager.Instance.fishList;
+        var rows = DataManager.Instance!.fishList;
         for (int n = 1; n <= rows.Length; n++)
         {
             var go = Instantiate(fishItem, content);

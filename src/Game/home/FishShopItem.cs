@@ -113,6 +113,7 @@ public class FishShopItem : Behaviour
             if (d.fishLv >= 7 && Random.Range(0, 100) <= 5 && gm?.freeFishLevelUp is { } offer && gm.mainPanel.RandomEmptySlot() is var pos and >= 0)
             {
                 // Paid and counted already: the offer only chooses between this fish and the next one.
+                Refresh();
                 offer.Show(pos, fishId, BigInteger.Zero, "FishShop");
                 return;
             }

@@ -49,6 +49,7 @@ public partial class MainPanel
         if (randFishId <= 0) return;
         GameAnalytics.Event(world, "Merge-Click-BuyRandomFish", dm.GetFishByID(randFishId).name);
         if (buyHand is not null) buyHand.color = new Color(1f, 1f, 1f, 0f);
+        bool bought = false;
         if (d.gold >= goldCost)
         {
             int pos = RandomEmptySlot();
@@ -82,6 +83,7 @@ public partial class MainPanel
                 d.gold -= cost;
                 dm.fishBuyInfoDic[id].goldCount++;
                 dm.Save(false);
+                bought = true;
             }
         }
         else
@@ -89,7 +91,9 @@ public partial class MainPanel
             GameManager.Instance?.topTips?.ShowTips("金币不足");
             OpenNoMoreGold(d.fishLv, goldCost, "Home");
         }
-        if (d.guideStep == 1)
+        // The merge page needs the second fish: after a failed purchase it would hold the player on a
+        // board with nothing to merge and the quick buy under its cover, so the buy page stays.
+        if (d.guideStep == 1 && bought)
         {
             d.guideStep = 2;
             GameAnalytics.Event(world, "Tutorial-Buy-Finish");

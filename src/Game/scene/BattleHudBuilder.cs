@@ -130,7 +130,7 @@ internal static class BattleHudBuilder
                     Ui<KillInfoPanel>.Picture("killIcon", null, 80f, 80f, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
                     new Ui<KillInfoPanel>("nameBeKilled") { size = new(220f, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.nameBeKilled = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 160f, 0f))),
         },
-    }.At(TextAnchor.UpperCenter, 0f, -250f);
+    }.At(TextAnchor.UpperCenter, 0f, -340f);
 
     /// <summary>A notice's plate; the texts and pictures go on it.</summary>
     private static Prefab Notice(string name, float life, bool destroyAtEnd, float width, params Ui<FloatingNotice>[] children) => new(name, go =>
@@ -165,7 +165,7 @@ internal static class BattleHudBuilder
     {
         var rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(700f, 220f);
-        rt.anchoredPosition = new Vector2(0f, 120f);
+        rt.anchoredPosition = new Vector2(0f, 330f);
         var effect = go.AddComponent<CountDownEffect>();
         var t = new Ui<CountDownEffect>("text") { size = new(700f, 220f), text = "", fontSize = 150, color = Palette.Gold, fill = (p, r) => p.text = r.GetComponent<Text>()! };
         t.Build(rt, effect);
@@ -179,11 +179,11 @@ internal static class BattleHudBuilder
         children =
         {
             Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
-            new Ui<HeadInfo>("Row") { size = new(240f, 36f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.MiddleCenter, 0f, -6f).With(
+            new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
+            new Ui<HeadInfo>("Row") { size = new(110f, 28f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.LowerCenter, 0f, 14f).With(
                 Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),
-                new Ui<HeadInfo>("Name") { size = new(160f, 36f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }),
-            new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 2f).With(
-                new Ui<HeadInfo>("Level") { size = new(64f, 26f), text = "Lv 1", fontSize = 18, color = Palette.Ice, fill = (p, rt) => p.Level = rt.GetComponent<Text>()! }),
+                new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.With(
+                    new Ui<HeadInfo>("Level") { size = new(64f, 26f), text = "Lv 1", fontSize = 18, color = Palette.Ice, fill = (p, rt) => p.Level = rt.GetComponent<Text>()! })),
         },
     };
 

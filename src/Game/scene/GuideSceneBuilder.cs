@@ -5,9 +5,10 @@ using Tidepool.Engine.UI;
 using U = Ui<GuidePanel>;
 
 /// <summary>
-/// Builds the home board's guide over the home screen: three pages, each a dark cover with a hole
-/// over what to press, a sliding hand and a line of text. Canvas units of the portrait canvas, from
-/// its centre, y up.
+/// Builds the home board's guide over the home screen: three pages, each a dark cover, a sliding
+/// hand and a line of text; the buy and start pages lift their button above the cover, the merge
+/// page leaves a hole over the first two slots. Canvas units of the portrait canvas, from its
+/// centre, y up.
 /// </summary>
 internal static class GuideSceneBuilder
 {

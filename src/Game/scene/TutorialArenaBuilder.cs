@@ -60,6 +60,7 @@ internal static class TutorialArenaBuilder
             fish.transform.SetPositionAndRotation(p, VectorMath.Euler(0f, 0f, random.Next(360)));
             var f = fish.GetComponent<Followed>()!;
             f.curMod = Model(f.modPos, 0);
+            if (f.curMod is not null) f.curMod.layer = fish.layer;
         }
     }
 
@@ -88,6 +89,8 @@ internal static class TutorialArenaBuilder
         m.Center.gameObject.layer = schoolLayer;
         m.layer = schoolLayer;
         m.curMod = Model(m.modPos, fishId);
+        // A model sits on its school's layer, as in the other arenas.
+        if (m.curMod is not null) m.curMod.layer = schoolLayer;
         int slot = schoolLayer - 11;
         var colour = ArenaSceneBuilder.SlotColours[slot];
         m.color = colour;

@@ -73,6 +73,18 @@ public class ScenePainterTests(GpuSession gpu)
     }
 
     [SkippableFact]
+    public void ACameraClearsOnlyItsPartOfTheScreen()
+    {
+        var px = Render(world =>
+        {
+            var left = MakeCamera(world, "Left", Color.green, 0);
+            left.rect = new Rect(0f, 0f, 0.5f, 1f);
+        });
+        Assert.Equal((0, 255, 0), At(px, 10, 80));
+        Assert.NotEqual((0, 255, 0), At(px, 80, 80)); // the right half keeps the screen's own background
+    }
+
+    [SkippableFact]
     public void SpritesDrawInSortingOrderWhereTheCameraSeesThem()
     {
         var px = Render(world =>

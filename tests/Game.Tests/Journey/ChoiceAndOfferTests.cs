@@ -103,6 +103,31 @@ public sealed class ChoiceAndOfferTests
         Assert.True(offer.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_rare_shop_purchase_at_level_seven_is_charged_and_counted_first_and_the_offer_settles_for_nothing_more()
+    {
+        var g = new HomeGame().Start();
+        var offer = g.Game.freeFishLevelUp!;
+        g.SetBoard(10, 0, 0, 0, 0);
+        g.Main.BtnOnClickFishShop();
+        g.Host.RunSeconds(0.4f);
+        var row = g.Game.fishShopPanel!.rows[0];
+        for (int tries = 0; tries < 300 && !offer.gameObject.activeSelf; tries++)
+        {
+            g.SetBoard(10, 0, 0, 0, 0);
+            g.Record.gold = 1_000_000_000;
+            var (gold, price, counted) = (g.Record.gold, row.goldCost, g.Data.fishBuyInfoDic[1].goldCount);
+            ClickItem(g, row.goldBtn);
+            if (!offer.gameObject.activeSelf) continue;
+            Assert.Equal(BigInteger.Zero, offer.goldCost);
+            Assert.Equal(gold - price, g.Record.gold);
+            Assert.Equal(counted + 1, g.Data.fishBuyInfoDic[1].goldCount);
+            Assert.Equal(new[] { 0, 0, 0, 0 }, g.BoardFish());
+            Assert.Equal(g.Data.GetBuyFishGold(1), row.goldCost);
+        }
+        Assert.True(offer.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(true, FreeLittleFish.PresentFish)]
     [InlineData(false, 0)]

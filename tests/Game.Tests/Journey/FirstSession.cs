@@ -80,13 +80,13 @@ public sealed class FirstSession
         return best;
     }
 
-    /// <summary>Gathers little fish until the school has <paramref name="count"/>.</summary>
+    /// <summary>Gathers little fish until the school has <paramref name="count"/> (false when the leader is eaten first).</summary>
     public bool Gather(int count, int maxSteps = 1500)
     {
-        for (int i = 0; i < maxSteps && Player!.followedList.Count < count; i++)
+        for (int i = 0; i < maxSteps && Player is { } p && p.followedList.Count < count; i++)
             if (NearestFreeFish() is { } q) SteerTowards(q);
         ReleaseKeys();
-        return Player!.followedList.Count >= count;
+        return Player is { } leader && leader.followedList.Count >= count;
     }
 
     /// <summary>Closes the help dialog, gathers ten fish and swims into the opponent until the tutorial is won.</summary>

@@ -87,7 +87,7 @@ public sealed class FirstSessionTests
         Assert.Equal(1, r.playCount);
         Assert.Equal(2, s.Player!.fishId);
         Assert.True(hint.gameObject.activeSelf && hint.hintNormal.activeSelf && !hint.hintGuide.activeSelf);
-        Assert.True(s.Gather(5));
+        s.Gather(5); // the computer leaders may eat the player's first: either way the match ends with a reward
         Assert.True(s.RunToHome());
         bool won = s.Home.Analytics.Lines.Any(l => l.StartsWith("BasePlay-Win"));
         // A win fills the first rung's three slots: promotion, and the new rung starts with one star lit.
@@ -168,5 +168,22 @@ public sealed class FirstSessionTests
             case 3: s.Host.Click(FirstSession.LiftedStart); break;
         }
         Assert.Equal(step + 1, r.guideStep);
+    }
+
+    [Fact]
+    public void Without_the_gold_for_the_first_purchase_the_buy_page_stays_and_offers_a_match_for_gold()
+    {
+        // As after closing the game while the tutorial's reward showed: the buy page with the starting gold only.
+        var before = PlayTo(1);
+        before.Record.gold = 500;
+        before.Home.Data.Save(false);
+        var s = before.Restart(TimeSpan.FromMinutes(1));
+        Assert.True(s.Home.Main.goldCost > s.Record.gold);
+        s.Host.Click(FirstSession.LiftedFastBuy);
+        Assert.Equal(1, s.Record.guideStep);
+        Assert.Equal(new[] { 1, 0, 0, 0 }, s.Home.BoardFish());
+        Assert.True(s.Guide.Step1.activeSelf);
+        Assert.False(s.Guide.Step2.activeSelf);
+        Assert.True(s.Game.noMoreGoldGame!.gameObject.activeSelf);
     }
 }
