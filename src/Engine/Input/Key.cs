@@ -19,6 +19,7 @@ public enum Key
     A,
     C,
     D,
+    H,
     P,
     S,
     U,

@@ -137,8 +137,10 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
         var go = q.Dequeue();
         if (go.isDestroyed) return;
         var random = world.Random;
-        go.transform.position = new Vector3(random.Range(minX, maxX), random.Range(minY, maxY), 0f);
+        var at = new Vector3(random.Range(minX, maxX), random.Range(minY, maxY), 0f);
         go.SetActive(true);
+        // Placed once active, so its collider is found where it lies.
+        go.transform.position = at;
         go.GetComponent<ItemInit>()?.Obstrct();
     }
 

@@ -15,12 +15,13 @@ public class EndGamePanel : Dialog
     /// <summary>The reward row of a lost match.</summary>
     public const int LostRow = 10;
 
-    public static readonly DialogLayout<EndGamePanel> Layout = new("EndGamePanel", "比赛奖励", 640f, 880f)
+    public static readonly DialogLayout<EndGamePanel> Layout = new("EndGamePanel", "比赛奖励", 640f, 820f)
     {
+        blurBehind = true,
         spacing = 10f,
         content =
         {
-            new U("Glow") { size = new(330f, 330f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow }.At(TextAnchor.UpperCenter, 0f, -8f),
+            new U("Glow") { size = new(330f, 330f), sprite = ArtPaths.Sunburst, color = Palette.ShowcaseGlow }.At(TextAnchor.UpperCenter, 0f, -105f),
             U.Picture("RankIcon", null, 170f, 170f, (p, i) => { p.RankIcon = i; i.preserveAspect = true; }),
             U.Picture("RankLevel", null, 112f, 56f, (p, i) => p.RankLevel = i),
             U.Label("RankName", "", 40, 480f, 54f, Palette.Gold, (p, t) => p.RankName = t),

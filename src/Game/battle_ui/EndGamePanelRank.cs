@@ -16,6 +16,7 @@ public class EndGamePanelRank : Dialog
 {
     public static readonly DialogLayout<EndGamePanelRank> Layout = new("EndGamePanelRank", "比赛结束", 640f, 960f)
     {
+        blurBehind = true,
         spacing = 14f,
         content =
         {
@@ -32,7 +33,7 @@ public class EndGamePanelRank : Dialog
                 Rung("cur", -170f, (p, i) => p.rankIconCur = i, (p, i) => p.rankLevelIconCur = i, (p, t) => p.curRankName = t),
                 U.Picture("toNext", ArtPaths.ArrowRight, 56f, 68f).At(TextAnchor.UpperCenter, 0f, -64f),
                 Rung("next", 170f, (p, i) => p.rankIconNext = i, (p, i) => p.rankLevelIconNext = i, (p, t) => p.nextRankName = t),
-                new U("bar") { size = new(520f, 76f), stack = UiStack.Row, spacing = 10f, fill = (p, rt) => p.bar = rt }.At(TextAnchor.LowerCenter, 0f, 6f)),
+                new U("bar") { size = new(520f, 76f), stack = UiStack.Row, spacing = 10f, fill = (p, rt) => p.bar = rt }.At(TextAnchor.LowerCenter, 0f, 40f)),
         },
         buttons =
         {
@@ -53,9 +54,9 @@ public class EndGamePanelRank : Dialog
     /// <summary>A rung: its badge with the level mark over its foot, and its name below.</summary>
     private static U Rung(string name, float x, Action<EndGamePanelRank, Image> badge, Action<EndGamePanelRank, Image> level, Action<EndGamePanelRank, Text> title) =>
         new U(name) { size = new(200f, 190f) }.With(
-            U.Picture("badge", null, 128f, 128f, (p, i) => { badge(p, i); i.preserveAspect = true; }).At(TextAnchor.UpperCenter, 0f, 0f),
-            U.Picture("level", null, 96f, 48f, level).At(TextAnchor.UpperCenter, 0f, -106f),
-            U.Body("name", "", 28, 200f, 40f, Palette.Ink, title).At(TextAnchor.LowerCenter, 0f, 0f)).At(TextAnchor.UpperCenter, x, 0f);
+            U.Picture("badge", null, 128f, 128f, (p, i) => { badge(p, i); i.preserveAspect = true; }).At(TextAnchor.UpperCenter, 0f, -64f),
+            U.Picture("level", null, 96f, 48f, level).At(TextAnchor.UpperCenter, 0f, -124f),
+            U.Body("name", "", 28, 200f, 40f, Palette.Ink, title).At(TextAnchor.LowerCenter, 0f, 20f)).At(TextAnchor.UpperCenter, x, -95f);
 
     public GameObject winIcon = null!;
     public GameObject loseIcon = null!;

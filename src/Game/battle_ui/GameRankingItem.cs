@@ -24,7 +24,6 @@ public class GameRankingItem : Behaviour
         var gm = GameManager.Instance;
         if (gm is null || rank > gm.playerList.Count) return;
         var leader = gm.playerList[rank - 1];
-        if (leader.headInfo is HeadInfo head) head.ShowCrown(rank == 1);
         Fill(leader);
         bool mine = leader.CompareTag("Player");
         if (playerBG.gameObject.activeSelf != mine) playerBG.gameObject.SetActive(mine);

@@ -27,6 +27,9 @@ public class GameRankingPanel : Behaviour
         var gm = GameManager.Instance;
         if (gm is null) return;
         int n = gm.playerList.Count;
+        // The crown is the first place's alone, also for a leader that has fallen below third.
+        for (int i = 0; i < n; i++)
+            if (gm.playerList[i].headInfo is HeadInfo head) head.ShowCrown(i == 0);
         if (n > 2)
         {
             if (gm.rank > 2 && gm.rank < n) player.PlayerShow(gm.playerList[gm.rank]);

@@ -25,12 +25,19 @@ public class GameTime : Behaviour
         _routine = StartCoroutine(CountDown());
     }
 
-    /// <summary>Stops the clock where it stands (teardown).</summary>
+    /// <summary>Stops the clock where it stands.</summary>
     public void StopCountDown()
     {
         if (_routine is null) return;
         StopCoroutine(_routine);
         _routine = null;
+    }
+
+    /// <summary>Teardown: the clock stops and the hints still showing go.</summary>
+    public void Clear()
+    {
+        StopCountDown();
+        for (int i = canvas.childCount - 1; i >= 0; i--) Destroy(canvas.GetChild(i).gameObject);
     }
 
     private IEnumerator CountDown()

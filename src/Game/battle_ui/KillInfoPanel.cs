@@ -140,7 +140,14 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         }
         HideNotice();
         isShow = false;
+        CancelInvoke(nameof(resetAlaph));
         resetAlaph();
+        // The shark and treasure notices still showing go with the match.
+        for (int i = transform.childCount - 1; i >= 0; i--)
+        {
+            var c = transform.GetChild(i);
+            if (root is null || c != root.transform) Destroy(c.gameObject);
+        }
     }
 
     private void HideNotice()

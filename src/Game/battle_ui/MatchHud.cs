@@ -45,7 +45,7 @@ public class MatchHud : Behaviour, IMatchHud
 
     public void MatchEnded()
     {
-        gameTime.StopCountDown();
+        gameTime.Clear();
         foreach (var tip in enemyTips)
         {
             tip.target = null;

@@ -124,7 +124,14 @@ public partial class MainPanel
         dm.userData.gold += gold;
         dm.Save(false);
         if (!gameObject.activeInHierarchy) return;
-        var item = _spareGoldItems.Count > 0 ? _spareGoldItems.Pop() : Instantiate(goldItem, GoldHolder);
+        // A match clears the holder, so a kept label may be gone.
+        GameObject? item = null;
+        while (item is null && _spareGoldItems.Count > 0)
+        {
+            var spare = _spareGoldItems.Pop();
+            if (!spare.isDestroyed) item = spare;
+        }
+        item ??= Instantiate(goldItem, GoldHolder);
         item.SetActive(true);
         item.transform.position = fishSlot.transform.position;
         var lp = item.transform.localPosition + new Vector3(0f, 70f, 0f);

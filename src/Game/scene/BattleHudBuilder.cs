@@ -45,7 +45,9 @@ internal static class BattleHudBuilder
         }
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
-        hud.gameTime.canvas = hudRoot;
+        var hints = hudRoot.CreateUI("Hints");
+        hints.Stretch();
+        hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
@@ -66,7 +68,7 @@ internal static class BattleHudBuilder
     {
         size = new(190f, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
         children = { Ui<GameTime>.Label("time", "1:30", 46, 190f, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
-    }.At(TextAnchor.UpperCenter, 0f, -34f);
+    }.At(TextAnchor.UpperCenter, 0f, -52f);
 
     private static readonly Ui<KillCount> Kills = new Ui<KillCount>("KillCount")
     {
@@ -77,7 +79,7 @@ internal static class BattleHudBuilder
             Ui<KillCount>.Label("title", "击杀", 24, 60f, 40f, Palette.Ice).At(TextAnchor.MiddleLeft, 92f, 0f),
             new Ui<KillCount>("count") { size = new(50f, 56f), text = "0", fontSize = 36, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f),
         },
-    }.At(TextAnchor.UpperLeft, 104f, -38f);
+    }.At(TextAnchor.UpperLeft, 104f, -52f);
 
     // ---------- ranking ----------
 
@@ -85,8 +87,8 @@ internal static class BattleHudBuilder
     {
         var panel = new Ui<GameRankingPanel>("GameRankingPanel")
         {
-            size = new(262f, 254f), stack = UiStack.Column, spacing = 4f, childAlign = TextAnchor.UpperCenter,
-        }.At(TextAnchor.UpperRight, -140f, -134f).BuildPanel(parent);
+            size = new(290f, 254f), stack = UiStack.Column, spacing = 4f, childAlign = TextAnchor.UpperCenter,
+        }.At(TextAnchor.UpperRight, -155f, -147f).BuildPanel(parent);
         panel.No1 = Row(panel.transform, "No1", "1");
         panel.No2 = Row(panel.transform, "No2", "2");
         panel.No3 = Row(panel.transform, "No3", "3");
@@ -100,15 +102,15 @@ internal static class BattleHudBuilder
     {
         var row = new Ui<GameRankingItem>(name)
         {
-            size = new(262f, 58f),
+            size = new(290f, 58f),
             children =
             {
                 new Ui<GameRankingItem>("normalBG") { size = new(0f, 0f), color = Palette.Glass, fill = (p, rt) => p.normalBG = rt.GetComponent<Image>()! },
                 new Ui<GameRankingItem>("playerBG") { size = new(0f, 0f), color = Palette.Mine, fill = (p, rt) => p.playerBG = rt.GetComponent<Image>()! }.Hidden(),
-                Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 22f, 0f),
-                Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 68f, 0f),
-                new Ui<GameRankingItem>("playerName") { size = new(104f, 44f), text = "", fontSize = 21, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 148f, 0f),
-                new Ui<GameRankingItem>("count") { size = new(66f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -40f, 0f),
+                Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 20f, 0f),
+                Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 60f, 0f),
+                new Ui<GameRankingItem>("playerName") { size = new(124f, 44f), text = "", fontSize = 20, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 152f, 0f),
+                new Ui<GameRankingItem>("count") { size = new(72f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -42f, 0f),
             },
         }.BuildPanel(parent);
         return row;
@@ -128,7 +130,7 @@ internal static class BattleHudBuilder
                     Ui<KillInfoPanel>.Picture("killIcon", null, 80f, 80f, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
                     new Ui<KillInfoPanel>("nameBeKilled") { size = new(220f, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.nameBeKilled = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 160f, 0f))),
         },
-    }.At(TextAnchor.UpperCenter, 0f, -250f);
+    }.At(TextAnchor.UpperCenter, 0f, -340f);
 
     /// <summary>A notice's plate; the texts and pictures go on it.</summary>
     private static Prefab Notice(string name, float life, bool destroyAtEnd, float width, params Ui<FloatingNotice>[] children) => new(name, go =>
@@ -145,25 +147,25 @@ internal static class BattleHudBuilder
     private static readonly Prefab HintEffect = Notice("hintEffect", 1.4f, true, 420f,
         new Ui<FloatingNotice>("Text") { size = new(420f, 90f), text = "", fontSize = 64, color = Palette.Gold }.At(TextAnchor.MiddleCenter));
 
-    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, false, 520f,
+    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, false, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
-        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -30f, 0f),
-        Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -104f, 0f));
+        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -50f, 0f),
+        Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -100f, 0f));
 
     private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, false, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f).At(TextAnchor.MiddleLeft, 50f, 0f),
-        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -40f, 0f),
-        Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -120f, 0f),
-        Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -40f, 0f));
+        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -70f, 0f),
+        Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -150f, 0f),
+        Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -36f, 0f));
 
     /// <summary>One step of the 3-2-1 (and the start call).</summary>
     private static readonly Prefab CountDown = new("CountDown", go =>
     {
         var rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(700f, 220f);
-        rt.anchoredPosition = new Vector2(0f, 120f);
+        rt.anchoredPosition = new Vector2(0f, 330f);
         var effect = go.AddComponent<CountDownEffect>();
         var t = new Ui<CountDownEffect>("text") { size = new(700f, 220f), text = "", fontSize = 150, color = Palette.Gold, fill = (p, r) => p.text = r.GetComponent<Text>()! };
         t.Build(rt, effect);
@@ -177,11 +179,11 @@ internal static class BattleHudBuilder
         children =
         {
             Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
-            new Ui<HeadInfo>("Row") { size = new(240f, 36f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.MiddleCenter, 0f, -6f).With(
+            new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
+            new Ui<HeadInfo>("Row") { size = new(110f, 28f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.LowerCenter, 0f, 14f).With(
                 Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),
-                new Ui<HeadInfo>("Name") { size = new(160f, 36f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }),
-            new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 2f).With(
-                new Ui<HeadInfo>("Level") { size = new(64f, 26f), text = "Lv 1", fontSize = 18, color = Palette.Ice, fill = (p, rt) => p.Level = rt.GetComponent<Text>()! }),
+                new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.With(
+                    new Ui<HeadInfo>("Level") { size = new(64f, 26f), text = "Lv 1", fontSize = 18, color = Palette.Ice, fill = (p, rt) => p.Level = rt.GetComponent<Text>()! })),
         },
     };
 

@@ -16,9 +16,9 @@ internal static class LoadingScreenBuilder
             new U("Shade") { size = new(0f, 0f), color = Palette.Deep },
             new U("Title") { size = new(600f, 80f), text = "正在寻找对手", fontSize = 48, color = Palette.Gold, fill = (p, rt) => Dots(rt, "正在寻找对手") }.At(TextAnchor.UpperCenter, 0f, -110f),
             new U("Lines") { size = new(640f, 10f * RowHeight + 9f * 8f), stack = UiStack.Column, spacing = 8f }.At(TextAnchor.MiddleCenter, 0f, 10f),
-            new U("Tip") { size = new(620f, 110f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 90f).With(
-                U.Label("TipTitle", "小提示", 26, 120f, 40f, Palette.Gold).At(TextAnchor.UpperCenter, 0f, -8f),
-                new U("hint") { size = new(580f, 60f), text = "", fontSize = 26, wrap = true, fill = (p, rt) => p.hint = rt.GetComponent<Text>()! }.At(TextAnchor.LowerCenter, 0f, 8f)),
+            new U("Tip") { size = new(620f, 120f), color = Palette.Glass }.At(TextAnchor.LowerCenter, 0f, 90f).With(
+                U.Label("TipTitle", "小提示", 26, 120f, 40f, Palette.Gold).At(TextAnchor.UpperCenter, 0f, -28f),
+                new U("hint") { size = new(580f, 60f), text = "", fontSize = 26, wrap = true, fill = (p, rt) => p.hint = rt.GetComponent<Text>()! }.At(TextAnchor.LowerCenter, 0f, 40f)),
         },
     };
 
@@ -31,7 +31,7 @@ internal static class LoadingScreenBuilder
             new L("finding") { size = new(0f, 0f), fill = (p, rt) => p.finding = rt.gameObject }.With(
                 new L("Text") { size = new(400f, 60f), text = "匹配中", fontSize = 30, color = Palette.Ice, fill = (p, rt) => Dots(rt, "匹配中") }.At(TextAnchor.MiddleCenter)),
             new L("hasFound") { size = new(0f, 0f), fill = (p, rt) => p.hasFound = rt.gameObject }.Hidden().With(
-                L.Picture("flag", null, 52f, 36f, (p, i) => p.flag = i).At(TextAnchor.MiddleLeft, 46f, 0f),
+                L.Picture("flag", ArtPaths.Flag(0), 52f, 36f, (p, i) => p.flag = i).At(TextAnchor.MiddleLeft, 46f, 0f),
                 L.Picture("rankIcon", null, 66f, 66f, (p, i) => { p.rankIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 118f, 4f),
                 L.Picture("rankLevel", null, 64f, 32f, (p, i) => p.rankLevel = i).At(TextAnchor.MiddleLeft, 118f, -26f),
                 new L("playerName") { size = new(300f, 50f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 320f, 0f),

@@ -89,7 +89,7 @@ public sealed class LeaderTests
         eater.playingEffect = false;
         log.calls.Clear();
 
-        eater.GetOtherFish(prey.colliderSelf);
+        using (a.World.Enter()) eater.GetOtherFish(prey.colliderSelf);
 
         Assert.Equal(new[] { "kill" + effect, "big3" }, log.calls);
         Assert.True(eater.playingEffect);

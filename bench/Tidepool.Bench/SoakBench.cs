@@ -1,0 +1,90 @@
+using System.Globalization;
+using Tidepool.Engine;
+using Tidepool.Engine.Hosting;
+
+namespace Tidepool.Bench;
+
+/// <summary>
+/// <c>soak [--quick]</c>: matches back to back in one game, start button to reward (every other
+/// reward doubled by a video), played by <see cref="ScriptedPilot"/>. After every teardown the
+/// world's objects must be as many as on the home screen before the first match; the managed
+/// heap after the last match must be within 5 % of its size at the halfway point; no error may be
+/// logged. Prints <c>soak matches=… errors=… objects_leaked=… heap_growth_pct=…</c>.
+/// </summary>
+public sealed class SoakBench : IQuickBench
+{
+    public string Name => "soak";
+
+    public int Run(string[] args)
+    {
+        int n = args.Contains("--quick") ? 100 : 300;
+        for (int i = 0; i < args.Length - 1; i++)
+            if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        var world = BenchGame.QuietWorld(11);
+        world.Services.Analytics = new DiscardAnalytics();
+        world.Services.Settings.adLoadSeconds = 0.3f;
+        world.Services.Settings.adVideoSeconds = 0.5f;
+        var game = TidepoolGame.Build(world);
+        var host = new HeadlessHost(world);
+        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
+        var d = (DataManager.Instance ?? throw new InvalidOperationException("the game did not load")).userData;
+        d.guideStep = 4;
+        d.fishLv = 12;
+        d.rank = 2; // the shark and the power-ups are in every match
+        host.RunFrames(30);
+        var pilot = new ScriptedPilot(world);
+        int home = CountObjects(world, game);
+        int leaked = 0, done = 0, won = 0;
+        float seconds = 0f;
+        long half = 0, last = 0;
+        var started = DateTime.UtcNow;
+        for (int m = 0; m < n; m++)
+        {
+            d.curSelectFish = 1 + m % 12;
+            float began = world.Time.time;
+            host.Click("HomeCanvas/MainPanel/Platform/startBtn");
+            if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
+            game.player!.GetComponent<PlayerControl>()!.joyStick = pilot;
+            if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 110))
+                throw new InvalidOperationException($"match {m} did not come home");
+            seconds += world.Time.time - began;
+            if (DialogStack.Of(world).Get<EndGamePanelRank>()!.win) won++;
+            RewardStep.Take(host, video: m % 2 == 1);
+            // The reward's flights land.
+            host.RunFrames(90);
+            leaked = Math.Max(leaked, CountObjects(world, game) - home);
+            done++;
+            if (m == n / 2 - 1) half = Heap();
+            if (m == n - 1) last = Heap();
+        }
+        double growth = half == 0 ? 0 : 100.0 * (last - half) / half;
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv,
+            $"soak matches={done} won={won} match_seconds_mean={seconds / Math.Max(1, done):F0} errors={world.Log.ErrorCount} objects_leaked={leaked} heap_growth_pct={growth:F1} heap_half_mb={half / 1048576.0:F1} heap_end_mb={last / 1048576.0:F1} seconds={(DateTime.UtcNow - started).TotalSeconds:F0}"));
+        bool met = world.Log.ErrorCount == 0 && leaked == 0 && Math.Abs(growth) <= 5.0;
+        Console.Error.WriteLine(met ? "soak: all goals met" : "soak: goals missed");
+        return 0;
+    }
+
+    /// <summary>Every object of the world but the home screen's passing income labels, which come and go with the board's cycles.</summary>
+    private static int CountObjects(World world, GameManager game)
+    {
+        int all = world.FindAll<Transform>(true).Count;
+        return all - Subtree(game.mainPanel.GoldHolder) + 1;
+    }
+
+    private static int Subtree(Transform t)
+    {
+        int n = 1;
+        for (int i = 0; i < t.childCount; i++) n += Subtree(t.GetChild(i));
+        return n;
+    }
+
+    private static long Heap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
+    }
+}

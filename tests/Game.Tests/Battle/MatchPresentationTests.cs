@@ -1,0 +1,413 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.UI;
+using Xunit;
+
+namespace Tidepool.Game.Tests.Battle;
+
+/// <summary>The match as the player sees it: loading screen, countdown, overlay, result dialogs and reward, on the whole game.</summary>
+[Collection("GameWorld")]
+public sealed class MatchPresentationTests
+{
+    private static List<string> Errors(MatchGame g) =>
+        g.World.Log.Captured.Where(l => l.level >= LogLevel.Error).Select(l => l.text).ToList();
+
+    private static void NoErrors(MatchGame g)
+    {
+        var errors = Errors(g);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    private static EndGamePanelRank RankPanel(MatchGame g) => DialogStack.Of(g.World).Get<EndGamePanelRank>()!;
+
+    private static EndGamePanel Reward(MatchGame g) => DialogStack.Of(g.World).Get<EndGamePanel>()!;
+
+    /// <summary>Recruits little fish into a leader's school, next to it.</summary>
+    private static void Grow(MatchGame g, Master m, int count)
+    {
+        var generator = g.Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
+        for (int i = 0; i < count; i++)
+        {
+            var f = generator.MakeFish(false);
+            f.transform.position = m.transform.position + new Vector3(0.3f * (i % 5), 0.3f * (i / 5), 0f);
+            m.GetUnfollowedFish(f);
+        }
+    }
+
+    [Fact]
+    public void A_lost_match_goes_from_the_start_button_through_loading_countdown_result_and_reward_home()
+    {
+        var g = new MatchGame(rank: 2);
+        var loading = (LoadingPanel)g.Game.loading!;
+        int diamonds = g.Record.diamond;
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(loading.gameObject.activeSelf);
+        Assert.Contains(loading.hint.text, g.Home.Data.tips.Select(t => t.Des));
+        Assert.Equal(g.Record.playerName, loading.lines[0].playerName.text);
+        Assert.True(g.Host.RunUntil(() => loading.count == GameManager.Leaders, 60 * 10));
+        Assert.All(loading.lines, l => Assert.True(l.hasFound.activeSelf && !l.finding.activeSelf));
+
+        Assert.True(g.Host.RunUntil(() => !loading.gameObject.activeSelf, 60 * 10));
+        Assert.All(loading.lines, l => Assert.True(l.finding.activeSelf));
+        var hud = (MatchHud)g.Game.hud!;
+        Assert.True(hud.root.activeSelf);
+        Assert.Equal("1:30", hud.gameTime.time.text);
+        Assert.True(g.Host.RunUntil(() => g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>().Any(c => c.text.text == "3"), 60 * 10));
+        Assert.True(g.Host.RunUntil(() => !g.Game.isGameOver, 60 * 5));
+        Assert.Equal("1:29", hud.gameTime.time.text);
+        g.Host.RunSeconds(1.05f);
+        Assert.Equal("1:28", hud.gameTime.time.text);
+        Assert.All(hud.headInfoList, h => Assert.True(h.gameObject.activeSelf));
+        Assert.Equal(g.Record.playerName, hud.headInfoList[0].Name.text);
+
+        // The player's leader loses its school and is caught.
+        var player = g.Player!;
+        int place = g.Game.rank;
+        using (g.World.Enter())
+        {
+            while (player.followedList.Count > 0) player.LoseFish();
+            player.LoseFish();
+        }
+        g.Host.RunFrame();
+        var rank = RankPanel(g);
+        Assert.True(rank.gameObject.activeSelf);
+        Assert.True(rank.loseIcon.activeSelf);
+        Assert.False(rank.winIcon.activeSelf);
+        Assert.Equal("Fail", g.Home.Data.nowPanel);
+        Assert.Equal(1, g.Record.rankStar);
+
+        // It closes by itself after four seconds and the arena goes.
+        Assert.True(g.Host.RunUntil(() => !rank.gameObject.activeSelf, 60 * 5));
+        Assert.Null(g.Game.gameScene);
+        Assert.False(hud.root.activeSelf);
+        var reward = Reward(g);
+        Assert.True(reward.gameObject.activeSelf);
+        Assert.Equal("EndGameReward", g.Home.Data.nowPanel);
+        var lostRow = g.Home.Data.rankReward[EndGamePanel.LostRow];
+        Assert.Equal(lostRow.diamond, reward.rewardDimond);
+        Assert.Equal(EndGamePanel.Reward(g.Home.Data.GetHangUpRate(), lostRow.CoinsCount, g.Home.Data.rankData[2].RewardMul, BigInteger.Zero, false), reward.rewardGold);
+
+        g.Host.RunSeconds(0.6f);
+        var gold = g.Record.gold;
+        g.Host.Click(EndGamePanel.Layout.Path("rewardNormal"));
+        Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60));
+        Assert.Equal(diamonds + lostRow.diamond, g.Record.diamond);
+        Assert.True(g.Record.gold >= gold + reward.rewardGold);
+        Assert.Equal("Home", g.Home.Data.nowPanel);
+        Assert.Same(reward.topPanel, g.Home.Main.goldPanel.parent);
+        Assert.True(g.Home.HasEvent("BasePlay-Click-BaseReward"));
+        _ = place;
+        NoErrors(g);
+    }
+
+    [Fact]
+    public void A_won_match_lights_a_star_and_a_video_doubles_its_reward()
+    {
+        var g = new MatchGame(rank: 0);
+        g.StartMatch();
+        // No leader probes: schools stay as they are and the match runs to its clock.
+        Grow(g, g.Player!, 40);
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var hud = (MatchHud)g.Game.hud!;
+        var hints = new List<string>();
+        var hintLayer = hud.gameTime.canvas;
+        var rank = RankPanel(g);
+        bool done = g.Host.RunUntil(() =>
+        {
+            if (g.Game.isGameOver) return true;
+            foreach (var t in hintLayer.GetComponentsInChildren<Text>())
+                if (hints.Count == 0 || hints[^1] != t.text) hints.Add(t.text);
+            return false;
+        }, 60 * 95);
+        Assert.True(done, hud.gameTime.time.text + " " + g.World.Time.time + " " + string.Join(",", hints));
+        g.Host.RunFrame();
+        Assert.True(rank.gameObject.activeSelf, string.Join("\n", Errors(g)) + " " + g.Game.rank + " " + (g.Player is null));
+        Assert.Equal(new[] { "剩余60秒", "剩余30秒", "5", "4", "3", "2", "1", "0" }, hints.Distinct());
+        Assert.True(rank.winIcon.activeSelf);
+        Assert.Equal("LevelFinish", g.Home.Data.nowPanel);
+        Assert.Equal(2, g.Record.rankStar);
+        Assert.Equal(3, rank.bar.childCount);
+        Assert.Equal(new[] { true, true, false }, Enumerable.Range(0, 3).Select(i => rank.bar.GetChild(i).GetChild(0).gameObject.activeSelf));
+
+        // A tap closes it once the first second has passed.
+        g.Host.RunSeconds(1.1f);
+        g.Host.Click(EndGamePanelRank.Layout.Path("tapHint"));
+        g.Host.RunFrame();
+        Assert.False(rank.gameObject.activeSelf);
+        var reward = Reward(g);
+        Assert.True(reward.gameObject.activeSelf);
+        var first = g.Home.Data.rankReward[0];
+        Assert.Equal(first.diamond, reward.rewardDimond);
+
+        int diamonds = g.Record.diamond;
+        Assert.True(g.Host.RunUntil(() => reward.videoReward.IsInteractable(), 60 * 5));
+        g.Host.RunSeconds(0.6f); // the buttons grow in
+        g.Host.Click(EndGamePanel.Layout.Path("videoReward"));
+        Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60 * 5));
+        Assert.Equal(diamonds + 2 * first.diamond, g.Record.diamond);
+        Assert.Equal(BigInteger.Zero, g.Game.extraReward);
+        NoErrors(g);
+    }
+
+    [Theory]
+    // rank, stars before, expected rank, stars after, unlock, arena forced next
+    [InlineData(0, 1, 0, 2, -1, 0)]
+    [InlineData(0, 2, 1, 1, 0, 0)]
+    [InlineData(1, 2, 2, 1, 1, 0)]
+    [InlineData(3, 2, 4, 1, -1, 0)]
+    [InlineData(4, 2, 5, 1, 2, 0)]
+    [InlineData(9, 3, 10, 1, 3, 0)]
+    [InlineData(10, 3, 11, 1, -1, 2)]
+    [InlineData(19, 4, 19, 5, -1, 0)] // the top rung keeps its full row
+    public void A_win_lights_a_star_and_a_full_row_promotes(int rank, int stars, int rankAfter, int starsAfter, int unlock, int levelScene)
+    {
+        var g = new MatchGame(rank: rank);
+        g.Record.rankStar = stars;
+        var fired = new List<int>();
+        TaskManager.Instance!.RankUpHandler.Add(r => fired.Add(r));
+        using (g.World.Enter()) EndGamePanelRank.ApplyWin(g.Home.Data);
+        Assert.Equal((rankAfter, starsAfter, unlock, levelScene), (g.Record.rank, g.Record.rankStar, g.Game.unlock, g.Record.levelScene));
+        Assert.Equal(rankAfter > rank ? new[] { rankAfter } : Array.Empty<int>(), fired);
+    }
+
+    [Theory]
+    [InlineData(100, 30, 0.2f, 0, false, 3600)]
+    [InlineData(100, 30, 0.2f, 500, false, 4100)]
+    [InlineData(100, 30, 0.2f, 500, true, 3000)] // the tutorial's first reward: no bonus, no extra
+    [InlineData(7, 600, 1.05f, 0, false, 8610)] // the bonus paid is the bonus shown
+    [InlineData(3, 7, 0.15f, 0, false, 24)] // whole gold, rounded down
+    public void The_reward_is_income_times_the_place_raised_by_the_rank_bonus(int perSecond, int coins, float mul, int extra, bool tutorial, int gold) =>
+        Assert.Equal(new BigInteger(gold), EndGamePanel.Reward(perSecond, coins, mul, extra, tutorial));
+
+    [Theory]
+    [InlineData(0, 5, "完美的胜利，鱼群都为你欢呼！")]
+    [InlineData(0, 6, "无人能挡，你就是这片海域的霸主！")]
+    [InlineData(2, 0, "前三名，实力不容小觑！")]
+    [InlineData(99, 8, null)] // a place past the table: its last row
+    public void The_comment_takes_the_second_text_for_six_draws_in_nine(int place, int draw, string? text)
+    {
+        var g = new TestGame().Start();
+        var rows = g.Data.rankDes;
+        Assert.Equal(text ?? rows[^1].Des1, EndGamePanelRank.Comment(rows, place, draw));
+    }
+
+    [Theory]
+    [InlineData(61, null)]
+    [InlineData(60, "剩余60秒")]
+    [InlineData(30, "剩余30秒")]
+    [InlineData(29, null)]
+    [InlineData(6, null)]
+    [InlineData(5, "5")]
+    [InlineData(0, "0")]
+    public void The_clock_hints_at_sixty_thirty_and_the_last_five_seconds(int left, string? hint) =>
+        Assert.Equal(hint, GameTime.HintFor(left));
+
+    [Theory]
+    [InlineData(89, "1:29")]
+    [InlineData(90, "1:30")]
+    [InlineData(5, "0:05")]
+    [InlineData(0, "0:00")]
+    [InlineData(600, "10:00")]
+    public void The_clock_shows_minutes_and_two_digit_seconds(int seconds, string shown) =>
+        Assert.Equal(shown, NumberText.Clock(seconds));
+
+    [Fact]
+    public void The_clock_started_at_zero_ends_the_match_at_once_and_shows_nothing()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        hud.gameTime.time.text = "-";
+        using (g.World.Enter()) hud.gameTime.StartCountDown(0);
+        g.Host.RunFrame();
+        Assert.True(g.Game.isGameOver);
+        Assert.Equal("-", hud.gameTime.time.text);
+        Assert.Equal(0, hud.gameTime.canvas.childCount);
+    }
+
+    [Fact]
+    public void Kill_notices_reported_together_play_in_order_two_seconds_each_and_none_after_the_end()
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter())
+        {
+            panel.AddInfo(1, 2, "甲", "乙");
+            panel.AddInfo(2, 3, "丙", "丁");
+            panel.AddInfo(3, 1, "戊", "己");
+        }
+        var shown = new List<(string, float)>();
+        float start = g.World.Time.time;
+        g.Host.RunUntil(() =>
+        {
+            if (panel.isShow && (shown.Count == 0 || shown[^1].Item1 != panel.nameKill.text)) shown.Add((panel.nameKill.text, g.World.Time.time - start));
+            return shown.Count == 3 && !panel.isShow;
+        }, 60 * 8);
+        Assert.Equal(new[] { "甲", "丙", "戊" }, shown.Select(s => s.Item1));
+        Assert.InRange(shown[1].Item2 - shown[0].Item2, 1.95f, 2.1f);
+        Assert.InRange(shown[2].Item2 - shown[1].Item2, 1.95f, 2.1f);
+
+        using (g.World.Enter())
+        {
+            panel.AddInfo(1, 2, "庚", "辛");
+            g.Game.CheckGameOver(null);
+        }
+        g.Host.RunFrames(10);
+        Assert.False(panel.isShow);
+    }
+
+    [Fact]
+    public void A_shark_notice_sits_below_the_kill_notices_for_two_seconds_and_a_treasure_hides_them_as_long()
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter())
+        {
+            panel.ShowSharkKill("鲨口余生", 3);
+            panel.ShowTreasure("寻宝者", 4);
+        }
+        var shark = panel.transform.GetChild(panel.transform.childCount - 2);
+        Assert.Equal(new Vector3(0f, -82f, 0f), shark.localPosition);
+        Assert.Equal("鲨口余生 ", shark.Find("sharkKillName")!.GetComponent<Text>()!.text);
+        Assert.Equal(0f, panel.root!.alpha);
+        g.Host.RunSeconds(1.9f);
+        Assert.Equal(0f, panel.root.alpha);
+        g.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, panel.root.alpha);
+        Assert.Equal(1, panel.transform.childCount); // both notices gone, the kill notices' group stays
+    }
+
+    [Fact]
+    public void The_ranking_shows_the_top_three_and_the_player_below_them_and_only_the_first_wears_the_crown()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panel = hud.gameRankingPanel;
+        var ai = g.Game.playerList.Where(m => m.CompareTag("AI")).Take(3).ToList();
+        for (int i = 0; i < ai.Count; i++) Grow(g, ai[i], 30 - 5 * i);
+        g.Host.RunFrame();
+        Assert.Equal(3, g.Game.rank);
+        Assert.True(panel.player.gameObject.activeSelf);
+        Assert.Equal(g.Record.playerName, panel.player.playerName.text);
+        Assert.Equal(new[] { ai[0].playerName, ai[1].playerName, ai[2].playerName }, new[] { panel.No1, panel.No2, panel.No3 }.Select(r => r.playerName.text));
+        Assert.Equal(NumberText.Times(ai[0].followedList.Count), panel.No1.count.text);
+        Assert.True(((HeadInfo)ai[0].headInfo!).topIcon.enabled);
+        Assert.False(((HeadInfo)ai[1].headInfo!).topIcon.enabled);
+
+        // Second place: the extra row goes and row 2 carries the player's plate.
+        Grow(g, g.Player!, 27);
+        g.Host.RunFrame();
+        Assert.Equal(1, g.Game.rank);
+        Assert.False(panel.player.gameObject.activeSelf);
+        Assert.True(panel.No2.playerBG.gameObject.activeSelf);
+        Assert.False(panel.No2.normalBG.enabled);
+        Assert.False(panel.No1.playerBG.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(-30f, 500f, 1280f, 30f)]
+    [InlineData(10f, 50f, 1280f, 0f)]
+    [InlineData(700f, 750f, 720f, -30f)]
+    [InlineData(0f, 720f, 720f, 0f)]
+    public void An_off_screen_marker_is_pushed_just_inside_the_screen(float lo, float hi, float size, float push) =>
+        Assert.Equal(push, EnemyTip.Push(lo, hi, size));
+
+    [Theory]
+    [InlineData(-5, 15f, true)]
+    [InlineData(7, -13f, false)]
+    [InlineData(0, -20f, false)]
+    public void A_shoal_crosses_twenty_units_towards_the_middle(int a, float toX, bool mirrored)
+    {
+        var (from, to, flip) = Shoal.Path(a, 3);
+        Assert.Equal(new Vector3(a, 3f, 0f), from);
+        Assert.Equal(new Vector3(toX, 3f, 0f), to);
+        Assert.Equal(mirrored, flip);
+    }
+
+    [Theory]
+    [InlineData(2, 9, "fever")]
+    [InlineData(4, 9, "fever")]
+    [InlineData(5, 5, "fever")]
+    [InlineData(5, 6, "invincible")]
+    [InlineData(12, 9, "invincible")]
+    public void Power_ups_are_fevers_below_rank_five_and_six_in_ten_from_there(int rank, int draw, string tag)
+    {
+        var g = new MatchGame(rank: rank).StartMatch();
+        var gen = (EffectGenerator)g.Game.arenaEffects!;
+        var item = g.World.Instantiate(gen.PowerUpAt(rank, draw));
+        Assert.Equal(tag, item.tag);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)] // the tutorial match: no treasure, no power-up
+    [InlineData(4, 1, 0)] // rank 1: the treasure only
+    [InlineData(4, 2, 9)]
+    public void The_arena_drops_one_treasure_and_from_rank_two_a_power_up_every_ten_seconds(int guideStep, int rank, int powerUps)
+    {
+        var g = new MatchGame(rank: rank);
+        g.Record.guideStep = guideStep;
+        g.StartMatch();
+        // Nothing ends the match early.
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        g.Player!.isInvincible = true;
+        var items = g.Game.gameScene!.GetComponentsInChildren<ItemInit>(true);
+        Assert.Equal(guideStep == 0 ? 0 : 1, items.Count(i => i.CompareTag("treasure")));
+        Assert.Equal(powerUps, items.Count(i => !i.CompareTag("treasure")));
+        // Each waits inactive for its moment: ten seconds apart from the arena's creation.
+        int Waiting() => g.Game.gameScene!.GetComponentsInChildren<ItemInit>(true).Count(i => !i.CompareTag("treasure") && !i.gameObject.activeSelf);
+        Assert.Equal(powerUps, Waiting());
+        g.Host.RunSeconds(15f);
+        Assert.Equal(powerUps > 0 ? powerUps - 2 : 0, Waiting());
+    }
+
+    private static void Tap(MatchGame g, Tidepool.Engine.Input.Key key)
+    {
+        g.World.Input.SetKey(key, true);
+        g.Host.RunFrame();
+        g.World.Input.SetKey(key, false);
+        g.Host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData(Tidepool.Engine.Input.Key.Escape)]
+    [InlineData(Tidepool.Engine.Input.Key.P)]
+    public void A_paused_match_stands_still_behind_the_overlay_and_resumes_where_it_stood(Tidepool.Engine.Input.Key key)
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        g.Steer(Tidepool.Engine.Input.Key.Up, 60);
+        var hud = (MatchHud)g.Game.hud!;
+        var pause = DialogStack.Of(g.World).Get<PausePanel>()!;
+        var holder = g.Game.gameScene!.transform.Find("LittleFishHolder")!;
+        Tap(g, key);
+        Assert.True(pause.gameObject.activeSelf);
+        var before = Snapshot();
+        g.Host.RunSeconds(6f); // a spawner wave, an AI decision and six clock ticks would fall in here
+        Assert.Equal(before, Snapshot());
+
+        Tap(g, key);
+        Assert.True(g.Host.RunUntil(() => !pause.gameObject.activeSelf, 60));
+        g.Host.RunSeconds(1.1f);
+        Assert.NotEqual(before.clock, hud.gameTime.time.text);
+        Assert.NotEqual(before.where, Snapshot().where);
+        NoErrors(g);
+
+        (string clock, int left, int fish, string where, string schools) Snapshot() =>
+            (hud.gameTime.time.text, hud.gameTime.gameTime, holder.childCount,
+             string.Join(";", g.Game.playerList.Select(m => m.transform.position)),
+             string.Join(",", g.Game.playerList.Select(m => m.followedList.Count)));
+    }
+
+    [Fact]
+    public void Esc_at_home_or_over_a_result_does_not_pause()
+    {
+        var g = new MatchGame();
+        var pause = DialogStack.Of(g.World).Get<PausePanel>()!;
+        Tap(g, Tidepool.Engine.Input.Key.P);
+        Assert.False(pause.gameObject.activeSelf);
+        g.StartMatch();
+        using (g.World.Enter()) g.Game.CheckGameOver(null);
+        g.Host.RunFrame();
+        Tap(g, Tidepool.Engine.Input.Key.P);
+        Assert.False(pause.gameObject.activeSelf);
+        Assert.Equal(1f, g.World.Time.timeScale);
+    }
+}
