@@ -51,7 +51,7 @@ public sealed class MatchBench : IQuickBench
             double sim = Median(simT), bareUs = Median(bareT), alloc = (double)allocated / frames;
             rows.Add((n, sim, bareUs, alloc));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"match fish={arena.FishCount} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F0}"));
+                $"match fish={n} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F0} fish_at_end={arena.FishCount}"));
         }
         var missed = new List<string>();
         foreach (var r in rows)

@@ -28,6 +28,10 @@ public sealed class MatchesBench : IQuickBench
         var d = dm.userData;
         d.guideStep = 4;
         d.fishLv = 12;
+        // Played back to back without the dialogs around a match: no pre-match offer, and the road
+        // ends by itself after the result instead of waiting for a press.
+        game.freeFishOffer = null;
+        game.results = null;
         var pilot = new ScriptedPilot(world);
         var notices = new NoticeCounter { playerName = d.playerName };
         game.killNotices = notices;

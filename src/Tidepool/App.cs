@@ -43,6 +43,7 @@ public static class App
         services.RewardVideo = new SimulatedRewardVideo(services, options.Seed);
         // A kill between frames must not lose what the game already wrote.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => prefs.Flush();
+        using var signals = new QuitSignals(prefs.Flush);
 
         using (var fonts = new FontLibrary())
         {
@@ -50,16 +51,16 @@ public static class App
         }
 
         TidepoolGame.Build(world, options.Dev);
-        int code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options, data, log);
+        int code = options.Headless ? RunHeadless(world, options, signals.Quit) : RunWindow(world, options, data, log, signals.Quit);
         world.SendApplicationQuit();
         prefs.Flush();
         return code;
     }
 
-    private static int RunHeadless(World world, CommandLine options)
+    private static int RunHeadless(World world, CommandLine options, CancellationToken quit)
     {
         var host = new HeadlessHost(world);
-        for (int frame = 1; frame <= options.Frames; frame++)
+        for (int frame = 1; frame <= options.Frames && !quit.IsCancellationRequested; frame++)
         {
             host.RunFrame();
             if (options.UiTreePath is { } tree && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
@@ -68,9 +69,9 @@ public static class App
         return 0;
     }
 
-    private static int RunWindow(World world, CommandLine options, string data, EngineLog log)
+    private static int RunWindow(World world, CommandLine options, string data, EngineLog log, CancellationToken quit)
     {
-        using var host = RaylibHost.Open(options.WindowWidth, options.WindowHeight, "Tidepool", log, out string? error);
+        using var host = RaylibHost.Open(options.WindowWidth, options.WindowHeight, "Tidepool", log, out string? error, fps: options.Fps);
         if (host is null)
         {
             Console.Error.WriteLine("tidepool: " + error);
@@ -83,6 +84,7 @@ public static class App
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = data,
+            Stop = quit,
             AfterFrame = (frame, box) =>
             {
                 if (options.UiTreePath is { } tree && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))

@@ -10,6 +10,7 @@ public sealed record CommandLine
           --data-dir DIR        keep preferences, settings, analytics and screenshots in DIR
           --seed N              seed of the game's random generator (an integer)
           --window WxH          window size in pixels (default 540x960)
+          --fps N               frames a second in the window (default 60; 0 runs as fast as it can)
           --frames N            run N frames, then quit
           --screenshot FILE     save a PNG of the window after the last frame (with --frames; 60 when not given)
           --ui-tree FILE        keep FILE up to date with the visible UI as JSON
@@ -29,6 +30,8 @@ public sealed record CommandLine
     public int WindowHeight { get; init; } = 960;
 
     public int? Frames { get; init; }
+
+    public int Fps { get; init; } = 60;
 
     public string? ScreenshotPath { get; init; }
 
@@ -74,9 +77,12 @@ public sealed record CommandLine
                     o = o with { Seed = seed, SeedGiven = true };
                     break;
                 case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail(out error, "--frames needs a positive whole number");
+                    if (!TryParseCount(Value(), 1, out int frames)) return Fail(out error, $"--frames needs a whole number from 1 to {int.MaxValue}");
                     o = o with { Frames = frames };
+                    break;
+                case "--fps":
+                    if (!TryParseCount(Value(), 0, out int fps) || fps > 1000) return Fail(out error, "--fps needs a whole number from 0 (as fast as it can) to 1000");
+                    o = o with { Fps = fps };
                     break;
                 case "--window":
                     if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--window needs WIDTHxHEIGHT, each from 100 to 10000");
@@ -105,6 +111,9 @@ public sealed record CommandLine
         error = message;
         return null;
     }
+
+    private static bool TryParseCount(string? text, int least, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= least;
 
     private static bool TryParseSize(string? text, out int w, out int h)
     {

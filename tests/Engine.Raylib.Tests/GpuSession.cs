@@ -16,11 +16,9 @@ public sealed class GpuSession : IDisposable
 
     public GpuSession()
     {
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (Tidepool.Engine.Raylib.Hosting.DisplayCheck.Problem() is { } problem)
         {
-            SkipReason = "no display (DISPLAY is not set): GPU tests need a window; run them under xvfb-run";
+            SkipReason = problem + " (GPU tests need a window; run them under xvfb-run)";
             return;
         }
         var ready = new ManualResetEventSlim();

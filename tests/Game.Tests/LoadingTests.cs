@@ -64,8 +64,19 @@ public class LoadingTests
         Assert.Equal(1, d.GetFishByID(5).id);
     }
 
+    private const string WheelHeader = "id,type,name,gold,diamond,weight,pic\n";
+
+    private static string Wheel(params string[] typeAndWeight) =>
+        WheelHeader + string.Join("\n", typeAndWeight.Select((tw, i) => $"{i + 1},{tw.Split(':')[0]},奖,60,10,{tw.Split(':')[1]},gold_1"));
+
     public static TheoryData<string, string?, string[]> BadTables => new()
     {
+        { "rand", Wheel("1:0", "2:0", "3:40", "1:0", "2:0", "1:0", "2:0", "1:0"), new[] { "rand", "第 2 行", "weight", "\"0\"" } },
+        { "rand", Wheel("1:5", "2:5", "1:-5", "1:5", "2:5", "1:5", "2:5", "1:5"), new[] { "rand", "第 4 行", "weight", "-5" } },
+        { "rand", Wheel("1:5", "2:5", "1:5", "1:5", "2:5", "1:5", "2:5"), new[] { "rand", "第 9 行", "id", "至少需要 8 行" } },
+        { "dailySign", "index,Reward1,Type1,Reward2,Type2\n1,10,1,0,0\n2,10,1,0,0\n3,10,1,0,0\n4,10,1,0,0\n5,10,1,0,0\n6,10,1,0,0", new[] { "dailySign", "第 8 行", "index", "至少需要 7 行" } },
+        { "dailySign", "index,Reward1,Type1,Reward2,Type2\n1,0,1,300,0\n2,0,1,0,0\n3,0,1,0,0\n4,0,1,0,0\n5,0,1,0,0\n6,0,1,0,0\n7,0,1,0,0", new[] { "dailySign", "第 2 行", "Reward1", "\"0\"" } },
+        { "dailySign", "index,Reward1,Type1,Reward2,Type2\n1,10,1,0,0\n2,10,1,-300,1\n3,10,1,0,0\n4,10,1,0,0\n5,10,1,0,0\n6,10,1,0,0\n7,10,1,0,0", new[] { "dailySign", "第 3 行", "Reward2", "-300" } },
         { "rank", null, new[] { "rank", "缺失" } },
         { "Tips", "", new[] { "Tips", "空" } },
         { "base", "base_buy_price,base_profit", new[] { "base", "至少" } },

@@ -185,6 +185,7 @@ public class RecordTests
         { PlainEncrypt("{\"fishLv\":\"high\"}"), "JSON" },
         { PlainEncrypt("{\"goldString\":\"12.5\",\"fishSlotList\":[]}"), "goldString" },
         { PlainEncrypt("{\"goldString\":\"5\",\"fishSlotList\":[]}"), "no board slots" },
+        { PlainEncrypt("{\"goldString\":\"5\",\"fishSlotList\":[{\"pos\":30,\"fishId\":1}]}"), "no board slots" }, // nothing left on the board
     };
 
     [Theory]
@@ -213,6 +214,51 @@ public class RecordTests
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
+    }
+
+    [Fact]
+    public void A_record_entry_that_is_not_a_text_is_kept_aside_with_a_line()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tidepool-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var prefs = new MemoryPreferences();
+            prefs.SetInt(DataManager.USER_DATA_KEY1, 5);
+            var game = new TestGame(prefs, dataFolder: folder).Start();
+            Assert.Equal("5", File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
+            Assert.True(game.World.Log.HasLine("not a text"));
+            Assert.Equal(new[] { 1, 0, 0, 0 }, game.Data.fishSlotDic.Values.Select(v => v.fishId));
+            Assert.NotEmpty(game.StoredRecord);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "No player record was found under the entry")] // the entry name changed, or the record was removed
+    [InlineData(false, null)] // a fresh installation says nothing
+    public void A_missing_record_of_a_known_installation_is_reported(bool returning, string? expected)
+    {
+        var prefs = new MemoryPreferences();
+        if (returning) prefs.SetString(DataManager.USER_UUID_KEY, "0123456789abcdef0123456789abcdef");
+        var game = new TestGame(prefs).Start();
+        Assert.Equal(expected is not null, game.World.Log.HasLine("No player record was found"));
+        Assert.NotEmpty(game.StoredRecord);
+    }
+
+    [Fact]
+    public void Slots_off_the_board_or_with_a_negative_fish_are_dropped_on_load()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetString(DataManager.USER_DATA_KEY1, PlainEncrypt("{\"fishLv\":3,\"goldString\":\"50\",\"fishSlotList\":["
+            + "{\"pos\":0,\"fishId\":3},{\"pos\":-1,\"fishId\":2},{\"pos\":12,\"fishId\":2},{\"pos\":2,\"fishId\":-4},{\"pos\":11,\"fishId\":99}]}"));
+        var game = new TestGame(prefs).Start();
+        Assert.Equal(new[] { (0, 3), (11, 99) }, game.Data.fishSlotDic.Select(kv => (kv.Key, kv.Value.fishId)));
+        Assert.True(game.World.Log.HasLine("position -1 fish 2, position 12 fish 2, position 2 fish -4"));
+        game.Data.Save(false);
+        Assert.DoesNotContain("\"pos\":12", PlainDecrypt(game.StoredRecord));
     }
 
     [Fact]

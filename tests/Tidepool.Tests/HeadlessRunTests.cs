@@ -17,11 +17,35 @@ public class HeadlessRunTests
             Assert.Equal(0, App.Run(options));
             using var doc = JsonDocument.Parse(File.ReadAllText(tree));
             var nodes = doc.RootElement.GetProperty("nodes").EnumerateArray().ToList();
-            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == "HomeCanvas/MainPanel/BottomRow/FastBuy");
+            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == HomeSceneBuilder.Path("FastBuy"));
             Assert.Equal("Button", button.GetProperty("kind").GetString());
             Assert.True(button.GetProperty("interactable").GetBoolean());
             Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "购买");
             Assert.False(File.Exists(tree + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("{\"a\": [1, 2]}")]
+    [InlineData("true")]
+    public void A_record_entry_of_another_json_kind_is_kept_aside_before_a_new_record_replaces_it(string entry)
+    {
+        string dir = Directory.CreateTempSubdirectory("tidepool-run-").FullName;
+        try
+        {
+            string key = new Tidepool.Engine.Services.Settings().recordEntryName;
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"USER_UUID_KEY\": \"0123456789abcdef0123456789abcdef\", \"{key}\": {entry}}}");
+            var options = CommandLine.Parse(["--headless", "--frames", "12", "--seed", "3", "--data-dir", dir], out _)!;
+            Assert.Equal(0, App.Run(options));
+            string kept = Assert.Single(Directory.GetFiles(dir, "unreadable-record-*.txt"));
+            Assert.Equal(JsonDocument.Parse(entry).RootElement.GetRawText(), File.ReadAllText(kept));
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            Assert.Equal(JsonValueKind.String, prefs.RootElement.GetProperty(key).ValueKind); // the new record
         }
         finally
         {

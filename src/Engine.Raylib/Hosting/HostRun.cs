@@ -14,4 +14,7 @@ public sealed record HostRun
 
     /// <summary>Where F12 screenshots go.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Ends the run after the current frame, as closing the window does (a quit signal).</summary>
+    public CancellationToken Stop { get; init; }
 }

@@ -13,21 +13,25 @@ namespace Tidepool.Engine.Raylib.Hosting;
 /// <summary>
 /// The desktop window and its loop. Each frame: feed the window's input to the world, step it
 /// (fixed steps, frame), draw it into the letterboxed game screen, then end the frame. F11
-/// toggles full screen, F12 saves a screenshot. The drawing resources (batch, atlases, render
+/// toggles full screen, F12 saves a screenshot. Minimising the window or leaving it reports a
+/// pause to the world, coming back a resume. The drawing resources (batch, atlases, render
 /// target pool) live as long as the window, on the thread that opened it.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    public const int TargetFps = 60;
+    public const int DefaultFps = 60;
 
     private readonly EngineLog _log;
     private readonly RaylibInput _input = new();
     private readonly AdOverlay _adOverlay = new();
+    private readonly PauseWatch _pause = new();
+    private readonly int _fps;
     private bool _disposed;
 
-    private RaylibHost(EngineLog log)
+    private RaylibHost(EngineLog log, int fps)
     {
         _log = log;
+        _fps = fps;
         Draw = new DrawResources(log);
         Audio = RaylibAudio.Open(log);
     }
@@ -41,18 +45,17 @@ public sealed class RaylibHost : IDisposable
 
     public Letterbox Box { get; private set; }
 
-    /// <summary>Opens the window, or returns null with a one-line reason (no display, no GL).</summary>
-    public static RaylibHost? Open(int width, int height, string title, EngineLog log, out string? error, bool hidden = false)
+    /// <summary>
+    /// Opens the window, or returns null with a one-line reason (no display, no GL). The loop runs at
+    /// <paramref name="fps"/> frames a second, or as fast as it can with 0; with a cap, the driver's
+    /// vertical sync is asked for too where it has one.
+    /// </summary>
+    public static RaylibHost? Open(int width, int height, string title, EngineLog log, out string? error, bool hidden = false, int fps = DefaultFps)
     {
-        error = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = "cannot open a window: no display (DISPLAY is not set); run under a desktop session or xvfb-run, or use --headless";
-            return null;
-        }
+        error = DisplayCheck.Problem();
+        if (error is not null) return null;
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | (fps > 0 ? ConfigFlags.VSyncHint : 0);
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, title);
@@ -63,14 +66,14 @@ public sealed class RaylibHost : IDisposable
         }
         RL.SetWindowMinSize(180, 320);
         RL.SetExitKey(KeyboardKey.Null); // Esc belongs to the game's dialogs
-        RL.SetTargetFPS(TargetFps);
-        return new RaylibHost(log);
+        RL.SetTargetFPS(fps);
+        return new RaylibHost(log, fps);
     }
 
     /// <summary>Runs the world in the window until it is closed or the frames are done; returns the exit code.</summary>
     public int Run(World world, IFrameDrawer drawer, HostRun run)
     {
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(world, renderModel: false);
         world.GetSystem<AudioSystem>().output = Audio;
         bool screenshotNow = false, screenshotSaved = false;
         host.Drawing += () =>
@@ -92,8 +95,9 @@ public sealed class RaylibHost : IDisposable
             RL.EndDrawing();
         };
         int frame = 0;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !run.Stop.IsCancellationRequested)
         {
+            if (_pause.Update(RL.IsWindowMinimized(), RL.IsWindowFocused()) is { } paused) world.SendApplicationPause(paused);
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
             Box = Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world.ScreenSize = Box.Size;
@@ -101,7 +105,7 @@ public sealed class RaylibHost : IDisposable
             if (show is not null) AdOverlay.HandleInput(show, Box);
             _input.Feed(world.Input, Box, blocked: show is not null);
             // The first frame has no measured time yet; later ones use what the last one took.
-            host.FrameSeconds = frame == 0 ? 1f / TargetFps : Math.Min(RL.GetFrameTime(), 0.25f);
+            host.FrameSeconds = frame == 0 ? 1f / (_fps > 0 ? _fps : DefaultFps) : Math.Min(RL.GetFrameTime(), 0.25f);
             frame++;
             bool last = run.Frames is { } n && frame >= n;
             screenshotNow = last && run.ScreenshotPath is not null;

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tidepool.Engine.Raylib.Hosting;
 
-/// <summary>Feeds the window's mouse and keyboard into a world's input state between frames.</summary>
+/// <summary>Feeds the window's mouse, keyboard and first gamepad's left stick into a world's input state between frames.</summary>
 public sealed class RaylibInput
 {
     private static readonly (Key key, KeyboardKey raylib)[] Keys =
@@ -20,6 +20,8 @@ public sealed class RaylibInput
         (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
+
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.raylib, k => k.key);
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -41,6 +43,8 @@ public sealed class RaylibInput
         {
             for (int b = 0; b < Buttons.Length; b++) input.SetButton(b, false);
             foreach (var (key, _) in Keys) input.SetKey(key, false);
+            input.SetLeftStick(Vector2.Zero);
+            DrainKeyQueue(); // what was pressed for the overlay is not the game's
             while (RL.GetCharPressed() != 0)
             {
             }
@@ -57,16 +61,36 @@ public sealed class RaylibInput
         }
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(new Vector2(wheel.X, wheel.Y));
-        foreach (var (key, raylib) in Keys)
-        {
-            // A press marks a down edge even when the key is up again before the frame starts.
-            if (RL.IsKeyPressed(raylib)) input.SetKey(key, true);
-            input.SetKey(key, RL.IsKeyDown(raylib));
-        }
+        FeedKeys(input, DrainKeyQueue(), static k => RL.IsKeyDown(k));
+        // The window's y runs down; the game's runs up.
+        input.SetLeftStick(RL.IsGamepadAvailable(0)
+            ? new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c >= 32 && c != 127 && c <= 0x10FFFF && c is < 0xD800 or > 0xDFFF) input.AddText(char.ConvertFromUtf32(c));
         }
+    }
+
+    private readonly List<KeyboardKey> _pressed = new(8);
+
+    // The window's queue keeps every press, even one released again before this frame's poll.
+    private List<KeyboardKey> DrainKeyQueue()
+    {
+        _pressed.Clear();
+        for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) _pressed.Add(k);
+        return _pressed;
+    }
+
+    /// <summary>
+    /// Hands the keys to the world: each key pressed since the last frame shows a down edge, then the
+    /// key takes its state now, so a tap shorter than a frame is a press and a release.
+    /// </summary>
+    public static void FeedKeys(InputState input, IReadOnlyList<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown)
+    {
+        for (int i = 0; i < pressed.Count; i++)
+            if (ByRaylib.TryGetValue(pressed[i], out var key)) input.SetKey(key, true);
+        foreach (var (key, raylib) in Keys) input.SetKey(key, isDown(raylib));
     }
 
     private static string? ReadClipboard()

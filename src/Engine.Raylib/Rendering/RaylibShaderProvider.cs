@@ -3,7 +3,7 @@ using Tidepool.Engine.Rendering;
 namespace Tidepool.Engine.Raylib.Rendering;
 
 /// <summary>Compiles a shader's passes from their GLSL source; the programs go into the shader's backend handle.</summary>
-public sealed class RaylibShaderProvider(EngineLog log) : IShaderProvider
+public sealed class RaylibShaderProvider : IShaderProvider
 {
     public void Compile(Shader shader)
     {
@@ -11,11 +11,12 @@ public sealed class RaylibShaderProvider(EngineLog log) : IShaderProvider
         for (int i = 0; i < programs.Length; i++)
         {
             var pass = shader.passes[i];
-            var p = ShaderProgram.Compile($"{shader.name}#{i}", pass.vertexSource, pass.fragmentSource, log);
+            // The world logs one line for the whole shader, naming what it was for.
+            var p = ShaderProgram.Compile($"{shader.name}#{i}", pass.vertexSource, pass.fragmentSource, null);
             if (p is null)
             {
                 foreach (var made in programs) made?.Dispose();
-                shader.compileError = $"pass {i} did not compile";
+                shader.compileError = $"pass {i} did not compile or link (GLSL 330 is needed)";
                 shader.BackendHandle = null;
                 return;
             }

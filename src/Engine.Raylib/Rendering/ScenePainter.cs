@@ -8,24 +8,42 @@ namespace Tidepool.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws what the cameras see, in depth order: each camera's sprites and particles in drawing
-/// order, into its render texture or its part of the game screen, with its pre-render hooks,
-/// command buffers and post-effects. It is also the drawing context those effects use: blits
-/// through materials, temporary images, replayed command lists and cameras drawn on request.
+/// order, then the canvases it shows, into its render texture or its part of the game screen,
+/// with its pre-render hooks, depth-and-normals image, command buffers and post-effects (the walk
+/// is <see cref="RenderContext"/>'s). It is also the drawing context those effects use: blits
+/// through materials, temporary images, replayed command lists and cameras drawn on request, and,
+/// between frames, one-off captures read back into pictures.
 /// </summary>
 public sealed class ScenePainter : RenderContext
 {
+    /// <summary>
+    /// Distance (0 near, 1 far, in the blue and alpha bytes) and a normal facing the camera (red
+    /// and green) for every texel a sprite covers; the vertex colour carries the sprite's distance.
+    /// </summary>
+    private const string DepthNormalsFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a < 0.5) discard;
+            finalColor = vec4(0.5, 0.5, fragColor.r, fragColor.g);
+        }
+        """;
+
     private readonly DrawResources _draw;
-    private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
-    private readonly List<IPreRender> _pre = new();
-    private readonly List<IPostEffect> _post = new();
     private readonly List<(string, uint)> _textureBindings = new();
-    private World? _world;
+    private readonly EngineLog _log;
+    private ShaderProgram? _depthNormals;
+    private bool _depthNormalsTried;
     private Letterbox _box;
     private RenderTarget? _screen;
-    private Camera? _camera;
     private RenderTexture? _bound;
     private bool _boundIsScreen = true;
+    private bool _inFrame;
     private RectInt _rect;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private object? _material;
@@ -34,29 +52,34 @@ public sealed class ScenePainter : RenderContext
     private Color _lastColor = Color.white;
     private uint _lastPacked = PackedColor.From(Color.white);
 
-    public ScenePainter(DrawResources draw) => _draw = draw;
+    public ScenePainter(DrawResources draw, EngineLog? log = null)
+    {
+        _draw = draw;
+        _log = log ?? new EngineLog();
+    }
 
     private QuadBatch Batch => _draw.Batch;
 
-    public override Camera? camera => _camera;
-
-    public override IRenderTexturePool pool => _world!.GetSystem<RenderServices>().pool;
+    /// <summary>Draws the canvases a camera shows into a rectangle of the current target (set by the UI painter's owner).</summary>
+    public Action<World, Camera, Letterbox>? DrawCanvases { get; set; }
 
     /// <summary>Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window (tests).</summary>
     public void Draw(World world, Letterbox box, RenderTarget? screen = null)
     {
-        _world = world;
+        if (!IsAttachedTo(world)) Attach(world);
         _box = box;
         _screen = screen;
-        world.GetSystem<CameraSystem>().GetCameras(_cameras);
-        foreach (var cam in _cameras)
+        _inFrame = true;
+        try
         {
-            if (cam.isDestroyed || !cam.isActiveAndEnabled) continue;
-            DrawCamera(cam, cam.targetTexture, null, effects: true);
+            DrawCameras();
+            BindScreen(null);
+            UseMaterial(null, null, 0);
         }
-        _camera = null;
-        BindScreen(null);
-        UseMaterial(null, null, 0);
+        finally
+        {
+            _inFrame = false;
+        }
     }
 
     /// <summary>The GPU side of a render texture, made (again) when missing or of another size.</summary>
@@ -69,64 +92,69 @@ public sealed class ScenePainter : RenderContext
         return made;
     }
 
-    private void DrawCamera(Camera cam, RenderTexture? target, Shader? replacement, bool effects)
-    {
-        var previous = _camera;
-        _camera = cam;
-        if (effects)
-        {
-            cam.GetHooks(_pre);
-            foreach (var hook in _pre.ToArray()) hook.OnPreRender(this);
-            cam.GetHooks(_post);
-        }
-        var post = effects && _post.Count > 0 ? _post.ToArray() : null;
-        RenderTexture? source = null;
-        if (post is not null)
-        {
-            source = pool.GetTemporary(Math.Max(1, cam.pixelWidth), Math.Max(1, cam.pixelHeight), 24);
-            BindTexture(source, whole: true);
-        }
-        else if (target is not null) BindTexture(target, whole: false);
-        else BindScreen(cam);
-
-        if (cam.clearFlags == CameraClearFlags.SolidColor)
-        {
-            // The screen has no see-through parts; a render texture keeps the colour's alpha.
-            var bg = cam.backgroundColor;
-            ClearRect(_rect, _boundIsScreen ? bg with { a = 1f } : bg);
-        }
-        DrawRenderers(cam, replacement);
-        foreach (var buffer in cam.GetCommandBuffers(CameraEvent.BeforeImageEffects)) Execute(buffer);
-
-        if (post is not null && source is not null)
-        {
-            var current = source;
-            for (int i = 0; i < post.Length; i++)
-            {
-                bool last = i == post.Length - 1;
-                var next = last ? target : pool.GetTemporary(current.width, current.height, 0);
-                if (last && target is null) BindScreen(cam);
-                else BindTexture(next!, whole: !last);
-                post[i].Render(this, current, next);
-                pool.ReleaseTemporary(current);
-                current = next!;
-            }
-        }
-        if (post is not null || target is not null) RebindCameraTarget(cam, target);
-        foreach (var buffer in cam.GetCommandBuffers(CameraEvent.AfterEverything)) Execute(buffer);
-        UseMaterial(null, null, 0);
-        _camera = previous;
-    }
-
-    private void RebindCameraTarget(Camera cam, RenderTexture? target)
+    protected override void BindCameraTarget(Camera cam, RenderTexture? target, bool whole)
     {
         if (target is null) BindScreen(cam);
-        else BindTexture(target, whole: false);
+        else BindTexture(target, whole);
     }
+
+    protected override void ClearCamera(Camera cam)
+    {
+        // The screen has no see-through parts; a render texture keeps the colour's alpha.
+        var bg = cam.backgroundColor;
+        ClearRect(_rect, _boundIsScreen ? bg with { a = 1f } : bg);
+    }
+
+    protected override void DrawScene(Camera cam, Shader? replacement)
+    {
+        DrawRenderers(cam, replacement);
+        if (DrawCanvases is { } canvases)
+        {
+            UseMaterial(null, null, 0);
+            canvases(world, cam, new Letterbox(_rect.x, _rect.y, _rect.width, _rect.height));
+            Batch.SetClip(_rect);
+        }
+    }
+
+    protected override void DrawDepthNormals(Camera cam, RenderTexture target)
+    {
+        BindTexture(target, whole: true);
+        ClearRect(_rect, new Color(0.5f, 0.5f, 1f, 1f));
+        if (!_depthNormalsTried)
+        {
+            _depthNormalsTried = true;
+            _depthNormals = ShaderProgram.Compile("depth and normals", null, DepthNormalsFragment, _log);
+        }
+        if (_depthNormals is null) return;
+        UseMaterial(null, null, 0);
+        Batch.SetShader(_depthNormals);
+        Batch.SetColorBlend(false);
+        world.GetSystem<CameraSystem>().GetVisibleRenderers(cam, _renderers);
+        var camPos = cam.transform.position;
+        var forward = cam.transform.forward;
+        float far = Math.Max(1e-3f, cam.farClipPlane);
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i] is not SpriteRenderer { sprite: { } s } sr) continue;
+            float d = Math.Clamp(Vector3.Dot(sr.bounds.center - camPos, forward) / far, 0f, 1f);
+            uint q = (uint)(d * 65535f + 0.5f);
+            uint packed = (q >> 8) | ((q & 0xFF) << 8) | 0xFF000000u;
+            var uv = UvOf(s);
+            sr.GetWorldCorners(out var tl, out var bl, out var br, out var tr);
+            Batch.SetTexture(uv.region.TextureId);
+            Batch.Quad(ToTarget(tl), ToTarget(bl), ToTarget(br), ToTarget(tr), uv.u0, uv.v0, uv.u1, uv.v1, packed);
+        }
+        _renderers.Clear();
+        Batch.Flush();
+        Batch.SetShader(null);
+        Batch.SetColorBlend(true);
+    }
+
+    protected override void EndCamera() => UseMaterial(null, null, 0);
 
     private void DrawRenderers(Camera cam, Shader? replacement)
     {
-        _world!.GetSystem<CameraSystem>().GetVisibleRenderers(cam, _renderers);
+        world.GetSystem<CameraSystem>().GetVisibleRenderers(cam, _renderers);
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -257,19 +285,21 @@ public sealed class ScenePainter : RenderContext
         Batch.BeginTexture(t);
         _bound = rt;
         _boundIsScreen = false;
-        if (whole || _camera is null)
+        if (whole || camera is null)
         {
             _rect = new RectInt(0, 0, t.Width, t.Height);
         }
         else
         {
-            var pr = _camera.pixelRect;
-            int x0 = (int)MathF.Round(pr.xMin), x1 = (int)MathF.Round(pr.xMax);
-            int y0 = t.Height - (int)MathF.Round(pr.yMax), y1 = t.Height - (int)MathF.Round(pr.yMin);
+            // The camera's rectangle of this texture, which need not be its own target.
+            var r = camera.rect;
+            float fx0 = Math.Clamp(r.xMin, 0f, 1f), fx1 = Math.Clamp(r.xMax, 0f, 1f), fy0 = Math.Clamp(r.yMin, 0f, 1f), fy1 = Math.Clamp(r.yMax, 0f, 1f);
+            int x0 = (int)MathF.Round(fx0 * t.Width), x1 = (int)MathF.Round(fx1 * t.Width);
+            int y0 = t.Height - (int)MathF.Round(fy1 * t.Height), y1 = t.Height - (int)MathF.Round(fy0 * t.Height);
             _rect = new RectInt(x0, y0, x1 - x0, y1 - y0);
         }
         Batch.SetClip(_rect);
-        _view = _camera is null ? Matrix4x4.Identity : View(_camera, _rect);
+        _view = camera is null ? Matrix4x4.Identity : View(camera, _rect);
     }
 
     /// <summary>World to target pixels (y down) for an orthographic camera drawing into <paramref name="r"/>.</summary>
@@ -313,7 +343,7 @@ public sealed class ScenePainter : RenderContext
             return;
         }
         _textureBindings.Clear();
-        var globals = _world!.GetSystem<RenderServices>().globals;
+        var globals = world.GetSystem<RenderServices>().globals;
         Collect(globals);
         if (material is not null) Collect(material.properties);
         Batch.SetShader(program, _textureBindings);
@@ -350,21 +380,40 @@ public sealed class ScenePainter : RenderContext
     public override void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1)
     {
         if (destination is not null) BindTexture(destination, whole: true);
+        else BindBlitDestination();
+        // A material drawn with no source reworks the target itself; GL cannot read the target it
+        // draws into, so the pass reads a copy.
+        RenderTexture? grab = null;
+        if (source is null && material is not null && !_boundIsScreen && _bound is { } own)
+        {
+            grab = pool.GetTemporary(own.width, own.height);
+            BindTexture(grab, whole: true);
+            DrawWhole(TargetOf(own).TextureId, 0, 0, 1, 1);
+            BindTexture(own, whole: true);
+            source = grab;
+        }
         uint tex = source is null ? Batch.WhiteTexture : TextureId(source);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (source is EngineTexture t2) (u0, v0, u1, v1) = _draw.Textures.Region(t2).Uv(0, 0, 1, 1);
-        // A blit replaces what the target held.
-        Batch.SetColorBlend(false);
         int first = material is null ? 0 : pass < 0 ? 0 : pass;
         int end = material is null ? 1 : pass < 0 ? material.passCount : Math.Min(pass + 1, material.passCount);
         for (int p = first; p < end; p++)
         {
             UseMaterial(material, material?.shader, p, source);
-            Batch.SetTexture(tex);
-            Batch.Rect(_rect.x, _rect.y, _rect.width, _rect.height, u0, v0, u1, v1, PackedColor.White);
-            Batch.Flush();
+            DrawWhole(tex, u0, v0, u1, v1);
         }
         UseMaterial(null, null, 0);
+        if (grab is not null) pool.ReleaseTemporary(grab);
+        EndOutsideFrame();
+    }
+
+    /// <summary>One full-target quad that replaces what the target held.</summary>
+    private void DrawWhole(uint texture, float u0, float v0, float u1, float v1)
+    {
+        Batch.SetColorBlend(false);
+        Batch.SetTexture(texture);
+        Batch.Rect(_rect.x, _rect.y, _rect.width, _rect.height, u0, v0, u1, v1, PackedColor.White);
+        Batch.Flush();
         Batch.SetColorBlend(true);
     }
 
@@ -397,25 +446,52 @@ public sealed class ScenePainter : RenderContext
             }
         }
         UseMaterial(null, null, 0);
+        EndOutsideFrame();
     }
 
     public override void RenderCamera(Camera cam, RenderTexture? target, Shader? replacementShader = null)
     {
-        var (bound, isScreen, camera) = (_bound, _boundIsScreen, _camera);
+        ArgumentNullException.ThrowIfNull(cam);
+        var (bound, isScreen, current) = (_bound, _boundIsScreen, camera);
         DrawCamera(cam, target, replacementShader, effects: false);
-        _camera = camera;
-        if (isScreen || bound is null) BindScreen(camera);
+        if (isScreen || bound is null) BindScreen(current);
         else BindTexture(bound, whole: true);
+        EndOutsideFrame();
     }
 
     public override void SetRenderTarget(RenderTexture? target)
     {
         if (target is not null) BindTexture(target, whole: true);
-        else RebindCameraTarget(_camera!, _camera?.targetTexture);
+        else if (camera is { } cam) BindCameraTarget(cam, cam.targetTexture, whole: false);
+        else BindScreen(null);
+        EndOutsideFrame();
     }
 
     public override void ClearRenderTarget(bool clearDepth, bool clearColor, Color backgroundColor)
     {
         if (clearColor) ClearRect(_rect, backgroundColor);
+        EndOutsideFrame();
+    }
+
+    public override EngineTexture ReadPixels(RenderTexture source, EngineTexture? into = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Batch.Flush();
+        var pixels = TargetOf(source).ReadPixels();
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255; // a picture without alpha
+        if (into is not null && into.width == source.width && into.height == source.height)
+        {
+            into.SetPixels(pixels);
+            return into;
+        }
+        return new EngineTexture("Capture", source.width, source.height, pixels);
+    }
+
+    /// <summary>Between frames (a capture) each operation finishes its target, so raylib's own drawing finds its state.</summary>
+    private void EndOutsideFrame()
+    {
+        if (_inFrame) return;
+        UseMaterial(null, null, 0);
+        Batch.End();
     }
 }

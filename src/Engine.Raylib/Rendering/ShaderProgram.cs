@@ -57,14 +57,14 @@ public sealed class ShaderProgram : IDisposable
 
     internal int MvpLocation { get; }
 
-    /// <summary>Compiles a program; null (with the compiler's complaint in the log) when it does not build.</summary>
-    public static ShaderProgram? Compile(string name, string? vertexSource, string fragmentSource, EngineLog log)
+    /// <summary>Compiles a program; null when it does not build, said in <paramref name="log"/> when given.</summary>
+    public static ShaderProgram? Compile(string name, string? vertexSource, string fragmentSource, EngineLog? log)
     {
         var shader = RL.LoadShaderFromMemory(vertexSource ?? DefaultVertex, fragmentSource);
         // A failed build falls back to raylib's default program; that is not what was asked for.
         if (!RL.IsShaderValid(shader) || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
         {
-            log.Error($"shader '{name}' did not compile; see the GL messages above");
+            log?.Error($"shader '{name}' did not compile or link");
             return null;
         }
         return new ShaderProgram(name, shader);

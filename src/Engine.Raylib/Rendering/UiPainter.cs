@@ -12,7 +12,8 @@ namespace Tidepool.Engine.Raylib.Rendering;
 /// Draws the canvases of a world, back to front: images (simple, sliced, filled), raw images and
 /// texts with their rich-text runs, with the canvas groups' alpha and the masks' and scroll
 /// views' clipping as a scissor rectangle. Canvas units under a canvas are screen pixels, origin
-/// bottom left; the letterbox turns them into window pixels.
+/// bottom left; the letterbox turns them into window pixels. A canvas shown by a camera is drawn
+/// with that camera's scene, into whatever the camera draws into, and is left out of the overlay.
 /// </summary>
 public sealed class UiPainter
 {
@@ -25,6 +26,7 @@ public sealed class UiPainter
     private readonly Dictionary<UiText, TextCache> _texts = new();
     private readonly List<UiText> _stale = new();
     private int _frame;
+    private float _sx = 1f, _sy = 1f; // screen pixels to target pixels
 
     public UiPainter(QuadBatch batch, TextureStore textures, GlyphAtlas glyphs)
     {
@@ -36,14 +38,20 @@ public sealed class UiPainter
     /// <summary>Resolves a raw image's texture object that is not a picture (a camera's render target).</summary>
     public Func<object, RenderTarget?>? RenderTargetOf { get; set; }
 
-    public void Draw(World world, Letterbox box)
+    /// <summary>Draws the overlay canvases, or with <paramref name="camera"/> the canvases that camera shows, into <paramref name="box"/> (the screen scaled to it).</summary>
+    public void Draw(World world, Letterbox box, Camera? camera = null)
     {
-        _frame++;
+        if (camera is null) _frame++;
         var ui = world.GetSystem<UISystem>();
         ui.GetCanvasesInDrawOrder(_canvases);
+        var size = world.ScreenSize;
+        _sx = size.X > 0f ? box.width / size.X : 1f;
+        _sy = size.Y > 0f ? box.height / size.Y : 1f;
         var screen = new RectInt(box.x, box.y, box.width, box.height);
         foreach (var canvas in _canvases)
         {
+            var shownBy = UISystem.ShownBy(canvas);
+            if (!ReferenceEquals(shownBy, camera)) continue;
             ui.CollectDrawItems(canvas, _items);
             float k = canvas.rootCanvas.scaleFactor;
             foreach (var item in _items)
@@ -64,13 +72,13 @@ public sealed class UiPainter
             }
         }
         _batch.SetClip(null);
-        if (_frame % 300 == 0) ForgetDestroyed();
+        if (camera is null && _frame % 300 == 0) ForgetDestroyed();
     }
 
-    private static RectInt ToWindow(Rect r, Letterbox box)
+    private RectInt ToWindow(Rect r, Letterbox box)
     {
-        int x0 = (int)MathF.Floor(box.x + r.xMin), x1 = (int)MathF.Ceiling(box.x + r.xMax);
-        int y0 = (int)MathF.Floor(box.y + box.height - r.yMax), y1 = (int)MathF.Ceiling(box.y + box.height - r.yMin);
+        int x0 = (int)MathF.Floor(box.x + r.xMin * _sx), x1 = (int)MathF.Ceiling(box.x + r.xMax * _sx);
+        int y0 = (int)MathF.Floor(box.y + box.height - r.yMax * _sy), y1 = (int)MathF.Ceiling(box.y + box.height - r.yMin * _sy);
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
@@ -81,10 +89,10 @@ public sealed class UiPainter
         return new RectInt(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static Vector2 ToTarget(Vector2 local, in Matrix4x4 m, Letterbox box)
+    private Vector2 ToTarget(Vector2 local, in Matrix4x4 m, Letterbox box)
     {
         var w = Vector2.Transform(local, m);
-        return new Vector2(box.x + w.X, box.y + box.height - w.Y);
+        return new Vector2(box.x + w.X * _sx, box.y + box.height - w.Y * _sy);
     }
 
     private void DrawGraphic(Graphic g, float alpha, Letterbox box)

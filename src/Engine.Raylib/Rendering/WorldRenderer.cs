@@ -26,7 +26,7 @@ public sealed class WorldRenderer : IFrameDrawer
         {
             RenderTargetOf = o => o is RenderTexture rt ? ScenePainter.TargetOf(rt) : null,
         };
-        _scene = new ScenePainter(draw);
+        _scene = new ScenePainter(draw, log) { DrawCanvases = (world, camera, box) => _ui.Draw(world, box, camera) };
     }
 
     public Color Background { get; set; } = new(0.05f, 0.16f, 0.28f);
@@ -40,8 +40,8 @@ public sealed class WorldRenderer : IFrameDrawer
         _draw.Textures.Pack(textures);
         world.GetSystem<UISystem>().textMeasurer = new GlyphTextMeasurer(_draw.Glyphs);
         var render = world.GetSystem<RenderServices>();
-        render.context = _scene;
-        render.shaderProvider = new RaylibShaderProvider(_log);
+        _scene.Attach(world);
+        render.shaderProvider = new RaylibShaderProvider();
         _log.Info($"{textures.Count} pictures packed into {_draw.Textures.PageCount} atlas pages");
     }
 

@@ -1,22 +1,29 @@
 using System.Numerics;
 using Tidepool.Engine.Input;
+using Tidepool.Engine.Rendering;
 using Tidepool.Engine.UI;
 
 namespace Tidepool.Engine.Hosting;
 
 /// <summary>
 /// Steps a world frame by frame at a fixed time step with nothing drawn: the host of every
-/// test and of the headless command line mode.
+/// test and of the headless command line mode. Its <see cref="RenderModel"/> walks the cameras
+/// and runs their effects each frame without a GPU; a backend that draws passes
+/// <c>renderModel: false</c> and draws in <see cref="Drawing"/> instead.
 /// </summary>
 public class HeadlessHost
 {
-    public HeadlessHost(World world, float frameSeconds = 1f / 60f)
+    public HeadlessHost(World world, float frameSeconds = 1f / 60f, bool renderModel = true)
     {
         World = world;
         FrameSeconds = frameSeconds;
+        if (renderModel) RenderModel = new RenderModel(world);
     }
 
     public World World { get; }
+
+    /// <summary>What the cameras and effects drew in the last frame, or null when a backend draws.</summary>
+    public RenderModel? RenderModel { get; }
 
     /// <summary>Real seconds each frame advances.</summary>
     public float FrameSeconds { get; set; }
@@ -28,6 +35,7 @@ public class HeadlessHost
     {
         World.Input.Latch();
         World.Step(FrameSeconds);
+        RenderModel?.Draw();
         Drawing?.Invoke();
         World.EndFrame();
     }

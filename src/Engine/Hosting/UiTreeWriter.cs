@@ -9,7 +9,8 @@ namespace Tidepool.Engine.Hosting;
 /// in the hierarchy) with their screen rectangles, and writes that list as JSON. Rectangles are
 /// the axis-aligned boxes of the elements' corners in screen pixels, with the origin at the
 /// bottom left (y up) or, for window coordinates, at the top left (y down); <c>origin</c> shifts
-/// them by where the game's screen sits in a larger window (letterboxing).
+/// them by where the game's screen sits in a larger window (letterboxing). A nested canvas that
+/// does not draw now (its camera is off) is left out with everything under it.
 /// </summary>
 public static class UiTreeWriter
 {
@@ -20,10 +21,11 @@ public static class UiTreeWriter
         var canvases = new List<Canvas>();
         ui.GetCanvasesInDrawOrder(canvases);
         var nodes = new List<UiNode>();
+        var drawn = canvases.ToHashSet();
         foreach (var c in canvases)
         {
             if (!c.isRootCanvas) continue; // nested sorted canvases are walked with their root
-            Walk(c.transform, world.ScreenSize.Y, topLeftOrigin, origin, includeInactive, nodes);
+            Walk(c.transform, world.ScreenSize.Y, topLeftOrigin, origin, includeInactive, drawn, nodes);
         }
         return nodes;
     }
@@ -50,18 +52,19 @@ public static class UiTreeWriter
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
-    private static void Walk(Transform t, float screenHeight, bool topLeft, Vector2 origin, bool includeInactive, List<UiNode> into)
+    private static void Walk(Transform t, float screenHeight, bool topLeft, Vector2 origin, bool includeInactive, HashSet<Canvas> drawn, List<UiNode> into)
     {
         var go = t.gameObject;
         bool active = go.activeInHierarchy;
         if (!active && !includeInactive) return;
+        if (active && go.GetComponent<Canvas>() is { isActiveAndEnabled: true, isSorted: true } own && !drawn.Contains(own)) return;
         if (t is RectTransform rt)
         {
             var r = rt.GetWorldRect();
             float y = topLeft ? screenHeight - r.yMax : r.yMin;
             into.Add(new UiNode(t.Path, r.x + origin.X, y + origin.Y, r.width, r.height, TextOf(go), active, Interactable(go), KindOf(go)));
         }
-        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), screenHeight, topLeft, origin, includeInactive, into);
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), screenHeight, topLeft, origin, includeInactive, drawn, into);
     }
 
     private static string? TextOf(GameObject go)

@@ -26,6 +26,7 @@ public sealed class InputState
     private readonly StringBuilder _rawText = new();
     private Vector2 _rawPointer;
     private Vector2 _rawScroll;
+    private Vector2 _rawStick;
     private Vector2 _lastPointer;
     private bool _hasLastPointer;
 
@@ -34,6 +35,9 @@ public sealed class InputState
     public Vector2 mouseDelta { get; private set; }
 
     public Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>The first gamepad's left stick, each axis −1 … 1, y up; zero without a gamepad.</summary>
+    public Vector2 leftStick { get; private set; }
 
     /// <summary>Text typed during the last frame.</summary>
     public string inputString { get; private set; } = "";
@@ -94,6 +98,8 @@ public sealed class InputState
 
     public void AddScroll(Vector2 delta) => _rawScroll += delta;
 
+    public void SetLeftStick(Vector2 stick) => _rawStick = stick;
+
     public void AddText(string text) => _rawText.Append(text);
 
     /// <summary>Turns the fed state into this frame's state and edges; the world calls it at frame start.</summary>
@@ -129,6 +135,7 @@ public sealed class InputState
         _hasLastPointer = true;
         mouseScrollDelta = _rawScroll;
         _rawScroll = Vector2.Zero;
+        leftStick = _rawStick;
         inputString = _rawText.Length == 0 ? "" : _rawText.ToString();
         _rawText.Clear();
     }

@@ -49,6 +49,9 @@ public sealed class Camera : Behaviour
 
     public DepthTextureMode depthTextureMode;
 
+    /// <summary>Drawn only when an effect asks for it (a mask camera), not in the frame's walk of the cameras.</summary>
+    public bool drawnOnRequest;
+
     /// <summary>Width over height: of the pixel rectangle, unless set.</summary>
     public float aspect
     {

@@ -45,6 +45,8 @@ public sealed class RenderServices : WorldSystem
         return null;
     }
 
+    public bool TryGetShader(string name, out Shader shader) => _shaders.TryGetValue(name, out shader!);
+
     private void Compile(Shader s)
     {
         try
@@ -55,7 +57,9 @@ public sealed class RenderServices : WorldSystem
         {
             s.compileError = e.Message;
         }
-        if (s.compileError is not null) world.Log.Error($"shader '{s.name}' did not compile: {s.compileError}");
+        if (s.compileError is null) return;
+        string line = $"shader '{s.name}' did not compile: {s.compileError}";
+        world.Log.Error(s.user is null ? line : $"{s.user} is off for this run: {line}");
     }
 
     protected internal override void EndOfFrame() => pool.Trim();

@@ -22,6 +22,9 @@ public sealed class Shader
 
     public object? BackendHandle { get; set; }
 
+    /// <summary>What draws with it (an effect's name), named in the one line logged when it does not compile.</summary>
+    public string? user { get; init; }
+
     /// <summary>Set by the backend when compiling failed; the message says why.</summary>
     public string? compileError { get; set; }
 

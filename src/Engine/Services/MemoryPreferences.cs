@@ -21,7 +21,12 @@ public sealed class MemoryPreferences : IPreferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public string? GetStoredText(string key) => _values.TryGetValue(key, out var v) ? Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) : null;
+
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void Save() => SaveCount++;
+
+    /// <summary>Set by tests to play a store that cannot write.</summary>
+    public string? SaveProblem { get; set; }
 }

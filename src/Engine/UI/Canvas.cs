@@ -23,7 +23,7 @@ public sealed class Canvas : Behaviour
     /// <summary>A nested canvas with its own place in the draw order.</summary>
     public bool overrideSorting { get; set; }
 
-    /// <summary>The camera that shows a <see cref="RenderMode.ScreenSpaceCamera"/> canvas (a rendering camera object).</summary>
+    /// <summary>The camera that shows a <see cref="RenderMode.ScreenSpaceCamera"/> canvas: it is drawn with that camera's scene (and only while the camera draws), under every overlay canvas.</summary>
     public object? worldCamera { get; set; }
 
     /// <summary>Pixels per canvas unit; set from the <see cref="CanvasScaler"/> (1 without one).</summary>

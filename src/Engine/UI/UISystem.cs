@@ -132,6 +132,7 @@ public sealed class UISystem : WorldSystem
         {
             var c = _canvases[i];
             if (!c.isActiveAndEnabled || !c.isSorted) continue;
+            if (ShownBy(c) is { } cam && (cam.isDestroyed || !cam.isActiveAndEnabled || cam.drawnOnRequest)) continue; // its camera does not draw it now
             int j = into.Count - 1;
             into.Add(c);
             while (j >= 0 && CompareDrawOrder(into[j], c) > 0)
@@ -143,9 +144,17 @@ public sealed class UISystem : WorldSystem
         }
     }
 
-    /// <summary>Ascending sorting order, then hierarchy order.</summary>
+    /// <summary>The camera that draws a canvas with its scene, or null for a canvas over everything.</summary>
+    public static Rendering.Camera? ShownBy(Canvas c) =>
+        c.renderMode == RenderMode.ScreenSpaceCamera ? c.worldCamera as Rendering.Camera : null;
+
+    /// <summary>Canvases shown by cameras first (cameras draw before the overlay), by camera depth; then ascending sorting order, then hierarchy order.</summary>
     public static int CompareDrawOrder(Canvas a, Canvas b)
     {
+        var ca = ShownBy(a);
+        var cb = ShownBy(b);
+        if ((ca is null) != (cb is null)) return ca is null ? 1 : -1;
+        if (ca is not null && cb is not null && ca.depth != cb.depth) return ca.depth.CompareTo(cb.depth);
         int s = a.sortingOrder.CompareTo(b.sortingOrder);
         return s != 0 ? s : CompareHierarchyOrder(a.transform, b.transform);
     }

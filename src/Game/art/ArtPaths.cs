@@ -172,6 +172,21 @@ public static class ArtPaths
     public const string SignIn = "UI/sign";
     public const string Start = "UI/start";
 
+    /// <summary>Pencil of the rename button, 64 × 64.</summary>
+    public const string Rename = "UI/rename";
+
+    /// <summary>Heart of the like button, 96 × 96.</summary>
+    public const string Like = "UI/like";
+
+    /// <summary>A new board slot with a plus, 160 × 160.</summary>
+    public const string NewSlot = "UI/new_slot";
+
+    /// <summary>A new sea area seen through a porthole, 160 × 160 (the last rank unlock).</summary>
+    public const string NewSea = "UI/new_sea";
+
+    /// <summary>A white rounded outline for highlighting a row or card, 96 × 96, 9s 32 (tint it).</summary>
+    public const string Outline = "UI/outline";
+
     /// <summary>Padlock, 64 × 64.</summary>
     public const string Lock = "UI/lock";
 

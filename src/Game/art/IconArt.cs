@@ -24,6 +24,10 @@ internal static class IconArt
         yield return new ArtEntry(ArtPaths.SignIn, 96, 96, Calendar);
         yield return new ArtEntry(ArtPaths.Start, 96, 96, Swords);
         yield return new ArtEntry(ArtPaths.Lock, 64, 64, c => Padlock(c, 64));
+        yield return new ArtEntry(ArtPaths.Rename, 64, 64, Pencil);
+        yield return new ArtEntry(ArtPaths.Like, 96, 96, Heart);
+        yield return new ArtEntry(ArtPaths.NewSlot, 160, 160, NewSlot);
+        yield return new ArtEntry(ArtPaths.NewSea, 160, 160, NewSea);
         yield return new ArtEntry(ArtPaths.Video, 64, 64, Video);
         yield return new ArtEntry(ArtPaths.Hand, 96, 96, Hand) { pivot = new Vector2(0.2f, 0.85f) };
         yield return new ArtEntry(ArtPaths.Crown, 64, 48, c => Crown(c, 64, 48));
@@ -337,6 +341,89 @@ internal static class IconArt
         Shape(c, lid, Vertical(20, 32, new SKColor(180, 230, 255), new SKColor(90, 170, 240)), Ink, 4);
         using var handle = RoundRect(38, 11, 20, 10, 4);
         StrokePath(c, handle, Ink, 4);
+    }
+
+    private static void Pencil(SKCanvas c)
+    {
+        c.Save();
+        c.RotateDegrees(45, 32, 32);
+        using var body = RoundRect(24, 4, 16, 40, 3);
+        Shape(c, body, Linear(new SKPoint(24, 0), new SKPoint(40, 0), new SKColor(255, 220, 90), new SKColor(240, 160, 40)), Ink, 3);
+        using var band = RoundRect(24, 4, 16, 8, 3);
+        Shape(c, band, new SKColor(255, 130, 150), Ink, 3);
+        using var tip = Polygon(new SKPoint(24, 44), new SKPoint(40, 44), new SKPoint(32, 60));
+        Shape(c, tip, new SKColor(250, 225, 190), Ink, 3);
+        using var lead = Polygon(new SKPoint(29.5f, 54), new SKPoint(34.5f, 54), new SKPoint(32, 60));
+        FillPath(c, lead, Ink);
+        c.Restore();
+    }
+
+    private static void Heart(SKCanvas c)
+    {
+        using var p = new SKPath();
+        p.MoveTo(48, 84);
+        p.CubicTo(20, 64, 8, 48, 8, 32);
+        p.CubicTo(8, 16, 20, 8, 31, 8);
+        p.CubicTo(40, 8, 46, 14, 48, 20);
+        p.CubicTo(50, 14, 56, 8, 65, 8);
+        p.CubicTo(76, 8, 88, 16, 88, 32);
+        p.CubicTo(88, 48, 76, 64, 48, 84);
+        p.Close();
+        Shape(c, p, Vertical(8, 84, new SKColor(255, 130, 150), new SKColor(235, 50, 90)), Ink, 4.5f);
+        Gloss(c, p, new SKRect(16, 12, 46, 34), 0.6f);
+        Sparkle(c, 76, 20, 7, SKColors.White);
+    }
+
+    private static void NewSlot(SKCanvas c)
+    {
+        using var glow = RoundRect(10, 10, 140, 140, 34);
+        Soft(c, glow, new SKColor(255, 230, 120, 200), 6);
+        using var slot = RoundRect(18, 18, 124, 124, 28);
+        Shape(c, slot, Vertical(18, 142, new SKColor(150, 225, 255), new SKColor(60, 150, 230)), Ink, 5);
+        using var inner = RoundRect(30, 30, 100, 100, 20);
+        FillPath(c, inner, Alpha(new SKColor(20, 70, 150), 0.35f));
+        using var plus = new SKPath();
+        plus.MoveTo(80, 50);
+        plus.LineTo(80, 110);
+        plus.MoveTo(50, 80);
+        plus.LineTo(110, 80);
+        StrokePath(c, plus, Ink, 22);
+        StrokePath(c, plus, new SKColor(255, 240, 150), 13);
+        Gloss(c, slot, new SKRect(30, 22, 130, 56), 0.4f);
+        Sparkle(c, 132, 26, 12, SKColors.White);
+        Sparkle(c, 26, 130, 9, SKColors.White);
+    }
+
+    private static void NewSea(SKCanvas c)
+    {
+        Circle(c, 80, 80, 74, Vertical(6, 154, GoldLight, Gold, GoldDark));
+        using (var st = Stroke(GoldInk, 5)) c.DrawCircle(80, 80, 74, st);
+        using var glass = CirclePath(80, 80, 58);
+        c.Save();
+        c.ClipPath(glass, SKClipOperation.Intersect, true);
+        FillPath(c, glass, Vertical(22, 138, new SKColor(120, 220, 255), new SKColor(20, 90, 190)));
+        using var wave = new SKPath();
+        wave.MoveTo(10, 96);
+        for (int i = 0; i < 6; i++) wave.QuadTo(24 + i * 26, 84 + (i % 2) * 24, 36 + i * 26, 96);
+        wave.LineTo(160, 160);
+        wave.LineTo(0, 160);
+        wave.Close();
+        FillPath(c, wave, Alpha(new SKColor(10, 50, 130), 0.6f));
+        using var rock = new SKPath();
+        rock.MoveTo(30, 140);
+        rock.CubicTo(40, 110, 62, 112, 70, 140);
+        rock.Close();
+        FillPath(c, rock, new SKColor(60, 70, 110));
+        Circle(c, 104, 52, 6, Alpha(SKColors.White, 0.8f));
+        Circle(c, 116, 70, 4, Alpha(SKColors.White, 0.7f));
+        c.Restore();
+        using (var st = Stroke(Ink, 5)) c.DrawCircle(80, 80, 58, st);
+        foreach (float a in new[] { 0f, 90f, 180f, 270f })
+        {
+            float r = a * MathF.PI / 180f;
+            Circle(c, 80 + 66 * MathF.Cos(r), 80 + 66 * MathF.Sin(r), 5, GoldInk);
+        }
+        Gloss(c, glass, new SKRect(36, 26, 110, 60), 0.5f);
     }
 
     private static void WheelIcon(SKCanvas c)

@@ -33,6 +33,11 @@ internal static class UiArt
         yield return new ArtEntry(ArtPaths.BarFill, 64, 32, BarFill).Sliced(15);
         yield return new ArtEntry(ArtPaths.Toast, 128, 64, Toast).Sliced(30);
         yield return new ArtEntry(ArtPaths.RedDot, 32, 32, RedDot);
+        yield return new ArtEntry(ArtPaths.Outline, 96, 96, c =>
+        {
+            using var p = RoundRect(4, 4, 88, 88, 26);
+            StrokePath(c, p, SKColors.White, 6);
+        }).Sliced(32);
         yield return new ArtEntry(ArtPaths.Star, 64, 64, c => Star(c, 64, true));
         yield return new ArtEntry(ArtPaths.StarEmpty, 64, 64, c => Star(c, 64, false));
         yield return new ArtEntry(ArtPaths.White, 8, 8, c => c.Clear(SKColors.White)).Sliced(3);

@@ -8,64 +8,27 @@ using Tidepool.Engine.Physics;
 /// nearby leader of a lower level until it is gone or the give-up time runs out. Decisions in the
 /// physics step, movement every frame. It never flees.
 /// </summary>
-public partial class FishAI : Behaviour
+public partial class FishAI : Hunter
 {
     private const int ObstacleMask = 1 << 9;
     private const int LeaderMask = 1 << 8;
 
-    public Vector3 Direction;
     public Master master = null!;
-    public float speed = 3f;
-    public float interval = 5f;
-    public float checkChasingInterval = 5f;
-    public float timer;
-    public float checkChasingTimer;
-    public float chaseTime;
-    public bool isChasing;
-    public Transform? target;
     public StateControl? stateControl;
-    public float timerTurn;
     public ClampData? obstruct;
 
-    private readonly ChaseTargetChooser _chooser = new();
-    private string? _chaseLog;
+    protected override string TargetGoneLog => "end chasing kill player";
+
+    protected override string TimeUpLog => "end chasing timeup";
+
+    protected override string ChoiceLog => "get Chase Target";
+
+    protected override int[]? WanderWeigh => DataManager.Instance?.wanderWeigh;
 
     protected override void Awake()
     {
         master ??= GetComponent<Master>()!;
-        Direction = Steering.RandomHeading(world.Random);
-    }
-
-    protected override void FixedUpdate()
-    {
-        float now = world.Time.time;
-        if (!isChasing)
-        {
-            if (now - timer > interval)
-            {
-                Direction = Steering.RandomHeading(world.Random);
-                timer = now;
-                GetNextInterval();
-            }
-        }
-        else if (target is null || target.isDestroyed || !target.gameObject.activeInHierarchy)
-        {
-            Debug.Info("end chasing kill player");
-            isChasing = false;
-            checkChasingTimer = now;
-        }
-        else
-        {
-            var d = Steering.Normalize(target.position - transform.position);
-            // Already there: keep the last heading rather than a zero one.
-            if (d != Vector3.Zero) Direction = d;
-            if (now - timer > chaseTime)
-            {
-                Debug.Info("end chasing timeup");
-                isChasing = false;
-                checkChasingTimer = now;
-            }
-        }
+        base.Awake();
     }
 
     protected override void Update()
@@ -81,11 +44,7 @@ public partial class FishAI : Behaviour
         }
         if (!isChasing && now - checkChasingTimer > checkChasingInterval) target = ChooseChaseTarget();
         var b = BoundrySetting.instance;
-        if (b is not null && b.OnEdge(t.position))
-        {
-            var home = Steering.Normalize(-t.position);
-            if (home != Vector3.Zero) Direction = home;
-        }
+        TurnFromEdge(b);
         Steering.TurnToward(t, Direction.ToVector2(), 0.5f);
         var p = t.position + t.up * (speed * master.speedRate * world.Time.deltaTime);
         p = obstruct is not null ? obstruct.Clamp(p) : b?.Clamp(p) ?? p;
@@ -108,26 +67,11 @@ public partial class FishAI : Behaviour
         }
     }
 
-    public void GetNextInterval()
-    {
-        var w = DataManager.Instance?.wanderWeigh;
-        if (w is { Length: > 0 }) interval = w[world.Random.Range(0, w.Length)];
-    }
-
     public Transform? ChooseChaseTarget()
     {
         var dm = DataManager.Instance;
-        var picked = _chooser.Choose(world, transform.position, 2f * master.boundSize, LeaderMask, master.Level,
+        var picked = chooser.Choose(world, transform.position, 2f * master.boundSize, LeaderMask, master.Level,
             dm?.chaseGiveupWeigh, dm?.chaseData, dm?.chaseSelectWeigh, out float giveUp);
-        if (picked is null)
-        {
-            isChasing = false;
-            return null;
-        }
-        isChasing = true;
-        timer = world.Time.time;
-        chaseTime = giveUp;
-        Debug.Info(_chaseLog ??= "get Chase Target" + name);
-        return picked.transform;
+        return BeginChase(picked, giveUp);
     }
 }

@@ -4,8 +4,8 @@ using Tidepool.Engine.UI;
 
 /// <summary>
 /// The match's floating joystick: a press anywhere on its (screen-filling) area puts the stick
-/// there, dragging steers, releasing lets go. The arrow keys and WASD steer too; while held they
-/// win over the stick. It reports a unit direction, zero while untouched.
+/// there, dragging steers, releasing lets go. The arrow keys and WASD steer too, and a gamepad's
+/// left stick; while held they win over the on-screen stick. It reports a unit direction, zero while untouched.
 /// </summary>
 public class FloatingJoystick : Behaviour, IJoystick, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -13,6 +13,8 @@ public class FloatingJoystick : Behaviour, IJoystick, IPointerDownHandler, IDrag
     public float deadZone = 8f;
     /// <summary>How far the knob can leave the base (canvas units).</summary>
     public float range = 90f;
+    /// <summary>A gamepad stick pushed less than this does not steer (its rest is rarely exactly zero).</summary>
+    public float stickDeadZone = 0.25f;
 
     public RectTransform? area;
     public RectTransform? stickBase;
@@ -30,6 +32,8 @@ public class FloatingJoystick : Behaviour, IJoystick, IPointerDownHandler, IDrag
             var input = world.Input;
             var keys = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
             if (keys != Vector2.Zero) return Vector2.Normalize(keys);
+            var stick = input.leftStick;
+            if (stick.Length() > stickDeadZone) return Vector2.Normalize(stick);
             if (!_held || _drag.Length() < deadZone) return Vector2.Zero;
             return Vector2.Normalize(_drag);
         }

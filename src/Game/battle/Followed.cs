@@ -78,7 +78,7 @@ public class Followed : Behaviour
         var up = Vector2.Lerp(Steering.Up(rot), Direction.ToVector2(), 0.2f);
         if (up.LengthSquared() > 1e-12f) rot = Steering.UpRotation(up);
         var p = t.position + new Vector3(Steering.Up(rot), 0f) * (speed * dt);
-        var b = BoundrySetting.instance;
+        var b = _system!.bounds;
         if (b is not null) p = b.Clamp(p);
         Hold(p, rot);
         Obstruct(p);
@@ -106,7 +106,7 @@ public class Followed : Behaviour
 
     private void Flock(Collider2D[] buffer)
     {
-        var fs = FlockSetting.Instance;
+        var fs = _system is { stepping: true } ? _system.flock : FlockSetting.Instance;
         float wc = fs?.weightCohesion ?? 1f, ws = fs?.weightSeparation ?? 1f;
         steeringForce += Cohesion() * wc;
         steeringForce += Separation(buffer) * ws;
@@ -212,7 +212,11 @@ public class Followed : Behaviour
         var rot = d.LengthSquared() > 1e-12f ? Steering.UpRotation(d) : t.rotation;
         Vector3 p;
         if (obs is not null) p = obs.Clamp(position);
-        else p = BoundrySetting.instance?.Clamp(position) ?? new Vector3(position.X, position.Y, 0f);
+        else
+        {
+            var b = _system is { stepping: true } ? _system.bounds : BoundrySetting.instance;
+            p = b?.Clamp(position) ?? new Vector3(position.X, position.Y, 0f);
+        }
         Hold(p, rot);
     }
 

@@ -374,7 +374,7 @@ public partial class GameManager
             attributes["Type"] = "TimeUp";
             GameAnalytics.Event(world, "BasePlay-Win", attributes);
             GameAnalytics.LevelFinish(world, d.playCount);
-            StopSteering(true);
+            StopSteering(playerOnly: false);
             FreezeFollowers();
             ShowRankResult(true, rank);
         }
@@ -386,7 +386,7 @@ public partial class GameManager
             GameAnalytics.Event(world, "BasePlay-Lose", EndAttributes());
             GameAnalytics.LevelFail(world, d.playCount);
             FreezeFollowers();
-            StopSteering(false);
+            StopSteering(playerOnly: false);
             ShowRankResult(false, rank);
         }
         else
@@ -400,7 +400,7 @@ public partial class GameManager
                 {
                     GuideGusture?.SetActive(false);
                     d.guideStep = 1;
-                    StopSteering(false, playerOnly: true);
+                    StopSteering(playerOnly: true);
                     FreezeFollowers();
                     playerList.Clear();
                     StartCoroutine(endGameShow(true, rank));
@@ -410,7 +410,7 @@ public partial class GameManager
                 var inv = CultureInfo.InvariantCulture;
                 GameAnalytics.Event(world, "BasePlay-Win", string.Format(inv, "Level:{0},Rank:{1},FishNum:{2}", d.rank, PlayerIndex(), PlayerSchool()));
                 GameAnalytics.LevelFinish(world, d.playCount);
-                StopSteering(false, playerOnly: true);
+                StopSteering(playerOnly: true);
                 FreezeFollowers();
                 StartCoroutine(endGameShow(true, rank));
             }
@@ -459,13 +459,12 @@ public partial class GameManager
     }
 
     /// <summary>Stops the player's steering and, unless <paramref name="playerOnly"/>, every computer leader's.</summary>
-    private void StopSteering(bool includeAi, bool playerOnly = false)
+    private void StopSteering(bool playerOnly)
     {
         if (player?.GetComponent<PlayerControl>() is { } pc) pc.enabled = false;
         if (playerOnly) return;
         foreach (var m in playerList)
             if (!m.CompareTag("Player") && m.GetComponent<FishAI>() is { } ai) ai.enabled = false;
-        _ = includeAi;
     }
 
     /// <summary>Disables every little fish of the arena.</summary>

@@ -19,6 +19,10 @@ public sealed class SchoolSystem : WorldSystem
     /// <summary>True while the fish steer; their placements wait until all have.</summary>
     internal bool stepping;
 
+    /// <summary>The arena's settings, read once a pass.</summary>
+    internal BoundrySetting? bounds;
+    internal FlockSetting? flock;
+
     /// <summary>Enabled little fish now.</summary>
     public int count => _count - _holes;
 
@@ -47,6 +51,8 @@ public sealed class SchoolSystem : WorldSystem
         int n = _count;
         // Every fish steers from where the school stood at the start of the pass; then all move
         // at once, so the grid takes the moves in one batch instead of one before every query.
+        bounds = BoundrySetting.instance;
+        flock = FlockSetting.Instance;
         stepping = true;
         try
         {

@@ -73,7 +73,8 @@ public partial class DataManager
     {
         baseConfig = LoadTable<Base>("base", 1, out _)[0];
         levels = LoadTable<Level>("level", 1, out _);
-        randDatas = LoadTable<RandData>("rand", 8, out _);
+        randDatas = LoadTable<RandData>("rand", RandPanel.SlotCount, out int[] randLines);
+        CheckWheel(randDatas, randLines);
         rankData = LoadTable<Rank>("rank", 1, out _);
     }
 
@@ -82,7 +83,8 @@ public partial class DataManager
         rankReward = LoadTable<RankReward>("rankReward", 11, out _);
         dailyTaskInfo = LoadTable<DailyTaskInfo>("dailyMission", 0, out _);
         achievementTaskInfo = LoadTable<AchievementTaskInfo>("achievement", 0, out _);
-        signRewardInfos = LoadTable<SignRewardInfo>("dailySign", 7, out _);
+        signRewardInfos = LoadTable<SignRewardInfo>("dailySign", SignPanel.Days, out int[] signLines);
+        CheckSign(signRewardInfos, signLines);
         rankDes = LoadTable<RankDes>("RankDes", 10, out _);
     }
 
@@ -106,7 +108,8 @@ public partial class DataManager
         LoadSharkWeigh();
         int today = Helper.Today();
         var d = userData;
-        if (d.randDay != today)
+        // Only a later day refills: a clock put back must not hand out the spins again.
+        if (d.randDay < today)
         {
             var inv = CultureInfo.InvariantCulture;
             world.Services.Analytics.Event("Game-PlayerInfo", new Dictionary<string, string>
@@ -127,6 +130,7 @@ public partial class DataManager
             d.giftCount = baseConfig.giftDayCount;
         }
         init = true;
+        RandPanel.PayInterruptedPrize(this);
         DealGasTime();
         LoadTask();
     }
@@ -146,9 +150,53 @@ public partial class DataManager
     private T[] LoadTable<T>(string file, int minRows, out int[] lines) where T : new()
     {
         var rows = LoadLocal(file, out lines);
-        if (rows.Length - 1 < minRows)
-            throw new TableException(file, $"配置表 {file} 只有 {rows.Length - 1} 行数据，至少需要 {minRows} 行");
+        int count = rows.Length - 1;
+        if (count < minRows)
+        {
+            // The first missing row: the line after the last one there is.
+            int line = count == 0 ? lines[0] + 1 : lines[count] + 1;
+            string column = rows[0].Length > 0 ? rows[0][0] : "";
+            throw new TableException(file, line, column, "", $"缺少数据（只有 {count} 行数据，至少需要 {minRows} 行）");
+        }
         return CsvReader.Read<T>(file, rows, lines);
+    }
+
+    /// <summary>The wheel's eight slots: no negative weight, and at least one slot that can be drawn with a weight.</summary>
+    private static void CheckWheel(RandData[] rows, int[] lines)
+    {
+        int firstDrawn = -1;
+        long sum = 0;
+        for (int i = 0; i < RandPanel.SlotCount; i++)
+        {
+            var r = rows[i];
+            if (r.weight < 0)
+                throw new TableException("rand", lines[i + 1], "weight", r.weight.ToString(CultureInfo.InvariantCulture), "不能为负数");
+            if (r.type == 3) continue;
+            if (firstDrawn < 0) firstDrawn = i;
+            sum += r.weight;
+        }
+        if (sum == 0)
+        {
+            int i = Math.Max(firstDrawn, 0);
+            throw new TableException("rand", lines[i + 1], "weight", rows[i].weight.ToString(CultureInfo.InvariantCulture), "全为 0（转盘抽不出奖品）");
+        }
+    }
+
+    /// <summary>The calendar's seven days: rewards are never negative, and some day pays something.</summary>
+    private static void CheckSign(SignRewardInfo[] rows, int[] lines)
+    {
+        long sum = 0;
+        for (int i = 0; i < SignPanel.Days; i++)
+        {
+            var r = rows[i];
+            if (r.Reward1 < 0)
+                throw new TableException("dailySign", lines[i + 1], "Reward1", r.Reward1.ToString(CultureInfo.InvariantCulture), "不能为负数");
+            if (r.Reward2 < 0)
+                throw new TableException("dailySign", lines[i + 1], "Reward2", r.Reward2.ToString(CultureInfo.InvariantCulture), "不能为负数");
+            sum += r.Reward1 + (r.Type2 != 0 ? r.Reward2 : 0);
+        }
+        if (sum == 0)
+            throw new TableException("dailySign", lines[1], "Reward1", rows[0].Reward1.ToString(CultureInfo.InvariantCulture), "全为 0（签到没有奖励）");
     }
 
     /// <summary>One name per line; line ends of either kind and blank lines are dropped.</summary>

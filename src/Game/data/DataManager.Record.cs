@@ -4,6 +4,9 @@ using Quorlen;
 
 public partial class DataManager
 {
+    /// <summary>Positions on the board run from 0 to this less one.</summary>
+    public const int BoardSlots = 12;
+
     private readonly List<UserData.FishSlot> _slotPool = new();
 
     /// <summary>Restores the installation identifier and the player record, or makes new ones.</summary>
@@ -11,7 +14,8 @@ public partial class DataManager
     {
         var prefs = world.Services.Prefs;
         string uuid = prefs.GetString(USER_UUID_KEY, "");
-        if (string.IsNullOrEmpty(uuid))
+        bool returning = !string.IsNullOrEmpty(uuid);
+        if (!returning)
         {
             uuid = Guid.NewGuid().ToString("N");
             prefs.SetString(USER_UUID_KEY, uuid);
@@ -23,12 +27,20 @@ public partial class DataManager
         if (!enciphered) stored = prefs.GetString(USER_DATA_KEY, "");
 
         UserData? restored = null;
-        if (!string.IsNullOrEmpty(stored))
+        // An empty text reads as no record; anything else stored there (a number, an object, true) is damage.
+        if (!enciphered && prefs.GetStoredText(USER_DATA_KEY1) is { Length: > 0 } other) SetAside(other, "it is not a text");
+        if (string.IsNullOrEmpty(stored))
+        {
+            if (returning && unreadableRecord is null)
+                Debug.Warning($"No player record was found under the entry '{USER_DATA_KEY1}' (nor the older '{USER_DATA_KEY}'); starting a new record. A changed recordEntryName setting does this.");
+        }
+        else
         {
             try
             {
                 string json = enciphered ? RecordCipher.Decrypt(stored, _keyBytes) : stored;
                 var read = UserDataJson.Read(json);
+                DropImpossibleSlots(read);
                 // Saves never store an empty board, so a record without slots is damaged and could never be saved again.
                 if (read.fishSlotList.Count == 0) throw new RecordFormatException("it has no board slots");
                 restored = read;
@@ -57,6 +69,16 @@ public partial class DataManager
         userData = restored;
         InitDic();
         if (userData.curLvId >= 3) userData.guideStep = 4;
+    }
+
+    /// <summary>Slots off the board or holding a negative fish could never be shown nor saved right; they go, with a line.</summary>
+    private void DropImpossibleSlots(UserData read)
+    {
+        var dropped = read.fishSlotList.Where(static s => s.pos is < 0 or >= BoardSlots || s.fishId < 0).ToList();
+        if (dropped.Count == 0) return;
+        read.fishSlotList.RemoveAll(dropped.Contains);
+        Debug.Warning("The stored player record held impossible board slots, dropped: "
+            + string.Join(", ", dropped.Select(static s => string.Create(CultureInfo.InvariantCulture, $"position {s.pos} fish {s.fishId}"))));
     }
 
     private static UserData NewRecord()
@@ -106,8 +128,8 @@ public partial class DataManager
             d.nomoreGoldDay = today;
             d.nomoreGoldUseCount = 0;
         }
-        // A completed week of sign-ins starts over on the next day.
-        if (d.signCount == 7 && today != d.signDay) d.signCount = 0;
+        // A completed week of sign-ins starts over on a later day (not on a clock put back).
+        if (d.signCount >= SignPanel.Days && today > d.signDay) d.signCount = 0;
     }
 
     /// <summary>

@@ -45,6 +45,9 @@ public partial class DataManager
         public int totalUseDiamond;
         public int hasAdYes;
         public int hasAdNo;
+
+        /// <summary>The wheel's drawn prize (its row + 1) while the wheel turns; 0 when none is owed. A start-up pays what a closed game left owed.</summary>
+        public int randPrize;
         public List<DailyTaskProgress> dailyTaskProgressList = new();
         public List<AchievementTaskProgress> AchievementTaskProgressList = new();
         public List<FishSlot> fishSlotList = new();

@@ -4,7 +4,13 @@ public sealed class TableException : Exception
     public TableException(string table, string message) : base(message) => this.table = table;
 
     public TableException(string table, int row, string column, string text)
-        : base($"配置表 {table} 第 {row} 行 {column} 列无法读取：\"{text}\"")
+        : this(table, row, column, text, "无法读取")
+    {
+    }
+
+    /// <param name="fault">What is wrong with the cell, as the middle of the line ("无法读取", "不能为负数").</param>
+    public TableException(string table, int row, string column, string text, string fault)
+        : base($"配置表 {table} 第 {row} 行 {column} 列{fault}：\"{text}\"")
     {
         this.table = table;
         this.row = row;

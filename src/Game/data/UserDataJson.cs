@@ -65,6 +65,7 @@ public static class UserDataJson
         public static readonly JsonEncodedText totalUseDiamond = JsonEncodedText.Encode("totalUseDiamond");
         public static readonly JsonEncodedText hasAdYes = JsonEncodedText.Encode("hasAdYes");
         public static readonly JsonEncodedText hasAdNo = JsonEncodedText.Encode("hasAdNo");
+        public static readonly JsonEncodedText randPrize = JsonEncodedText.Encode("randPrize");
         public static readonly JsonEncodedText dailyTaskProgressList = JsonEncodedText.Encode("dailyTaskProgressList");
         public static readonly JsonEncodedText index = JsonEncodedText.Encode("index");
         public static readonly JsonEncodedText progress = JsonEncodedText.Encode("progress");
@@ -116,6 +117,7 @@ public static class UserDataJson
         w.WriteNumber(N.totalUseDiamond, d.totalUseDiamond);
         w.WriteNumber(N.hasAdYes, d.hasAdYes);
         w.WriteNumber(N.hasAdNo, d.hasAdNo);
+        w.WriteNumber(N.randPrize, d.randPrize);
 
         w.WriteStartArray(N.dailyTaskProgressList);
         foreach (var t in d.dailyTaskProgressList)

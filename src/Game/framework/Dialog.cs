@@ -97,12 +97,12 @@ public abstract class Dialog : Behaviour
     /// <summary>The close button's handler: closes, unless a dialog adds its own rules first.</summary>
     public virtual void BtnOnClickClose() => Close();
 
-    /// <summary>Plays this dialog's video after its analytics event; nothing while closing.</summary>
-    protected void ShowVideo(string clickEvent, string? label = null)
+    /// <summary>Plays this dialog's video after its analytics event (none when null); nothing while closing.</summary>
+    protected void ShowVideo(string? clickEvent, string? label = null)
     {
         if (closing) return;
-        if (label is null) GameAnalytics.Event(world, clickEvent);
-        else GameAnalytics.Event(world, clickEvent, label);
+        if (clickEvent is not null && label is null) GameAnalytics.Event(world, clickEvent);
+        else if (clickEvent is not null) GameAnalytics.Event(world, clickEvent, label!);
         _video?.Show();
     }
 
@@ -123,7 +123,8 @@ public abstract class Dialog : Behaviour
     /// <summary>Restores the page name, lets the video go, runs <see cref="OnClosed"/> and hides the dialog.</summary>
     protected void Finish()
     {
-        if (pageName is not null) DataManager.Instance!.nowPanel = panel;
+        // A dialog opened over this one while it closed has named its own page; that name stays.
+        if (pageName is not null && ReferenceEquals(DialogStack.Of(world).top, this)) DataManager.Instance!.nowPanel = panel;
         _video?.Closed();
         OnClosed();
         gameObject.SetActive(false);

@@ -6,6 +6,7 @@ public sealed class RewardVideoInteractionListener<TPanel> : IRewardAdInteractio
 {
     private readonly VideoDialogListeners<TPanel> _owner;
     private bool _paid;
+    private bool _ended;
 
     internal RewardVideoInteractionListener(VideoDialogListeners<TPanel> owner)
     {
@@ -32,12 +33,15 @@ public sealed class RewardVideoInteractionListener<TPanel> : IRewardAdInteractio
     {
     }
 
-    public void OnAdClose()
-    {
-    }
+    public void OnAdClose() => EndedUnwatched();
 
-    public void OnVideoError()
+    public void OnVideoError() => EndedUnwatched();
+
+    private void EndedUnwatched()
     {
+        if (_paid || _ended) return;
+        _ended = true;
+        _owner.EndedUnwatched();
     }
 
     public void OnRewardVerify(bool rewardVerify, int rewardAmount, string rewardName)

@@ -13,6 +13,7 @@ using Tidepool.Engine.UI;
 /// <item><see cref="Show"/> from the control's handler, after the dialog's own analytics event.</item>
 /// <item>Only a video watched to its end pays: <c>watchAd</c> is cleared, then
 /// <c>onVideoWatched</c> runs (the other way round with <see cref="rewardBeforeClearingWatchAd"/>).</item>
+/// <item>A video closed early pays nothing; while the dialog is open, another one is loaded.</item>
 /// <item><see cref="Closed"/> from the dialog's completion method empties the slot.</item>
 /// </list>
 /// Two guards keep the reward with the dialog the player pressed: a load answered after the dialog
@@ -118,6 +119,13 @@ public sealed class VideoDialogListeners<TPanel> where TPanel : Behaviour
         _video = ad;
         var ads = ADManager.Instance;
         if (ads != null) ads.rewardAd = ad;
+    }
+
+    /// <summary>A video closed before its end or broken off: nothing is paid, and while the dialog stays open a fresh video is asked for, so its button comes back.</summary>
+    internal void EndedUnwatched()
+    {
+        if (_pending is not null || adId.Length == 0 || !panel.gameObject.activeInHierarchy) return;
+        Load(adId);
     }
 
     internal void Watched()

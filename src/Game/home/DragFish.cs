@@ -67,7 +67,7 @@ public class DragFish : Behaviour, IPointerDownHandler, IBeginDragHandler, IDrag
         if (attachFishSlot is not null) attachFishSlot.isDrag = true;
         isDrag = true;
         lastEnterFishSlot = null;
-        if (attachFishSlot is not null) panel.ShowBigDelete();
+        if (attachFishSlot is not null) panel.ShowNormalDelete();
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -130,7 +130,8 @@ public class DragFish : Behaviour, IPointerDownHandler, IBeginDragHandler, IDrag
             return;
         }
         var to = lastEnterFishSlot;
-        if (to is null || ReferenceEquals(to, source) || !to.gameObject.activeInHierarchy)
+        // A box that is opening takes no drop: its fish is not out yet.
+        if (to is null || ReferenceEquals(to, source) || !to.gameObject.activeInHierarchy || to.isOpening)
         {
             source.NoDragBack();
             return;
@@ -145,7 +146,7 @@ public class DragFish : Behaviour, IPointerDownHandler, IBeginDragHandler, IDrag
             if (d.guideStep == 2) source.NoDragBack();
             else panel.FishSwap(source, to);
         }
-        else if (to.hasTreasure || to.isOpening || d.guideStep == 2)
+        else if (to.hasTreasure || d.guideStep == 2)
         {
             source.NoDragBack();
         }

@@ -24,11 +24,6 @@ public class FishShopItem : Behaviour
 
     private VideoDialogListeners<FishShopItem>? _video;
 
-    protected override void Awake()
-    {
-        adId = world.Services.Settings.PlacementFor(nameof(FishShopItem));
-    }
-
     public void Init(int fishId, bool hasFreeBuyFish)
     {
         this.fishId = fishId;
@@ -69,6 +64,8 @@ public class FishShopItem : Behaviour
                 diamondBtn.gameObject.SetActive(false);
                 goldBtn.gameObject.SetActive(false);
                 freeBtn.gameObject.SetActive(true);
+                // Named here, not on waking: a row is filled before it is first shown.
+                if (adId.Length == 0) adId = world.Services.Settings.PlacementFor(nameof(FishShopItem));
                 (_video ??= MakeVideo()).Load(adId);
             }
             else

@@ -5,10 +5,11 @@ using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
 
 /// <summary>
-/// One board slot: shows its fish (or its treasure box, or nothing), dims while it is the drag
-/// source, marks itself when it can merge with the dragged fish, and pays its fish's income.
-/// The slot's fields are the truth at once; pictures may catch up a little later (merge effect,
-/// box opening).
+/// One board slot: shows what <see cref="DataManager.fishSlotDic"/> holds at its position (a fish,
+/// a treasure box, or nothing), dims while it is the drag source, marks itself when it can merge
+/// with the dragged fish, and pays its fish's income. The map is the truth; whoever changes the
+/// slot's entry tells the slot with <see cref="Showfish"/>, and the pictures may catch up a little
+/// later (merge effect, box opening).
 /// </summary>
 public class FishSlot : Behaviour
 {
@@ -18,12 +19,9 @@ public class FishSlot : Behaviour
     public GameObject lvGo = null!;
     public int pos;
     public SlotSparkle? ps;
-    public bool hasFish;
     public bool isDrag;
-    public bool hasTreasure;
     public bool isIn;
     public MainPanel panel = null!;
-    public int fishId;
     public RectTransform m_RectTransform = null!;
     public float curTime;
     public DataManager.Fish? fishInfo;
@@ -35,8 +33,20 @@ public class FishSlot : Behaviour
     /// <summary>The pop played on the fish picture when a fish arrives.</summary>
     public TweenScale? fishPop;
 
-    /// <summary>The box is opening: a second tap or the timer must not open it again.</summary>
+    /// <summary>The box is opening: its fish is already in the map but not shown, taken or dropped on yet.</summary>
     public bool isOpening { get; private set; }
+
+    /// <summary>The fish level at this position, 0 for none.</summary>
+    public int fishId => entry?.fishId ?? 0;
+
+    /// <summary>This position holds a closed treasure box.</summary>
+    public bool hasTreasure => entry?.hasTreasure ?? false;
+
+    /// <summary>A fish is here for the player to pick up or drop onto.</summary>
+    public bool hasFish => fishId > 0 && !isOpening;
+
+    // This slot's own world's map, so code between frames that holds two worlds reads the right board.
+    private DataManager.slotValue? entry => WorldScoped<DataManager>.In(world)?.fishSlotDic.GetValueOrDefault(pos);
 
     private int _shownLevel = -1;
 
@@ -57,28 +67,27 @@ public class FishSlot : Behaviour
         if (panel is not null) Showfish(false, false);
     }
 
-    public void Init(MainPanel mainPanel, int fishId, bool hasTreasure)
+    public void Init(MainPanel mainPanel)
     {
         panel = mainPanel;
-        this.fishId = fishId;
-        this.hasTreasure = hasTreasure;
         Showfish(false, false);
     }
 
+    /// <summary>Shows the position's entry: the fish with its level (popping in when <paramref name="playtween"/>), else the box or nothing.</summary>
     public void Showfish(bool playtween, bool fade)
     {
         isIn = false;
         isDrag = false;
-        if (fishId > 0)
+        int id = fishId;
+        if (id > 0 && !isOpening)
         {
-            hasFish = true;
-            fishInfo = DataManager.Instance!.GetFishByID(fishId);
-            if (_shownLevel != fishId)
+            fishInfo = DataManager.Instance!.GetFishByID(id);
+            if (_shownLevel != id)
             {
-                fish.sprite = Helper.LoadFishImage(fishId);
+                fish.sprite = Helper.LoadFishImage(id);
                 fish.SetNativeSize();
-                lv.text = LevelText(fishId);
-                _shownLevel = fishId;
+                lv.text = LevelText(id);
+                _shownLevel = id;
             }
             fish.gameObject.SetActive(true);
             if (playtween && fishPop is not null)
@@ -92,12 +101,12 @@ public class FishSlot : Behaviour
         }
         else
         {
-            hasFish = false;
             fishInfo = null;
             fish.gameObject.SetActive(false);
             lvGo.SetActive(false);
-            box.SetActive(hasTreasure);
-            if (hasTreasure)
+            bool closedBox = hasTreasure;
+            box.SetActive(closedBox || isOpening);
+            if (closedBox)
             {
                 CancelInvoke(nameof(OnBtnBoxClick));
                 Invoke(nameof(OnBtnBoxClick), 6f);
@@ -143,14 +152,10 @@ public class FishSlot : Behaviour
         var dm = DataManager.Instance!;
         isOpening = true;
         GameAnalytics.Event(world, "Merge-Click-DropReward");
-        // The slot holds its new fish at once, so a drop or a purchase during the animation sees it.
-        fishId = Random.Range(1, dm.userData.fishLv - 3);
-        if (fishId < 1) fishId = 1;
-        hasTreasure = false;
-        hasFish = true;
-        var entry = dm.fishSlotDic[pos];
-        entry.fishId = fishId;
-        entry.hasTreasure = false;
+        // The map holds the new fish at once, so a purchase during the animation does not land here.
+        var e = dm.fishSlotDic[pos];
+        e.fishId = Math.Max(1, Random.Range(1, dm.userData.fishLv - 3));
+        e.hasTreasure = false;
         box.GetComponent<TreasureBox>()?.OpenAni();
         yield return new Tidepool.Engine.WaitForSeconds(1.3f);
         isOpening = false;
@@ -163,7 +168,8 @@ public class FishSlot : Behaviour
     /// <summary>Pays this fish's income once its cycle is full (twice as fast under the booster).</summary>
     public void GenGoldUpdate()
     {
-        if (!hasFish || fishInfo is null) return;
+        // fishInfo is there exactly while a fish is shown.
+        if (fishInfo is null) return;
         var dm = DataManager.Instance!;
         float dt = Time.unscaledDeltaTime;
         curTime += dt;

@@ -7,7 +7,7 @@ using Tidepool.Engine.UI;
 
 public partial class MainPanel
 {
-    /// <summary>Merges two equal fish into the target slot. The slots and the map hold the result at once; the effect plays for 0.7 s.</summary>
+    /// <summary>Merges two equal fish into the target slot. The map holds the result at once; the effect plays for 0.7 s.</summary>
     public void FishMerge(FishSlot from, FishSlot to)
     {
         var dm = DataManager.Instance!;
@@ -23,10 +23,9 @@ public partial class MainPanel
         }
         int sourceLevel = from.fishId;
         int newLevel = sourceLevel + 1;
+        // The target holds the merged fish from now on, so a drag during the effect carries the right level.
         dm.fishSlotDic[to.pos].fishId = newLevel;
         dm.fishSlotDic[from.pos].fishId = 0;
-        // The target holds the merged fish from now on, so a drag during the effect carries the right level.
-        to.fishId = newLevel;
         StartCoroutine(MergeRoutine(from, to, sourceLevel, newLevel));
     }
 
@@ -40,7 +39,6 @@ public partial class MainPanel
         to.fish.gameObject.SetActive(false);
         item.GetComponent<MergeFishItem>()?.Play(sourceLevel, newLevel);
         item.SetActive(true);
-        from.fishId = 0;
         from.Showfish(true, false);
         yield return new WaitForSeconds(0.4f);
 
@@ -66,25 +64,18 @@ public partial class MainPanel
         Destroy(item);
     }
 
-    public void FishSwap(FishSlot from, FishSlot to)
-    {
-        var dm = DataManager.Instance!;
-        (from.fishId, to.fishId) = (to.fishId, from.fishId);
-        to.Showfish(false, false);
-        from.Showfish(false, false);
-        dm.fishSlotDic[from.pos].fishId = from.fishId;
-        dm.fishSlotDic[to.pos].fishId = to.fishId;
-    }
+    public void FishSwap(FishSlot from, FishSlot to) => Exchange(from, to.fishId, to, from.fishId);
 
-    public void FishMoveTo(FishSlot from, FishSlot to, int fishId)
+    public void FishMoveTo(FishSlot from, FishSlot to, int fishId) => Exchange(from, 0, to, fishId);
+
+    /// <summary>Writes both slots' new levels into the map and shows them (the target first).</summary>
+    private static void Exchange(FishSlot from, int fromId, FishSlot to, int toId)
     {
-        var dm = DataManager.Instance!;
-        to.fishId = fishId;
+        var dic = DataManager.Instance!.fishSlotDic;
+        dic[from.pos].fishId = fromId;
+        dic[to.pos].fishId = toId;
         to.Showfish(false, false);
-        from.fishId = 0;
         from.Showfish(false, false);
-        dm.fishSlotDic[to.pos].fishId = fishId;
-        dm.fishSlotDic[from.pos].fishId = 0;
     }
 
     /// <summary>Sells a fish back for half its base price.</summary>
@@ -96,7 +87,6 @@ public partial class MainPanel
         GameAnalytics.Event(world, "Button-Restore", dm.GetFishByID(id).name);
         var refund = dm.GetBaseBuyFishGold(id) / 2;
         dm.fishSlotDic[fishSlot.pos].fishId = 0;
-        fishSlot.fishId = 0;
         fishSlot.Showfish(true, false);
         dm.userData.gold += refund;
         GameManager.Instance?.getAnim?.goldAnim(delteIcon.transform);
@@ -116,11 +106,9 @@ public partial class MainPanel
     /// <summary>A new fish in a slot: picture with its pop, the purchase sound and the map entry.</summary>
     internal void PutFish(int pos, int fishId)
     {
-        var slot = fishSlotList[pos];
-        slot.fishId = fishId;
-        slot.Showfish(true, false);
-        AudioManager.Instance?.PlayShot(AudioManager.AudioType.buyFish);
         DataManager.Instance!.fishSlotDic[pos].fishId = fishId;
+        fishSlotList[pos].Showfish(true, false);
+        AudioManager.Instance?.PlayShot(AudioManager.AudioType.buyFish);
     }
 
     private readonly List<int> _emptySlots = new(12);
@@ -135,8 +123,7 @@ public partial class MainPanel
         return _emptySlots[Random.Range(0, _emptySlots.Count)];
     }
 
-    public void ShowBigDelete() => delteIcon.transform.localScale = Vector3.One;
-
+    /// <summary>The delete icon at its one size (1), when a drag starts and ends and before it pulses.</summary>
     public void ShowNormalDelete() => delteIcon.transform.localScale = Vector3.One;
 
     /// <summary>Shows the chosen leader on the platform: black while its level is not reached yet.</summary>
@@ -154,20 +141,17 @@ public partial class MainPanel
         if (leaderName is not null) leaderName.text = dm.GetFishByID(sel).name;
     }
 
-    public void BtnOnClickFishLeft()
-    {
-        var d = DataManager.Instance!.userData;
-        d.curSelectFish--;
-        if (d.curSelectFish <= 0) d.curSelectFish = d.fishLv;
-        ShowFishPlatform();
-        DataManager.Instance.Save(false);
-    }
+    public void BtnOnClickFishLeft() => StepLeader(-1);
 
-    public void BtnOnClickFishRight()
+    public void BtnOnClickFishRight() => StepLeader(1);
+
+    /// <summary>The next or previous reached level as leader, wrapping around 1 and <c>fishLv</c>.</summary>
+    private void StepLeader(int step)
     {
         var d = DataManager.Instance!.userData;
-        d.curSelectFish++;
-        if (d.curSelectFish > d.fishLv) d.curSelectFish = 1;
+        d.curSelectFish += step;
+        if (d.curSelectFish <= 0) d.curSelectFish = d.fishLv;
+        else if (d.curSelectFish > d.fishLv) d.curSelectFish = 1;
         ShowFishPlatform();
         DataManager.Instance.Save(false);
     }

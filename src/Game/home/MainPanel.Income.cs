@@ -38,6 +38,9 @@ public partial class MainPanel
         GenGoldUpdate();
         ShowFishBuyBtn();
         RetireGoldItems();
+        DealFlyGift();
+        DealFreeTreasure();
+        ShowDailyDots(dm);
     }
 
     private void UpdateSpeedBuff(DataManager dm)

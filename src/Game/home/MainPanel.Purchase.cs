@@ -55,7 +55,7 @@ public partial class MainPanel
             if (pos < 0)
             {
                 GameManager.Instance?.topTips?.ShowTips(Helper.GetSlotTip());
-                delteIcon.transform.localScale = Vector3.One;
+                ShowNormalDelete();
                 delteIcon.GetComponent<TweenScale>()?.Play();
             }
             else

@@ -9,7 +9,7 @@ using Tidepool.Engine.UI;
 /// the balances and income, fast buy and the shop button, the booster badge, the task line and
 /// the floating income labels. Its frame update pays income and saves the record.
 /// </summary>
-public partial class MainPanel : Behaviour
+public partial class MainPanel : Behaviour, ITaskButtonView
 {
     public GameObject? curSelectFish;
     public Image fishRenderTexture = null!;
@@ -38,6 +38,7 @@ public partial class MainPanel : Behaviour
     protected override void Awake()
     {
         DataManager.Instance!.EventDataLoadFish += OnLoadFish;
+        if (TaskManager.Instance is { } tasks) tasks.taskButton = this;
         dragFish?.Init(this);
     }
 
@@ -59,17 +60,22 @@ public partial class MainPanel : Behaviour
         {
             var slot = fishSlotList[i];
             slot.pos = i;
-            if (dm.fishSlotDic.TryGetValue(i, out var v))
+            if (dm.fishSlotDic.ContainsKey(i))
             {
                 slot.gameObject.SetActive(true);
-                slot.Init(this, v.fishId, v.hasTreasure);
+                slot.Init(this);
             }
             else
             {
                 slot.gameObject.SetActive(false);
             }
         }
-        if (!_loaded) DealOfflineTime();
+        if (!_loaded)
+        {
+            DealOfflineTime();
+            StartGiftTimers();
+        }
+        GameManager.Instance?.rankPanel?.SetRank();
         ShowGuide(dm.userData.guideStep);
         ShowFishPlatform();
         TaskButtonBreath();
@@ -95,6 +101,14 @@ public partial class MainPanel : Behaviour
                 a.Event("Tutorial-Play-Start");
                 break;
         }
+    }
+
+    /// <summary>A task was completed: the task button starts pulsing.</summary>
+    public void PulseForCompletedTask()
+    {
+        if (taskButton is null) return;
+        taskButton.transform.localScale = Vector3.One;
+        if (taskButton.activeInHierarchy) taskButton.GetComponent<TweenScale>()?.Play();
     }
 
     /// <summary>Pulses the task button while a task reward is waiting.</summary>

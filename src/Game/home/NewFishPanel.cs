@@ -20,6 +20,7 @@ public class NewFishPanel : Dialog
 
     public static readonly DialogLayout<NewFishPanel> Layout = new("NewFishPanel", "新鱼解锁", 620f, 820f)
     {
+        blurBehind = true,
         close = p => p.OnClickClose,
         content =
         {

@@ -19,6 +19,7 @@ public class OfflinePanel : Dialog
 
     public static readonly DialogLayout<OfflinePanel> Layout = new("OfflinePanel", "离线收益", 640f, 800f)
     {
+        blurBehind = true,
         spacing = 14f,
         content =
         {
@@ -98,5 +99,7 @@ public class OfflinePanel : Dialog
     {
         var gm = GameManager.Instance;
         if (gm?.getAnim is { } anim) anim.goldAnim(gm.mainPanel.goldText.gameObject);
+        // A returning player who has not signed today is offered the sign-in next.
+        if (SignPanel.IsWaiting(DataManager.Instance!.userData)) gm?.signPanel?.Show();
     }
 }

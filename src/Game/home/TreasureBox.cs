@@ -35,7 +35,8 @@ public class TreasureBox : Behaviour
         Tween.Stop(gameObject, "shake");
         transform.localScale = Vector3.One;
         image.sprite = openSprite;
-        getLight?.SetActive(true);
+        // The glow only over the bare board, not under a dialog.
+        getLight?.SetActive(DataManager.Instance?.nowPanel == "Home");
         Tween.ScaleFrom(gameObject, new Vector3(1.3f, 1.3f, 1f), new TweenArgs { time = 0.3f, easing = Quorlen.Ease.EaseOutBack });
     }
 

@@ -69,6 +69,9 @@ public sealed class DialogLayout<T> where T : Dialog, new()
         init => content.spacing = value;
     }
 
+    /// <summary>A large dialog: the screen behind it shows blurred while it is open (and its cameras rest).</summary>
+    public bool blurBehind { get; init; }
+
     /// <summary>Finishing touches once the tree is built: parts that are no element of it (given the dialog and its layer).</summary>
     public Action<T, Transform>? then { get; init; }
 
@@ -76,6 +79,7 @@ public sealed class DialogLayout<T> where T : Dialog, new()
     public T Build(Transform layer)
     {
         var panel = _tree.BuildPanel(layer);
+        if (blurBehind) DialogBlur.Behind(panel);
         then?.Invoke(panel, layer);
         DialogStack.Of(layer.gameObject.world).Built(panel);
         return panel;

@@ -11,18 +11,13 @@ internal static class FishShopPanelBuilder
 
     public static readonly DialogLayout<FishShopPanel> Layout = new("FishShopPanel", "鱼店", 680f, 1000f)
     {
+        blurBehind = true,
         close = p => p.BtnOnClickClose,
         contentSize = new(630f, 850f),
         contentOffset = new(0f, -40f),
         content =
         {
-            new U("Scroll View") { color = Palette.ListWell, raycast = true, fill = (p, view) => p.scrollRect = Scroll(view) }.At(TextAnchor.MiddleCenter).With(
-                new U("Content")
-                {
-                    at = TextAnchor.UpperCenter, size = new(0f, 1f), stack = UiStack.Column, spacing = 10f,
-                    padding = new RectOffset(10, 10, 12, 12), childAlign = TextAnchor.UpperCenter,
-                    fill = (_, c) => { c.pivot = new(0.5f, 1f); c.Add<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize; },
-                }),
+            U.ScrollList("Scroll View", (p, scroll, _) => p.scrollRect = scroll),
         },
         then = (p, _) => p.balanceHolder = UiKit.Fill(p.transform, "Balances"),
     };
@@ -38,17 +33,8 @@ internal static class FishShopPanelBuilder
         return shop;
     }
 
-    private static ScrollRect Scroll(RectTransform view)
-    {
-        view.Add<RectMask2D>();
-        var scroll = view.Add<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.viewport = view;
-        scroll.content = (RectTransform)view.Find("Content")!;
-        return scroll;
-    }
-
-    private static readonly Row RowLayout = new Row("fishShopItem") { size = new(RowWidth, RowHeight), sprite = ArtPaths.PanelInner, sliced = true }.With(
+    private static readonly Row RowLayout = new Row("fishShopItem") { size = new(RowWidth, RowHeight), sprite = ArtPaths.PanelInner, sliced = true, hidden = true }
+        .Has<LayoutElement>((_, le) => (le.preferredWidth, le.preferredHeight) = (RowWidth, RowHeight)).With(
         Row.Node("Image", 130f, 130f).At(TextAnchor.MiddleLeft, 80f, 0f).With(
             new Row("fishBG") { size = new(150f, 150f), sprite = ArtPaths.Glow, color = Palette.FishGlow, fill = (r, i) => r.fishBG = i.gameObject.GetComponent<Image>()! },
             Row.Picture("fish", null, 124f, 124f, (r, i) => r.fish = i)),
@@ -63,16 +49,7 @@ internal static class FishShopPanelBuilder
         new Row("lockBtn") { size = new(200f, 92f), sprite = ArtPaths.ButtonGrey, sliced = true, fill = (r, l) => r.lockBtn = l.gameObject }.At(TextAnchor.MiddleRight, -116f, 0f).With(
             Row.Picture("Lock", ArtPaths.Lock, 54f, 54f).At(TextAnchor.MiddleCenter, 0f, 4f)));
 
-    private static readonly Prefab RowTemplate = new("fishShopItem", go =>
-    {
-        var rt = go.AddComponent<RectTransform>();
-        var item = go.AddComponent<FishShopItem>();
-        var le = go.AddComponent<LayoutElement>();
-        le.preferredWidth = RowWidth;
-        le.preferredHeight = RowHeight;
-        RowLayout.BuildOn(rt, item);
-        go.SetActive(false);
-    });
+    private static readonly Prefab RowTemplate = RowLayout.Template();
 
     private static Row PriceButton(string name, string sprite, string icon, Func<FishShopItem, Action> click, Action<FishShopItem, Button, Text> fill) =>
         new Row(name)

@@ -15,7 +15,7 @@ internal static class HomeDialogsBuilder
     public static GetCoinPanel GetCoin(Transform parent)
     {
         var p = Notice.BuildPanel(parent);
-        p.normalTrans = new Prefab("normalTrans", go => Item.BuildOn(go.AddComponent<RectTransform>(), p));
+        p.normalTrans = Item.Template(p);
         return p;
     }
 }

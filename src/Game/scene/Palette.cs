@@ -18,6 +18,9 @@ public static class Palette
     /// <summary>The backdrop behind an open dialog.</summary>
     public static readonly Color Dim = new(0f, 0.05f, 0.15f, 0.62f);
 
+    /// <summary>The tint of the blurred board behind a large dialog: as dark as the backdrop it covers.</summary>
+    public static readonly Color BlurredBoard = new(0.45f, 0.5f, 0.6f, 1f);
+
     /// <summary>Translucent plates over the sea.</summary>
     public static readonly Color Glass = new(0.05f, 0.16f, 0.34f, 0.55f);
 
@@ -41,12 +44,51 @@ public static class Palette
     /// <summary>Level badges.</summary>
     public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
 
+    /// <summary>The dimming over a signed day, a claimed task row and the like.</summary>
+    public static readonly Color SignedCover = new(0.1f, 0.16f, 0.3f, 0.45f);
+
+    /// <summary>The edge of an unfinished task row.</summary>
+    public static readonly Color RowEdge = new(0.55f, 0.75f, 1f, 0.9f);
+
+    /// <summary>Placeholder and small print on light panels.</summary>
+    public static readonly Color Placeholder = new(0.45f, 0.52f, 0.66f, 1f);
+
+    /// <summary>An invisible surface that still takes touches.</summary>
+    public static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Gold amounts in body text on light panels.</summary>
+    public static readonly Color GoldInk = new(0.62f, 0.36f, 0.02f, 1f);
+
     /// <summary>The player's own row among the leaders (ranking, loading screen).</summary>
     public static readonly Color Mine = new(1f, 0.74f, 0.2f, 0.9f);
 
     /// <summary>Bad news over the match: a shark's catch, a lost fish.</summary>
     public static readonly Color Danger = new(1f, 0.36f, 0.3f, 1f);
 
-    /// <summary>The dark sea behind the loading screen's rows.</summary>
+    /// <summary>Dark plates over the sea: the balances, the loading screen's rows.</summary>
     public static readonly Color Deep = new(0.02f, 0.08f, 0.2f, 0.78f);
+
+    /// <summary>The board's frame over the sea.</summary>
+    public static readonly Color BoardFrame = new(0.04f, 0.18f, 0.36f, 0.38f);
+
+    /// <summary>The faint wells of the board's cells, where locked slots will open.</summary>
+    public static readonly Color Well = new(1f, 1f, 1f, 0.35f);
+
+    /// <summary>The light over the leader's stand.</summary>
+    public static readonly Color StandGlow = new(0.6f, 0.95f, 1f, 0.45f);
+
+    /// <summary>Income per second.</summary>
+    public static readonly Color Rate = new(0.75f, 1f, 0.6f, 1f);
+
+    /// <summary>Small captions on glass.</summary>
+    public static readonly Color Caption = new(0.85f, 0.93f, 1f, 1f);
+
+    /// <summary>Red badges that call for attention (the booster's time, a free fish).</summary>
+    public static readonly Color Alert = new(0.95f, 0.22f, 0.3f, 1f);
+
+    /// <summary>The bin's round button.</summary>
+    public static readonly Color Bin = new(0.55f, 0.75f, 1f, 1f);
+
+    /// <summary>The shop's round button.</summary>
+    public static readonly Color ShopButton = new(1f, 0.85f, 0.45f, 1f);
 }

@@ -8,8 +8,11 @@ using Tidepool.Engine.UI;
 /// </summary>
 public static class TidepoolGame
 {
+    /// <summary>The UI path of the canvas of the home screen and its dialogs.</summary>
+    public const string CanvasPath = "HomeCanvas";
+
     /// <summary>The UI path of the layer the dialogs are built on.</summary>
-    public const string DialogsPath = "HomeCanvas/Dialogs";
+    public const string DialogsPath = CanvasPath + "/Dialogs";
 
     /// <param name="devMode">Developer controls: U unlocks every fish, slot and plenty of gold and diamonds.</param>
     /// <param name="resourceFolder">The folder holding "Data/…"; the one beside the binaries when null.</param>
@@ -23,12 +26,14 @@ public static class TidepoolGame
         services.AddComponent<ADManager>();
         services.AddComponent<AudioManager>();
 
-        var canvas = UIFactory.CreateCanvas(world, "HomeCanvas", 0, 0.5f);
+        var canvas = UIFactory.CreateCanvas(world, CanvasPath, 0, 0.5f);
         GameManager gm;
         using (world.BeginBuild())
         {
             gm = canvas.gameObject.AddComponent<GameManager>();
             var main = HomeSceneBuilder.Build(canvas.transform, gm);
+            HomeCamera.Build(world, main);
+            HomeExtrasBuilder.Build((RectTransform)main.transform, gm, main);
             BuildOverlays(canvas.transform, gm, main);
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
@@ -60,8 +65,21 @@ public static class TidepoolGame
         gm.noMoreGoldGame = NoMoreGoldGamePanel.Layout.Build(layer);
         gm.noMoreGoldPanel = NoMoreGoldPanel.Layout.Build(layer);
         gm.noMoreDimondPanel = NoMoreDimondPanel.Layout.Build(layer);
+        gm.taskPanel = TaskPanel.Layout.Build(layer);
+        gm.signPanel = SignPanel.Layout.Build(layer);
+        gm.signPanel.rocketAnim = gm.speedX2Panel.rocketAnim;
+        gm.randPanel = RandPanel.Layout.Build(layer);
+        gm.unlockRankPanel = UnlockRankPanel.Layout.Build(layer);
+        gm.renamePanel = RenamePanel.Layout.Build(layer);
+        gm.flyGiftPanel = FlyGiftPanel.Layout.Build(layer);
+        gm.specialBoxPanel = SpecialBoxPanel.Layout.Build(layer);
+        gm.slotGetPanel = SlotGetPanel.Layout.Build(layer);
+        gm.slotGetPanel.mainPanel = main;
+        gm.newFishPanel.showSlotGetPanel = gm.slotGetPanel.Show;
+        gm.likePanel = LikePanel.Layout.Build(layer);
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();
+        SaveProblemBanner.Build(canvas);
     }
 }

@@ -9,10 +9,12 @@ using Tidepool.Engine.UI;
 /// of its UI path), size, place, look, children, what a press calls and which field of the panel it
 /// fills. <see cref="Build"/> makes it; <see cref="PathTo"/> gives the UI path of an element in it,
 /// so tests and scripts use the same names the description does.
-/// <para>A size of 0 on an axis stretches the element over its parent on that axis. Children of a
-/// <see cref="UiStack.Column"/> or <see cref="UiStack.Row"/> are placed by the parent, in order,
-/// unless <see cref="free"/>; other children sit at their anchor <see cref="at"/> plus
-/// <see cref="offset"/>.</para>
+/// <para>A size of 0 on an axis stretches the element over its parent on that axis (a negative size
+/// stretches it that much smaller). Children of a <see cref="UiStack.Column"/> or <see cref="UiStack.Row"/>
+/// are placed by the parent, in order, unless <see cref="free"/>; children of a <see cref="grid"/> sit
+/// in their cells (plus <see cref="offset"/>); other children sit at their anchor <see cref="at"/>
+/// plus <see cref="offset"/>. <see cref="Part{TP}"/> puts a tree with its own component (a board
+/// slot) into the description, and <see cref="Template()"/> makes a tree into a template.</para>
 /// </summary>
 public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
 {
@@ -20,6 +22,13 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
     public const float ContentTop = 20f;
 
     private readonly List<Ui<T>> _children = new();
+
+    // Components the element carries: each adds its component and hands back its set-up, run once the children exist.
+    private readonly List<Func<RectTransform, Action<T>?>> _components = new();
+
+    // A part: another panel's tree built in this element's place, and the paths inside it.
+    private Func<Transform, T, Vector2?, RectTransform>? _part;
+    private Func<string, string?>? _pathInside;
 
     public Ui(string name) => this.name = name;
 
@@ -31,6 +40,15 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
 
     /// <summary>Kept out of the parent's row or column (placed by <see cref="at"/> and <see cref="offset"/>).</summary>
     public bool free;
+
+    /// <summary>The element's scale (a picture mirrored by −1, a group drawn smaller).</summary>
+    public Vector2 scale = Vector2.One;
+
+    /// <summary>The object's tag (what a trigger contact recognises).</summary>
+    public string? tag;
+
+    /// <summary>Places the children in cells; the element takes the grid's size unless it has one.</summary>
+    public UiGrid? grid;
 
     public string? sprite;
 
@@ -76,34 +94,62 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
     // ---------- building ----------
 
     /// <summary>Makes the element and its children under <paramref name="parent"/>, filling <paramref name="panel"/>.</summary>
-    public RectTransform Build(Transform parent, T panel)
+    public RectTransform Build(Transform parent, T panel) => Build(parent, panel, null);
+
+    private RectTransform Build(Transform parent, T panel, Vector2? cell)
     {
+        if (_part is not null) return _part(parent, panel, cell);
         var rt = parent.CreateUI(name);
-        Make(rt, panel);
+        Make(rt, panel, cell);
         return rt;
     }
 
     /// <summary>Makes the element with the panel component on it, and the rest of the tree filling that panel.</summary>
-    public T BuildPanel(Transform parent)
+    public T BuildPanel(Transform parent) => BuildPanel(parent, null);
+
+    private T BuildPanel(Transform parent, Vector2? cell)
     {
         var rt = parent.CreateUI(name);
         var panel = rt.gameObject.AddComponent<T>();
-        Make(rt, panel);
+        Make(rt, panel, cell);
         return panel;
     }
 
     /// <summary>Makes the element on an object that already exists (a template's root).</summary>
-    public void BuildOn(RectTransform rt, T panel) => Make(rt, panel);
+    public void BuildOn(RectTransform rt, T panel) => Make(rt, panel, null);
 
-    private void Make(RectTransform rt, T panel)
+    /// <summary>A template that makes this tree, its fields filling <paramref name="panel"/>.</summary>
+    public Prefab Template(T panel) => new(name, go => Make(go.AddComponent<RectTransform>(), panel, null));
+
+    /// <summary>A template whose root carries its own panel component, which the tree fills.</summary>
+    public Prefab Template() => new(name, go =>
     {
-        var parent = rt.parent!;
+        var rt = go.AddComponent<RectTransform>();
+        Make(rt, go.AddComponent<T>(), null);
+    });
+
+    private void Place(RectTransform rt, Vector2? cell)
+    {
+        var s = size == Vector2.Zero && grid is { } g ? g.size : size;
+        rt.sizeDelta = s;
+        if (cell is { } c)
+        {
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+            rt.anchoredPosition = c + offset;
+            return;
+        }
         var point = AnchorPoint(at);
-        rt.anchorMin = new Vector2(size.X == 0f ? 0f : point.X, size.Y == 0f ? 0f : point.Y);
-        rt.anchorMax = new Vector2(size.X == 0f ? 1f : point.X, size.Y == 0f ? 1f : point.Y);
-        rt.sizeDelta = size;
+        rt.anchorMin = new Vector2(s.X <= 0f ? 0f : point.X, s.Y <= 0f ? 0f : point.Y);
+        rt.anchorMax = new Vector2(s.X <= 0f ? 1f : point.X, s.Y <= 0f ? 1f : point.Y);
         rt.anchoredPosition = offset;
-        if (free) rt.Add<LayoutElement>().ignoreLayout = true;
+    }
+
+    private void Make(RectTransform rt, T panel, Vector2? cell)
+    {
+        var world = rt.gameObject.world;
+        Place(rt, cell);
+        if (scale != Vector2.One) rt.localScale = new Vector3(scale, 1f);
+        if (tag is not null) rt.gameObject.tag = tag;
 
         Image? image = null;
         if (text is not null) MakeText(rt);
@@ -113,7 +159,7 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
             // A colour alone tints a rounded box.
             bool box = sprite is null && color is not null;
             var path = box ? ArtPaths.WhiteRounded : sprite;
-            if (path is not null) image.sprite = parent.gameObject.world.Resources.Load<Sprite>(path);
+            if (path is not null) image.sprite = world.Resources.Load<Sprite>(path);
             if (sliced || box) image.type = Image.Type.Sliced;
             if (color is { } c) image.color = c;
             image.raycastTarget = raycast || click is not null;
@@ -126,7 +172,17 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
             if (disabled) b.interactable = false;
         }
         if (stack != UiStack.None) MakeStack(rt);
-        foreach (var child in _children) child.Build(rt, panel);
+        List<Action<T>>? setups = null;
+        foreach (var add in _components)
+            if (add(rt) is { } setup) (setups ??= new()).Add(setup);
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            var made = child.Build(rt, panel, grid is { } g && !child.free ? g.Centre(i) : null);
+            if (child.free && stack != UiStack.None) made.Add<LayoutElement>().ignoreLayout = true;
+        }
+        if (setups is not null)
+            foreach (var setup in setups) setup(panel);
         if (hidden) rt.gameObject.SetActive(false);
         fill?.Invoke(panel, rt);
     }
@@ -175,6 +231,7 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
     /// <summary>The path of names from this element to the first one named <paramref name="element"/> ("root/root2/rewardBtn"), or null.</summary>
     public string? PathTo(string element)
     {
+        if (_pathInside is not null) return _pathInside(element);
         if (name == element) return name;
         foreach (var c in _children)
             if (c.PathTo(element) is { } below) return name + "/" + below;
@@ -192,10 +249,31 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
         return this;
     }
 
+    /// <summary>Out of the parent's row or column, at <paramref name="anchor"/> plus <paramref name="at"/> (a cell of a grid laid out elsewhere).</summary>
+    public Ui<T> At(TextAnchor anchor, Vector2 at) => At(anchor, at.X, at.Y);
+
     /// <summary>Adds children (to an element a factory made).</summary>
     public Ui<T> With(params Ui<T>[] kids)
     {
         _children.AddRange(kids);
+        return this;
+    }
+
+    /// <summary>The element carries a <typeparamref name="TC"/>, set up (and handed to the panel) once its children exist.</summary>
+    public Ui<T> Has<TC>(Action<T, TC>? setup = null) where TC : Component, new()
+    {
+        _components.Add(rt =>
+        {
+            var c = rt.Add<TC>();
+            return setup is null ? null : p => setup(p, c);
+        });
+        return this;
+    }
+
+    /// <summary>A text's alignment.</summary>
+    public Ui<T> Aligned(TextAnchor alignment)
+    {
+        align = alignment;
         return this;
     }
 
@@ -214,6 +292,22 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
     // ---------- the game's elements ----------
 
     public static Ui<T> Node(string name, float w, float h) => new(name) { size = new(w, h) };
+
+    /// <summary>
+    /// Another panel's tree, with its own component <typeparamref name="TP"/>, in this place (placed as
+    /// that tree says, or in this element's grid cell); <paramref name="fill"/> hands it to this panel.
+    /// </summary>
+    public static Ui<T> Part<TP>(Ui<TP> part, Action<T, TP> fill) where TP : Component, new() =>
+        new(part.name)
+        {
+            _part = (parent, panel, cell) =>
+            {
+                var p = part.BuildPanel(parent, cell);
+                fill(panel, p);
+                return (RectTransform)p.transform;
+            },
+            _pathInside = part.PathTo,
+        };
 
     /// <summary>A picture; without a sprite, one the panel fills later.</summary>
     public static Ui<T> Picture(string name, string? sprite, float w, float h, Action<T, Image>? fill = null) =>
@@ -264,6 +358,35 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
                 new Ui<T>("mask") { size = new(w, h), color = Palette.VideoCover, raycast = true, children = { Label("Text", "视频加载中", 24, w, h, Palette.VideoCoverText) } }.At(TextAnchor.MiddleCenter),
             },
         };
+
+    /// <summary>
+    /// A vertical scrolling list over its parent, in the light well of lists: rows added to its
+    /// "Content" stack from the top. <paramref name="fill"/> gets the scroll view and the content.
+    /// </summary>
+    public static Ui<T> ScrollList(string name, Action<T, ScrollRect, RectTransform>? fill = null) =>
+        new Ui<T>(name)
+        {
+            color = Palette.ListWell, raycast = true,
+            fill = (p, view) =>
+            {
+                view.Add<RectMask2D>();
+                var scroll = view.Add<ScrollRect>();
+                scroll.horizontal = false;
+                scroll.viewport = view;
+                var content = (RectTransform)view.Find("Content")!;
+                scroll.content = content;
+                fill?.Invoke(p, scroll, content);
+            },
+            _children =
+            {
+                new Ui<T>("Content")
+                {
+                    at = TextAnchor.UpperCenter, size = new(0f, 1f), stack = UiStack.Column, spacing = 10f,
+                    padding = new RectOffset(10, 10, 12, 12), childAlign = TextAnchor.UpperCenter,
+                    fill = (_, c) => { c.pivot = new(0.5f, 1f); c.Add<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize; },
+                },
+            },
+        }.At(TextAnchor.MiddleCenter);
 
     /// <summary>A big picture named "Image" with a soft glow named "Glow" behind it, first in a dialog's content column.</summary>
     public static Ui<T>[] Showcase(string sprite, float size, Action<T, Image>? fill = null) =>

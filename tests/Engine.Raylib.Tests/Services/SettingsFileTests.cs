@@ -7,7 +7,7 @@ namespace Tidepool.Engine.Raylib.Tests.Services;
 public class SettingsFileTests
 {
     [Fact]
-    public void MembersAreReadByNameUnknownOnesIgnoredMissingOnesDefault()
+    public void MembersAreReadByNameUnknownOnesNamedOnceMissingOnesDefault()
     {
         using var dir = new TempFolder();
         string path = dir.File("settings.json");
@@ -26,13 +26,50 @@ public class SettingsFileTests
         Assert.Equal("945001", s.PlacementFor("OfflinePanel"));
         Assert.Equal(0.25f, s.adFailureRate);
         Assert.Equal(new Settings().recordKey, s.recordKey);
-        Assert.Empty(log.Captured);
+        Assert.Contains("no setting is named 'somethingNew'", Assert.Single(log.Captured).text);
+    }
+
+    [Theory]
+    [InlineData("{\"recordKey\": \"Ab3dEf7h\", \"adLoadSeconds\": \"soon\"}", "unusable adLoadSeconds")]
+    [InlineData("{\"recordKey\": \"Ab3dEf7h\", \"adPlacements\": [\"x\"], \"adFailureRate\": true}", "unusable adPlacements, adFailureRate")]
+    [InlineData("{\"recordKey\": \"Ab3dEf7h\", \"analyticsKey\": 12, \"adVideoSeconds\": null}", "unusable analyticsKey, adVideoSeconds")]
+    [InlineData("{\"recordKey\": \"Ab3dEf7h\", \"RecordEntryName\": \"x\"}", "no setting is named 'RecordEntryName' (did you mean 'recordEntryName'?)")]
+    public void AMemberOfTheWrongTypeOrNameFallsBackAloneAndTheOthersAreKept(string content, string expected)
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("settings.json");
+        File.WriteAllText(path, content);
+        var log = new EngineLog { ToStandardError = false, Capture = true };
+        var s = SettingsFile.Load(path, log);
+        var d = new Settings();
+        Assert.Equal("Ab3dEf7h", s.recordKey);
+        Assert.Equal(d.recordEntryName, s.recordEntryName);
+        Assert.Equal(d.adLoadSeconds, s.adLoadSeconds);
+        Assert.Equal(d.analyticsKey, s.analyticsKey);
+        Assert.Equal(d.adVideoSeconds, s.adVideoSeconds);
+        Assert.Contains(expected, Assert.Single(log.Captured).text);
+    }
+
+    [Fact]
+    public void AnOversizedFileIsRefusedUnreadWithOneLine()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("settings.json");
+        using (var f = File.Create(path))
+        {
+            f.Write("{\"recordKey\": \"Ab3dEf7h\", \"x\": \""u8);
+            f.SetLength(SettingsFile.MaxBytes + 1L); // the rest is zeros: never valid, never read
+        }
+        var log = new EngineLog { ToStandardError = false, Capture = true };
+        var s = SettingsFile.Load(path, log);
+        Assert.Equal(new Settings().recordKey, s.recordKey);
+        Assert.Contains("larger than", Assert.Single(log.Captured).text);
     }
 
     [Theory]
     [InlineData(null, "")] // no file: defaults, nothing to say
     [InlineData("{ not json", "could not be read")]
-    [InlineData("{\"adLoadSeconds\": \"soon\"}", "could not be read")]
+    [InlineData("{\"adLoadSeconds\": \"soon\"}", "unusable adLoadSeconds")]
     [InlineData("null", "no settings object")]
     [InlineData("{\"recordKey\": \"short\", \"likePageUrl\": \"file:///etc/passwd\", \"adFailureRate\": 3}", "unusable adFailureRate, recordKey, likePageUrl")]
     public void BadSettingsFallBackToDefaultsWithOneLine(string? content, string expected)

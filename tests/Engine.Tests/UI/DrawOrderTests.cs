@@ -42,6 +42,27 @@ public class DrawOrderTests
         Assert.Same(popup.GetComponent<Image>(), items[0].graphic);
     }
 
+    [Fact]
+    public void A_canvas_shown_by_a_camera_comes_under_every_overlay_and_drops_out_while_its_camera_is_off()
+    {
+        var f = new UiFixture();
+        var cam = new GameObject(f.World, "BoardCamera").AddComponent<Tidepool.Engine.Rendering.Camera>();
+        var board = f.Box("board", Vector2.Zero, new Vector2(100, 100));
+        var boardCanvas = board.Add<Canvas>();
+        boardCanvas.overrideSorting = true;
+        boardCanvas.renderMode = RenderMode.ScreenSpaceCamera;
+        boardCanvas.worldCamera = cam;
+        f.Box("dialog", Vector2.Zero, new Vector2(10, 10)); // later in the outer canvas, which would come after the board
+        f.Host.RunFrame();
+        var ui = f.World.GetSystem<UISystem>();
+        var canvases = new List<Canvas>();
+        ui.GetCanvasesInDrawOrder(canvases);
+        Assert.Equal(new[] { boardCanvas, f.Canvas }, canvases);
+        cam.enabled = false;
+        ui.GetCanvasesInDrawOrder(canvases);
+        Assert.Equal(new[] { f.Canvas }, canvases);
+    }
+
     private static float Area(UIMesh m)
     {
         float a = 0;

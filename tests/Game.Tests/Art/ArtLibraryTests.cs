@@ -18,11 +18,9 @@ public class ArtLibraryTests : IClassFixture<ArtWorldFixture>
             yield return new object[] { "Sprite/Fish/" + FishArt.ImageName(level), 160, 160 };
             yield return new object[] { "Sprite/KillImg/" + FishArt.KillImgName(level), 64, 64 };
         }
-        for (int rank = 0; rank < RankArt.Rungs; rank++)
-        {
-            yield return new object[] { "Sprite/Rank/" + RankArt.ImageName(rank), 128, 128 };
-            yield return new object[] { "Sprite/Rank/" + RankArt.LevelImgName(rank), 96, 48 };
-        }
+        for (int rank = 0; rank < RankArt.Rungs; rank++) yield return new object[] { "Sprite/Rank/" + RankArt.ImageName(rank), 128, 128 };
+        // The level marks repeat in every tier: each picture once.
+        for (int step = 0; step < RankArt.StepsPerTier; step++) yield return new object[] { "Sprite/Rank/" + RankArt.LevelImgName(step), 96, 48 };
         foreach (var pic in WheelArt.Pics) yield return new object[] { "Rand/" + pic, 96, 96 };
         yield return new object[] { ArtPaths.WheelDisc, 512, 512 };
         yield return new object[] { ArtPaths.LittleFish, 64, 64 };

@@ -15,6 +15,7 @@ public sealed class ArenaFixture
         World = new World(seed);
         World.Log.Capture = true;
         World.Log.ToStandardError = false;
+        Quorlen.SceneWorld.Use(World); // the game's singletons resolve through this world
         Host = new HeadlessHost(World);
         var root = new GameObject(World, "Arena");
         Bounds = root.AddComponent<BoundrySetting>();

@@ -7,11 +7,14 @@ namespace Tidepool.Game.Tests.Battle;
 /// <summary>The whole game on the headless host, past the tutorials, ready to start a match from the home screen.</summary>
 public sealed class MatchGame
 {
-    public const string StartButton = "HomeCanvas/MainPanel/Platform/startBtn";
+    public static readonly string StartButton = HomeSceneBuilder.Path("startBtn");
 
-    public MatchGame(int seed = 7, int rank = 0)
+    /// <param name="littlFish">A little-fish table to play with instead of the game's.</param>
+    public MatchGame(int seed = 7, int rank = 0, string? littlFish = null)
     {
-        Home = new HomeGame(seed: seed).Start();
+        Home = new HomeGame(seed: seed);
+        if (littlFish is not null) Home.World.Resources.RegisterText("Data/littlFish", littlFish);
+        Home.Start();
         Home.SetBoard(3, 3, 1);
         Record.curSelectFish = 3;
         Record.rank = rank;

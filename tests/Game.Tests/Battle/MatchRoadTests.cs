@@ -50,14 +50,15 @@ public sealed class MatchRoadTests
         Assert.True(g.RunToHome());
         Assert.Empty(g.Game.fishPool);
         Assert.Equal(8f, g.Game.gameCam!.orthographicSize);
-        Assert.DoesNotContain(g.World.Log.Captured, l => l.level >= LogLevel.Error);
+        var errors = g.World.Log.Captured.Where(l => l.level >= Tidepool.Engine.LogLevel.Error).Select(l => l.text).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
     [Fact]
     public void Time_up_in_first_place_is_a_win_at_place_zero_and_the_teardown_leaves_nothing_behind()
     {
         var g = new MatchGame();
-        int homeObjects = g.World.FindAll<Transform>(true).Count;
+        var homeRoots = g.World.Roots.Select(t => t.Path).ToList();
         var r = new Results { world = g.World };
         g.Game.results = r;
         g.StartMatch();
@@ -72,14 +73,19 @@ public sealed class MatchRoadTests
         Assert.All(g.Game.gameScene!.GetComponentsInChildren<Followed>(true), f => Assert.False(f.enabled));
 
         g.Game.EndGame(true);
-        g.Host.RunFrames(2);
+        g.Host.RunSeconds(3f); // the last hints and notices run out by themselves
         Assert.Equal(new[] { "rank True 0", "reward 0" }, r.calls);
         Assert.Null(g.Game.gameScene);
         Assert.Empty(g.Game.fishPool);
         Assert.Equal(8f, g.Game.gameCam!.orthographicSize);
         Assert.False(g.Game.gameCam.gameObject.activeSelf);
         Assert.True(g.Game.mainPanel.gameObject.activeSelf);
-        Assert.Equal(homeObjects, g.World.FindAll<Transform>(true).Count);
+        // Nothing of the match is left: the same roots as at home, no fish, leader or model anywhere.
+        Assert.Equal(homeRoots, g.World.Roots.Select(t => t.Path).ToList());
+        Assert.Equal(0, g.Game.gameRoot.childCount);
+        Assert.Empty(g.World.FindAll<Followed>(true));
+        Assert.Empty(g.World.FindAll<Master>(true));
+        Assert.Empty(g.World.FindAll<FishModel>(true));
     }
 
     [Fact]

@@ -81,6 +81,11 @@ public sealed class ADManagerTests : IDisposable
         w.f.host.RunSeconds(2f);
         Assert.Equal(0, dialog.paid);
         Assert.True(w.data.watchAd);
+        // The dialog stays open, so another video comes and its button works again.
+        Assert.True(dialog.videoRewardBtn.interactable);
+        dialog.videoRewardBtn.Press();
+        w.WatchToTheEnd();
+        Assert.Equal(1, dialog.paid);
     }
 
     [Fact]

@@ -5,8 +5,8 @@ namespace Tidepool.Game.Tests.Home;
 
 public sealed class BoardTests
 {
-    private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
-    private const string Bin = "HomeCanvas/MainPanel/BottomRow/delteIcon";
+    private static readonly string FastBuy = HomeSceneBuilder.Path("FastBuy");
+    private static readonly string Bin = HomeSceneBuilder.Path("delteIcon");
 
     [Fact]
     public void Fast_buy_fills_the_board_then_charges_nothing_more()
@@ -36,14 +36,14 @@ public sealed class BoardTests
     public void Merging_to_a_new_level_opens_the_new_fish_dialog_and_pays_its_diamonds()
     {
         var g = new HomeGame().Start();
-        g.SetBoard(3, 3, 3, 0, 0);
+        g.SetBoard(4, 4, 4, 0, 0); // level 5 brings no new slot, so nothing follows the dialog
         g.DragSlot(0, g.SlotCentre(1));
-        Assert.Equal(new[] { 0, 4, 0, 0 }, g.BoardFish());
+        Assert.Equal(new[] { 0, 5, 0, 0 }, g.BoardFish());
         g.Host.RunSeconds(0.8f);
         Assert.Equal(g.BoardFish(), g.ShownFish());
-        Assert.Equal(4, g.Record.fishLv);
-        Assert.Equal(4, g.Record.curSelectFish);
-        var fish = g.Data.GetFishByID(4);
+        Assert.Equal(5, g.Record.fishLv);
+        Assert.Equal(5, g.Record.curSelectFish);
+        var fish = g.Data.GetFishByID(5);
         Assert.True(g.HasEvent("Merge-Event-FirstFish|" + fish.name));
         Assert.True(g.Game.newFishPanel!.gameObject.activeSelf);
         g.Host.RunSeconds(0.6f);
@@ -114,6 +114,25 @@ public sealed class BoardTests
         Assert.InRange(box.fishId, 1, 5);
         Assert.Equal(g.BoardFish(), g.ShownFish());
         Assert.Equal(1, g.CountEvent("Merge-Click-DropReward"));
+    }
+
+    [Theory]
+    [InlineData(1)] // the box's level: would merge
+    [InlineData(2)] // another level: would swap
+    public void A_box_that_is_opening_takes_no_drop(int dropped)
+    {
+        var g = new HomeGame().Start();
+        // At fish level 5 every box holds a level-1 fish.
+        g.SetBoard(5, dropped, 0, 0, 0);
+        g.Data.fishSlotDic[1].hasTreasure = true;
+        g.Main.OnLoadFish();
+        g.Host.RunFrame();
+        g.Host.Click(g.SlotPath(1));
+        Assert.True(g.Main.fishSlotList[1].isOpening);
+        g.DragSlot(0, g.SlotCentre(1));
+        g.Host.RunSeconds(1.5f);
+        Assert.Equal(new[] { dropped, 1, 0, 0 }, g.BoardFish());
+        Assert.Equal(g.BoardFish(), g.ShownFish());
     }
 
     [Fact]

@@ -12,6 +12,15 @@ public sealed class DialogLayoutTests
         { SpeedX2Panel.Layout.Path("mask"), "HomeCanvas/Dialogs/SpeedX2Panel/root/root2/rewardAdBtn/mask" },
         { NoMoreGoldPanel.Layout.Path("goldText"), "HomeCanvas/Dialogs/NoMoreGoldPanel/root/root1/goldText" },
         { FishShopPanelBuilder.Layout.Path("Content"), "HomeCanvas/Dialogs/FishShopPanel/root/root1/Scroll View/Content" },
+        { HomeSceneBuilder.Path("FastBuy"), "HomeCanvas/MainPanel/BottomRow/FastBuy" },
+        { HomeSceneBuilder.Path("Slot11"), "HomeCanvas/MainPanel/Board/Slot11" },
+        { HomeSceneBuilder.Path("lvGo"), "HomeCanvas/MainPanel/Board/Slot0/lvGo" },
+        { HomeSceneBuilder.Path("Well5"), "HomeCanvas/MainPanel/Well5" },
+        { HomeSceneBuilder.Path("progressText"), "HomeCanvas/MainPanel/TaskInfo/progressText" },
+        { HomeSceneBuilder.Path("timeLeft"), "HomeCanvas/MainPanel/SpeedX2/speedBuff/timeLeft" },
+        { HomeSceneBuilder.Path("fishRenderTexture"), "HomeCanvas/MainPanel/Platform/fishModPos/fishRenderTexture" },
+        { HomeExtrasBuilder.Path("signButton"), "HomeCanvas/MainPanel/DailyButtons/signButton" },
+        { HomeExtrasBuilder.Path("likeButton"), "HomeCanvas/MainPanel/TopPanel/likeButton" },
     };
 
     [Theory]

@@ -56,7 +56,7 @@ public sealed class HomeGame
         Host.RunFrame();
     }
 
-    public string SlotPath(int i) => "HomeCanvas/MainPanel/Board/Slot" + i;
+    public string SlotPath(int i) => HomeSceneBuilder.Path("Slot" + i);
 
     public Vector2 SlotCentre(int i) => Host.CentreOf(SlotPath(i));
 
@@ -67,8 +67,9 @@ public sealed class HomeGame
         return r;
     }
 
-    /// <summary>What the slots show, which must agree with the record.</summary>
-    public int[] ShownFish() => Main.fishSlotList.Take(Data.fishSlotDic.Count).Select(s => s.hasFish ? s.fishId : 0).ToArray();
+    /// <summary>What the slots show (a fish picture and its level label), which must agree with the record.</summary>
+    public int[] ShownFish() =>
+        Main.fishSlotList.Take(Data.fishSlotDic.Count).Select(s => s.fish.gameObject.activeSelf && s.lvGo.activeSelf ? int.Parse(s.lv.text) : 0).ToArray();
 
     /// <summary>Drags the fish of one slot onto a point, slowly enough for the trigger contacts.</summary>
     public void DragSlot(int from, Vector2 to, int frames = 24) => Host.Drag(SlotCentre(from), to, frames);

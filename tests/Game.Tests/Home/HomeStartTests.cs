@@ -27,7 +27,7 @@ public sealed class HomeStartTests
         a.Record.diamond = 0;
         b.Record.diamond = 1000;
         // Each world's frames see that world's singletons, whichever world ran last.
-        a.Host.Click("HomeCanvas/MainPanel/SpeedX2");
+        a.Host.Click(HomeSceneBuilder.Path("SpeedX2"));
         b.Host.RunFrame();
         a.Host.RunSeconds(0.6f);
         // Code outside a frame names its world.
@@ -48,5 +48,25 @@ public sealed class HomeStartTests
         g.Host.Key(Tidepool.Engine.Input.Key.U);
         Assert.Equal(slots, g.Data.fishSlotDic.Count);
         Assert.Equal(slots, g.Main.fishSlotList.Count(s => s.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void While_progress_cannot_be_saved_a_banner_says_so_and_where()
+    {
+        var g = new HomeGame().Start();
+        g.World.Services.DataFolder = "/home/player/.local/share/tidepool";
+        var plate = Tidepool.Engine.Hosting.UiPath.Require(g.World, "HomeCanvas/SaveProblem/Plate");
+        Assert.False(plate.activeInHierarchy);
+
+        g.Prefs.SaveProblem = "cannot write /home/player/.local/share/tidepool/prefs.json.tmp: read-only file system";
+        g.Host.RunFrame();
+        Assert.True(plate.activeInHierarchy);
+        var texts = g.Host.UiTree().Where(n => n.path.StartsWith("HomeCanvas/SaveProblem", StringComparison.Ordinal)).Select(n => n.text).ToList();
+        Assert.Contains(SaveProblemBanner.Title, texts);
+        Assert.Contains(texts, t => t is not null && t.EndsWith("/home/player/.local/share/tidepool", StringComparison.Ordinal));
+
+        g.Prefs.SaveProblem = null; // the folder became writable again
+        g.Host.RunFrame();
+        Assert.False(plate.activeInHierarchy);
     }
 }

@@ -4,7 +4,9 @@ namespace Tidepool.Game.Tests.Home;
 
 public sealed class PurchaseTests
 {
-    private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
+    private static readonly string FastBuy = HomeSceneBuilder.Path("FastBuy");
+    private static readonly string Shop = HomeSceneBuilder.Path("Shop");
+    private static readonly string Booster = HomeSceneBuilder.Path("SpeedX2");
 
     private static string Buttons(FishShopItem row) =>
         row.goldBtn.gameObject.activeSelf ? "gold" :
@@ -18,7 +20,7 @@ public sealed class PurchaseTests
     {
         var g = new HomeGame().Start();
         g.SetBoard(fishLv, 1, 0, 0, 0);
-        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.Click(Shop);
         var rows = g.Game.fishShopPanel!.rows;
         Assert.Equal(30, rows.Count);
         var shown = expected.Split(',');
@@ -29,18 +31,40 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void The_shops_free_fish_comes_by_video_and_its_badge_stays_until_it_is_taken()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(3, 1, 0, 0, 0);
+        g.Main.curFreeBuyFishTime = g.Data.baseConfig.freeBuyFishTime;
+        g.Host.RunFrames(2);
+        Assert.True(g.Main.shopHint.activeSelf);
+        g.Host.Click(Shop);
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Main.shopHint.activeSelf);
+        var row = g.Game.fishShopPanel!.rows[0];
+        Assert.True(row.freeBtn.gameObject.activeSelf);
+        Assert.True(row.freeBtn.interactable);
+        row.freeBtn.Press();
+        FinishVideo(g);
+        Assert.Equal(2, g.BoardFish().Count(f => f == 1));
+        Assert.False(g.Main.shopHint.activeSelf);
+        Assert.True(row.diamondBtn.gameObject.activeSelf);
+        Assert.True(g.HasEvent("Merge-Click-BuyTargetFish-Ad|" + g.Data.GetFishByID(1).name));
+    }
+
+    [Fact]
     public void Escape_closes_the_open_dialog_through_its_close_button_even_while_it_opens()
     {
         var g = new HomeGame().Start();
         g.SetBoard(3, 1, 0, 0, 0);
-        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.Click(Shop);
         var shop = g.Game.fishShopPanel!.gameObject;
         Assert.True(shop.activeSelf);
         g.Host.Key(Tidepool.Engine.Input.Key.Escape); // still opening
         g.Host.RunSeconds(0.5f);
         Assert.False(shop.activeSelf);
         Assert.Equal(System.Numerics.Vector3.One * 0.2f, shop.transform.Find("root")!.localScale);
-        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.Click(Shop);
         g.Host.RunSeconds(0.5f);
         Assert.True(shop.activeSelf);
         Assert.Equal(1f, shop.transform.Find("root")!.localScale.X, 3);
@@ -52,7 +76,7 @@ public sealed class PurchaseTests
         var g = new HomeGame().Start();
         g.SetBoard(3, 1, 0, 0, 0);
         g.Record.diamond = 500;
-        g.Host.Click("HomeCanvas/MainPanel/BottomRow/Shop");
+        g.Host.Click(Shop);
         g.Host.RunSeconds(0.4f);
         var row = g.Game.fishShopPanel!.rows[2];
         int price = row.diamondCost;
@@ -89,7 +113,7 @@ public sealed class PurchaseTests
     {
         var g = new HomeGame().Start();
         g.Record.diamond = 0;
-        g.Host.Click("HomeCanvas/MainPanel/SpeedX2");
+        g.Host.Click(Booster);
         g.Host.RunSeconds(0.6f);
         g.Game.speedX2Panel!.OnClickDiamond();
         Assert.True(g.Game.noMoreDimondPanel!.gameObject.activeSelf);
@@ -108,7 +132,7 @@ public sealed class PurchaseTests
     {
         var g = new HomeGame().Start();
         g.Record.diamond = 0;
-        g.Host.Click("HomeCanvas/MainPanel/SpeedX2");
+        g.Host.Click(Booster);
         g.Host.RunSeconds(0.6f);
         g.Game.speedX2Panel!.OnClickDiamond();
         var speed = g.Game.speedX2Panel.gameObject;

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Quorlen.Popup;
+using Raylib_cs;
+using Color = Tidepool.Engine.Color;
+using Tidepool.Engine;
+using Tidepool.Engine.Raylib.Hosting;
+using Tidepool.Engine.Raylib.Rendering;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using Transform = Tidepool.Engine.Transform;
+
+namespace Tidepool.Bench;
+
+/// <summary>
+/// Each camera effect on a stand-in arena of 2 500 swimming fish sprites (the player's school of
+/// 250 on the "Additional" layer and in the silhouette list) in a window of the game's default
+/// 540 × 960, against the same frames with the effect switched off: rounds of frames interleaved,
+/// after a warm-up of seconds, medians of the rounds printed as
+/// <c>effect name=… frame_ms=… baseline_ms=… ratio=…</c>. Then the dialog's screen blur, timed
+/// from drawing the camera into the half-size image to the picture read back:
+/// <c>blur capture_ms=…</c>. A frame is the world's step, the drawing and the buffer swap.
+/// <c>--screenshot FILE</c> also saves a frame of the school outlined.
+/// </summary>
+public sealed class EffectsBench : IQuickBench
+{
+    private const int Width = 540, Height = 960, Fish = 2500, School = 250;
+
+    public string Name => "effects";
+
+    public int Run(string[] args)
+    {
+        bool quick = args.Contains("--quick");
+        var log = new EngineLog { ToStandardError = false };
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.InitWindow(Width, Height, "effects bench");
+        if (!RL.IsWindowReady())
+        {
+            Console.WriteLine("effects: no window could be opened (a display is needed; use xvfb-run)");
+            return 1;
+        }
+        RL.SetTargetFPS(0);
+        try
+        {
+            using var draw = new DrawResources(log);
+            var world = BuildWorld(log, draw, out var renderer, out var cam);
+            var effects = new (string name, Behaviour effect)[]
+            {
+                ("OutlinePostEffectX", cam.gameObject.AddComponent<OutlinePostEffectX>()),
+                ("RenderBlurOutline", AddSilhouettes(world, cam.gameObject.AddComponent<RenderBlurOutline>())),
+                ("DrawOutlineMilkTest", cam.gameObject.AddComponent<DrawOutlineMilkTest>()),
+                ("Cam_Edge", cam.gameObject.AddComponent<Cam_Edge>()),
+                ("Edge_Camera", cam.gameObject.AddComponent<Edge_Camera>()),
+            };
+            foreach (var (_, e) in effects) e.enabled = false;
+            double warm = quick ? 2.0 : 5.0;
+            int rounds = quick ? 16 : 40, frames = 15;
+            Frames(world, draw, renderer, seconds: warm, frames: 0);
+            foreach (var (name, effect) in effects)
+            {
+                effect.enabled = true;
+                Frames(world, draw, renderer, seconds: 0.5, frames: 0); // its images made and its shaders warm
+                var with = new List<double>();
+                var without = new List<double>();
+                for (int r = 0; r < rounds; r++)
+                {
+                    effect.enabled = false;
+                    without.Add(Frames(world, draw, renderer, 0, frames));
+                    effect.enabled = true;
+                    with.Add(Frames(world, draw, renderer, 0, frames));
+                }
+                effect.enabled = false;
+                double f = Median(with), b = Median(without);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00}"));
+            }
+
+            int shot = Array.IndexOf(args, "--screenshot");
+            if (shot >= 0 && shot + 1 < args.Length) Screenshot(world, draw, renderer, effects[0].effect, args[shot + 1]);
+
+            var blur = BuildBlur(world, cam);
+            var context = world.GetSystem<RenderServices>().context!;
+            var times = new List<double>();
+            for (int i = 0; i < (quick ? 20 : 60); i++)
+            {
+                Frames(world, draw, renderer, 0, 2);
+                long start = Stopwatch.GetTimestamp();
+                blur.CaptureNow(context); // ends with the read-back, so the GPU's work is in the time
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={Median(times.Skip(3).ToList()):0.000} size={Width / 2}x{Height / 2}"));
+            return 0;
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>A frame of the school outlined, saved as a picture.</summary>
+    private static void Screenshot(World world, DrawResources draw, WorldRenderer renderer, Behaviour outline, string path)
+    {
+        outline.enabled = true;
+        Frames(world, draw, renderer, 0, 3);
+        RL.BeginDrawing();
+        draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+        renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
+        draw.Batch.End();
+        var image = RL.LoadImageFromScreen();
+        RL.ExportImage(image, Path.GetFullPath(path));
+        RL.UnloadImage(image);
+        RL.EndDrawing();
+        outline.enabled = false;
+    }
+
+    private static double Median(List<double> xs)
+    {
+        var s = xs.Order().ToList();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+    }
+
+    private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)
+    {
+        var world = new World(1, log) { ScreenSize = new Vector2(Width, Height) };
+        world.GetSystem<LayerNames>().SetName(11, OutlinePostEffectX.AdditionalLayer);
+        ArtLibrary.RegisterAll(world);
+        var sprites = Enumerable.Range(1, 12).Select(l => world.Resources.Load<Sprite>(ArtPaths.Fish(l))!).ToArray();
+        renderer = new WorldRenderer(draw, log);
+        renderer.Prepare(world);
+        cam = new GameObject(world, "ArenaCamera").AddComponent<Camera>();
+        cam.orthographicSize = Height / 200f; // 100 pixels a unit
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.backgroundColor = new Color(0.1f, 0.35f, 0.55f);
+        new GameObject(world, "Shoal").AddComponent<Shoal>().Fill(sprites, world.Random);
+        return world;
+    }
+
+    private static RenderBlurOutline AddSilhouettes(World world, RenderBlurOutline outline)
+    {
+        foreach (var sr in world.FindFirst<Shoal>()!.school) outline.silhouettes.Add(sr);
+        outline.enabled = false;
+        outline.enabled = true; // records the list with the school in it
+        return outline;
+    }
+
+    private static BlurOnce BuildBlur(World world, Camera cam)
+    {
+        var canvas = UIFactory.CreateCanvas(world);
+        var dialog = canvas.transform.CreateUI("Dialog");
+        dialog.gameObject.SetActive(false);
+        var blur = dialog.Add<BlurOnce>();
+        blur.image = dialog.CreateUI("Blur").Add<RawImage>();
+        blur.cameraList.Add(cam);
+        return blur;
+    }
+
+    /// <summary>Runs frames (or seconds of frames) and returns the mean frame time in milliseconds.</summary>
+    private static double Frames(World world, DrawResources draw, WorldRenderer renderer, double seconds, int frames)
+    {
+        var sw = Stopwatch.StartNew();
+        int n = 0;
+        while (frames > 0 ? n < frames : sw.Elapsed.TotalSeconds < seconds)
+        {
+            world.Step(1f / 60f);
+            RL.BeginDrawing();
+            draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+            draw.Batch.Clear(Color.black);
+            renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
+            draw.Batch.End();
+            RL.EndDrawing();
+            world.EndFrame();
+            n++;
+        }
+        return sw.Elapsed.TotalMilliseconds / Math.Max(1, n);
+    }
+
+    /// <summary>The fish, each swimming its own small loop; the first <see cref="School"/> are the player's.</summary>
+    private sealed class Shoal : Behaviour
+    {
+        private readonly List<(Transform t, Vector2 home, float phase, float speed)> _fish = new();
+        public readonly List<SpriteRenderer> school = new();
+
+        public void Fill(Sprite[] sprites, EngineRandom random)
+        {
+            for (int i = 0; i < Fish; i++)
+            {
+                var go = new GameObject(world, "Fish" + i) { layer = i < School ? 11 : 21 };
+                var sr = go.AddComponent<SpriteRenderer>();
+                sr.sprite = sprites[i < School ? 3 : i % sprites.Length];
+                float size = random.Range(24f, 36f);
+                go.transform.localScale = new Vector3(size / sr.sprite.rect.width, size / sr.sprite.rect.height, 1f);
+                // The player's school gathers in the middle, the rest is spread over the arena.
+                var home = i < School ? new Vector2(random.Range(-1.2f, 1.2f), random.Range(-1.2f, 1.2f)) : new Vector2(random.Range(-2.6f, 2.6f), random.Range(-4.7f, 4.7f));
+                _fish.Add((go.transform, home, random.Range(0f, 6.28f), random.Range(0.5f, 2f)));
+                if (i < School) school.Add(sr);
+            }
+        }
+
+        protected override void Update()
+        {
+            float time = Time.time;
+            foreach (var f in _fish)
+                f.t.position = new Vector3(f.home.X + 0.2f * MathF.Cos(time * f.speed + f.phase), f.home.Y + 0.1f * MathF.Sin(time * f.speed * 2 + f.phase), 0f);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Xunit;
+
+namespace Tidepool.Game.Tests.Battle;
+
+[Collection("GameWorld")]
+public sealed class SpawnerTests
+{
+    private const string Header = "SpawPosition_minX,SpawPosition_minY,SpawPosition_maX,SpawPosition_maxY,InitCount,SpawIntervalTime,SpawPerCount,MoveSpeed\n";
+
+    private static int FreeFish(MatchGame g) =>
+        g.Game.gameScene!.GetComponentsInChildren<Followed>(true).Count(f => !f.isFollowed && f.gameObject.activeSelf);
+
+    [Fact]
+    public void With_no_first_batch_the_arena_is_ready_at_once()
+    {
+        var g = new MatchGame(littlFish: Header + "-20,-20,20,20,0,30,5,2");
+        g.Game.StartGame(0);
+        Assert.True(g.Host.RunUntil(() => g.Game.littleFishLoaded, 60 * 10));
+        Assert.Equal(0, FreeFish(g));
+        Assert.True(g.Host.RunUntil(() => !g.Game.isGameOver, 60 * 10));
+    }
+
+    [Fact]
+    public void The_first_batch_keeps_out_of_the_square_where_the_leaders_start()
+    {
+        var g = new MatchGame(littlFish: Header + "-3,-3,3,3,300,30,5,2");
+        g.Game.StartGame(0);
+        Assert.True(g.Host.RunUntil(() => g.Game.littleFishLoaded, 60 * 10));
+        var fish = g.Game.gameScene!.GetComponentsInChildren<Followed>(true).Where(f => !f.isFollowed).ToList();
+        Assert.Equal(300, fish.Count);
+        foreach (var f in fish)
+        {
+            var p = f.transform.position;
+            // Drawn in the square and moved down and to the right by four or five units each way (give or take their drift).
+            bool moved = p.X > 1.7f && p.X < 7.3f && p.Y > -7.3f && p.Y < -1.7f;
+            bool outside = MathF.Abs(p.X) >= 1.8f || MathF.Abs(p.Y) >= 1.8f;
+            Assert.True(outside, $"fish at {p}");
+            Assert.True(moved || MathF.Abs(p.X) <= 3.3f && MathF.Abs(p.Y) <= 3.3f, $"fish at {p}");
+        }
+        Assert.Contains(fish, f => f.transform.position.X > 3.5f);
+    }
+
+    [Fact]
+    public void Waves_run_through_the_match_and_stop_once_it_is_decided()
+    {
+        // The first wave falls due while the match still loads; the waves wait for it instead of ending.
+        var g = new MatchGame(littlFish: Header + "-20,-20,20,20,20,0.5,3,2");
+        g.StartMatch();
+        int atStart = FreeFish(g);
+        g.Host.RunSeconds(3f);
+        Assert.True(FreeFish(g) >= atStart + 9);
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.Game.isGameOver);
+        int atEnd = FreeFish(g);
+        g.Host.RunSeconds(3f);
+        Assert.InRange(FreeFish(g), atEnd, atEnd + 3);
+    }
+}

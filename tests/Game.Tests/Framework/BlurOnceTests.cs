@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quorlen.Popup;
+using Tidepool.Engine;
+using Tidepool.Engine.Rendering;
+using Tidepool.Engine.UI;
+using Xunit;
+
+namespace Tidepool.Game.Tests.Framework;
+
+public class BlurOnceTests
+{
+    [Fact]
+    public void A_dialog_captures_its_cameras_at_half_size_in_depth_order_blurs_and_shows_them_then_switches_them_off_until_it_goes()
+    {
+        var fw = new FrameworkWorld();
+        var world = fw.world;
+        world.ScreenSize = new Vector2(1080, 2340);
+        Camera Cam(string name, float depth)
+        {
+            var c = new GameObject(world, name).AddComponent<Camera>();
+            c.depth = depth;
+            return c;
+        }
+        var cams = new[] { Cam("Front", 2), Cam("Back", -1), Cam("Front2", 2) };
+        var canvas = UIFactory.CreateCanvas(world);
+        var dialog = canvas.transform.CreateUI("Dialog");
+        var raw = dialog.CreateUI("Blur").Add<RawImage>();
+        BlurOnce blur;
+        using (world.BeginBuild())
+        {
+            blur = dialog.Add<BlurOnce>();
+            blur.cameraList.AddRange(cams);
+            blur.image = raw;
+        }
+        Assert.False(raw.enabled);
+        fw.host.RunSeconds(0.08f);
+        Assert.False(raw.enabled);
+        Assert.True(fw.host.RunUntil(() => raw.enabled, 3));
+        Assert.InRange(fw.time, 0.1f, 0.11f);
+
+        var capture = fw.host.RenderModel!.steps.SkipWhile(s => s.target is null).Select(s => $"{s.kind} {s.camera?.gameObject.name} {s.width}x{s.height}").ToList();
+        Assert.Equal(new[]
+        {
+            "Clear Back 540x1170", "Scene Back 540x1170", "Clear Front 540x1170", "Scene Front 540x1170",
+            "Clear Front2 540x1170", "Scene Front2 540x1170", "Blit  540x1170", "ReadPixels  1080x2340",
+        }, capture);
+        var blitStep = fw.host.RenderModel.steps.Single(s => s.kind == RenderStepKind.Blit);
+        Assert.Null(blitStep.source);
+        Assert.Equal("Effects/ScreenBlur", blitStep.material!.shader.name);
+        Assert.Equal(new[] { "Back", "Front", "Front2" }, blur.cameraList.Select(c => c.gameObject.name));
+        var picture = Assert.IsType<Texture2D>(raw.texture);
+        Assert.Equal((540, 1170), (picture.width, picture.height));
+        Assert.True(raw.enabled);
+        Assert.Equal(0, world.GetSystem<RenderServices>().pool.lentCount);
+        Assert.All(cams, c => Assert.True(c.enabled));
+
+        fw.host.RunSeconds(0.3f);
+        Assert.All(cams, c => Assert.False(c.enabled));
+
+        world.Destroy(cams[2].gameObject);
+        dialog.gameObject.SetActive(false);
+        fw.host.RunFrame();
+        Assert.True(cams[0].enabled && cams[1].enabled);
+
+        dialog.gameObject.SetActive(true);
+        fw.host.RunSeconds(0.5f);
+        Assert.Same(picture, raw.texture); // the same picture is filled again
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+}

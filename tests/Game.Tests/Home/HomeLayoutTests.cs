@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tidepool.Engine;
+using Tidepool.Engine.UI;
+using Xunit;
+
+namespace Tidepool.Game.Tests.Home;
+
+public sealed class HomeLayoutTests
+{
+    private static Rect RectOf(GameObject go) => ((RectTransform)go.transform).GetWorldRect();
+
+    private static Rect RectOf(HomeGame g, string element) => RectOf(g.World.Find(HomeSceneBuilder.Path(element))!);
+
+    [Fact]
+    public void The_description_fills_the_home_screens_fields()
+    {
+        var g = new HomeGame().Start();
+        var m = g.Main;
+        Assert.Same(g.World.Find(HomeSceneBuilder.Path("delteIcon")), m.delteIcon);
+        Assert.Same(g.World.Find(HomeSceneBuilder.Path("shopHint")), m.shopHint);
+        Assert.Same(g.World.Find(HomeSceneBuilder.Path("curCostGoldText")), m.curCostGoldText.gameObject);
+        Assert.Same(g.World.Find(HomeSceneBuilder.Path("DragFish")), m.dragFish.gameObject);
+        Assert.Same(m, m.dragFish.panel);
+        Assert.Equal(Enumerable.Range(0, 12), m.fishSlotList.Select(s => s.pos));
+        Assert.All(m.fishSlotList, s => Assert.Same(m, s.panel));
+        Assert.Throws<ArgumentException>(() => HomeSceneBuilder.Path("nothing"));
+    }
+
+    [Fact]
+    public void Every_slot_sits_on_its_well_whether_it_was_unlocked_early_or_late()
+    {
+        var g = new HomeGame().Start(devMode: true);
+        g.Host.Key(Tidepool.Engine.Input.Key.U);
+        for (int i = 0; i < 12; i++)
+            Assert.Equal(RectOf(g, "Well" + i).center, RectOf(g, "Slot" + i).center);
+    }
+
+    [Fact]
+    public void The_leaders_name_and_start_button_stay_clear_of_the_first_rows_income_labels()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(5, 1, 1, 1, 1);
+        for (int i = 0; i < 4; i++) g.Main.ShowGoldItem(g.Main.fishSlotList[i], 10_290_000);
+        // Risen and grown to full size.
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Main.startBtn!.activeSelf);
+        Assert.Equal(4, g.Main.goldItemList.Count);
+        var plate = RectOf(g, "NamePlate");
+        var start = RectOf(g, "startBtn");
+        Assert.False(plate.Overlaps(start));
+        foreach (var item in g.Main.goldItemList)
+            foreach (var part in new[] { "gold", "Coin" })
+            {
+                var label = RectOf(item.transform.Find(part)!.gameObject);
+                Assert.False(plate.Overlaps(label));
+                Assert.False(start.Overlaps(label));
+            }
+    }
+}
