@@ -16,6 +16,40 @@ internal static class BenchGame
         return world;
     }
 
+    /// <summary>
+    /// Preferences holding the record of a player past the tutorial (which a new player is sent
+    /// into at once): four slots, a fish of level 1, everything else as for a new record.
+    /// </summary>
+    public static MemoryPreferences ReturningPlayer()
+    {
+        var prefs = new MemoryPreferences();
+        const string record = "{\"guideStep\":4,\"fishSlotList\":[{\"pos\":0,\"fishId\":1},{\"pos\":1,\"fishId\":0},{\"pos\":2,\"fishId\":0},{\"pos\":3,\"fishId\":0}]}";
+        prefs.SetString(DataManager.USER_DATA_KEY1, DataManager.Encrypt(record, new Settings().recordKey));
+        return prefs;
+    }
+
+    /// <summary>
+    /// Builds the whole game, waits for the board and fills it: twelve fish of spread levels, the
+    /// tutorial over, a purse of 30 digits, every dialog closed; a player's idle home screen.
+    /// </summary>
+    public static GameManager FullBoard(World world, HeadlessHost host)
+    {
+        var game = TidepoolGame.Build(world);
+        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
+        FillBoard(game);
+        return game;
+    }
+
+    public static void FillBoard(GameManager game)
+    {
+        var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
+        for (int pos = 0; pos < 12; pos++) data.fishSlotDic[pos] = new DataManager.slotValue(1 + pos * 2, false);
+        data.userData.fishLv = 24;
+        data.userData.guideStep = 4;
+        data.userData.gold = System.Numerics.BigInteger.Parse("123456789012345678901234567890", System.Globalization.CultureInfo.InvariantCulture);
+        game.mainPanel.OnLoadFish();
+    }
+
     /// <summary>Creates the data object and task engine; the caller runs the frames that load the tables.</summary>
     public static HeadlessHost StartData(World world)
     {

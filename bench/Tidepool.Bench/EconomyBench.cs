@@ -1,34 +1,45 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Hosting;
+using Tidepool.Engine.Input;
 using Tidepool.Engine.Services;
+using Tidepool.Engine.UI;
 
 namespace Tidepool.Bench;
 
 /// <summary>
-/// Plays the home board on the real tables and rules with a simple greedy policy (idle income,
-/// fast buy whenever affordable, merge equal fish, no videos) at 60 frames per second and prints
-/// the simulated minute at which each fish level is first reached. A board stuck full sells its
-/// lowest fish, as a player would. <c>economy [--seed N] [--days D]</c>.
+/// Plays the real game on the headless host at 60 frames a second of game time, with a scripted
+/// player who works the home board through its UI as a player would: every quarter second it
+/// answers a dialog that opened (its close button, else its first button: a new fish's diamonds,
+/// a new slot), drags two equal fish onto each
+/// other, presses 购买 when the offer is affordable and a slot is free, and, on a full board where
+/// nothing merges, drags its lowest fish onto the bin. No videos, no shop. Prints the game minute
+/// at which each fish level is first reached, so a change to the board's rules or tables shows in
+/// the pacing. Goals: level 5 within about 5 minutes, level 10 within about 40, and no level taking
+/// more than twice the time of the one before. <c>economy [--seed N] [--minutes M]</c>.
 /// </summary>
 public sealed class EconomyBench : IQuickBench
 {
-    private const double FrameSeconds = 1.0 / 60.0;
+    private const string FastBuy = "HomeCanvas/MainPanel/BottomRow/FastBuy";
+    private const string Bin = "HomeCanvas/MainPanel/BottomRow/delteIcon";
+    private const int ThinkFrames = 15;
 
     public string Name => "economy";
 
     public int Run(string[] args)
     {
         int seed = 7;
-        double days = 60;
+        double minutes = args.Contains("--quick") ? 45 : 90;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            if (args[i] == "--days") days = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--minutes") minutes = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
         }
 
-        var reached = Simulate(seed, days, out int levels);
+        var clock = Stopwatch.StartNew();
+        var reached = Play(seed, minutes, out int levels, out long frames, out var actions, out string board);
         // "ratio" compares the minutes to reach a level with those of the level before; "step ratio"
         // compares the time spent on a level (since the previous one) with the time spent on the one before.
         Console.WriteLine("level   minutes     step   ratio  step ratio");
@@ -36,11 +47,7 @@ public sealed class EconomyBench : IQuickBench
         bool paced = true;
         for (int lv = 1; lv <= levels; lv++)
         {
-            if (!reached.TryGetValue(lv, out double min))
-            {
-                Console.WriteLine($"{lv,5}  {"-",8}");
-                continue;
-            }
+            if (!reached.TryGetValue(lv, out double min)) break;
             double step = min - previous;
             string ratio = previous > 0 ? (min / previous).ToString("0.00", CultureInfo.InvariantCulture) : "";
             string stepRatio = previousStep > 0 ? (step / previousStep).ToString("0.00", CultureInfo.InvariantCulture) : "";
@@ -52,6 +59,8 @@ public sealed class EconomyBench : IQuickBench
         }
         bool five = reached.TryGetValue(5, out double m5) && m5 <= 5.5;
         bool ten = reached.TryGetValue(10, out double m10) && m10 <= 44;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"economy played {minutes:0} game minutes ({frames} frames in {clock.Elapsed.TotalSeconds:0.0} s): {actions.buys} buys, {actions.merges} merges, {actions.sales} sales, {actions.dialogs} dialogs closed; the board at the end ({board.Split(' ').Length} slots): {board}"));
         Console.WriteLine($"economy level5_min={Fmt(reached, 5)} level10_min={Fmt(reached, 10)} max_step_ratio_ok={paced} targets_met={five && ten && paced}");
         return 0;
     }
@@ -59,154 +68,116 @@ public sealed class EconomyBench : IQuickBench
     private static string Min(double m) => m.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string Fmt(Dictionary<int, double> reached, int lv) =>
-        reached.TryGetValue(lv, out double m) ? m.ToString("0.0", CultureInfo.InvariantCulture) : "-";
+        reached.TryGetValue(lv, out double m) ? Min(m) : "-";
 
-    /// <summary>Level → simulated minutes of its first appearance.</summary>
-    public static Dictionary<int, double> Simulate(int seed, double days, out int levels)
+    /// <summary>Level → game minute of its first appearance.</summary>
+    public static Dictionary<int, double> Play(int seed, double minutes, out int levels, out long frames, out (int buys, int merges, int sales, int dialogs) actions, out string finalBoard)
     {
-        var world = BenchGame.QuietWorld(seed);
-        var host = BenchGame.StartData(world);
-        var data = BenchGame.LoadedData(world, host);
+        var world = new World(seed);
+        world.Log.ToStandardError = false;
+        world.Services.Prefs = BenchGame.ReturningPlayer();
+        world.Services.Clock = new GameTimeClock(world, new DateTime(2024, 5, 1, 9, 0, 0));
+        var host = new HeadlessHost(world);
+        // The first match (the tutorial) is not the board's pacing: this player starts on the board.
+        var game = TidepoolGame.Build(world);
+        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 120);
+        var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
+        if (data.loadError != null) throw new InvalidOperationException(data.loadError);
         levels = data.fishList.Length;
 
-        var board = new Board(data, world.Random);
+        var player = new Player(host, game, data);
         var reached = new Dictionary<int, double> { [1] = 0 };
-        long frame = 0;
-        long maxFrames = (long)(days * 86400 / FrameSeconds);
-        board.Act(reached, 0);
-        while (frame < maxFrames && data.userData.fishLv < levels)
+        double Now() => world.Time.unscaledTime / 60.0;
+        while (Now() < minutes && data.userData.fishLv < levels)
         {
-            frame += board.AdvanceToNextPayout();
-            board.Act(reached, frame * FrameSeconds / 60.0);
+            host.RunFrames(ThinkFrames);
+            player.Act();
+            for (int lv = 2; lv <= data.userData.fishLv; lv++) reached.TryAdd(lv, Now());
         }
+        frames = world.Time.frameCount;
+        // Where the board stands at the end tells why the pacing stopped, when it did.
+        finalBoard = string.Join(" ", data.fishSlotDic.OrderBy(kv => kv.Key).Select(kv => kv.Value.hasTreasure ? "box" : kv.Value.fishId.ToString(CultureInfo.InvariantCulture)));
+        actions = (player.Buys, player.Merges, player.Sales, player.Dialogs);
         return reached;
     }
 
-    /// <summary>The home board reduced to what the pacing depends on: slot clocks, payouts, fast buys and merges.</summary>
-    private sealed class Board
+    /// <summary>One decision of a patient, greedy player, made through the screen.</summary>
+    private sealed class Player(HeadlessHost host, GameManager game, DataManager data)
     {
-        private readonly DataManager _data;
-        private readonly EngineRandom _random;
-        private readonly Dictionary<int, int> _clock = new(); // frames counted by each slot's running cycle
-        private readonly BigInteger _buff;
-        private int _randFishId;
-        private BigInteger _goldCost;
+        public int Buys, Merges, Sales, Dialogs;
 
-        public Board(DataManager data, EngineRandom random)
+        private MainPanel Main => game.mainPanel;
+
+        private static string Slot(int pos) => "HomeCanvas/MainPanel/Board/Slot" + pos;
+
+        public void Act()
         {
-            _data = data;
-            _random = random;
-            _buff = data.GetLevelByID(data.userData.curLvId).buff;
+            if (CloseDialog() || Merge()) return;
+            if (Buy()) return;
+            SellWhenStuck();
         }
 
-        private int FramesPerCycle(int fishId) =>
-            (int)Math.Ceiling(_data.GetFishByID(fishId).time / FrameSeconds - 1e-6);
-
-        private int Clock(int pos) => _clock.TryGetValue(pos, out int c) ? c : 0;
-
-        /// <summary>Runs frames up to the next income payout and pays every slot whose cycle ends then.</summary>
-        public long AdvanceToNextPayout()
+        // A dialog on top is answered as a player would: its first button that takes what it offers
+        // (领取 and kin, never a video), or else its close button.
+        private bool CloseDialog()
         {
-            int step = int.MaxValue;
-            foreach (var (pos, v) in _data.fishSlotDic)
-                if (v.fishId > 0) step = Math.Min(step, Math.Max(1, FramesPerCycle(v.fishId) - Clock(pos)));
-            if (step == int.MaxValue) return 1;
-            foreach (var (pos, v) in _data.fishSlotDic)
+            if (DialogStack.Of(host.World).top is not { } top) return false;
+            Dialogs++;
+            foreach (var b in top.GetComponentsInChildren<Button>(false))
             {
-                if (v.fishId <= 0) continue;
-                int c = Clock(pos) + step;
-                if (c >= FramesPerCycle(v.fishId))
-                {
-                    c = 0;
-                    _data.userData.gold += _data.GetHangUpGold(v.fishId) * _buff / 100;
-                }
-                _clock[pos] = c;
+                if (b == top.closeBtn || b.name.Contains("video", StringComparison.OrdinalIgnoreCase) || !b.IsActive() || !b.IsInteractable()) continue;
+                host.Click(b.transform.Path);
+                return true;
             }
-            return step;
-        }
-
-        /// <summary>Merges equal fish and buys the fast-buy offer while it is affordable and a slot is free.</summary>
-        public void Act(Dictionary<int, double> reached, double minutes)
-        {
-            while (true)
-            {
-                bool acted = Merge(reached, minutes);
-                acted |= Buy();
-                if (!acted && FreeSlotFor()) continue;
-                if (!acted) return;
-            }
-        }
-
-        private bool Merge(Dictionary<int, double> reached, double minutes)
-        {
-            var slots = _data.fishSlotDic;
-            foreach (var (a, va) in slots)
-            {
-                if (va.fishId <= 0 || va.fishId >= _data.fishList.Length) continue;
-                foreach (var (b, vb) in slots)
-                {
-                    if (b == a || vb.fishId != va.fishId) continue;
-                    vb.fishId = 0;
-                    va.fishId++;
-                    if (va.fishId > _data.userData.fishLv)
-                    {
-                        _data.userData.fishLv = va.fishId;
-                        reached[va.fishId] = minutes;
-                        var fish = _data.GetFishByID(va.fishId);
-                        _data.userData.diamond += fish.reward;
-                        if (fish.newPort == 1 && slots.Count <= 11) slots.Add(slots.Count, new DataManager.slotValue(0, false));
-                    }
-                    return true;
-                }
-            }
-            return false;
-        }
-
-        /// <summary>
-        /// A full board on which nothing merges would never move again: when the offer is affordable,
-        /// the lowest fish other than the offered level is sold back (half its base price, as the
-        /// delete icon does).
-        /// </summary>
-        private bool FreeSlotFor()
-        {
-            if (_randFishId <= 0 || _data.userData.gold < _goldCost) return false;
-            int lowestPos = -1, lowest = int.MaxValue;
-            foreach (var (pos, v) in _data.fishSlotDic)
-            {
-                if (v.fishId == 0 && !v.hasTreasure) return false;
-                if (v.fishId > 0 && v.fishId != _randFishId && v.fishId < lowest)
-                {
-                    lowest = v.fishId;
-                    lowestPos = pos;
-                }
-            }
-            if (lowestPos < 0) return false;
-            _data.userData.gold += _data.GetBaseBuyFishGold(lowest) / 2;
-            _data.fishSlotDic[lowestPos].fishId = 0;
+            if (top.closeBtn is { } close && close.IsActive() && close.IsInteractable()) host.Key(Key.Escape);
+            else host.RunFrames(ThinkFrames); // still opening: wait
             return true;
         }
+
+        private bool Merge()
+        {
+            // The lowest pair first, as a player tidies the board.
+            int a = -1, b = -1, best = int.MaxValue;
+            foreach (var (pa, va) in data.fishSlotDic)
+            {
+                if (va.fishId <= 0 || va.hasTreasure || va.fishId >= best || va.fishId >= data.fishList.Length) continue;
+                foreach (var (pb, vb) in data.fishSlotDic)
+                {
+                    if (pb == pa || vb.hasTreasure || vb.fishId != va.fishId) continue;
+                    (a, b, best) = (pa, pb, va.fishId);
+                    break;
+                }
+            }
+            if (a < 0) return false;
+            host.Drag(Slot(a), host.CentreOf(Slot(b)), 24);
+            Merges++;
+            return true;
+        }
+
+        private bool FreeSlot() => data.fishSlotDic.Values.Any(v => v.fishId == 0 && !v.hasTreasure);
+
+        private bool Affordable() => Main.randFishId > 0 && data.userData.gold >= Main.goldCost;
 
         private bool Buy()
         {
-            var d = _data.userData;
-            if (_randFishId <= 0)
-            {
-                int cap = d.fishLv < 6 ? 2 : d.fishLv - 3;
-                _randFishId = Math.Max(1, _random.Range(1, cap));
-                _goldCost = _data.GetBuyFishGold(_randFishId);
-            }
-            if (d.gold < _goldCost) return false;
-            var empty = new List<int>();
-            foreach (var (pos, v) in _data.fishSlotDic)
-                if (v.fishId == 0 && !v.hasTreasure) empty.Add(pos);
-            if (empty.Count == 0) return false;
-            int slot = empty[_random.Range(0, empty.Count)];
-            _data.fishSlotDic[slot].fishId = _randFishId;
-            d.gold -= _goldCost;
-            _data.fishBuyInfoDic[_randFishId].goldCount++;
-            _randFishId = 0;
-            _goldCost = 0;
+            if (!Affordable() || !FreeSlot()) return false;
+            host.Click(FastBuy);
+            Buys++;
             return true;
+        }
+
+        // A full board on which nothing merges would never move again: the lowest fish other than the offered level goes to the bin.
+        private void SellWhenStuck()
+        {
+            if (!Affordable() || FreeSlot()) return;
+            int pos = -1, lowest = int.MaxValue;
+            foreach (var (p, v) in data.fishSlotDic)
+            {
+                if (v.fishId > 0 && !v.hasTreasure && v.fishId != Main.randFishId && v.fishId < lowest) (pos, lowest) = (p, v.fishId);
+            }
+            if (pos < 0) return;
+            host.Drag(Slot(pos), host.CentreOf(Bin), 24);
+            Sales++;
         }
     }
 }

@@ -18,8 +18,9 @@ namespace Tidepool.Bench;
 /// Each camera effect on a stand-in arena of 2 500 swimming fish sprites (the player's school of
 /// 250 on the "Additional" layer and in the silhouette list) in a window of the game's default
 /// 540 × 960, against the same frames with the effect switched off: rounds of frames interleaved,
-/// after a warm-up of seconds, medians of the rounds printed as
-/// <c>effect name=… frame_ms=… baseline_ms=… ratio=…</c>. Then the dialog's screen blur, timed
+/// after a warm-up of seconds, medians of the rounds (the ratio: of each round's pair) printed as
+/// <c>effect name=… frame_ms=… baseline_ms=… ratio=… submit_ms=… baseline_submit_ms=…</c> (submit: the
+/// C# side of drawing, without the time inside the GL driver's calls). Then the dialog's screen blur, timed
 /// from drawing the camera into the half-size image to the picture read back:
 /// <c>blur capture_ms=…</c>. A frame is the world's step, the drawing and the buffer swap.
 /// <c>--screenshot FILE</c> also saves a frame of the school outlined.
@@ -55,25 +56,25 @@ public sealed class EffectsBench : IQuickBench
                 ("Edge_Camera", cam.gameObject.AddComponent<Edge_Camera>()),
             };
             foreach (var (_, e) in effects) e.enabled = false;
-            double warm = quick ? 2.0 : 5.0;
-            int rounds = quick ? 16 : 40, frames = 15;
-            Frames(world, draw, renderer, seconds: warm, frames: 0);
+            // Under a software rasteriser each dependent pass waits for its threads: the machine's load shows in the figures.
+            string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+            Console.WriteLine($"effects window={Width}x{Height} fish={Fish} school={School} cores={Environment.ProcessorCount} load={load}");
+            int rounds = quick ? 24 : 60, frames = 10;
+            BenchStats.WarmUp(() => Frames(world, draw, renderer, 0, frames), quick ? 2 : 5, maxSeconds: quick ? 6 : 20, tolerance: 0.15);
             foreach (var (name, effect) in effects)
             {
                 effect.enabled = true;
                 Frames(world, draw, renderer, seconds: 0.5, frames: 0); // its images made and its shaders warm
-                var with = new List<double>();
-                var without = new List<double>();
-                for (int r = 0; r < rounds; r++)
-                {
-                    effect.enabled = false;
-                    without.Add(Frames(world, draw, renderer, 0, frames));
-                    effect.enabled = true;
-                    with.Add(Frames(world, draw, renderer, 0, frames));
-                }
+                var submitWith = new List<double>();
+                var submitWithout = new List<double>();
+                var (with, without) = BenchStats.Alternate(rounds,
+                    () => Block(world, draw, renderer, effect, true, frames, submitWith),
+                    () => Block(world, draw, renderer, effect, false, frames, submitWithout));
                 effect.enabled = false;
-                double f = Median(with), b = Median(without);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00}"));
+                // The ratio is the median of each round's pair, so a load that drifts between rounds cancels out.
+                double ratio = BenchStats.Median(with.Zip(without, (a, b) => a / b));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"effect name={name} frame_ms={BenchStats.Median(with):0.000} baseline_ms={BenchStats.Median(without):0.000} ratio={ratio:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000}"));
             }
 
             int shot = Array.IndexOf(args, "--screenshot");
@@ -89,7 +90,7 @@ public sealed class EffectsBench : IQuickBench
                 blur.CaptureNow(context); // ends with the read-back, so the GPU's work is in the time
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={Median(times.Skip(3).ToList()):0.000} size={Width / 2}x{Height / 2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={BenchStats.Median(times.Skip(3)):0.000} size={Width / 2}x{Height / 2}"));
             return 0;
         }
         finally
@@ -114,11 +115,15 @@ public sealed class EffectsBench : IQuickBench
         outline.enabled = false;
     }
 
-    private static double Median(List<double> xs)
+    /// <summary>One round's block of frames with the effect on or off; its submit time goes into <paramref name="submits"/>.</summary>
+    private static double Block(World world, DrawResources draw, WorldRenderer renderer, Behaviour effect, bool on, int frames, List<double> submits)
     {
-        var s = xs.Order().ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+        effect.enabled = on;
+        double ms = Frames(world, draw, renderer, 0, frames);
+        submits.Add(_submitMs);
+        return ms;
     }
+
 
     private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)
     {
@@ -155,23 +160,34 @@ public sealed class EffectsBench : IQuickBench
         return blur;
     }
 
-    /// <summary>Runs frames (or seconds of frames) and returns the mean frame time in milliseconds.</summary>
+    private static double _submitMs;
+
+    /// <summary>
+    /// Runs frames (or seconds of frames) and returns the mean frame time in milliseconds; the mean
+    /// C# side of drawing (the drawing less the time inside the GL driver's calls, waits for the
+    /// rasteriser included there) is left in <see cref="_submitMs"/>.
+    /// </summary>
     private static double Frames(World world, DrawResources draw, WorldRenderer renderer, double seconds, int frames)
     {
         var sw = Stopwatch.StartNew();
+        var submit = TimeSpan.Zero;
         int n = 0;
         while (frames > 0 ? n < frames : sw.Elapsed.TotalSeconds < seconds)
         {
             world.Step(1f / 60f);
             RL.BeginDrawing();
+            long start = Stopwatch.GetTimestamp();
+            draw.Batch.ResetCounters();
             draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
             draw.Batch.Clear(Color.black);
             renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
             draw.Batch.End();
+            submit += Stopwatch.GetElapsedTime(start) - draw.Batch.DriverTime;
             RL.EndDrawing();
             world.EndFrame();
             n++;
         }
+        _submitMs = submit.TotalMilliseconds / Math.Max(1, n);
         return sw.Elapsed.TotalMilliseconds / Math.Max(1, n);
     }
 

@@ -9,38 +9,40 @@ namespace Tidepool.Bench;
 /// <summary>
 /// Frames of the home screen with a full board of twelve fish and every dialog closed, as a
 /// player sees it idle: income cycles, floating labels, the fast-buy refresh and its save.
-/// <c>home [--quick]</c> prints the time and allocation per frame and the stored record's size.
+/// <c>home [--quick]</c> warms up for seconds until consecutive 600-frame blocks agree, then prints the
+/// median block's time per frame, the allocation per frame and the stored record's size.
 /// </summary>
 public sealed class HomeBench : IQuickBench
 {
+    private const int BlockFrames = 600;
+
     public string Name => "home";
 
     public int Run(string[] args)
     {
         bool quick = args.Contains("--quick");
-        int frames = quick ? 600 : 6000;
-        var prefs = new MemoryPreferences();
+        int blocks = quick ? 9 : 41;
+        var prefs = BenchGame.ReturningPlayer();
         var world = BenchGame.QuietWorld(5, prefs);
-        var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
-        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
-        var data = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
-        for (int pos = 0; pos < 12; pos++) data.fishSlotDic[pos] = new DataManager.slotValue(1 + pos * 2, false);
-        data.userData.fishLv = 24;
-        data.userData.guideStep = 4;
-        data.userData.gold = System.Numerics.BigInteger.Parse("123456789012345678901234567890", CultureInfo.InvariantCulture);
-        game.mainPanel.OnLoadFish();
-        // Warm up: every slot pays at least once, labels come and go, the pools fill.
-        host.RunFrames(900);
+        BenchGame.FullBoard(world, host);
+        double Block()
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrames(BlockFrames);
+            return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / BlockFrames;
+        }
+        // Every slot pays, labels come and go, the pools fill and the JIT's tiers settle: seconds, not frames.
+        var (warm, settled) = BenchStats.WarmUp(Block, quick ? 3 : 10);
 
+        var times = new List<double>();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        sw.Stop();
+        for (int b = 0; b < blocks; b++) times.Add(Block());
         long alloc = GC.GetAllocatedBytesForCurrentThread() - before;
         int record = prefs.GetString(DataManager.USER_DATA_KEY1).Length;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "home frame_us={0:0.0} alloc_bytes_per_frame={1} record_bytes={2}",
-            sw.Elapsed.TotalMicroseconds / frames, alloc / frames, record));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "home frame_us={0:0.0} (median of {1} blocks of {2} frames; fastest {3:0.0}, slowest {4:0.0}) alloc_bytes_per_frame={5} record_bytes={6} warm_up_s={7:0.0} settled={8}",
+            BenchStats.Median(times), blocks, BlockFrames, times.Min(), times.Max(), alloc / (blocks * BlockFrames), record, warm, settled));
         return 0;
     }
 }

@@ -113,7 +113,7 @@ public sealed class OverlapBench : IQuickBench
             }
         }
         double alloc = (double)allocated / frames;
-        return new OverlapResult(n, Median(gridT), Median(naiveT), Median(aetherT), Median(floorT), Median(bareT), Median(queriesOnlyT), alloc);
+        return new OverlapResult(n, BenchStats.Median(gridT), BenchStats.Median(naiveT), BenchStats.Median(aetherT), BenchStats.Median(floorT), BenchStats.Median(bareT), BenchStats.Median(queriesOnlyT), alloc);
     }
 
     /// <summary>Runs frames until the JIT has settled (tiering and on-stack replacement): at least 1 s and three frames.</summary>
@@ -146,13 +146,6 @@ public sealed class OverlapBench : IQuickBench
             times?.Add(sw.Elapsed.TotalMicroseconds);
         }
         return allocated;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        int m = values.Count / 2;
-        return values.Count % 2 == 1 ? values[m] : (values[m - 1] + values[m]) / 2;
     }
 
     private static void ReportGoals(List<OverlapResult> rows)

@@ -16,24 +16,25 @@ namespace Tidepool.Bench;
 
 /// <summary>
 /// Draws 10 000 swimming fish sprites (24–32 px, one atlas) and 50 labels of changing numbers in a
-/// 720 × 1280 window through the engine's renderer, and the same 10 000 quads through a plain
-/// raylib loop in the same run. Prints
-/// <c>render sprites=N frame_ms=… submit_ms=… draw_calls=… baseline_ms=…</c>: frame and baseline
-/// are whole frames (drawing and the buffer swap), submit the C# side of drawing our frame: from
-/// starting the window target to finishing it, minus the time inside every GL driver call the
-/// batch makes (flushes, clears, target, blend and clip changes), each timed around the calls alone
-/// with the same clock, so our own work between them (culling, sorting, writing vertices, laying
-/// out text) all counts. Under Mesa's llvmpipe the driver's time is the rasteriser's work.
+/// 720 × 1280 window through the engine's renderer, and the same fish and labels through a plain
+/// raylib loop in the same run. Both sides do the same work inside the same timer: move the fish,
+/// rebuild the labels' numbers, draw, swap (ours steps its world, which does the moving); their
+/// rounds alternate after a warm-up of seconds and each side's median round is printed as
+/// <c>render sprites=N frame_ms=… submit_ms=… draw_calls=… baseline_ms=…</c>. Submit is the C# side
+/// of drawing our frame: from starting the window target to finishing it, minus the time inside
+/// every GL driver call the batch makes, each timed around the calls alone with the same clock.
+/// Under Mesa's llvmpipe the driver's time is the rasteriser's work.
 /// </summary>
 public sealed class RenderBench : IQuickBench
 {
-    private const int Width = 720, Height = 1280, Sprites = 10_000, Labels = 50;
+    private const int Width = 720, Height = 1280, Sprites = 10_000, Labels = 50, Block = 30;
 
     public string Name => "render";
 
     public int Run(string[] args)
     {
-        int frames = args.Contains("--quick") ? 300 : 1000;
+        bool quick = args.Contains("--quick");
+        int rounds = quick ? 9 : 31;
         var log = new EngineLog();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitWindow(Width, Height, "render bench");
@@ -47,12 +48,16 @@ public sealed class RenderBench : IQuickBench
         {
             using var draw = new DrawResources(log);
             var world = BuildWorld(log, draw, out var renderer, out var school, out var fishPage);
-            double baseline = Baseline(draw, school, fishPage, frames);
-            var (frame, submit, calls, newGlyphs) = Ours(world, draw, renderer, frames);
+            var baseline = new Baseline(draw, school, fishPage);
+            var ours = new Ours(world, draw, renderer);
+            var (warm, settled) = BenchStats.WarmUp(() => ours.Frames(Block) / baseline.Frames(Block), quick ? 3 : 8, tolerance: 0.15);
+            ours.StartCounting();
+            var (ourT, baseT) = BenchStats.Alternate(rounds, () => ours.Frames(Block), () => baseline.Frames(Block));
+            double frame = BenchStats.Median(ourT), basis = BenchStats.Median(baseT);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render sprites={Sprites} frame_ms={frame:0.000} submit_ms={submit:0.000} draw_calls={calls} baseline_ms={baseline:0.000}"));
+                $"render sprites={Sprites} frame_ms={frame:0.000} submit_ms={ours.SubmitMs:0.000} draw_calls={draw.Batch.DrawCalls} baseline_ms={basis:0.000}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"render labels={Labels} glyphs_rasterised_after_first_frame={newGlyphs} frame_over_baseline={frame / baseline:0.00}"));
+                $"render labels={Labels} glyphs_rasterised_after_warm_up={ours.NewGlyphs} frame_over_baseline={frame / basis:0.00} rounds={rounds}x{Block} warm_up_s={warm:0.0} settled={settled}"));
             return 0;
         }
         finally
@@ -80,7 +85,8 @@ public sealed class RenderBench : IQuickBench
         var canvas = UIFactory.CreateCanvas(world);
         for (int i = 0; i < Labels; i++)
         {
-            var t = canvas.transform.CreateUI("Label" + i).Place(new Vector2(-250 + i % 5 * 125, -600 + i / 5 * 120), new Vector2(120, 40)).Add<Text>();
+            var (lx, ly) = LabelPlace(i);
+            var t = canvas.transform.CreateUI("Label" + i).Place(new Vector2(lx, ly), new Vector2(120, 40)).Add<Text>();
             t.fontSize = 24;
             t.color = EngineColor.white;
             t.alignment = TextAnchor.MiddleCenter;
@@ -89,62 +95,83 @@ public sealed class RenderBench : IQuickBench
         return world;
     }
 
-    private static double Baseline(DrawResources draw, School school, uint fishPage, int frames)
+    /// <summary>The same fish and labels through raylib's own drawing: the reference.</summary>
+    private sealed class Baseline(DrawResources draw, School school, uint fishPage)
     {
-        var page = new Raylib_cs.Texture2D { Id = fishPage, Width = draw.Textures.PageSize, Height = draw.Textures.PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var sw = new Stopwatch();
-        for (int f = -30; f < frames; f++)
+        private readonly Raylib_cs.Texture2D _page = new() { Id = fishPage, Width = draw.Textures.PageSize, Height = draw.Textures.PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        private int _frame;
+
+        /// <summary>Runs <paramref name="n"/> frames; returns milliseconds per frame.</summary>
+        public double Frames(int n)
         {
-            if (f == 0) sw.Restart();
-            school.Swim(f / 60f);
-            RL.BeginDrawing();
-            RL.ClearBackground(new RlColor(13, 40, 71, 255));
-            foreach (var (t, region, rect, size) in school.Quads())
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++)
             {
-                var p = t.position;
-                var src = new Rectangle(region.X + rect.x, region.Y + rect.y, rect.width, rect.height);
-                var dst = new Rectangle(Width / 2f + p.X * 100f, Height / 2f - p.Y * 100f, size, size);
-                RL.DrawTexturePro(page, src, dst, new Vector2(size / 2f, size / 2f), 0f, RlColor.White);
+                school.Tick(_frame++ / 60f);
+                RL.BeginDrawing();
+                RL.ClearBackground(new RlColor(13, 40, 71, 255));
+                foreach (var (t, region, rect, size) in school.Quads())
+                {
+                    var p = t.position;
+                    var src = new Rectangle(region.X + rect.x, region.Y + rect.y, rect.width, rect.height);
+                    var dst = new Rectangle(Width / 2f + p.X * 100f, Height / 2f - p.Y * 100f, size, size);
+                    RL.DrawTexturePro(_page, src, dst, new Vector2(size / 2f, size / 2f), 0f, RlColor.White);
+                }
+                for (int l = 0; l < school.labels.Count; l++)
+                {
+                    // The label's place on the 720 × 1280 canvas, which fills the window.
+                    var (cx, cy) = LabelPlace(l);
+                    string text = school.labels[l].text;
+                    RL.DrawText(text, (int)(Width / 2f + cx) - RL.MeasureText(text, 24) / 2, (int)(Height / 2f - cy) - 12, 24, RlColor.White);
+                }
+                RL.EndDrawing();
             }
-            RL.EndDrawing();
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
         }
-        return sw.Elapsed.TotalMilliseconds / frames;
     }
 
-    private static (double frame, double submit, int calls, int newGlyphs) Ours(World world, DrawResources draw, WorldRenderer renderer, int frames)
+    /// <summary>The engine's frame: the world steps (the school swims and counts), then the renderer draws it.</summary>
+    private sealed class Ours(World world, DrawResources draw, WorldRenderer renderer)
     {
-        var total = new Stopwatch();
-        var submit = new Stopwatch();
-        var driver = TimeSpan.Zero;
-        int glyphsAfterFirst = 0;
-        for (int f = -30; f < frames; f++)
+        private long _submitTicks;
+        private TimeSpan _driver;
+        private int _frames;
+        private int _glyphsAtStart;
+
+        public double SubmitMs => (Stopwatch.GetElapsedTime(0, _submitTicks) - _driver).TotalMilliseconds / Math.Max(1, _frames);
+
+        public int NewGlyphs => draw.Glyphs.RasterizedCount - _glyphsAtStart;
+
+        public void StartCounting()
         {
-            world.Step(1f / 60f);
-            if (f == 0)
-            {
-                total.Reset();
-                submit.Reset();
-                driver = TimeSpan.Zero;
-            }
-            total.Start();
-            RL.BeginDrawing();
-            submit.Start();
-            draw.Batch.ResetCounters();
-            draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
-            draw.Batch.Clear(EngineColor.black);
-            renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
-            draw.Batch.End();
-            submit.Stop();
-            driver += draw.Batch.DriverTime;
-            RL.EndDrawing();
-            total.Stop();
-            world.EndFrame();
-            if (f == -30) glyphsAfterFirst = draw.Glyphs.RasterizedCount;
+            (_submitTicks, _driver, _frames) = (0, TimeSpan.Zero, 0);
+            _glyphsAtStart = draw.Glyphs.RasterizedCount;
         }
 
-        return (total.Elapsed.TotalMilliseconds / frames, (submit.Elapsed - driver).TotalMilliseconds / frames, draw.Batch.DrawCalls,
-            draw.Glyphs.RasterizedCount - glyphsAfterFirst);
+        public double Frames(int n)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++)
+            {
+                world.Step(1f / 60f);
+                RL.BeginDrawing();
+                long s0 = Stopwatch.GetTimestamp();
+                draw.Batch.ResetCounters();
+                draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+                draw.Batch.Clear(EngineColor.black);
+                renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
+                draw.Batch.End();
+                _submitTicks += Stopwatch.GetTimestamp() - s0;
+                _driver += draw.Batch.DriverTime;
+                RL.EndDrawing();
+                world.EndFrame();
+                _frames++;
+            }
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
+        }
     }
+
+    private static (float x, float y) LabelPlace(int i) => (-250 + i % 5 * 125, -600 + i / 5 * 120);
 
     /// <summary>The fish: each swims its own small loop; the labels count.</summary>
     private sealed class School : Behaviour
@@ -178,10 +205,13 @@ public sealed class RenderBench : IQuickBench
             foreach (var f in _fish) yield return (f.t, (TextureRegion)f.sprite.texture.BackendHandle!, f.sprite.rect, f.size);
         }
 
-        protected override void Update()
+        protected override void Update() => Tick(Time.time);
+
+        /// <summary>A frame of the scene's own work, the same on both sides: the fish swim and the labels count.</summary>
+        public void Tick(float time)
         {
             _frame++;
-            Swim(Time.time);
+            Swim(time);
             for (int i = 0; i < labels.Count; i++) labels[i].text = ((_frame * (i + 1)) % 100000).ToString(CultureInfo.InvariantCulture);
         }
     }

@@ -9,10 +9,13 @@ namespace Tidepool.Bench;
 /// <summary>
 /// An arena-sized frame of the render model: 600 moving sprites, 20 particle systems, 20
 /// animators, 50 tweens and three cameras, with the visibility pass and one draw list per camera.
-/// Prints the time per frame and the bytes allocated per frame (the goal is none).
+/// Warms up for seconds until consecutive blocks agree, then prints the median block's time per
+/// frame and the bytes allocated per frame (the goal is none).
 /// </summary>
 public sealed class SceneFrameBench : IQuickBench
 {
+    private const int BlockFrames = 300;
+
     public string Name => "scene-frame";
 
     public int Run(string[] args)
@@ -63,7 +66,7 @@ public sealed class SceneFrameBench : IQuickBench
 
         var system = w.GetSystem<CameraSystem>();
         var list = new List<Renderer>();
-        int frames = quick ? 300 : 3000;
+        int blocks = quick ? 9 : 41;
         void Frame(int f)
         {
             for (int i = 0; i < fish.Count; i += 3)
@@ -75,13 +78,21 @@ public sealed class SceneFrameBench : IQuickBench
             w.Frame(1f / 60f);
             foreach (var c in cams) system.GetVisibleRenderers(c, list);
         }
-        for (int f = 0; f < 200; f++) Frame(f); // warm up: buffers reach their size
+        int frame = 0;
+        double Block()
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int f = 0; f < BlockFrames; f++) Frame(frame++);
+            return Stopwatch.GetElapsedTime(t0).TotalMicroseconds / BlockFrames;
+        }
+        // Buffers reach their size and the JIT's tiers settle: seconds, until consecutive blocks agree.
+        var (warm, settled) = BenchStats.WarmUp(Block, quick ? 3 : 10);
+        var times = new List<double>();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++) Frame(f);
-        sw.Stop();
+        for (int b = 0; b < blocks; b++) times.Add(Block());
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"scene-frame: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us/frame, {bytes / frames} bytes allocated/frame, {list.Count} drawn by the last camera");
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"scene-frame: {BenchStats.Median(times):0.0} us/frame (median of {blocks} blocks of {BlockFrames} frames; fastest {times.Min():0.0}, slowest {times.Max():0.0}), {bytes / (blocks * BlockFrames)} bytes allocated/frame, {list.Count} drawn by the last camera, warm-up {warm:0.0} s, settled={settled}"));
         return 0;
     }
 }

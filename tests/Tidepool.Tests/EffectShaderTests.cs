@@ -102,14 +102,27 @@ public class EffectShaderTests(GpuSession gpu)
         Assert.True(p.At(60, 160).r < 80 || p.At(59, 160).r < 80, $"left border {p.At(59, 160)} {p.At(60, 160)}");
     }
 
-    [SkippableFact]
-    public void The_mask_outline_rings_the_additional_layer_in_its_colour()
+    [SkippableTheory]
+    [InlineData(1, 0.01f)]
+    [InlineData(2, 0.03f)] // a coarser mask needs a wider blur to reach past its blocky edge
+    public void The_mask_outline_rings_the_additional_layer_in_its_colour_where_it_is(int downSample, float samplerScale)
     {
-        var p = Render((_, cam, _) => cam.gameObject.AddComponent<OutlinePostEffectX>().downSample = 1, r: 200, g: 0, b: 0);
-        Expect(p, 90, 160, (200, 0, 0), "inside keeps the scene");
+        // Off the centre (up and to the right: x 90–149, y 70–129), so a mask drawn upside down or shifted shows.
+        var p = Render((_, cam, square) =>
+        {
+            square.transform.position = new Vector3(0.9375f, 1.875f, 0f);
+            var outline = cam.gameObject.AddComponent<OutlinePostEffectX>();
+            outline.downSample = downSample;
+            outline.samplerScale = samplerScale;
+        }, r: 200, g: 0, b: 0);
+        Expect(p, 120, 100, (200, 0, 0), "inside keeps the scene");
         Expect(p, 5, 5, (0, 0, 0), "far away keeps the scene");
-        var ring = p.At(56, 160);
-        Assert.True(ring.g > 60 && ring.r < 60, $"just left of the square: {ring}");
+        foreach (var (x, y) in new[] { (86, 100), (153, 100), (120, 66), (120, 133) })
+        {
+            var ring = p.At(x, y);
+            Assert.True(ring.g > 60 && ring.r < 60, $"beside the square at ({x}, {y}): {ring}");
+        }
+        Expect(p, 60, 250, (0, 0, 0), "where an upside-down mask would ring it", 20);
     }
 
     [SkippableFact]
@@ -181,5 +194,40 @@ public class EffectShaderTests(GpuSession gpu)
         Assert.True(At(3, 3) < 30, $"the background {At(3, 3)}");
         Assert.InRange(At(30, 80), 40, 215); // its left border, softened
         Assert.Equal(255, picture.Pixels[3]);
+    }
+
+    [SkippableFact]
+    public void A_frame_through_every_effect_allocates_nothing_once_warm()
+    {
+        long allocated = gpu.Run(() =>
+        {
+            using var draw = new DrawResources(gpu.Log);
+            var world = new World { ScreenSize = new Vector2(W, H) };
+            world.Log.ToStandardError = false;
+            world.GetSystem<LayerNames>().SetName(AdditionalLayer, OutlinePostEffectX.AdditionalLayer);
+            var renderer = new WorldRenderer(draw, world.Log);
+            var cam = new GameObject(world, "Main").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 0, -10);
+            var square = Square(world, 255, 255, 255);
+            renderer.Prepare(world);
+            cam.gameObject.AddComponent<OutlinePostEffectX>();
+            cam.gameObject.AddComponent<RenderBlurOutline>().silhouettes.Add(square);
+            cam.gameObject.AddComponent<DrawOutlineMilkTest>();
+            cam.gameObject.AddComponent<Cam_Edge>();
+            cam.gameObject.AddComponent<Edge_Camera>();
+            var screen = draw.Targets.Get(W, H);
+            void Frame()
+            {
+                draw.Batch.BeginTexture(screen);
+                renderer.Draw(world, new Letterbox(0, 0, W, H), screen);
+                draw.Batch.End();
+            }
+            world.Frame(1f / 60f);
+            for (int i = 0; i < 10; i++) Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Frame();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
     }
 }

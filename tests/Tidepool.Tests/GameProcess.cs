@@ -38,7 +38,7 @@ public sealed partial class GameProcess : IDisposable
         var clock = Stopwatch.StartNew();
         while (!ready())
         {
-            if (_process.HasExited) throw new InvalidOperationException("the game ended early: " + _stderr.Result);
+            if (_process.HasExited) throw new InvalidOperationException($"the game ended early with status {_process.ExitCode}: {_stderr.Result}");
             if (clock.Elapsed.TotalSeconds > seconds) throw new TimeoutException("the game did not get ready");
             Thread.Sleep(50);
         }

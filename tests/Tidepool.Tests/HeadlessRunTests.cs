@@ -13,14 +13,15 @@ public class HeadlessRunTests
         {
             File.WriteAllText(Path.Combine(Directory.CreateDirectory(dir).FullName, "settings.json"), "{ broken");
             string tree = Path.Combine(dir, "tree.json");
-            var options = CommandLine.Parse(["--headless", "--frames", "12", "--seed", "3", "--data-dir", dir, "--ui-tree", tree], out _)!;
+            var options = CommandLine.Parse(["--headless", "--frames", "30", "--seed", "3", "--data-dir", dir, "--ui-tree", tree], out _)!;
             Assert.Equal(0, App.Run(options));
             using var doc = JsonDocument.Parse(File.ReadAllText(tree));
             var nodes = doc.RootElement.GetProperty("nodes").EnumerateArray().ToList();
-            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == HomeSceneBuilder.Path("FastBuy"));
+            // A new player is in the tutorial match, in front of its help dialog.
+            var button = Assert.Single(nodes, n => n.GetProperty("path").GetString() == GuidePanelGame.Layout.Path("knownBtn"));
             Assert.Equal("Button", button.GetProperty("kind").GetString());
             Assert.True(button.GetProperty("interactable").GetBoolean());
-            Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "购买");
+            Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "知道了");
             Assert.False(File.Exists(tree + ".tmp"));
         }
         finally

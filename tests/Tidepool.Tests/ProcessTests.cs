@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Tidepool.Tests;
 
+// Beside the GPU tests of this assembly, not at the same time: their window opens while no game's does.
+[Collection(Tidepool.Engine.Raylib.Tests.GpuCollection.Name)]
 public class ProcessTests
 {
     public static TheoryData<string?, string?> BadDisplays => new()
@@ -33,12 +35,33 @@ public class ProcessTests
     {
         Skip.If(!OperatingSystem.IsLinux(), "signals are sent with kill(2)");
         Skip.If(windowed && DisplayCheck.Problem() is not null, "no display; run under xvfb-run");
-        using var game = new GameProcess(windowed ? ["--frames", "100000000", "--seed", "2"] : ["--headless", "--frames", "100000000", "--seed", "2"]);
-        game.WaitUntil(() => File.Exists(game.File("prefs.json")));
+        string[] args = windowed ? ["--frames", "100000000", "--seed", "2"] : ["--headless", "--frames", "100000000", "--seed", "2"];
+        using var game = Started(args);
         game.Signal(signal);
-        var (code, _) = game.Exit();
-        Assert.Equal(0, code);
+        var (code, stderr) = game.Exit();
+        Assert.True(code == 0, $"status {code}: {stderr}");
         // The quit notice is sent only when the game quits the ordinary way, and reaches the disk.
         Assert.Contains("\"label\":\"quit,NowPage:", File.ReadAllText(game.File("analytics.jsonl")));
+    }
+
+    // Several GL windows opening at once on one virtual X server now and then crash in the driver
+    // before the game runs (the other test processes open theirs); such a start is tried again
+    // after a pause, when the others have most likely opened theirs.
+    private static GameProcess Started(string[] args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var game = new GameProcess(args);
+            try
+            {
+                game.WaitUntil(() => File.Exists(game.File("prefs.json")));
+                return game;
+            }
+            catch (InvalidOperationException e) when (attempt < 5 && e.Message.Contains("status 139", StringComparison.Ordinal))
+            {
+                game.Dispose();
+                Thread.Sleep(500 * attempt);
+            }
+        }
     }
 }

@@ -22,14 +22,8 @@ public static class DisplayCheck
         }
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr x11))
             return "cannot open a window: the X11 library libX11.so.6 is not installed (package libx11-6), or use --headless";
-        try
-        {
-            return CanOpen(x11) ? null : $"cannot open a window: no X server answers at DISPLAY={Printable(display)}; run under a desktop session or xvfb-run, or use --headless";
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        // The library stays loaded: the window library loads it again, and X11 does not take being unloaded well.
+        return CanOpen(x11) ? null : $"cannot open a window: no X server answers at DISPLAY={Printable(display)}; run under a desktop session or xvfb-run, or use --headless";
     }
 
     private static unsafe bool CanOpen(IntPtr x11)

@@ -81,7 +81,7 @@ public sealed class RaylibHost : IDisposable
             RL.BeginDrawing();
             Batch.ResetCounters();
             Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
-            Batch.Clear(Color.black);
+            Batch.ClearOutside(new Tidepool.Engine.Rendering.RectInt(Box.x, Box.y, Box.width, Box.height), Color.black);
             drawer.Draw(world, Box);
             if (world.Services.RewardVideo is SimulatedRewardVideo { Current: { } show })
             {

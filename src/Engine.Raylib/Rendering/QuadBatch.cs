@@ -73,6 +73,18 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public int QuadsDrawn { get; private set; }
 
+    /// <summary>When set, the pixels every quad covers are added up (benchmarks); off, quads cost nothing more.</summary>
+    public bool MeasurePixels { get; set; }
+
+    /// <summary>Target pixels covered by blended quads since <see cref="ResetCounters"/> (with <see cref="MeasurePixels"/>).</summary>
+    public double BlendedPixels { get; private set; }
+
+    /// <summary>Target pixels covered by quads drawn with blending off since <see cref="ResetCounters"/> (with <see cref="MeasurePixels"/>).</summary>
+    public double OpaquePixels { get; private set; }
+
+    private double _pendingPixels;
+    private bool _blending = true;
+
     /// <summary>Time spent inside the GL driver's calls (flushes, clears, target and clip changes) since <see cref="ResetCounters"/> (the rest of drawing is ours).</summary>
     public TimeSpan DriverTime => Stopwatch.GetElapsedTime(0, _driverTicks);
 
@@ -95,6 +107,7 @@ public sealed unsafe class QuadBatch : IDisposable
         DrawCalls = 0;
         QuadsDrawn = 0;
         _driverTicks = 0;
+        BlendedPixels = OpaquePixels = 0;
     }
 
     /// <summary>Starts drawing into the window's back buffer (framebuffer pixels).</summary>
@@ -105,7 +118,18 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         ChargeDriver(start);
+        Target = null;
         SetTarget(width, height, isTexture: false);
+    }
+
+    /// <summary>The render target being drawn into, or null for the window.</summary>
+    public RenderTarget? Target { get; private set; }
+
+    /// <summary>Draws into <paramref name="target"/>, or the window of the given size when it is null.</summary>
+    public void Begin(RenderTarget? target, int windowWidth, int windowHeight)
+    {
+        if (target is null) BeginWindow(windowWidth, windowHeight);
+        else BeginTexture(target);
     }
 
     /// <summary>Starts drawing into a render target; its row 0 is the picture's top, like every texture.</summary>
@@ -116,6 +140,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.FramebufferId);
         ChargeDriver(start);
+        Target = target;
         SetTarget(target.Width, target.Height, isTexture: true);
     }
 
@@ -131,8 +156,10 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.Viewport(0, 0, _targetWidth, _targetHeight);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableScissorTest();
         ChargeDriver(start);
+        _blending = true;
     }
 
     /// <summary>Clears the whole target (premultiplied colour).</summary>
@@ -146,6 +173,31 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.ClearScreenBuffers();
         ChargeDriver(start);
         if (_clip is { } r) ApplyClip(r);
+    }
+
+    /// <summary>Clears a rectangle of target pixels (y down) to a colour; a clear costs far less than a quad.</summary>
+    public void ClearRect(RectInt r, Color c)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        Flush();
+        uint p = PackedColor.From(c);
+        ApplyClip(r);
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.ClearColor((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+        Rlgl.ClearScreenBuffers();
+        if (_clip is null) Rlgl.DisableScissorTest();
+        ChargeDriver(start);
+        if (_clip is { } kept) ApplyClip(kept);
+    }
+
+    /// <summary>Clears the target outside <paramref name="keep"/> (the letterbox bars), leaving what is inside to be drawn over.</summary>
+    public void ClearOutside(RectInt keep, Color c)
+    {
+        int right = keep.x + keep.width, bottom = keep.y + keep.height;
+        ClearRect(new RectInt(0, 0, _targetWidth, keep.y), c);
+        ClearRect(new RectInt(0, bottom, _targetWidth, _targetHeight - bottom), c);
+        ClearRect(new RectInt(0, keep.y, keep.x, keep.height), c);
+        ClearRect(new RectInt(right, keep.y, _targetWidth - right, keep.height), c);
     }
 
     /// <summary>Limits drawing to a rectangle of target pixels (y down); null lifts the limit.</summary>
@@ -182,6 +234,29 @@ public sealed unsafe class QuadBatch : IDisposable
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
         ChargeDriver(start);
+        _blending = on;
+    }
+
+    public bool Blending => _blending;
+
+    // The covered pixels: the quad's area, in the share of its bounding box that the clip and the target leave.
+    private void Measure(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        float box = (x1 - x0) * (y1 - y0);
+        if (box <= 0) return;
+        float cx0 = 0, cy0 = 0, cx1 = _targetWidth, cy1 = _targetHeight;
+        if (_clip is { } r)
+        {
+            cx0 = Math.Max(cx0, r.x);
+            cy0 = Math.Max(cy0, r.y);
+            cx1 = Math.Min(cx1, r.x + r.width);
+            cy1 = Math.Min(cy1, r.y + r.height);
+        }
+        float kept = MathF.Max(0, MathF.Min(x1, cx1) - MathF.Max(x0, cx0)) * MathF.Max(0, MathF.Min(y1, cy1) - MathF.Max(y0, cy0));
+        float area = 0.5f * MathF.Abs((a.X - c.X) * (b.Y - d.Y) - (b.X - d.X) * (a.Y - c.Y));
+        _pendingPixels += area * (kept / box);
     }
 
     /// <summary>Draws what follows with <paramref name="shader"/> (null: the default) and extra textures bound to units 1….</summary>
@@ -193,8 +268,9 @@ public sealed unsafe class QuadBatch : IDisposable
         _shader = shader;
         _extraTextures.Clear();
         if (extraTextures is null) return;
-        foreach (var (uniform, texture) in extraTextures)
+        for (int i = 0; i < extraTextures.Count; i++) // by index: no boxed enumerator per draw
         {
+            var (uniform, texture) = extraTextures[i];
             int loc = shader.Location(uniform);
             if (loc >= 0) _extraTextures.Add((loc, texture));
         }
@@ -220,6 +296,7 @@ public sealed unsafe class QuadBatch : IDisposable
         c.x = x + w; c.y = y + h; c.u = u1; c.v = v1; c.color = color;
         ref var d = ref _vertices[i + 3];
         d.x = x + w; d.y = y; d.u = u1; d.v = v0; d.color = color;
+        if (MeasurePixels) Measure(new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y));
     }
 
     /// <summary>Any quad: corners top-left, bottom-left, bottom-right, top-right with their texture coordinates.</summary>
@@ -232,6 +309,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Unsafe.Add(ref a, 1) = new QuadVertex { x = bl.X, y = bl.Y, u = u0, v = v1, color = color };
         Unsafe.Add(ref a, 2) = new QuadVertex { x = br.X, y = br.Y, u = u1, v = v1, color = color };
         Unsafe.Add(ref a, 3) = new QuadVertex { x = tr.X, y = tr.Y, u = u1, v = v0, color = color };
+        if (MeasurePixels) Measure(tl, bl, br, tr);
     }
 
     /// <summary>A triangle, drawn as a quad whose last two corners meet.</summary>
@@ -243,6 +321,7 @@ public sealed unsafe class QuadBatch : IDisposable
         _vertices[i + 1] = new QuadVertex { x = b.X, y = b.Y, u = uvB.X, v = uvB.Y, color = colorB };
         _vertices[i + 2] = new QuadVertex { x = c.X, y = c.Y, u = uvC.X, v = uvC.Y, color = colorC };
         _vertices[i + 3] = _vertices[i + 2];
+        if (MeasurePixels) Measure(a, b, c, c);
     }
 
     public void SolidRect(float x, float y, float w, float h, uint color)
@@ -257,6 +336,9 @@ public sealed unsafe class QuadBatch : IDisposable
         if (_quads == 0) return;
         int count = _quads;
         _quads = 0;
+        if (_blending) BlendedPixels += _pendingPixels;
+        else OpaquePixels += _pendingPixels;
+        _pendingPixels = 0;
         long start = Stopwatch.GetTimestamp();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);

@@ -44,6 +44,7 @@ public sealed class ScenePainter : RenderContext
     private RenderTexture? _bound;
     private bool _boundIsScreen = true;
     private bool _inFrame;
+    private int _busy; // inside a replayed list or a camera drawn on request: its steps do not finish the target
     private RectInt _rect;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private object? _material;
@@ -63,8 +64,12 @@ public sealed class ScenePainter : RenderContext
     /// <summary>Draws the canvases a camera shows into a rectangle of the current target (set by the UI painter's owner).</summary>
     public Action<World, Camera, Letterbox>? DrawCanvases { get; set; }
 
-    /// <summary>Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window (tests).</summary>
-    public void Draw(World world, Letterbox box, RenderTarget? screen = null)
+    /// <summary>
+    /// Draws every enabled camera of the world; <paramref name="screen"/> stands in for the window
+    /// (tests). With <paramref name="screenCovered"/> the game screen is hidden under an opaque
+    /// picture, so only cameras that draw into a texture run.
+    /// </summary>
+    public void Draw(World world, Letterbox box, RenderTarget? screen = null, bool screenCovered = false)
     {
         if (!IsAttachedTo(world)) Attach(world);
         _box = box;
@@ -72,7 +77,7 @@ public sealed class ScenePainter : RenderContext
         _inFrame = true;
         try
         {
-            DrawCameras();
+            DrawCameras(screenCovered);
             BindScreen(null);
             UseMaterial(null, null, 0);
         }
@@ -85,11 +90,14 @@ public sealed class ScenePainter : RenderContext
     /// <summary>The GPU side of a render texture, made (again) when missing or of another size.</summary>
     public static RenderTarget TargetOf(RenderTexture rt)
     {
-        if (rt.BackendHandle is RenderTarget t && !t.IsDisposed && t.Width == rt.width && t.Height == rt.height) return t;
-        rt.BackendHandle?.Dispose();
-        var made = new RenderTarget(rt.width, rt.height);
-        rt.BackendHandle = made;
-        return made;
+        if (rt.BackendHandle is not RenderTarget t || t.IsDisposed || t.Width != rt.width || t.Height != rt.height)
+        {
+            rt.BackendHandle?.Dispose();
+            t = new RenderTarget(rt.width, rt.height);
+            rt.BackendHandle = t;
+        }
+        t.Filter = rt.filterMode;
+        return t;
     }
 
     protected override void BindCameraTarget(Camera cam, RenderTexture? target, bool whole)
@@ -98,8 +106,13 @@ public sealed class ScenePainter : RenderContext
         else BindTexture(target, whole);
     }
 
+    /// <summary>True when the canvases a camera shows cover its whole rectangle with an opaque picture (set by the UI painter's owner).</summary>
+    public Func<World, Camera, Letterbox, bool>? CanvasesCover { get; set; }
+
     protected override void ClearCamera(Camera cam)
     {
+        // A clear that an opaque picture paints over at once is work for nothing.
+        if (_boundIsScreen && CanvasesCover?.Invoke(world, cam, new Letterbox(_rect.x, _rect.y, _rect.width, _rect.height)) == true) return;
         // The screen has no see-through parts; a render texture keeps the colour's alpha.
         var bg = cam.backgroundColor;
         ClearRect(_rect, _boundIsScreen ? bg with { a = 1f } : bg);
@@ -315,14 +328,8 @@ public sealed class ScenePainter : RenderContext
             * Matrix4x4.CreateTranslation(r.x + r.width * 0.5f, r.y + r.height * 0.5f, 0f);
     }
 
-    private void ClearRect(RectInt r, Color c)
-    {
-        Batch.Flush();
-        var clip = Batch.Clip;
-        Batch.SetClip(r);
-        Batch.Clear(c);
-        Batch.SetClip(clip);
-    }
+    // Only the rectangle: a camera's clear must not reach past its part of the screen (the letterbox bars).
+    private void ClearRect(RectInt r, Color c) => Batch.ClearRect(r, c);
 
     // ---------- materials ----------
 
@@ -358,14 +365,20 @@ public sealed class ScenePainter : RenderContext
 
     private void Collect(ShaderProperties props)
     {
-        foreach (var (name, tex) in props.textures)
+        var e = props.EnumerateTextures();
+        while (e.MoveNext())
+        {
+            var (name, tex) = e.Current;
             if (tex is not null && name != "_MainTex") _textureBindings.Add((name, TextureId(tex)));
+        }
     }
 
     private static void Apply(ShaderProgram program, ShaderProperties props)
     {
-        foreach (var (name, v) in props.floats) program.SetFloat(name, v);
-        foreach (var (name, v) in props.vectors) program.SetVector(name, v);
+        var floats = props.EnumerateFloats();
+        while (floats.MoveNext()) program.SetFloat(floats.Current.Key, floats.Current.Value);
+        var vectors = props.EnumerateVectors();
+        while (vectors.MoveNext()) program.SetVector(vectors.Current.Key, vectors.Current.Value);
     }
 
     private uint TextureId(Texture t) => t switch
@@ -419,41 +432,47 @@ public sealed class ScenePainter : RenderContext
 
     public override void Execute(CommandBuffer buffer)
     {
-        foreach (var c in buffer.commands)
+        _busy++;
+        try
         {
-            switch (c.kind)
-            {
-                case RenderCommandKind.SetRenderTarget:
-                    SetRenderTarget(c.target);
-                    break;
-                case RenderCommandKind.ClearRenderTarget:
-                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
-                    break;
-                case RenderCommandKind.Blit:
-                    Blit(c.source, c.target, c.material, c.pass);
-                    break;
-                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false } r:
-                    UseMaterial(c.material, c.material?.shader, c.pass);
-                    DrawRenderer(r);
-                    break;
-                case RenderCommandKind.DrawQuad:
-                    UseMaterial(c.material, c.material?.shader, c.pass);
-                    var m = c.matrix * _view;
-                    Batch.SetTexture(Batch.WhiteTexture);
-                    Batch.Quad(Vector2.Transform(new Vector2(-0.5f, 0.5f), m), Vector2.Transform(new Vector2(-0.5f, -0.5f), m),
-                        Vector2.Transform(new Vector2(0.5f, -0.5f), m), Vector2.Transform(new Vector2(0.5f, 0.5f), m), 0, 0, 1, 1, PackedColor.White);
-                    break;
-            }
+            base.Execute(buffer);
+        }
+        finally
+        {
+            _busy--;
         }
         UseMaterial(null, null, 0);
         EndOutsideFrame();
+    }
+
+    protected override void DrawRenderer(Renderer renderer, Material? material, int pass)
+    {
+        UseMaterial(material, material?.shader, pass);
+        DrawRenderer(renderer);
+    }
+
+    protected override void DrawQuad(Matrix4x4 matrix, Material? material, int pass)
+    {
+        UseMaterial(material, material?.shader, pass);
+        var m = matrix * _view;
+        Batch.SetTexture(Batch.WhiteTexture);
+        Batch.Quad(Vector2.Transform(new Vector2(-0.5f, 0.5f), m), Vector2.Transform(new Vector2(-0.5f, -0.5f), m),
+            Vector2.Transform(new Vector2(0.5f, -0.5f), m), Vector2.Transform(new Vector2(0.5f, 0.5f), m), 0, 0, 1, 1, PackedColor.White);
     }
 
     public override void RenderCamera(Camera cam, RenderTexture? target, Shader? replacementShader = null)
     {
         ArgumentNullException.ThrowIfNull(cam);
         var (bound, isScreen, current) = (_bound, _boundIsScreen, camera);
-        DrawCamera(cam, target, replacementShader, effects: false);
+        _busy++;
+        try
+        {
+            DrawCamera(cam, target, replacementShader, effects: false);
+        }
+        finally
+        {
+            _busy--;
+        }
         if (isScreen || bound is null) BindScreen(current);
         else BindTexture(bound, whole: true);
         EndOutsideFrame();
@@ -490,7 +509,7 @@ public sealed class ScenePainter : RenderContext
     /// <summary>Between frames (a capture) each operation finishes its target, so raylib's own drawing finds its state.</summary>
     private void EndOutsideFrame()
     {
-        if (_inFrame) return;
+        if (_inFrame || _busy > 0) return;
         UseMaterial(null, null, 0);
         Batch.End();
     }

@@ -36,6 +36,35 @@ public sealed class TextureRegion
 
     internal int Version { get; set; }
 
+    /// <summary>The smallest rectangle of the picture (pixels, origin top left) outside which every pixel is fully transparent.</summary>
+    public RectInt Visible { get; private set; }
+
+    /// <summary>Every pixel of the picture is fully opaque: it can be drawn without blending.</summary>
+    public bool Opaque { get; private set; }
+
+    /// <summary>Learns where the picture can be seen from its straight RGBA pixels.</summary>
+    internal void Measure(byte[] rgba)
+    {
+        int x0 = Width, y0 = Height, x1 = -1, y1 = -1;
+        bool opaque = true;
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width * 4 + 3;
+            for (int x = 0; x < Width; x++)
+            {
+                byte a = rgba[row + x * 4];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        Opaque = opaque && Width > 0 && Height > 0;
+        Visible = x1 < 0 ? default : new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
     internal AtlasPage? Page { get; init; }
 
     /// <summary>Texture coordinates of a rectangle of the picture (pixels, origin top left).</summary>

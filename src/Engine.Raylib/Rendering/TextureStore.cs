@@ -43,7 +43,9 @@ public sealed unsafe class TextureStore : IDisposable
                 page.TryPlace(t.width, t.height, out x, out y);
             }
             page.Blit(t.Pixels, t.width, t.height, x, y);
-            t.BackendHandle = new TextureRegion(0, x, y, t.width, t.height, page.Size, page.Size, t.Version) { Page = page };
+            var placed = new TextureRegion(0, x, y, t.width, t.height, page.Size, page.Size, t.Version) { Page = page };
+            placed.Measure(t.Pixels);
+            t.BackendHandle = placed;
         }
         foreach (var p in fresh)
         {
@@ -72,6 +74,7 @@ public sealed unsafe class TextureStore : IDisposable
         uint id = Upload(Premultiplied(t.Pixels), t.width, t.height);
         _ownTextures.Add(id);
         var made = new TextureRegion(id, 0, 0, t.width, t.height, t.width, t.height, t.Version);
+        made.Measure(t.Pixels);
         t.BackendHandle = made;
         return made;
     }
@@ -79,6 +82,7 @@ public sealed unsafe class TextureStore : IDisposable
     private static void Refresh(EngineTexture t, TextureRegion r)
     {
         r.Version = t.Version;
+        r.Measure(t.Pixels);
         var data = Premultiplied(t.Pixels);
         fixed (byte* p = data)
             Rlgl.UpdateTexture(r.TextureId, r.X, r.Y, r.Width, r.Height, PixelFormat.UncompressedR8G8B8A8, p);

@@ -112,11 +112,12 @@ public sealed class FilePreferences : IPreferences, IDisposable
                 if (!_dirty || _writeDisabled) return;
                 bytes = Serialize();
                 _dirty = false;
+                // Stamped as the write starts: a change during a slow write still waits its second.
+                Interlocked.Exchange(ref _lastWrite, System.Diagnostics.Stopwatch.GetTimestamp());
             }
             try
             {
                 WriteAtomically(bytes);
-                Interlocked.Exchange(ref _lastWrite, System.Diagnostics.Stopwatch.GetTimestamp());
                 WriteCount++;
                 lock (_gate) _lastWriteError = null;
             }

@@ -51,7 +51,39 @@ public abstract class RenderContext
     public abstract void Blit(Texture? source, RenderTexture? destination, Material? material = null, int pass = -1);
 
     /// <summary>Replays a recorded list into the current target.</summary>
-    public abstract void Execute(CommandBuffer buffer);
+    public virtual void Execute(CommandBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        var commands = buffer.commands;
+        for (int i = 0; i < commands.Count; i++) // by index: an enumerator through the interface would be boxed each frame
+        {
+            var c = commands[i];
+            switch (c.kind)
+            {
+                case RenderCommandKind.SetRenderTarget:
+                    SetRenderTarget(c.target);
+                    break;
+                case RenderCommandKind.ClearRenderTarget:
+                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
+                    break;
+                case RenderCommandKind.Blit:
+                    Blit(c.source, c.target, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false } r:
+                    DrawRenderer(r, c.material, c.pass);
+                    break;
+                case RenderCommandKind.DrawQuad:
+                    DrawQuad(c.matrix, c.material, c.pass);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Draws a renderer as it would be drawn, but with <paramref name="material"/>'s pass, into the current target.</summary>
+    protected abstract void DrawRenderer(Renderer renderer, Material? material, int pass);
+
+    /// <summary>Draws the unit quad placed by <paramref name="matrix"/> with <paramref name="material"/>'s pass into the current target.</summary>
+    protected abstract void DrawQuad(System.Numerics.Matrix4x4 matrix, Material? material, int pass);
 
     /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="target"/>, every renderer drawn with <paramref name="replacementShader"/> when given; its effects do not run.</summary>
     public abstract void RenderCamera(Camera camera, RenderTexture? target, Shader? replacementShader = null);
@@ -73,13 +105,15 @@ public abstract class RenderContext
     }
 
     /// <summary>Draws every enabled camera, lowest depth first; cameras drawn only on request are left out.</summary>
-    protected void DrawCameras()
+    protected void DrawCameras(bool screenHidden = false)
     {
         world.GetSystem<CameraSystem>().GetCameras(_cameras);
         for (int i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
             if (cam.isDestroyed || !cam.isActiveAndEnabled || cam.drawnOnRequest) continue;
+            // What a camera draws onto a screen that is hidden under an opaque picture is never seen.
+            if (screenHidden && cam.targetTexture is null) continue;
             DrawCamera(cam, cam.targetTexture, null, effects: true);
         }
         _camera = null;
@@ -93,7 +127,7 @@ public abstract class RenderContext
     protected void DrawCamera(Camera cam, RenderTexture? target, Shader? replacement, bool effects)
     {
         var previous = _camera;
-        var (wasInEffect, previousDestination) = (_inEffect, _effectDestination);
+        var (wasInEffect, previousDestination, previousWhole) = (_inEffect, _effectDestination, _effectWhole);
         _camera = cam;
         _inEffect = false;
         int w = Math.Max(1, cam.pixelWidth), h = Math.Max(1, cam.pixelHeight);
@@ -107,6 +141,7 @@ public abstract class RenderContext
             if ((cam.depthTextureMode & DepthTextureMode.DepthNormals) != 0)
             {
                 depthNormals = pool.GetTemporary(w, h, 24);
+                depthNormals.filterMode = FilterMode.Point; // blending two texels would mix their packed distances
                 DrawDepthNormals(cam, depthNormals);
                 var globals = world.GetSystem<RenderServices>().globals;
                 globals.SetTexture(DepthNormalsTexture, depthNormals);
@@ -116,6 +151,8 @@ public abstract class RenderContext
             chain = _post.Count;
         }
         var source = chain > 0 ? pool.GetTemporary(w, h, 24) : null;
+        // Effects read the camera's image texel for texel.
+        if (source is not null) source.filterMode = FilterMode.Point;
         BindCameraTarget(cam, source ?? target, whole: source is not null);
         if (cam.clearFlags == CameraClearFlags.SolidColor) ClearCamera(cam);
         DrawScene(cam, replacement);
@@ -147,7 +184,7 @@ public abstract class RenderContext
         }
         EndCamera();
         _camera = previous;
-        (_inEffect, _effectDestination) = (wasInEffect, previousDestination);
+        (_inEffect, _effectDestination, _effectWhole) = (wasInEffect, previousDestination, previousWhole);
     }
 
     /// <summary>Makes <paramref name="target"/> (null: the screen) current for <paramref name="cam"/>: the whole texture, or the camera's rectangle of it.</summary>

@@ -46,31 +46,9 @@ public sealed class RenderModel : RenderContext
         for (int p = first; p < end; p++) Record(RenderStepKind.Blit, source, _target, material, p);
     }
 
-    public override void Execute(CommandBuffer buffer)
-    {
-        ArgumentNullException.ThrowIfNull(buffer);
-        foreach (var c in buffer.commands)
-        {
-            switch (c.kind)
-            {
-                case RenderCommandKind.SetRenderTarget:
-                    SetRenderTarget(c.target);
-                    break;
-                case RenderCommandKind.ClearRenderTarget:
-                    ClearRenderTarget(c.clearDepth, c.clearColor, c.color);
-                    break;
-                case RenderCommandKind.Blit:
-                    Blit(c.source, c.target, c.material, c.pass);
-                    break;
-                case RenderCommandKind.DrawRenderer when c.renderer is { isDestroyed: false }:
-                    Record(RenderStepKind.DrawRenderer, null, _target, c.material, c.pass);
-                    break;
-                case RenderCommandKind.DrawQuad:
-                    Record(RenderStepKind.DrawQuad, null, _target, c.material, c.pass);
-                    break;
-            }
-        }
-    }
+    protected override void DrawRenderer(Renderer renderer, Material? material, int pass) => Record(RenderStepKind.DrawRenderer, null, _target, material, pass);
+
+    protected override void DrawQuad(System.Numerics.Matrix4x4 matrix, Material? material, int pass) => Record(RenderStepKind.DrawQuad, null, _target, material, pass);
 
     public override void RenderCamera(Camera camera, RenderTexture? target, Shader? replacementShader = null)
     {

@@ -25,6 +25,8 @@ public sealed class RenderTexture : Texture
     /// <summary>Bits of depth buffer; 0 for none.</summary>
     public int depth { get; }
 
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
     /// <summary>The backend's own object; null until it has drawn into or sampled this texture.</summary>
     public IDisposable? BackendHandle { get; set; }
 

@@ -27,6 +27,7 @@ public sealed class RenderTexturePool : IRenderTexturePool
             if (t.width != width || t.height != height || t.depth != depth) continue;
             _free.RemoveAt(i);
             t.isTemporary = true;
+            t.filterMode = FilterMode.Bilinear; // as a fresh one
             _lent++;
             return t;
         }

@@ -80,7 +80,7 @@ public partial class GameManager
         {
             GameAnalytics.Event(world, "Tutorial-Merge-Finish");
             d.guideStep = 4;
-            mainPanel.guidePanel?.SetActive(false);
+            mainPanel.guidePanel?.Hide();
         }
         GameAnalytics.Event(world, "BasePlay-Click-StartButton", dm.GetFishByID(d.curSelectFish).name);
         int played = d.playCount;
@@ -282,6 +282,7 @@ public partial class GameManager
         if (model is not null)
         {
             var go = Instantiate(model, m.modPos);
+            go.layer = m.Center.gameObject.layer; // a model sits on its school's layer, so a camera can pick the school out
             go.transform.localPosition = Vector3.Zero;
             go.transform.localRotation = Quaternion.Identity;
             m.curMod = go;
@@ -498,6 +499,8 @@ public partial class GameManager
     public void EndGame(bool win)
     {
         var dm = DataManager.Instance!;
+        // After the tutorial match the overlay gets back what that match hid.
+        if (dm.userData.guideStep == 1 && hud is MatchHud overlay) ShowCountersOf(overlay, true);
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
         UICam?.gameObject.SetActive(true);
@@ -507,7 +510,9 @@ public partial class GameManager
         coinRain?.gameObject.SetActive(true);
         TaskManager.Instance?.MatchRankHandler.Invoke(rank + 1);
         dm.nowPanel = "Home";
-        results?.ShowReward(win ? rank : 10);
+        if (results is not null) results.ShowReward(win ? rank : 10);
+        // Without the reward dialog, whose closing shows it, the guide's first page follows the tutorial match at once.
+        else if (dm.userData.guideStep == 1) mainPanel.guidePanel?.ShowStep1();
         hud?.MatchEnded();
         rankingLive = false;
         if (gameCam is not null)

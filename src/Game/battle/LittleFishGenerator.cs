@@ -85,6 +85,7 @@ public class LittleFishGenerator : Behaviour
         if (gm is not null && gm.fishPool.Count > 0)
         {
             var model = gm.GetPoolFish(0);
+            model.layer = go.layer; // a pooled model may come from a school
             fish.curMod = model;
             if (model.GetComponent<StateControl>() is { } sc) sc.enabled = false;
             model.SetActive(true);

@@ -282,6 +282,7 @@ public partial class Master : Behaviour, IComparable<Master>
     {
         killCount++;
         var gm = GameManager.Instance;
+        OnEat(other);
         if (IsPlayer)
         {
             PlaySound(AudioManager.AudioType.killPeople);
@@ -295,6 +296,11 @@ public partial class Master : Behaviour, IComparable<Master>
             gm?.arenaEffects?.KillEffect(killCount < 6 ? killCount - 1 : 5, transform);
         }
         other.Die();
+    }
+
+    /// <summary>This leader is about to swallow <paramref name="other"/> (before the kill sound).</summary>
+    protected virtual void OnEat(Master other)
+    {
     }
 
     /// <summary>Moves a follower taken from <paramref name="from"/> into this school: list, leader, layer and model.</summary>
@@ -316,6 +322,7 @@ public partial class Master : Behaviour, IComparable<Master>
         if (gm is null || gm.fishPool.Count == 0) return;
         if (fish.curMod is not null) gm.ReturnPoolFish(oldId, fish.curMod);
         var model = gm.GetPoolFish(fishId);
+        model.layer = fish.gameObject.layer; // on its school's layer, as the leader's model
         model.SetActive(true);
         model.transform.SetParent(fish.modPos, false);
         model.transform.localPosition = Vector3.Zero;

@@ -17,6 +17,7 @@ public class EndGamePanel : Dialog
 
     public static readonly DialogLayout<EndGamePanel> Layout = new("EndGamePanel", "比赛奖励", 640f, 820f)
     {
+        blurBehind = true,
         spacing = 10f,
         content =
         {

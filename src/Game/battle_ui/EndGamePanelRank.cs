@@ -16,6 +16,7 @@ public class EndGamePanelRank : Dialog
 {
     public static readonly DialogLayout<EndGamePanelRank> Layout = new("EndGamePanelRank", "比赛结束", 640f, 960f)
     {
+        blurBehind = true,
         spacing = 14f,
         content =
         {

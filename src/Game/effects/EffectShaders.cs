@@ -105,8 +105,8 @@ public static class EffectShaders
         """);
 
     /// <summary>
-    /// One pass for both jobs: with "_Compose" 0 it spreads the image along "_offsets" (two reads
-    /// either side); with 1 it lays
+    /// One pass for both jobs: with "_Compose" 0 it spreads the image along "_offsets" (a
+    /// gaussian in five reads); with 1 it lays
     /// "_OutlineColor" over the scene where the blurred mask ("_BlurTex") reaches beyond the sharp
     /// one ("_OriTex").
     /// </summary>
@@ -121,13 +121,17 @@ public static class EffectShaders
         {
             if (_Compose < 0.5)
             {
-                // Each read falls between two texels, so two reads average four.
-                vec2 o = _offsets.xy;
-                finalColor = 0.5 * (texture(texture0, fragTexCoord + o) + texture(texture0, fragTexCoord - o));
+                // Offsets are fractions of the image's height both ways, so the spread is round on a tall
+                // screen; five reads, the outer four between two texels, spread it smoothly over twice the offset.
+                vec2 o = _offsets.xy * vec2(_MainTex_TexelSize.x / _MainTex_TexelSize.y, 1.0);
+                vec4 sum = texture(texture0, fragTexCoord) * 0.2270270;
+                sum += (texture(texture0, fragTexCoord + o * 0.6923077) + texture(texture0, fragTexCoord - o * 0.6923077)) * 0.3162162;
+                sum += (texture(texture0, fragTexCoord + o * 1.6153846) + texture(texture0, fragTexCoord - o * 1.6153846)) * 0.0702703;
+                finalColor = sum;
             }
             else
             {
-                float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 2.0, 0.0, 1.0) * _OutlineColor.a;
+                float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 3.0, 0.0, 1.0) * _OutlineColor.a;
                 finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, _OutlineColor.rgb, halo), 1.0);
             }
         }

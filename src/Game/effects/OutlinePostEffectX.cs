@@ -14,7 +14,7 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
 
     public Shader? outlineShader;
     public float samplerScale = 0.01f;
-    public int downSample = 2;
+    public int downSample = 1;
     public int iteration = 1;
     public Color outlineColor = Color.green;
 

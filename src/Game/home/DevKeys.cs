@@ -4,9 +4,9 @@ using Tidepool.Engine.Input;
 
 /// <summary>
 /// Developer builds only: U unlocks every fish and slot, fills the purse, skips the tutorial,
-/// lifts the rank to 3 (so matches have the shark and power-ups) and rebuilds the board; in a
-/// match, V gives every leader a school of sixty little fish and H brings the shark in front of
-/// the player's leader (to look at it).
+/// lifts the rank to 3 (so matches have the shark and power-ups), counts ten matches (so the next
+/// start shows the free-fish offer) and rebuilds the board; in a match, V gives every leader a
+/// school of sixty little fish and H brings the shark in front of the player's leader (to look at it).
 /// </summary>
 public class DevKeys : Behaviour
 {
@@ -21,6 +21,7 @@ public class DevKeys : Behaviour
         dm.UnlockAll();
         dm.userData.guideStep = 4;
         dm.userData.rank = Math.Max(dm.userData.rank, 3);
+        dm.userData.playCount = Math.Max(dm.userData.playCount, 10);
         main.OnLoadFish();
         dm.Save(false);
     }

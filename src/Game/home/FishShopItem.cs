@@ -110,7 +110,13 @@ public class FishShopItem : Behaviour
         {
             d.gold -= goldCost;
             dm.fishBuyInfoDic[fishId].goldCount++;
-            // The rare free upgrade after a gold purchase comes with the offers of the match.
+            if (d.fishLv >= 7 && Random.Range(0, 100) <= 5 && gm?.freeFishLevelUp is { } offer && gm.mainPanel.RandomEmptySlot() is var pos and >= 0)
+            {
+                // Paid and counted already: the offer only chooses between this fish and the next one.
+                Refresh();
+                offer.Show(pos, fishId, BigInteger.Zero, "FishShop");
+                return;
+            }
             gm?.mainPanel.AddFishToTable(fishId, false);
             Refresh();
             dm.Save(false);

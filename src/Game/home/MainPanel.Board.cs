@@ -14,7 +14,7 @@ public partial class MainPanel
         if (dm.userData.guideStep == 2)
         {
             GameAnalytics.Event(world, "Tutorial-Merge-Finish");
-            guidePanel?.SetActive(false);
+            guidePanel?.Hide();
         }
         else if (from.fishId >= dm.fishList.Length)
         {

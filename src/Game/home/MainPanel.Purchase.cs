@@ -49,6 +49,7 @@ public partial class MainPanel
         if (randFishId <= 0) return;
         GameAnalytics.Event(world, "Merge-Click-BuyRandomFish", dm.GetFishByID(randFishId).name);
         if (buyHand is not null) buyHand.color = new Color(1f, 1f, 1f, 0f);
+        bool bought = false;
         if (d.gold >= goldCost)
         {
             int pos = RandomEmptySlot();
@@ -62,12 +63,19 @@ public partial class MainPanel
             {
                 if (d.guideStep == 1)
                 {
-                    guidePanel?.SetActive(false);
+                    guidePanel?.Hide();
                     pos = 1;
                 }
-                // The free-upgrade offer for rare purchases comes with the offers of the match.
                 int id = randFishId;
                 var cost = goldCost;
+                if (d.fishLv >= 7 && Random.Range(0, 100) <= 5 && GameManager.Instance?.freeFishLevelUp is { } offer)
+                {
+                    // The offer settles this purchase; a new fish is offered once it has.
+                    randFishId = 0;
+                    goldCost = BigInteger.Zero;
+                    offer.Show(pos, id, cost, "Home");
+                    return;
+                }
                 // The offer is used up before anything else, so a second click cannot pay for it again.
                 randFishId = 0;
                 goldCost = BigInteger.Zero;
@@ -75,6 +83,7 @@ public partial class MainPanel
                 d.gold -= cost;
                 dm.fishBuyInfoDic[id].goldCount++;
                 dm.Save(false);
+                bought = true;
             }
         }
         else
@@ -82,10 +91,13 @@ public partial class MainPanel
             GameManager.Instance?.topTips?.ShowTips("金币不足");
             OpenNoMoreGold(d.fishLv, goldCost, "Home");
         }
-        if (d.guideStep == 1)
+        // The merge page needs the second fish: after a failed purchase it would hold the player on a
+        // board with nothing to merge and the quick buy under its cover, so the buy page stays.
+        if (d.guideStep == 1 && bought)
         {
             d.guideStep = 2;
             GameAnalytics.Event(world, "Tutorial-Buy-Finish");
+            guidePanel?.ShowStep2();
             GameAnalytics.Event(world, "Tutorial-Merge-Start");
         }
     }

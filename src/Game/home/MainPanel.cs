@@ -25,7 +25,10 @@ public partial class MainPanel : Behaviour, ITaskButtonView
 
     /// <summary>Where merge effects are made (over the board).</summary>
     public Transform mergeHolder = null!;
-    public GameObject? guidePanel;
+    public GuidePanel? guidePanel;
+
+    /// <summary>The sliding side bar; features without a place on the board put their buttons in it.</summary>
+    public LeftPanel? leftPanel;
     public List<GameObject> mergeItemList = new();
 
     /// <summary>The top bar and the two balances on it, which the shop borrows while it is open.</summary>
@@ -76,31 +79,35 @@ public partial class MainPanel : Behaviour, ITaskButtonView
             StartGiftTimers();
         }
         GameManager.Instance?.rankPanel?.SetRank();
-        ShowGuide(dm.userData.guideStep);
         ShowFishPlatform();
         TaskButtonBreath();
         taskInfo?.init();
         dm.nowPanel = "Home";
         AudioManager.Instance?.PlayBGM(0);
         _loaded = true;
+        // Last, so that a tutorial match starts from a finished home screen.
+        ShowGuide(dm.userData.guideStep);
     }
 
+    /// <summary>A new player goes straight into the tutorial match; a player inside the home guide sees the page of the saved step again.</summary>
     private void ShowGuide(int step)
     {
-        // The tutorial match and the guide overlay come later; a new player starts on the board.
-        var a = world.Services.Analytics;
         switch (step)
         {
+            case 0:
+                GameManager.Instance?.StartTurital();
+                return;
             case 1:
-                a.Event("Tutorial-Buy-Start");
+                GameAnalytics.Event(world, "Tutorial-Buy-Start");
                 break;
             case 2:
-                a.Event("Tutorial-Merge-Start");
+                GameAnalytics.Event(world, "Tutorial-Merge-Start");
                 break;
             case 3:
-                a.Event("Tutorial-Play-Start");
+                GameAnalytics.Event(world, "Tutorial-Play-Start");
                 break;
         }
+        guidePanel?.ShowStep(step);
     }
 
     /// <summary>A task was completed: the task button starts pulsing.</summary>

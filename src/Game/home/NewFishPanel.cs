@@ -42,8 +42,11 @@ public class NewFishPanel : Dialog
 
     protected override void PlayOpening() => AnimHelper.PanelInAnimStep(0.2f, gameObject);
 
+    private bool _slotOffered;
+
     public void Show(int fishId)
     {
+        _slotOffered = false;
         var dm = DataManager.Instance!;
         this.fishId = fishId;
         fishInfo = dm.GetFishByID(fishId);
@@ -64,7 +67,7 @@ public class NewFishPanel : Dialog
         if (closing) return;
         GameAnalytics.Event(world, "Merge-Click-GetNewFish", fishInfo?.name ?? "");
         Pay();
-        NewFishPort();
+        _slotOffered = NewFishPort();
         Close();
     }
 
@@ -84,6 +87,15 @@ public class NewFishPanel : Dialog
         gm?.getCoinPanel?.Show(reward, 1);
         gm?.getAnim?.diamondAnim(rewardBtn.gameObject);
         dm.Save(false);
+    }
+
+    /// <summary>
+    /// In the guide, the start page follows the new-slot dialog; when this fish grants no slot the
+    /// guide would wait for a dialog that never comes, so the page follows this dialog instead.
+    /// </summary>
+    protected override void OnClosed()
+    {
+        if (!_slotOffered && DataManager.Instance!.userData.guideStep == 3) GameManager.Instance?.mainPanel.guidePanel?.ShowStep3();
     }
 
     /// <summary>Opens the new-slot dialog (set by the scene that has one) when this fish grants one more slot.</summary>

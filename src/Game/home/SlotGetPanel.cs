@@ -34,7 +34,9 @@ public class SlotGetPanel : Dialog
     {
         var dm = DataManager.Instance!;
         AddSlot(dm, mainPanel);
-        if (dm.userData.guideStep == 3) GameAnalytics.Event(world, "Tutorial-Play-Finish");
+        if (dm.userData.guideStep != 3) return;
+        GameAnalytics.Event(world, "Tutorial-Play-Finish");
+        mainPanel.guidePanel?.ShowStep3();
     }
 
     /// <summary>Opens the next board position, empty; nothing on a full board.</summary>

@@ -47,6 +47,7 @@ public class RandPanel : Dialog
 
     public static readonly DialogLayout<RandPanel> Layout = new("RandPanel", "幸运转盘", 680f, 920f)
     {
+        blurBehind = true,
         close = p => p.OnClickClose,
         spacing = 10f,
         contentSize = new(620f, 680f),

@@ -36,6 +36,7 @@ public class SignPanel : Dialog
     public GameObject maskAd = null!;
     public static readonly DialogLayout<SignPanel> Layout = new("SignPanel", "每日签到", 680f, 860f)
     {
+        blurBehind = true,
         close = p => p.OnBtnCloseClick,
         spacing = 16f,
         content =

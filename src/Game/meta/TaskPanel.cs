@@ -20,6 +20,7 @@ public class TaskPanel : Dialog, ITaskPanelDots
 
     public static readonly DialogLayout<TaskPanel> Layout = new("TaskPanel", "任务", 680f, 1060f)
     {
+        blurBehind = true,
         close = p => p.OnBtnCloseClick,
         spacing = 12f,
         contentSize = new(630f, 900f),

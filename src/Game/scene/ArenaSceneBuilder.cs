@@ -12,6 +12,7 @@ using Tidepool.Engine.UI;
 internal static class ArenaSceneBuilder
 {
     public const int LeaderLayer = 8;
+    public const int PlayerSchoolLayer = 11;
     public const int ObstacleLayer = 9;
     public const int FreeLayer = 21;
     public const int ItemLayer = 23;
@@ -52,6 +53,11 @@ internal static class ArenaSceneBuilder
         cam.depth = 0f;
         cam.backgroundColor = new Color(0.05f, 0.2f, 0.35f, 1f);
         camGo.AddComponent<CameraFollow>().cam = cam;
+        // The player's school and leader stand out in the player's colour.
+        world.GetSystem<LayerNames>().SetName(PlayerSchoolLayer, OutlinePostEffectX.AdditionalLayer);
+        var outline = camGo.AddComponent<OutlinePostEffectX>();
+        outline.outlineColor = SlotColours[0];
+        outline.samplerScale = 0.006f; // a rim a few pixels wide around each fish, not a cloud over the school
         gm.gameCam = cam;
         var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
         var overlay = overlayGo.AddComponent<Camera>();
@@ -132,7 +138,10 @@ internal static class ArenaSceneBuilder
         return controller;
     }
 
-    internal static Prefab LeaderTemplate(World world)
+    internal static Prefab LeaderTemplate(World world) => LeaderTemplate<Master>(world, "Fish");
+
+    /// <summary>The leader template with the leader component <typeparamref name="T"/> (the tutorial's player is a <see cref="MasterGuide"/>).</summary>
+    internal static Prefab LeaderTemplate<T>(World world, string name) where T : Master, new()
     {
         var rings = new List<Sprite?>();
         var shadows = new List<Sprite?>();
@@ -142,7 +151,7 @@ internal static class ArenaSceneBuilder
             shadows.Add(world.Resources.Load<Sprite>(ArtPaths.RingShadow(i)));
         }
         var arrow = world.Resources.Load<Sprite>(ArtPaths.LeaderArrow);
-        return new Prefab("Fish", go =>
+        return new Prefab(name, go =>
         {
             go.layer = LeaderLayer;
             var body = go.AddComponent<CircleCollider2D>();
@@ -158,7 +167,7 @@ internal static class ArenaSceneBuilder
             var arrowRenderer = arrowGo.AddComponent<SpriteRenderer>();
             arrowRenderer.sprite = arrow;
             arrowRenderer.sortingLayerName = "Fish";
-            var m = go.AddComponent<Master>();
+            var m = go.AddComponent<T>();
             m.colliderSelf = body;
             m.ring = ring;
             m.ringShadow = shadow;
@@ -229,7 +238,7 @@ internal static class ArenaSceneBuilder
         ArenaEffectsBuilder.AddTo(go);
     });
 
-    private static void Floor(Transform parent, ArenaLayout layout)
+    internal static void Floor(Transform parent, ArenaLayout layout)
     {
         var floor = new GameObject("Floor", parent);
         var sprite = parent.world.Resources.Load<Sprite>(layout.floor);

@@ -41,6 +41,9 @@ public static class Palette
     /// <summary>The glow behind a fish in a list row.</summary>
     public static readonly Color FishGlow = new(0.55f, 0.9f, 1f, 0.8f);
 
+    /// <summary>The guide's cover over the home screen, darker than a dialog's backdrop so the lit part stands out.</summary>
+    public static readonly Color GuideCover = new(0f, 0.03f, 0.1f, 0.78f);
+
     /// <summary>Level badges.</summary>
     public static readonly Color Badge = new(0.98f, 0.62f, 0.16f, 1f);
 

@@ -27,6 +27,7 @@ public static class TidepoolGame
         services.AddComponent<AudioManager>();
 
         var canvas = UIFactory.CreateCanvas(world, CanvasPath, 0, 0.5f);
+        canvas.gameObject.AddComponent<CanvasScale>();
         GameManager gm;
         using (world.BeginBuild())
         {
@@ -38,6 +39,9 @@ public static class TidepoolGame
             BuildDialogs(canvas.transform, gm, main);
             ArenaSceneBuilder.Build(world, gm);
             MatchUiBuilder.Build(canvas.transform, gm, main);
+            TutorialArenaBuilder.Build(world, gm);
+            main.leftPanel = SideBarBuilder.Build(main, gm);
+            GuideSceneBuilder.Build(main);
             if (devMode) canvas.gameObject.AddComponent<DevKeys>();
         }
         return gm;
@@ -77,6 +81,10 @@ public static class TidepoolGame
         gm.slotGetPanel.mainPanel = main;
         gm.newFishPanel.showSlotGetPanel = gm.slotGetPanel.Show;
         gm.likePanel = LikePanel.Layout.Build(layer);
+        gm.selectFishPanel = SelectFishPanelBuilder.Build(layer, main);
+        gm.freeFishLevelUp = FreeFishLevelUp.Layout.Build(layer);
+        gm.freeFishOffer = FreeLittleFish.Layout.Build(layer);
+        gm.guidePanel = GuidePanelGame.Layout.Build(layer);
         gm.getCoinPanel = HomeDialogsBuilder.GetCoin(canvas);
         var tips = UiKit.Node(canvas, "TopTips", new Vector2(0f, 60f), new Vector2(520f, 84f));
         gm.topTips = tips.Add<TopTips>();

@@ -73,6 +73,18 @@ public class ScenePainterTests(GpuSession gpu)
     }
 
     [SkippableFact]
+    public void ACameraClearsOnlyItsPartOfTheScreen()
+    {
+        var px = Render(world =>
+        {
+            var left = MakeCamera(world, "Left", Color.green, 0);
+            left.rect = new Rect(0f, 0f, 0.5f, 1f);
+        });
+        Assert.Equal((0, 255, 0), At(px, 10, 80));
+        Assert.NotEqual((0, 255, 0), At(px, 80, 80)); // the right half keeps the screen's own background
+    }
+
+    [SkippableFact]
     public void SpritesDrawInSortingOrderWhereTheCameraSeesThem()
     {
         var px = Render(world =>
@@ -114,5 +126,53 @@ public class ScenePainterTests(GpuSession gpu)
         });
         Assert.Equal((255, 255, 255), At(px, 80, 5));   // the main camera's black, inverted
         Assert.Equal((255, 0, 0), At(px, 10, 150));     // the off-screen camera's red at the bottom left
+    }
+
+    [SkippableFact]
+    public void ACanvasShownByACameraDrawsWithItScaledIntoWhatItDrawsIntoAndNotWhileItIsOff()
+    {
+        var (screenOn, half, screenOff) = gpu.Run(() =>
+        {
+            using var draw = new DrawResources(gpu.Log);
+            var world = new World { ScreenSize = new Vector2(W, H) };
+            world.Log.ToStandardError = false;
+            var renderer = new WorldRenderer(draw, world.Log) { Background = Color.blue };
+            renderer.Prepare(world);
+            var cam = MakeCamera(world, "Board", Color.black, 0);
+            var canvas = UIFactory.CreateCanvas(world, "Board");
+            canvas.renderMode = RenderMode.ScreenSpaceCamera;
+            canvas.worldCamera = cam;
+            var left = canvas.transform.CreateUI("Left");
+            left.anchorMin = Vector2.Zero;
+            left.anchorMax = new Vector2(0.5f, 1f);
+            left.sizeDelta = Vector2.Zero;
+            left.Add<Image>().color = Color.red;
+            byte[] Frame()
+            {
+                world.Frame(1f / 60f);
+                var target = draw.Targets.Get(W, H);
+                draw.Batch.BeginTexture(target);
+                renderer.Draw(world, new Letterbox(0, 0, W, H), target);
+                draw.Batch.End();
+                var px = target.ReadPixels();
+                draw.Targets.Release(target);
+                return px;
+            }
+            var on = Frame();
+            var context = world.GetSystem<RenderServices>().context!;
+            var small = new RenderTexture(W / 2, H / 2);
+            context.RenderCamera(cam, small);
+            var halfPx = context.ReadPixels(small).Pixels;
+            cam.enabled = false;
+            var off = Frame();
+            Assert.Equal(0, world.Log.ErrorCount);
+            return (on, halfPx, off);
+        });
+        (byte, byte, byte) At(byte[] px, int w, int x, int y) => (px[(y * w + x) * 4], px[(y * w + x) * 4 + 1], px[(y * w + x) * 4 + 2]);
+        Assert.Equal(((byte)255, (byte)0, (byte)0), At(screenOn, W, 10, 80));
+        Assert.Equal(((byte)0, (byte)0, (byte)0), At(screenOn, W, 80, 80));
+        Assert.Equal(((byte)255, (byte)0, (byte)0), At(half, W / 2, 5, 40));
+        Assert.Equal(((byte)0, (byte)0, (byte)0), At(half, W / 2, 40, 40));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), At(screenOff, W, 10, 80)); // neither the camera nor its canvas draws
     }
 }

@@ -23,10 +23,12 @@ public class RenderModelTests
     private sealed class Peek : Behaviour, IPostEffect
     {
         public Texture? seen;
+        public FilterMode sourceFilter = FilterMode.Bilinear;
 
         public void Render(RenderContext context, RenderTexture source, RenderTexture? destination)
         {
             seen = world.GetSystem<RenderServices>().globals.GetTexture(RenderContext.DepthNormalsTexture);
+            sourceFilter = source.filterMode;
             context.Blit(source, destination);
         }
     }
@@ -75,9 +77,11 @@ public class RenderModelTests
         Assert.Equal(RenderStepKind.DepthNormals, steps[0].kind);
         Assert.Equal((720, 1280), (steps[0].width, steps[0].height));
         Assert.Same(steps[0].target, peek.seen);
+        Assert.Equal((FilterMode.Point, FilterMode.Point), (peek.sourceFilter, steps[0].target!.filterMode)); // both read texel for texel
         var globals = w.GetSystem<RenderServices>().globals;
         Assert.Equal(50f, globals.GetFloat(RenderContext.DepthNormalsFar));
         Assert.Null(globals.GetTexture(RenderContext.DepthNormalsTexture)); // given back once the camera is done
         Assert.Equal(0, w.GetSystem<RenderServices>().pool.lentCount);
+        Assert.Equal(FilterMode.Bilinear, w.GetSystem<RenderServices>().pool.GetTemporary(720, 1280, 24).filterMode); // lent again as new
     }
 }

@@ -17,6 +17,8 @@ public sealed class ArenaFixture
         World.Log.ToStandardError = false;
         Quorlen.SceneWorld.Use(World); // the game's singletons resolve through this world
         Host = new HeadlessHost(World);
+        // Test code between frames reaches the game's singletons of this world.
+        Quorlen.SceneWorld.Use(World);
         var root = new GameObject(World, "Arena");
         Bounds = root.AddComponent<BoundrySetting>();
         Bounds.xmin = Bounds.ymin = -half;

@@ -148,6 +148,7 @@ public class PopupTests
         Assert.Equal(2, s.manager.ActivePopupCount);
 
         s.fw.host.RunSeconds(0.4f);
+        Assert.Equal(1f, now.background.color.a); // its first frame leaves the shown background alone
         Assert.False(late.gameObject.activeSelf);
         s.fw.host.RunSeconds(0.15f);
         Assert.True(late.gameObject.activeSelf);

@@ -30,10 +30,16 @@ public sealed class HomeGame
     public DataManager.UserData Record => Data.userData;
     public MainPanel Main => Game.mainPanel;
 
-    /// <summary>Builds the game and runs until the board is on screen.</summary>
-    public HomeGame Start(bool devMode = false)
+    /// <summary>
+    /// Builds the game and runs until the board is on screen. A new record counts as past the
+    /// tutorial (the home tests start on the board) unless <paramref name="newPlayer"/>.
+    /// </summary>
+    public HomeGame Start(bool devMode = false, bool newPlayer = false)
     {
         Game = TidepoolGame.Build(World, devMode);
+        // The record is read in the first frame, the board built from it a few frames later.
+        Host.RunFrame();
+        if (!newPlayer && Record.guideStep == 0) Record.guideStep = 4;
         Host.RunUntil(() => Data.init && Main.fishSlotList[0].gameObject.activeSelf, 60);
         Host.RunFrames(2);
         return this;

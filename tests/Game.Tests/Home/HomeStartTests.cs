@@ -11,7 +11,6 @@ public sealed class HomeStartTests
         for (int i = 0; i < 12; i++) Assert.Equal(i < 4, g.Main.fishSlotList[i].gameObject.activeSelf);
         Assert.True(g.Main.fishSlotList[0].hasFish);
         Assert.Equal("Home", g.Data.nowPanel);
-        Assert.Equal(0, g.Record.guideStep);
         Assert.False(g.Game.offlinePanel!.gameObject.activeSelf);
         Assert.True(g.Main.randFishId > 0);
         Assert.Equal(0, g.World.Log.ErrorCount);

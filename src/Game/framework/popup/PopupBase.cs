@@ -29,10 +29,13 @@ public class PopupBase : CachedBehaviour
 
     public Action<PopupBase>? OnShowComplete;
 
+    private bool _shown;
+
     protected override void Start()
     {
         popupContent ??= gameObject;
-        if (background is not null) SetBackgroundAlpha(0f);
+        // A popup shown in the frame it was activated starts after showing: its background stays as shown.
+        if (background is not null && !_shown) SetBackgroundAlpha(0f);
     }
 
     public virtual void Close(float delay)
@@ -62,6 +65,7 @@ public class PopupBase : CachedBehaviour
 
     public virtual void Show(float animationDuration)
     {
+        _shown = true;
         popupContent ??= gameObject;
         Vector3 start;
         Func<float, float, float, float> ease;
@@ -89,6 +93,7 @@ public class PopupBase : CachedBehaviour
 
     public virtual void ShowInstantly()
     {
+        _shown = true;
         popupContent ??= gameObject;
         if (background is not null) SetBackgroundAlpha(1f);
         popupContent.transform.localScale = Vector3.One;

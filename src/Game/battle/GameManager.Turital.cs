@@ -1,0 +1,106 @@
+using System.Collections;
+using Quorlen;
+using Tidepool.Engine;
+
+/// <summary>
+/// The tutorial match: a fixed arena with the player's leader, a motionless opponent and a field
+/// of little fish; the help dialog first, then steering without a countdown, a timer or a ranking,
+/// until the opponent is eaten (<see cref="CheckGameOver"/> then moves the record to the home guide).
+/// </summary>
+public partial class GameManager
+{
+    /// <summary>The in-match help dialog, which the tutorial match waits for.</summary>
+    public GuidePanelGame? guidePanel;
+
+    public void StartTurital() => StartCoroutine(LoadTuritalGame());
+
+    public void ShowHelp() => guidePanel?.Show();
+
+    /// <summary>The match overlay's timer, kill counter and ranking, which the tutorial match hides.</summary>
+    private static void ShowCountersOf(MatchHud overlay, bool on)
+    {
+        overlay.gameTime.gameObject.SetActive(on);
+        overlay.killCount.gameObject.SetActive(on);
+        overlay.gameRankingPanel.gameObject.SetActive(on);
+    }
+
+    private IEnumerator LoadTuritalGame()
+    {
+        var dm = DataManager.Instance!;
+        var d = dm.userData;
+        mainPanel.gameObject.SetActive(false);
+        canvasBackGround?.SetActive(false);
+        dm.nowPanel = "PlayTurital";
+        rank = 0;
+        hasTreasure = false;
+        playerList.Clear();
+
+        gameScene = Instantiate(TuritalGameScene!, gameRoot);
+        var fishHolder = gameScene.transform.Find("FishHolder")!;
+        var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
+        fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };
+
+        var leaders = new Transform[fishHolder.childCount];
+        for (int i = 0; i < leaders.Length; i++) leaders[i] = fishHolder.GetChild(i);
+        PlayerControl? control = null;
+        foreach (var leader in leaders)
+        {
+            var m = leader.GetComponent<Master>()!;
+            if (leader.gameObject.CompareTag("Player"))
+            {
+                player = leader.gameObject;
+                EnsurePool(m.fishId);
+                m.speedRate = Helper.GetSpeedRate(m.fishId);
+                control = leader.GetComponent<PlayerControl>()!;
+                control.enabled = false;
+                m.curMod = m.modPos.childCount > 0 ? m.modPos.GetChild(0).gameObject : null;
+                control.stateControl = m.curMod?.GetComponent<StateControl>();
+                control.joyStick = joystick;
+                m.playerName = d.playerName;
+                m.headInfo = hud?.AttachLeader(m, 0, -1, Flags.Count > 0 ? Flags[0] : null);
+                m.headInfo?.setLevel(0);
+            }
+            else
+            {
+                m.playerName = "吃掉我";
+                m.headInfo = hud?.AttachLeader(m, 1, -1, null);
+                m.headInfo?.setLevel(0);
+            }
+            playerList.Add(m);
+            yield return null;
+        }
+
+        for (int i = 0; i < littleFishHolder.childCount; i++)
+            if (littleFishHolder.GetChild(i).GetComponent<Followed>() is { } f) f.speed = 0f;
+        yield return null;
+
+        // The head labels show, the timer, the kill counter and the ranking do not: this match has none.
+        if (hud is MatchHud overlay)
+        {
+            overlay.root.SetActive(true);
+            ShowCountersOf(overlay, false);
+        }
+        gameCam?.gameObject.SetActive(true);
+        gamCamUI?.gameObject.SetActive(true);
+        GameAnalytics.Event(world, "Tutorial-FirstPlay-Start");
+        UICam?.gameObject.SetActive(true);
+        guidePanel?.Show();
+        while (guidePanel is { hasSeen: false })
+        {
+            Debug.Info("guidestep" + d.guideStep);
+            yield return null;
+        }
+
+        if (control is not null) control.enabled = true;
+        UICam?.gameObject.SetActive(false);
+        canvasBackGround?.SetActive(true);
+        if (joystick is not null)
+        {
+            joystick.gameObject.SetActive(true);
+            joystick.SetAlpha(1f);
+        }
+        joyStickCam?.SetActive(true);
+        GuideGusture?.SetActive(true);
+        isGameOver = false;
+    }
+}
