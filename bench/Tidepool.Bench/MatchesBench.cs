@@ -45,7 +45,6 @@ public sealed class MatchesBench : IQuickBench
         {
             world.Random.InitState(1000 + m);
             d.curSelectFish = 1 + m % 12;
-            int rankBefore = d.rank;
             host.Click("HomeCanvas/MainPanel/Platform/startBtn");
             if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
             var player = game.player!.GetComponent<Master>()!;
@@ -85,10 +84,10 @@ public sealed class MatchesBench : IQuickBench
             topLevel.Add(bestLevel);
             if (fullTime) fullTimeTop.Add(bestLevel);
             minFree.Add(free);
+            if (playerAlive) promotions += Ladder(dm);
             if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 10))
                 throw new InvalidOperationException($"match {m} did not come home");
-            if (d.rank > rankBefore) promotions++;
-            RewardStep.Take(host, video: false);
+            host.RunFrames(2);
         }
         errors = world.Log.ErrorCount;
         places.Sort();
@@ -113,6 +112,18 @@ public sealed class MatchesBench : IQuickBench
         for (int i = 0; i < holder.childCount; i++)
             if (holder.GetChild(i).GetComponent<Followed>() is { isFollowed: false } f && f.gameObject.activeSelf) free++;
         return free;
+    }
+
+    /// <summary>A won match lights a star; a full rung promotes. Returns 1 on a promotion.</summary>
+    private static int Ladder(DataManager dm)
+    {
+        var d = dm.userData;
+        var cur = dm.rankData[Math.Min(d.rank, dm.rankData.Length - 1)];
+        d.rankStar++;
+        if (d.rankStar < cur.Count || d.rank >= dm.rankData.Length - 1) return 0;
+        d.rank++;
+        d.rankStar = 1;
+        return 1;
     }
 
     private static double Median(List<int> values)
