@@ -80,9 +80,9 @@ public sealed class EffectsBench : IQuickBench
                     submitWith.Add(_submitMs);
                 }
                 effect.enabled = false;
-                double f = Median(with), b = Median(without);
+                double f = BenchStats.Median(with), b = BenchStats.Median(without);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00} submit_ms={Median(submitWith):0.000} baseline_submit_ms={Median(submitWithout):0.000}"));
+                    $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000}"));
             }
 
             int shot = Array.IndexOf(args, "--screenshot");
@@ -98,7 +98,7 @@ public sealed class EffectsBench : IQuickBench
                 blur.CaptureNow(context); // ends with the read-back, so the GPU's work is in the time
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={Median(times.Skip(3).ToList()):0.000} size={Width / 2}x{Height / 2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={BenchStats.Median(times.Skip(3)):0.000} size={Width / 2}x{Height / 2}"));
             return 0;
         }
         finally
@@ -121,12 +121,6 @@ public sealed class EffectsBench : IQuickBench
         RL.UnloadImage(image);
         RL.EndDrawing();
         outline.enabled = false;
-    }
-
-    private static double Median(List<double> xs)
-    {
-        var s = xs.Order().ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
     private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)

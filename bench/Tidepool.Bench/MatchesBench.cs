@@ -94,14 +94,14 @@ public sealed class MatchesBench : IQuickBench
         errors = world.Log.ErrorCount;
         places.Sort();
         var inv = CultureInfo.InvariantCulture;
-        double medianPlace = Median(places);
+        double medianPlace = BenchStats.Median(places);
         var hist = string.Join(",", Enumerable.Range(1, 10).Select(p => string.Create(inv, $"{p}:{places.Count(x => x == p)}")));
         // Some leader passes level 6 in every match that runs to the clock.
         bool levelsGrow = fullTimeTop.Count > 0 && fullTimeTop.All(l => l > 6);
         bool targets = medianPlace >= 2 && medianPlace <= 5 && levelsGrow && minFree.Min() > 0 && errors == 0;
         Console.WriteLine(string.Create(inv,
             $"matches n={n} place_median={medianPlace:0.#} places={hist} ended=time:{time},eaten:{eaten}(by_leader:{notices.byLeader},by_damage:{notices.byDamage}),all_eaten:{allEaten} " +
-            $"largest_school_median={Median(largest):0} top_level_median={Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
+            $"largest_school_median={BenchStats.Median(largest):0} top_level_median={BenchStats.Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
             $"free_fish_min={minFree.Min()} kills={kills} promotions={promotions} final_rank={d.rank} errors={errors} targets_met={targets}"));
         return 0;
     }
@@ -114,12 +114,5 @@ public sealed class MatchesBench : IQuickBench
         for (int i = 0; i < holder.childCount; i++)
             if (holder.GetChild(i).GetComponent<Followed>() is { isFollowed: false } f && f.gameObject.activeSelf) free++;
         return free;
-    }
-
-    private static double Median(List<int> values)
-    {
-        var v = values.Order().ToList();
-        int m = v.Count / 2;
-        return v.Count % 2 == 1 ? v[m] : (v[m - 1] + v[m]) / 2.0;
     }
 }
