@@ -20,7 +20,7 @@ public sealed class MatchesBench : IQuickBench
         int n = 200;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(1);
+        var world = BenchGame.QuietWorld(1, BenchGame.ReturningPlayer());
         var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
@@ -89,7 +89,6 @@ public sealed class MatchesBench : IQuickBench
             if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 10))
                 throw new InvalidOperationException($"match {m} did not come home");
             if (d.rank > rankBefore) promotions++;
-            RewardStep.Take(host, video: false);
         }
         errors = world.Log.ErrorCount;
         places.Sort();
