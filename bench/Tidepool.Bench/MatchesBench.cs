@@ -52,7 +52,6 @@ public sealed class MatchesBench : IQuickBench
             var player = game.player!.GetComponent<Master>()!;
             player.GetComponent<PlayerControl>()!.joyStick = pilot;
             var leaders = game.playerList.ToList();
-            var generator = game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
             int free = int.MaxValue;
             int best = 0, bestLevel = 0;
             while (!game.isGameOver)
@@ -66,7 +65,6 @@ public sealed class MatchesBench : IQuickBench
                         bestLevel = Math.Max(bestLevel, l.Level);
                     }
             }
-            _ = generator;
             bool playerAlive = !player.isDestroyed && !player.isDead;
             if (Environment.GetEnvironmentVariable("MATCHES_TRACE") == "1")
                 Console.WriteLine($"match {m} arena {game.sceneIndex} rank {d.rank} t={world.Time.time:F0}: " + string.Join(" ", leaders.OrderByDescending(l => l.isDestroyed ? -1 : l.followedList.Count)
