@@ -35,14 +35,7 @@ public sealed class EffectsBench : IQuickBench
     {
         bool quick = args.Contains("--quick");
         var log = new EngineLog { ToStandardError = false };
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.InitWindow(Width, Height, "effects bench");
-        if (!RL.IsWindowReady())
-        {
-            Console.WriteLine("effects: no window could be opened (a display is needed; use xvfb-run)");
-            return 1;
-        }
-        RL.SetTargetFPS(0);
+        if (!BenchWindow.Open(Name, Width, Height)) return 1;
         try
         {
             using var draw = new DrawResources(log);
@@ -123,7 +116,6 @@ public sealed class EffectsBench : IQuickBench
         submits.Add(_submitMs);
         return ms;
     }
-
 
     private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)
     {

@@ -21,7 +21,7 @@ public sealed class MatchesBench : IQuickBench
         int n = 200;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(1);
+        var world = BenchGame.QuietWorld(1, BenchGame.ReturningPlayer());
         var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
@@ -45,6 +45,7 @@ public sealed class MatchesBench : IQuickBench
         {
             world.Random.InitState(1000 + m);
             d.curSelectFish = 1 + m % 12;
+            int rankBefore = d.rank;
             host.Click("HomeCanvas/MainPanel/Platform/startBtn");
             if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
             var player = game.player!.GetComponent<Master>()!;
@@ -84,22 +85,30 @@ public sealed class MatchesBench : IQuickBench
             topLevel.Add(bestLevel);
             if (fullTime) fullTimeTop.Add(bestLevel);
             minFree.Add(free);
-            if (playerAlive) promotions += Ladder(dm);
             if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 10))
                 throw new InvalidOperationException($"match {m} did not come home");
-            host.RunFrames(2);
+            if (d.rank > rankBefore) promotions++;
+            RewardStep.Take(host, video: false);
+            // The reward's flights land; a follow-up it opened (an unlocked feature) is closed.
+            host.RunFrames(90);
+            var start = game.mainPanel.startBtn;
+            for (int tries = 0; tries < 5 && !(start?.activeInHierarchy ?? false); tries++)
+            {
+                host.Key(Tidepool.Engine.Input.Key.Escape);
+                host.RunSeconds(1f);
+            }
         }
         errors = world.Log.ErrorCount;
         places.Sort();
         var inv = CultureInfo.InvariantCulture;
-        double medianPlace = Median(places);
+        double medianPlace = BenchStats.Median(places);
         var hist = string.Join(",", Enumerable.Range(1, 10).Select(p => string.Create(inv, $"{p}:{places.Count(x => x == p)}")));
         // Some leader passes level 6 in every match that runs to the clock.
         bool levelsGrow = fullTimeTop.Count > 0 && fullTimeTop.All(l => l > 6);
         bool targets = medianPlace >= 2 && medianPlace <= 5 && levelsGrow && minFree.Min() > 0 && errors == 0;
         Console.WriteLine(string.Create(inv,
             $"matches n={n} place_median={medianPlace:0.#} places={hist} ended=time:{time},eaten:{eaten}(by_leader:{notices.byLeader},by_damage:{notices.byDamage}),all_eaten:{allEaten} " +
-            $"largest_school_median={Median(largest):0} top_level_median={Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
+            $"largest_school_median={BenchStats.Median(largest):0} top_level_median={BenchStats.Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
             $"free_fish_min={minFree.Min()} kills={kills} promotions={promotions} final_rank={d.rank} errors={errors} targets_met={targets}"));
         return 0;
     }
@@ -112,24 +121,5 @@ public sealed class MatchesBench : IQuickBench
         for (int i = 0; i < holder.childCount; i++)
             if (holder.GetChild(i).GetComponent<Followed>() is { isFollowed: false } f && f.gameObject.activeSelf) free++;
         return free;
-    }
-
-    /// <summary>A won match lights a star; a full rung promotes. Returns 1 on a promotion.</summary>
-    private static int Ladder(DataManager dm)
-    {
-        var d = dm.userData;
-        var cur = dm.rankData[Math.Min(d.rank, dm.rankData.Length - 1)];
-        d.rankStar++;
-        if (d.rankStar < cur.Count || d.rank >= dm.rankData.Length - 1) return 0;
-        d.rank++;
-        d.rankStar = 1;
-        return 1;
-    }
-
-    private static double Median(List<int> values)
-    {
-        var v = values.Order().ToList();
-        int m = v.Count / 2;
-        return v.Count % 2 == 1 ? v[m] : (v[m - 1] + v[m]) / 2.0;
     }
 }

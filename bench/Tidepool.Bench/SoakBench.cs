@@ -20,7 +20,7 @@ public sealed class SoakBench : IQuickBench
         int n = args.Contains("--quick") ? 100 : 300;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(11);
+        var world = BenchGame.QuietWorld(11, BenchGame.ReturningPlayer());
         world.Services.Analytics = new DiscardAnalytics();
         world.Services.Settings.adLoadSeconds = 0.3f;
         world.Services.Settings.adVideoSeconds = 0.5f;
