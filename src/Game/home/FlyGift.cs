@@ -26,4 +26,12 @@ public class FlyGift : Behaviour
         GameAnalytics.Event(world, "Merge-Click-FlyReward");
         GameManager.Instance?.flyGiftPanel?.Show();
     }
+
+    /// <summary>The end of a flight without a tap.</summary>
+    public void MoveEnd()
+    {
+        root.SetActive(false);
+        Tween.Stop(root);
+        if (mainPanel is not null) mainPanel.showFlyGift = false;
+    }
 }
