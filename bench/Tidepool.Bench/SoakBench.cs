@@ -20,7 +20,7 @@ public sealed class SoakBench : IQuickBench
         int n = args.Contains("--quick") ? 100 : 300;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(11);
+        var world = BenchGame.QuietWorld(11, BenchGame.ReturningPlayer());
         world.Services.Analytics = new DiscardAnalytics();
         world.Services.Settings.adLoadSeconds = 0.3f;
         world.Services.Settings.adVideoSeconds = 0.5f;
@@ -41,6 +41,7 @@ public sealed class SoakBench : IQuickBench
         for (int m = 0; m < n; m++)
         {
             d.curSelectFish = 1 + m % 12;
+            game.mainPanel.ShowFishPlatform();
             float began = world.Time.time;
             // The home screen may open something of its own (a flying gift, a like request): the player closes it first.
             var stack = DialogStack.Of(world);
@@ -52,8 +53,10 @@ public sealed class SoakBench : IQuickBench
                     stack.CloseTop();
                     host.RunSeconds(0.6f);
                 }
-                host.Click(HomeSceneBuilder.Path("startBtn"));
-                running = host.RunUntil(() => !game.isGameOver, 60 * 15);
+                // The start may first offer free fish for a video; closing the offer starts without them.
+                if (game.gameScene is null && game.mainPanel.gameObject.activeInHierarchy) host.Click(HomeSceneBuilder.Path("startBtn"));
+                host.RunUntil(() => !game.isGameOver || stack.top is not null, 60 * 40);
+                running = !game.isGameOver;
             }
             if (!running) throw new InvalidOperationException($"match {m} did not start (open: {string.Join(", ", stack.open.Select(o => o.name))})");
             game.player!.GetComponent<PlayerControl>()!.joyStick = pilot;
