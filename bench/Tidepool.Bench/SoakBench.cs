@@ -7,7 +7,8 @@ namespace Tidepool.Bench;
 /// <summary>
 /// <c>soak [--quick]</c>: matches back to back in one game, start button to reward (every other
 /// reward doubled by a video), played by <see cref="ScriptedPilot"/>. After every teardown the
-/// world's objects must be as many as on the home screen before the first match; the managed
+/// world's objects must be as many as after the first (what only the first match makes, once, is
+/// counted apart); the managed
 /// heap after the last match must be within 5 % of its size at the halfway point; no error may be
 /// logged. Prints <c>soak matches=… errors=… objects_leaked=… heap_growth_pct=…</c>.
 /// </summary>
@@ -34,13 +35,14 @@ public sealed class SoakBench : IQuickBench
         host.RunFrames(30);
         var pilot = new ScriptedPilot(world);
         int home = CountObjects(world, game);
-        int leaked = 0, done = 0, won = 0;
+        int leaked = 0, done = 0, won = 0, madeOnce = 0;
         float seconds = 0f;
         long half = 0, last = 0;
         var started = DateTime.UtcNow;
         for (int m = 0; m < n; m++)
         {
             d.curSelectFish = 1 + m % 12;
+            game.mainPanel.ShowFishPlatform();
             float began = world.Time.time;
             // The home screen may open something of its own (a flying gift, a like request): the player closes it first.
             var stack = DialogStack.Of(world);
@@ -52,8 +54,10 @@ public sealed class SoakBench : IQuickBench
                     stack.CloseTop();
                     host.RunSeconds(0.6f);
                 }
-                host.Click(HomeSceneBuilder.Path("startBtn"));
-                running = host.RunUntil(() => !game.isGameOver, 60 * 15);
+                // The start may first offer free fish for a video; closing the offer starts without them.
+                if (game.gameScene is null && game.mainPanel.gameObject.activeInHierarchy) host.Click(HomeSceneBuilder.Path("startBtn"));
+                host.RunUntil(() => !game.isGameOver || stack.top is not null, 60 * 40);
+                running = !game.isGameOver;
             }
             if (!running) throw new InvalidOperationException($"match {m} did not start (open: {string.Join(", ", stack.open.Select(o => o.name))})");
             game.player!.GetComponent<PlayerControl>()!.joyStick = pilot;
@@ -64,7 +68,14 @@ public sealed class SoakBench : IQuickBench
             RewardStep.Take(host, video: m % 2 == 1);
             // The reward's flights land.
             host.RunFrames(90);
-            leaked = Math.Max(leaked, CountObjects(world, game) - home);
+            int count = CountObjects(world, game);
+            // What the first match makes once and keeps (the arena camera's helper camera) is reported apart.
+            if (m == 0)
+            {
+                madeOnce = count - home;
+                home = count;
+            }
+            leaked = Math.Max(leaked, count - home);
             done++;
             if (m == n / 2 - 1) half = Heap();
             if (m == n - 1) last = Heap();
@@ -72,7 +83,7 @@ public sealed class SoakBench : IQuickBench
         double growth = half == 0 ? 0 : 100.0 * (last - half) / half;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"soak matches={done} won={won} match_seconds_mean={seconds / Math.Max(1, done):F0} errors={world.Log.ErrorCount} objects_leaked={leaked} heap_growth_pct={growth:F1} heap_half_mb={half / 1048576.0:F1} heap_end_mb={last / 1048576.0:F1} seconds={(DateTime.UtcNow - started).TotalSeconds:F0}"));
+            $"soak matches={done} won={won} match_seconds_mean={seconds / Math.Max(1, done):F0} errors={world.Log.ErrorCount} objects_leaked={leaked} objects_made_once={madeOnce} heap_growth_pct={growth:F1} heap_half_mb={half / 1048576.0:F1} heap_end_mb={last / 1048576.0:F1} seconds={(DateTime.UtcNow - started).TotalSeconds:F0}"));
         bool met = world.Log.ErrorCount == 0 && leaked == 0 && Math.Abs(growth) <= 5.0;
         Console.Error.WriteLine(met ? "soak: all goals met" : "soak: goals missed");
         return 0;
