@@ -57,11 +57,6 @@ public class EndGamePanel : Dialog
     public BigInteger rewardGold;
     public int rewardDimond;
 
-    /// <summary>The follow-ups that closing may open, the first that applies; each is set by the panel it opens, and is absent until that panel exists.</summary>
-    public Action? showGuideStep1;
-    public Action<int>? showUnlockRank;
-    public Action? showSpecialBox;
-
     private int _goldIndex, _dimondIndex;
     private bool _countersHere;
 
@@ -153,9 +148,10 @@ public class EndGamePanel : Dialog
         gm?.getAnim?.diamondAnim(dimondText.transform);
         if (gm is null) return;
         gm.extraReward = BigInteger.Zero;
-        if (Tutorial) showGuideStep1?.Invoke();
-        else if (gm.unlock >= 0) showUnlockRank?.Invoke(gm.unlock);
-        else if (gm.hasTreasure) showSpecialBox?.Invoke();
+        // At most one follow-up, the first that applies; the unlock announcement opens the treasure box after itself.
+        if (Tutorial) gm.mainPanel.guidePanel?.ShowStep1();
+        else if (gm.unlock >= 0) gm.unlockRankPanel?.Show(gm.unlock);
+        else if (gm.hasTreasure) gm.specialBoxPanel?.Show();
     }
 
     /// <summary>The home screen's counters come above the dialog while it is open, so the player sees the reward arrive.</summary>

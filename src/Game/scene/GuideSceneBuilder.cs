@@ -79,7 +79,6 @@ internal static class GuideSceneBuilder
         guide.step2Hand = hand.gameObject;
         CoverOf(guide.Step2).SetTarget(hole);
         main.guidePanel = guide;
-        if (DialogStack.Of(main.world).Get<EndGamePanel>() is { } reward) reward.showGuideStep1 = guide.ShowStep1;
         return guide;
     }
 

@@ -138,6 +138,38 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    // what the match left: the feature unlocked (-1 none) and a treasure found
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    [InlineData(-1, true)]
+    [InlineData(-1, false)]
+    public void Closing_the_reward_opens_the_unlock_announcement_first_and_the_treasure_box_after_it(int unlock, bool treasure)
+    {
+        var g = new MatchGame(rank: 1);
+        g.Game.unlock = unlock;
+        g.Game.hasTreasure = treasure;
+        using (g.World.Enter()) g.Game.results!.ShowReward(0);
+        var reward = Reward(g);
+        g.Host.RunSeconds(2f); // the buttons grow in
+        g.Host.Click(EndGamePanel.Layout.Path("rewardNormal"));
+        Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60 * 5));
+        g.Host.RunFrame();
+        var announcement = g.Game.unlockRankPanel!;
+        var box = g.Game.specialBoxPanel!;
+        Assert.Equal((unlock >= 0, unlock < 0 && treasure), (announcement.gameObject.activeSelf, box.gameObject.activeSelf));
+        if (unlock >= 0)
+        {
+            g.Host.RunSeconds(1f);
+            g.Host.Click(UnlockRankPanel.Layout.Path("okBtn"));
+            Assert.True(g.Host.RunUntil(() => !announcement.gameObject.activeSelf, 60 * 5));
+            g.Host.RunFrame();
+            Assert.Equal(-1, g.Game.unlock);
+            Assert.Equal(treasure, box.gameObject.activeSelf);
+        }
+        NoErrors(g);
+    }
+
+    [Theory]
     // rank, stars before, expected rank, stars after, unlock, arena forced next
     [InlineData(0, 1, 0, 2, -1, 0)]
     [InlineData(0, 2, 1, 1, 0, 0)]
