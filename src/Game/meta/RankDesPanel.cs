@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.Input;
 using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
 
@@ -26,6 +27,12 @@ public class RankDesPanel : Behaviour
     protected override void Awake()
     {
         itP.onFinished.Add(oncomplete);
+    }
+
+    // Esc slides the sheet down like its own buttons, once no dialog over it takes the key.
+    protected override void Update()
+    {
+        if (isShow && btnSwitch2.interactable && Input.GetKeyDown(Key.Escape) && DialogStack.Of(world).open.Count == 0) Switch();
     }
 
     public void Switch()

@@ -54,6 +54,24 @@ public sealed class RankAndNameTests
         Assert.Equal(1, g.CountEvent("Button-Click-Rank"));
     }
 
+    [Fact]
+    public void Esc_closes_the_dialog_over_the_rank_sheet_first_then_slides_the_sheet_down()
+    {
+        var g = Home();
+        var sheet = g.Game.rankDesPanel!;
+        g.Host.Click(HomeExtrasBuilder.Path("rankPanel"));
+        g.Host.RunSeconds(0.3f);
+        var rename = OpenRename(g);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(rename.gameObject.activeSelf);
+        Assert.True(sheet.isShow && sheet.gameObject.activeSelf);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.3f);
+        Assert.False(sheet.gameObject.activeSelf || sheet.mask.activeSelf);
+        Assert.Equal("Home", g.Data.nowPanel);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
