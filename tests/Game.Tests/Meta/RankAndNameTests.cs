@@ -117,6 +117,20 @@ public sealed class RankAndNameTests
         Assert.True(g.HasEvent("Button-CloseChangeName|1"));
     }
 
+    [Theory]
+    [InlineData("深海 Zq", "深海 Zq", false)]
+    [InlineData("", "玩家NO1", true)] // refused with the toast, the dialog stays
+    public void Enter_confirms_the_typed_name_like_the_ok_button(string typed, string kept, bool stillOpen)
+    {
+        var g = Home();
+        var rename = OpenRename(g);
+        g.Host.Type(typed);
+        g.Host.Key(Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(kept, g.Record.playerName);
+        Assert.Equal(stillOpen, rename.gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_typed_or_pasted_name_is_kept_exactly_and_cut_at_the_limit()
     {
