@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidepool.Engine;
-using Tidepool.Engine.Input;
 using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
 
@@ -32,7 +31,7 @@ public class RankDesPanel : Behaviour
     // Esc slides the sheet down like its own buttons, once no dialog over it takes the key.
     protected override void Update()
     {
-        if (isShow && btnSwitch2.interactable && Input.GetKeyDown(Key.Escape) && DialogStack.Of(world).open.Count == 0) Switch();
+        if (isShow && btnSwitch2.interactable && DialogStack.Of(world).escapeUnclaimed) Switch();
     }
 
     public void Switch()

@@ -1,4 +1,5 @@
 using Tidepool.Engine;
+using Tidepool.Engine.Input;
 using Tidepool.Engine.UI;
 using Xunit;
 
@@ -27,5 +28,23 @@ public sealed class SideBarTests
             Assert.True(plate.Contains(new(c.center.X, c.yMin)) && plate.Contains(new(c.center.X, c.yMax)), $"{b.gameObject.name}'s caption leaves the plate");
             Assert.All(buttons, other => Assert.False(c.Overlaps(RectOf(other)), $"{b.gameObject.name}'s caption covers {other.gameObject.name}"));
         }
+    }
+
+    [Fact]
+    public void Esc_slides_the_open_bar_back_but_first_closes_a_dialog_opened_from_it()
+    {
+        var g = new HomeGame().Start();
+        var bar = g.Game.mainPanel!.GetComponentInChildren<LeftPanel>()!;
+        g.Host.Click(SideBarBuilder.Path + "/Bar/btnSwitch1");
+        g.Host.RunSeconds(0.3f);
+        g.Host.Click(SideBarBuilder.Path + "/Bar/content/SelectFish");
+        g.Host.RunSeconds(0.4f);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(g.Game.selectFishPanel!.gameObject.activeSelf);
+        Assert.True(bar.isShow);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.3f);
+        Assert.False(bar.isShow || bar.mask!.activeSelf);
     }
 }
