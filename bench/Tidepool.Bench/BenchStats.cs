@@ -13,6 +13,8 @@ internal static class BenchStats
         return sorted.Count % 2 == 1 ? sorted[m] : (sorted[m - 1] + sorted[m]) / 2;
     }
 
+    public static double Median(IEnumerable<int> values) => Median(values.Select(v => (double)v));
+
     /// <summary>
     /// Times two sides in <paramref name="rounds"/> rounds of one block each, alternating which goes
     /// first so that neither always follows the other; returns each side's block results in order.

@@ -18,7 +18,7 @@ namespace Tidepool.Bench;
 /// Each camera effect on a stand-in arena of 2 500 swimming fish sprites (the player's school of
 /// 250 on the "Additional" layer and in the silhouette list) in a window of the game's default
 /// 540 × 960, against the same frames with the effect switched off: rounds of frames interleaved,
-/// after a warm-up of seconds, medians of the rounds printed as
+/// after a warm-up of seconds, medians of the rounds (the ratio: of each round's pair) printed as
 /// <c>effect name=… frame_ms=… baseline_ms=… ratio=… submit_ms=… baseline_submit_ms=…</c> (submit: the
 /// C# side of drawing, without the time inside the GL driver's calls). Then the dialog's screen blur, timed
 /// from drawing the camera into the half-size image to the picture read back:
@@ -35,14 +35,7 @@ public sealed class EffectsBench : IQuickBench
     {
         bool quick = args.Contains("--quick");
         var log = new EngineLog { ToStandardError = false };
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.InitWindow(Width, Height, "effects bench");
-        if (!RL.IsWindowReady())
-        {
-            Console.WriteLine("effects: no window could be opened (a display is needed; use xvfb-run)");
-            return 1;
-        }
-        RL.SetTargetFPS(0);
+        if (!BenchWindow.Open(Name, Width, Height)) return 1;
         try
         {
             using var draw = new DrawResources(log);
@@ -59,30 +52,22 @@ public sealed class EffectsBench : IQuickBench
             // Under a software rasteriser each dependent pass waits for its threads: the machine's load shows in the figures.
             string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
             Console.WriteLine($"effects window={Width}x{Height} fish={Fish} school={School} cores={Environment.ProcessorCount} load={load}");
-            double warm = quick ? 2.0 : 5.0;
-            int rounds = quick ? 16 : 40, frames = 15;
-            Frames(world, draw, renderer, seconds: warm, frames: 0);
+            int rounds = quick ? 24 : 60, frames = 10;
+            BenchStats.WarmUp(() => Frames(world, draw, renderer, 0, frames), quick ? 2 : 5, maxSeconds: quick ? 6 : 20, tolerance: 0.15);
             foreach (var (name, effect) in effects)
             {
                 effect.enabled = true;
                 Frames(world, draw, renderer, seconds: 0.5, frames: 0); // its images made and its shaders warm
-                var with = new List<double>();
-                var without = new List<double>();
                 var submitWith = new List<double>();
                 var submitWithout = new List<double>();
-                for (int r = 0; r < rounds; r++)
-                {
-                    effect.enabled = false;
-                    without.Add(Frames(world, draw, renderer, 0, frames));
-                    submitWithout.Add(_submitMs);
-                    effect.enabled = true;
-                    with.Add(Frames(world, draw, renderer, 0, frames));
-                    submitWith.Add(_submitMs);
-                }
+                var (with, without) = BenchStats.Alternate(rounds,
+                    () => Block(world, draw, renderer, effect, true, frames, submitWith),
+                    () => Block(world, draw, renderer, effect, false, frames, submitWithout));
                 effect.enabled = false;
-                double f = Median(with), b = Median(without);
+                // The ratio is the median of each round's pair, so a load that drifts between rounds cancels out.
+                double ratio = BenchStats.Median(with.Zip(without, (a, b) => a / b));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"effect name={name} frame_ms={f:0.000} baseline_ms={b:0.000} ratio={f / b:0.00} submit_ms={Median(submitWith):0.000} baseline_submit_ms={Median(submitWithout):0.000}"));
+                    $"effect name={name} frame_ms={BenchStats.Median(with):0.000} baseline_ms={BenchStats.Median(without):0.000} ratio={ratio:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000}"));
             }
 
             int shot = Array.IndexOf(args, "--screenshot");
@@ -98,7 +83,7 @@ public sealed class EffectsBench : IQuickBench
                 blur.CaptureNow(context); // ends with the read-back, so the GPU's work is in the time
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={Median(times.Skip(3).ToList()):0.000} size={Width / 2}x{Height / 2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={BenchStats.Median(times.Skip(3)):0.000} size={Width / 2}x{Height / 2}"));
             return 0;
         }
         finally
@@ -123,10 +108,13 @@ public sealed class EffectsBench : IQuickBench
         outline.enabled = false;
     }
 
-    private static double Median(List<double> xs)
+    /// <summary>One round's block of frames with the effect on or off; its submit time goes into <paramref name="submits"/>.</summary>
+    private static double Block(World world, DrawResources draw, WorldRenderer renderer, Behaviour effect, bool on, int frames, List<double> submits)
     {
-        var s = xs.Order().ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+        effect.enabled = on;
+        double ms = Frames(world, draw, renderer, 0, frames);
+        submits.Add(_submitMs);
+        return ms;
     }
 
     private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)

@@ -48,10 +48,10 @@ public sealed class MatchBench : IQuickBench
                     bareT.Add(sw.Elapsed.TotalMicroseconds);
                 }
             }
-            double sim = Median(simT), bareUs = Median(bareT), alloc = (double)allocated / frames;
+            double sim = BenchStats.Median(simT), bareUs = BenchStats.Median(bareT), alloc = (double)allocated / frames;
             rows.Add((n, sim, bareUs, alloc));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"match fish={arena.FishCount} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F0}"));
+                $"match fish={n} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F0} fish_at_end={arena.FishCount}"));
         }
         var missed = new List<string>();
         foreach (var r in rows)
@@ -72,12 +72,5 @@ public sealed class MatchBench : IQuickBench
             a();
             b();
         }
-    }
-
-    private static double Median(List<double> v)
-    {
-        v.Sort();
-        int m = v.Count / 2;
-        return v.Count % 2 == 1 ? v[m] : (v[m - 1] + v[m]) / 2;
     }
 }

@@ -9,7 +9,8 @@ namespace Tidepool.Bench;
 /// other in one game, played by <see cref="ScriptedPilot"/>; the result dialogs apply the ladder
 /// rule (a star per won match, promotion when a rung's stars are full) and the reward is taken
 /// each time. Prints the distribution of places, how matches ended, the largest school,
-/// kills, promotions and whether the tuning targets are met.
+/// kills, promotions and whether the tuning targets are met. With MATCHES_TRACE=1 it also prints
+/// each match's arena, rank and final schools (P marks the player, x a leader eaten).
 /// </summary>
 public sealed class MatchesBench : IQuickBench
 {
@@ -20,7 +21,7 @@ public sealed class MatchesBench : IQuickBench
         int n = 200;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(1);
+        var world = BenchGame.QuietWorld(1, BenchGame.ReturningPlayer());
         var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
@@ -28,10 +29,8 @@ public sealed class MatchesBench : IQuickBench
         var d = dm.userData;
         d.guideStep = 4;
         d.fishLv = 12;
-        // Played back to back without the dialogs around a match: no pre-match offer, and the road
-        // ends by itself after the result instead of waiting for a press.
+        // Played back to back without the pre-match offer; the result dialogs stay and are pressed through.
         game.freeFishOffer = null;
-        game.results = null;
         var pilot = new ScriptedPilot(world);
         var notices = new NoticeCounter { playerName = d.playerName };
         game.killNotices = notices;
@@ -90,18 +89,26 @@ public sealed class MatchesBench : IQuickBench
                 throw new InvalidOperationException($"match {m} did not come home");
             if (d.rank > rankBefore) promotions++;
             RewardStep.Take(host, video: false);
+            // The reward's flights land; a follow-up it opened (an unlocked feature) is closed.
+            host.RunFrames(90);
+            var start = game.mainPanel.startBtn;
+            for (int tries = 0; tries < 5 && !(start?.activeInHierarchy ?? false); tries++)
+            {
+                host.Key(Tidepool.Engine.Input.Key.Escape);
+                host.RunSeconds(1f);
+            }
         }
         errors = world.Log.ErrorCount;
         places.Sort();
         var inv = CultureInfo.InvariantCulture;
-        double medianPlace = Median(places);
+        double medianPlace = BenchStats.Median(places);
         var hist = string.Join(",", Enumerable.Range(1, 10).Select(p => string.Create(inv, $"{p}:{places.Count(x => x == p)}")));
         // Some leader passes level 6 in every match that runs to the clock.
         bool levelsGrow = fullTimeTop.Count > 0 && fullTimeTop.All(l => l > 6);
         bool targets = medianPlace >= 2 && medianPlace <= 5 && levelsGrow && minFree.Min() > 0 && errors == 0;
         Console.WriteLine(string.Create(inv,
             $"matches n={n} place_median={medianPlace:0.#} places={hist} ended=time:{time},eaten:{eaten}(by_leader:{notices.byLeader},by_damage:{notices.byDamage}),all_eaten:{allEaten} " +
-            $"largest_school_median={Median(largest):0} top_level_median={Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
+            $"largest_school_median={BenchStats.Median(largest):0} top_level_median={BenchStats.Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
             $"free_fish_min={minFree.Min()} kills={kills} promotions={promotions} final_rank={d.rank} errors={errors} targets_met={targets}"));
         return 0;
     }
@@ -114,12 +121,5 @@ public sealed class MatchesBench : IQuickBench
         for (int i = 0; i < holder.childCount; i++)
             if (holder.GetChild(i).GetComponent<Followed>() is { isFollowed: false } f && f.gameObject.activeSelf) free++;
         return free;
-    }
-
-    private static double Median(List<int> values)
-    {
-        var v = values.Order().ToList();
-        int m = v.Count / 2;
-        return v.Count % 2 == 1 ? v[m] : (v[m - 1] + v[m]) / 2.0;
     }
 }

@@ -36,14 +36,7 @@ public sealed class RenderBench : IQuickBench
         bool quick = args.Contains("--quick");
         int rounds = quick ? 9 : 31;
         var log = new EngineLog();
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.InitWindow(Width, Height, "render bench");
-        if (!RL.IsWindowReady())
-        {
-            Console.WriteLine("render: no window could be opened (a display is needed; use xvfb-run)");
-            return 1;
-        }
-        RL.SetTargetFPS(0);
+        if (!BenchWindow.Open(Name, Width, Height)) return 1;
         try
         {
             using var draw = new DrawResources(log);

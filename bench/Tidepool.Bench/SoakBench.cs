@@ -20,7 +20,7 @@ public sealed class SoakBench : IQuickBench
         int n = args.Contains("--quick") ? 100 : 300;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(11);
+        var world = BenchGame.QuietWorld(11, BenchGame.ReturningPlayer());
         world.Services.Analytics = new DiscardAnalytics();
         world.Services.Settings.adLoadSeconds = 0.3f;
         world.Services.Settings.adVideoSeconds = 0.5f;
@@ -42,8 +42,20 @@ public sealed class SoakBench : IQuickBench
         {
             d.curSelectFish = 1 + m % 12;
             float began = world.Time.time;
-            host.Click("HomeCanvas/MainPanel/Platform/startBtn");
-            if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
+            // The home screen may open something of its own (a flying gift, a like request): the player closes it first.
+            var stack = DialogStack.Of(world);
+            bool running = false;
+            for (int attempt = 0; attempt < 5 && !running; attempt++)
+            {
+                for (int tries = 0; stack.top is not null && tries < 10; tries++)
+                {
+                    stack.CloseTop();
+                    host.RunSeconds(0.6f);
+                }
+                host.Click(HomeSceneBuilder.Path("startBtn"));
+                running = host.RunUntil(() => !game.isGameOver, 60 * 15);
+            }
+            if (!running) throw new InvalidOperationException($"match {m} did not start (open: {string.Join(", ", stack.open.Select(o => o.name))})");
             game.player!.GetComponent<PlayerControl>()!.joyStick = pilot;
             if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 110))
                 throw new InvalidOperationException($"match {m} did not come home");
@@ -82,6 +94,8 @@ public sealed class SoakBench : IQuickBench
 
     private static long Heap()
     {
+        // Large buffers freed and made again leave holes; compacted, the figure is what lives.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -15,7 +15,7 @@ public sealed record CommandLine
           --screenshot FILE     save a PNG of the window after the last frame (with --frames; 60 when not given)
           --ui-tree FILE        keep FILE up to date with the visible UI as JSON
           --headless            run without a window (needs --frames)
-          --dev                 developer keys: U unlocks everything and skips the tutorial, V grows every school in a match
+          --dev                 developer keys: U unlocks everything and skips the tutorial; in a match V grows every school, H brings the shark
           --help                show this text
         """;
 

@@ -195,4 +195,39 @@ public class EffectShaderTests(GpuSession gpu)
         Assert.InRange(At(30, 80), 40, 215); // its left border, softened
         Assert.Equal(255, picture.Pixels[3]);
     }
+
+    [SkippableFact]
+    public void A_frame_through_every_effect_allocates_nothing_once_warm()
+    {
+        long allocated = gpu.Run(() =>
+        {
+            using var draw = new DrawResources(gpu.Log);
+            var world = new World { ScreenSize = new Vector2(W, H) };
+            world.Log.ToStandardError = false;
+            world.GetSystem<LayerNames>().SetName(AdditionalLayer, OutlinePostEffectX.AdditionalLayer);
+            var renderer = new WorldRenderer(draw, world.Log);
+            var cam = new GameObject(world, "Main").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 0, -10);
+            var square = Square(world, 255, 255, 255);
+            renderer.Prepare(world);
+            cam.gameObject.AddComponent<OutlinePostEffectX>();
+            cam.gameObject.AddComponent<RenderBlurOutline>().silhouettes.Add(square);
+            cam.gameObject.AddComponent<DrawOutlineMilkTest>();
+            cam.gameObject.AddComponent<Cam_Edge>();
+            cam.gameObject.AddComponent<Edge_Camera>();
+            var screen = draw.Targets.Get(W, H);
+            void Frame()
+            {
+                draw.Batch.BeginTexture(screen);
+                renderer.Draw(world, new Letterbox(0, 0, W, H), screen);
+                draw.Batch.End();
+            }
+            world.Frame(1f / 60f);
+            for (int i = 0; i < 10; i++) Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Frame();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
 }

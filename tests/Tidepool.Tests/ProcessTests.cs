@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Tidepool.Tests;
 
+// Beside the GPU tests of this assembly, not at the same time: their window opens while no game's does.
+[Collection(Tidepool.Engine.Raylib.Tests.GpuCollection.Name)]
 public class ProcessTests
 {
     public static TheoryData<string?, string?> BadDisplays => new()

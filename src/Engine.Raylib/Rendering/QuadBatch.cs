@@ -268,8 +268,9 @@ public sealed unsafe class QuadBatch : IDisposable
         _shader = shader;
         _extraTextures.Clear();
         if (extraTextures is null) return;
-        foreach (var (uniform, texture) in extraTextures)
+        for (int i = 0; i < extraTextures.Count; i++) // by index: no boxed enumerator per draw
         {
+            var (uniform, texture) = extraTextures[i];
             int loc = shader.Location(uniform);
             if (loc >= 0) _extraTextures.Add((loc, texture));
         }

@@ -365,14 +365,20 @@ public sealed class ScenePainter : RenderContext
 
     private void Collect(ShaderProperties props)
     {
-        foreach (var (name, tex) in props.textures)
+        var e = props.EnumerateTextures();
+        while (e.MoveNext())
+        {
+            var (name, tex) = e.Current;
             if (tex is not null && name != "_MainTex") _textureBindings.Add((name, TextureId(tex)));
+        }
     }
 
     private static void Apply(ShaderProgram program, ShaderProperties props)
     {
-        foreach (var (name, v) in props.floats) program.SetFloat(name, v);
-        foreach (var (name, v) in props.vectors) program.SetVector(name, v);
+        var floats = props.EnumerateFloats();
+        while (floats.MoveNext()) program.SetFloat(floats.Current.Key, floats.Current.Value);
+        var vectors = props.EnumerateVectors();
+        while (vectors.MoveNext()) program.SetVector(vectors.Current.Key, vectors.Current.Value);
     }
 
     private uint TextureId(Texture t) => t switch

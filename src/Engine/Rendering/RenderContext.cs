@@ -54,8 +54,10 @@ public abstract class RenderContext
     public virtual void Execute(CommandBuffer buffer)
     {
         ArgumentNullException.ThrowIfNull(buffer);
-        foreach (var c in buffer.commands)
+        var commands = buffer.commands;
+        for (int i = 0; i < commands.Count; i++) // by index: an enumerator through the interface would be boxed each frame
         {
+            var c = commands[i];
             switch (c.kind)
             {
                 case RenderCommandKind.SetRenderTarget:

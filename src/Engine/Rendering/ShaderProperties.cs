@@ -17,6 +17,13 @@ public sealed class ShaderProperties
 
     public IReadOnlyDictionary<string, Texture?> textures => _textures;
 
+    // Walks without a boxed enumerator, for the backend that applies these every draw.
+    public Dictionary<string, float>.Enumerator EnumerateFloats() => _floats.GetEnumerator();
+
+    public Dictionary<string, Vector4>.Enumerator EnumerateVectors() => _vectors.GetEnumerator();
+
+    public Dictionary<string, Texture?>.Enumerator EnumerateTextures() => _textures.GetEnumerator();
+
     public void SetFloat(string name, float value)
     {
         _floats[name] = value;

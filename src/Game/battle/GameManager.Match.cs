@@ -92,6 +92,8 @@ public partial class GameManager
 
     public void StartGame(int presentFish)
     {
+        // One match at a time: a second start (a double press, a late offer) while one is on is ignored.
+        if (gameScene is not null) return;
         var dm = DataManager.Instance!;
         var d = dm.userData;
         TaskManager.Instance?.StartGameHandler.Invoke();
@@ -375,7 +377,7 @@ public partial class GameManager
             attributes["Type"] = "TimeUp";
             GameAnalytics.Event(world, "BasePlay-Win", attributes);
             GameAnalytics.LevelFinish(world, d.playCount);
-            StopSteering(true);
+            StopSteering(playerOnly: false);
             FreezeFollowers();
             ShowRankResult(true, rank);
         }
@@ -387,7 +389,7 @@ public partial class GameManager
             GameAnalytics.Event(world, "BasePlay-Lose", EndAttributes());
             GameAnalytics.LevelFail(world, d.playCount);
             FreezeFollowers();
-            StopSteering(false);
+            StopSteering(playerOnly: false);
             ShowRankResult(false, rank);
         }
         else
@@ -401,7 +403,7 @@ public partial class GameManager
                 {
                     GuideGusture?.SetActive(false);
                     d.guideStep = 1;
-                    StopSteering(false, playerOnly: true);
+                    StopSteering(playerOnly: true);
                     FreezeFollowers();
                     playerList.Clear();
                     StartCoroutine(endGameShow(true, rank));
@@ -411,7 +413,7 @@ public partial class GameManager
                 var inv = CultureInfo.InvariantCulture;
                 GameAnalytics.Event(world, "BasePlay-Win", string.Format(inv, "Level:{0},Rank:{1},FishNum:{2}", d.rank, PlayerIndex(), PlayerSchool()));
                 GameAnalytics.LevelFinish(world, d.playCount);
-                StopSteering(false, playerOnly: true);
+                StopSteering(playerOnly: true);
                 FreezeFollowers();
                 StartCoroutine(endGameShow(true, rank));
             }
@@ -460,13 +462,12 @@ public partial class GameManager
     }
 
     /// <summary>Stops the player's steering and, unless <paramref name="playerOnly"/>, every computer leader's.</summary>
-    private void StopSteering(bool includeAi, bool playerOnly = false)
+    private void StopSteering(bool playerOnly)
     {
         if (player?.GetComponent<PlayerControl>() is { } pc) pc.enabled = false;
         if (playerOnly) return;
         foreach (var m in playerList)
             if (!m.CompareTag("Player") && m.GetComponent<FishAI>() is { } ai) ai.enabled = false;
-        _ = includeAi;
     }
 
     /// <summary>Disables every little fish of the arena.</summary>
@@ -536,7 +537,7 @@ public partial class GameManager
 
     // ---------- the model pool ----------
 
-    /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver off.</summary>
+    /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver and animator off.</summary>
     public GameObject GetPoolFish(int fishId)
     {
         if (fishPool.TryGetValue(fishId, out var stack) && stack.Count > 0) return stack.Pop();
@@ -553,6 +554,8 @@ public partial class GameManager
         var prefab = Helper.LoadFishModel(fishId);
         var go = prefab is not null ? Instantiate(prefab) : new GameObject(world, "FishMod");
         if (go.GetComponent<StateControl>() is { } sc) sc.enabled = false;
+        // Nothing turns a follower's model (its idle driver is off), so its animator need not tick.
+        if (go.GetComponent<Animator>() is { } ani) ani.enabled = false;
         return go;
     }
 

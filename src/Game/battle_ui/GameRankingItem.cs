@@ -1,5 +1,6 @@
 using Quorlen;
 using Tidepool.Engine;
+using Tidepool.Engine.Rendering;
 using Tidepool.Engine.UI;
 
 /// <summary>One row of the live ranking: the leader's fish, name and school size, on the player's or a rival's plate.</summary>
@@ -12,6 +13,7 @@ public class GameRankingItem : Behaviour
     public Text playerName = null!;
 
     private int _fishShown = -1;
+    private readonly Dictionary<int, Sprite?> _icons = new();
 
     /// <summary>Fills the row with the leader at 1-based place <paramref name="rank"/>; 0 empties its count.</summary>
     public void SetInfo(int rank)
@@ -27,7 +29,7 @@ public class GameRankingItem : Behaviour
         Fill(leader);
         bool mine = leader.CompareTag("Player");
         if (playerBG.gameObject.activeSelf != mine) playerBG.gameObject.SetActive(mine);
-        normalBG.enabled = !mine;
+        if (normalBG.enabled == mine) normalBG.enabled = !mine;
     }
 
     public void PlayerShow(Master player)
@@ -46,7 +48,9 @@ public class GameRankingItem : Behaviour
         if (leader.fishId != _fishShown)
         {
             _fishShown = leader.fishId;
-            fishIcon.sprite = Helper.LoadFishImage(leader.fishId);
+            // Places change hands often; each fish's picture is looked up once.
+            if (!_icons.TryGetValue(leader.fishId, out var icon)) _icons[leader.fishId] = icon = Helper.LoadFishImage(leader.fishId);
+            fishIcon.sprite = icon;
         }
         count.text = NumberText.Times(leader.followedList.Count);
         playerName.text = leader.playerName;

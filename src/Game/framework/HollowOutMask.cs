@@ -11,35 +11,23 @@ public class HollowOutMask : Graphic, ICanvasRaycastFilter
     public RectTransform? _target;
     public Vector2 _targetMin;
     public Vector2 _targetMax;
-    public bool _canRefresh = true;
-    public RectTransform _cacheTrans = null!;
-
-    protected override void Awake() => _cacheTrans ??= rectTransform;
 
     public void SetTarget(RectTransform? target)
     {
         _target = target;
-        _canRefresh = true;
         RefreshView();
     }
 
-    protected override void Update()
-    {
-        _canRefresh = true;
-        RefreshView();
-    }
+    protected override void Update() => RefreshView();
 
     private void RefreshView()
     {
-        if (!_canRefresh) return;
-        _canRefresh = false;
-        _cacheTrans ??= rectTransform;
         if (_target is null)
         {
             SetTarget(Vector2.Zero, Vector2.Zero);
             return;
         }
-        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(_cacheTrans, _target);
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(rectTransform, _target);
         SetTarget(bounds.min, bounds.max);
     }
 

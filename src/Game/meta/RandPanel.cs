@@ -36,7 +36,6 @@ public class RandPanel : Dialog
     public GameObject Light1 = null!;
     public GameObject Light2 = null!;
     public GameObject resultLight = null!;
-    public DataManager.RandData? autoShowRandData;
     public Coroutine? wheelStop;
     public bool isWheelPlay;
 
@@ -292,7 +291,6 @@ public class RandPanel : Dialog
         ShowCount(dm);
         if (slot >= 0)
         {
-            autoShowRandData = dm.randDatas[slot];
             d.randPrize = slot + 1;
             Tween.Stop(center.gameObject);
             center.localRotation = Quaternion.Identity;

@@ -58,6 +58,8 @@ internal static class BattleHudBuilder
 
         gm.countDown = CountDown;
         gm.hud = hud;
+        // Plain texts: a leader's name is shown as typed, and a changing number makes no garbage.
+        foreach (var t in hudRoot.GetComponentsInChildren<Text>(true)) t.supportRichText = false;
         hudRoot.gameObject.SetActive(false);
         return hud;
     }
@@ -87,22 +89,23 @@ internal static class BattleHudBuilder
     {
         var panel = new Ui<GameRankingPanel>("GameRankingPanel")
         {
-            size = new(290f, 254f), stack = UiStack.Column, spacing = 4f, childAlign = TextAnchor.UpperCenter,
+            size = new(290f, 254f),
         }.At(TextAnchor.UpperRight, -155f, -147f).BuildPanel(parent);
-        panel.No1 = Row(panel.transform, "No1", "1");
-        panel.No2 = Row(panel.transform, "No2", "2");
-        panel.No3 = Row(panel.transform, "No3", "3");
-        panel.player = Row(panel.transform, "player", "我");
+        // Rows at fixed places, not in a layout group: their texts change every frame.
+        panel.No1 = Row(panel.transform, "No1", "1", 0);
+        panel.No2 = Row(panel.transform, "No2", "2", 1);
+        panel.No3 = Row(panel.transform, "No3", "3", 2);
+        panel.player = Row(panel.transform, "player", "我", 3);
         panel.player.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
         return panel;
     }
 
-    private static GameRankingItem Row(Transform parent, string name, string place)
+    private static GameRankingItem Row(Transform parent, string name, string place, int index)
     {
         var row = new Ui<GameRankingItem>(name)
         {
-            size = new(290f, 58f),
+            size = new(290f, 58f), at = TextAnchor.UpperCenter, offset = new(0f, -29f - 62f * index),
             children =
             {
                 new Ui<GameRankingItem>("normalBG") { size = new(0f, 0f), color = Palette.Glass, fill = (p, rt) => p.normalBG = rt.GetComponent<Image>()! },

@@ -23,7 +23,7 @@ internal static class SelectFishPanelBuilder
             new U("Row") { size = new(560f, 44f) }.With(
                 U.Body("buff", "", 28, 260f, 44f, Palette.Good, (p, t) => p.buff = t).At(TextAnchor.MiddleLeft, 130f, 0f),
                 U.Body("info", "", 26, 260f, 44f, fill: (p, t) => p.info = t).At(TextAnchor.MiddleRight, -130f, 0f)),
-            new U("Scroll View") { size = new(610f, 680f), color = Palette.ListWell, raycast = true, fill = (p, view) => p.content = Scroll(view) }.With(
+            new U("Scroll View") { size = new(610f, 680f), color = Palette.ListWell, raycast = true, fill = (p, view) => p.content = U.VerticalScroll(view).content! }.With(
                 new U("Content")
                 {
                     at = TextAnchor.UpperCenter, size = new(0f, 1f),
@@ -38,17 +38,6 @@ internal static class SelectFishPanelBuilder
         panel.mainPanel = main;
         panel.fishItem = ItemTemplate;
         return panel;
-    }
-
-    private static Transform Scroll(RectTransform view)
-    {
-        view.Add<RectMask2D>();
-        var scroll = view.Add<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.viewport = view;
-        var content = (RectTransform)view.Find("Content")!;
-        scroll.content = content;
-        return content;
     }
 
     private static void Grid(RectTransform c)

@@ -369,13 +369,8 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
             color = Palette.ListWell, raycast = true,
             fill = (p, view) =>
             {
-                view.Add<RectMask2D>();
-                var scroll = view.Add<ScrollRect>();
-                scroll.horizontal = false;
-                scroll.viewport = view;
-                var content = (RectTransform)view.Find("Content")!;
-                scroll.content = content;
-                fill?.Invoke(p, scroll, content);
+                var scroll = VerticalScroll(view);
+                fill?.Invoke(p, scroll, scroll.content!);
             },
             _children =
             {
@@ -387,6 +382,17 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
                 },
             },
         }.At(TextAnchor.MiddleCenter);
+
+    /// <summary>Makes <paramref name="view"/> a clipped vertical scroll view over its child "Content".</summary>
+    public static ScrollRect VerticalScroll(RectTransform view)
+    {
+        view.Add<RectMask2D>();
+        var scroll = view.Add<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.viewport = view;
+        scroll.content = (RectTransform)view.Find("Content")!;
+        return scroll;
+    }
 
     /// <summary>A big picture named "Image" with a soft glow named "Glow" behind it, first in a dialog's content column.</summary>
     public static Ui<T>[] Showcase(string sprite, float size, Action<T, Image>? fill = null) =>

@@ -44,6 +44,18 @@ public sealed class MatchGame
         World.Input.SetKey(key, false);
     }
 
+    /// <summary>Recruits new little fish into a leader's school, next to it.</summary>
+    public void Grow(Master m, int count)
+    {
+        var generator = Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
+        for (int i = 0; i < count; i++)
+        {
+            var f = generator.MakeFish(false);
+            f.transform.position = m.transform.position + new Vector3(0.3f * (i % 5), 0.3f * (i / 5), 0f);
+            m.GetUnfollowedFish(f);
+        }
+    }
+
     /// <summary>Runs until the match is over and the home screen is back.</summary>
     public bool RunToHome(int maxFrames = 60 * 120) =>
         Host.RunUntil(() => Game.gameScene is null && Game.mainPanel.gameObject.activeSelf, maxFrames);

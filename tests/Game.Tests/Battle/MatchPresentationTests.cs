@@ -22,18 +22,6 @@ public sealed class MatchPresentationTests
 
     private static EndGamePanel Reward(MatchGame g) => DialogStack.Of(g.World).Get<EndGamePanel>()!;
 
-    /// <summary>Recruits little fish into a leader's school, next to it.</summary>
-    private static void Grow(MatchGame g, Master m, int count)
-    {
-        var generator = g.Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
-        for (int i = 0; i < count; i++)
-        {
-            var f = generator.MakeFish(false);
-            f.transform.position = m.transform.position + new Vector3(0.3f * (i % 5), 0.3f * (i / 5), 0f);
-            m.GetUnfollowedFish(f);
-        }
-    }
-
     [Fact]
     public void A_lost_match_goes_from_the_start_button_through_loading_countdown_result_and_reward_home()
     {
@@ -106,7 +94,7 @@ public sealed class MatchPresentationTests
         var g = new MatchGame(rank: 0);
         g.StartMatch();
         // No leader probes: schools stay as they are and the match runs to its clock.
-        Grow(g, g.Player!, 40);
+        g.Grow(g.Player!, 40);
         foreach (var m in g.Game.playerList) m.enabled = false;
         var hud = (MatchHud)g.Game.hud!;
         var hints = new List<string>();
@@ -283,7 +271,7 @@ public sealed class MatchPresentationTests
         var hud = (MatchHud)g.Game.hud!;
         var panel = hud.gameRankingPanel;
         var ai = g.Game.playerList.Where(m => m.CompareTag("AI")).Take(3).ToList();
-        for (int i = 0; i < ai.Count; i++) Grow(g, ai[i], 30 - 5 * i);
+        for (int i = 0; i < ai.Count; i++) g.Grow(ai[i], 30 - 5 * i);
         g.Host.RunFrame();
         Assert.Equal(3, g.Game.rank);
         Assert.True(panel.player.gameObject.activeSelf);
@@ -294,7 +282,7 @@ public sealed class MatchPresentationTests
         Assert.False(((HeadInfo)ai[1].headInfo!).topIcon.enabled);
 
         // Second place: the extra row goes and row 2 carries the player's plate.
-        Grow(g, g.Player!, 27);
+        g.Grow(g.Player!, 27);
         g.Host.RunFrame();
         Assert.Equal(1, g.Game.rank);
         Assert.False(panel.player.gameObject.activeSelf);
@@ -409,5 +397,43 @@ public sealed class MatchPresentationTests
         Tap(g, Tidepool.Engine.Input.Key.P);
         Assert.False(pause.gameObject.activeSelf);
         Assert.Equal(1f, g.World.Time.timeScale);
+    }
+
+    [Fact]
+    public void The_loading_screen_fills_each_row_once_and_starts_over_after_a_reset()
+    {
+        var g = new MatchGame();
+        var panel = (LoadingPanel)g.Game.loading!;
+        var rung = g.Home.Data.rankData[0];
+        using (g.World.Enter())
+            for (int i = 0; i < 12; i++) panel.SetLine(rung, "n" + i, (Tidepool.Engine.Rendering.Sprite?)null);
+        Assert.Equal(GameManager.Leaders, panel.count);
+        Assert.Equal(Enumerable.Range(0, GameManager.Leaders).Select(i => "n" + i), panel.lines.Select(l => l.playerName.text));
+
+        panel.ResetLines();
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.All(panel.lines, l => Assert.True(l.finding.activeSelf && !l.hasFound.activeSelf));
+        panel.SetLine(rung, "again", 2);
+        Assert.Equal(("again", "2"), (panel.lines[0].playerName.text, panel.lines[0].starCount.text));
+    }
+
+    [Theory]
+    [InlineData(1, new[] { "1" })] // an empty range gives its lower end
+    [InlineData(3, new[] { "1", "2" })]
+    [InlineData(5, new[] { "1", "2", "3", "4" })]
+    public void An_opponent_row_draws_its_stars_below_the_rungs_count(int count, string[] possible)
+    {
+        var g = new MatchGame();
+        var panel = (LoadingPanel)g.Game.loading!;
+        var rung = new DataManager.Rank { Image = g.Home.Data.rankData[0].Image, LevelImg = g.Home.Data.rankData[0].LevelImg, Count = count };
+        var seen = new HashSet<string>();
+        using (g.World.Enter())
+            for (int i = 0; i < 40; i++)
+            {
+                panel.ResetLines();
+                panel.SetLine(rung, "x", (Tidepool.Engine.Rendering.Sprite?)null);
+                seen.Add(panel.lines[0].starCount.text);
+            }
+        Assert.Equal(possible, seen.Order());
     }
 }

@@ -39,18 +39,6 @@ public sealed class MatchRoadTests
         return (g, r);
     }
 
-    /// <summary>Recruits new little fish into a leader's school, next to it.</summary>
-    private static void Grow(MatchGame g, Master m, int count)
-    {
-        var generator = g.Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
-        for (int i = 0; i < count; i++)
-        {
-            var f = generator.MakeFish(false);
-            f.transform.position = m.transform.position + new Vector3(0.3f * (i % 5), 0.3f * (i / 5), 0f);
-            m.GetUnfollowedFish(f);
-        }
-    }
-
     [Fact]
     public void The_start_button_plays_a_match_and_comes_home()
     {
@@ -76,7 +64,7 @@ public sealed class MatchRoadTests
         g.StartMatch();
         float start = g.World.Time.time;
         // No leader probes: schools stay as they are and the match runs to its clock.
-        Grow(g, g.Player!, 40);
+        g.Grow(g.Player!, 40);
         foreach (var m in g.Game.playerList) m.enabled = false;
         Assert.True(g.Host.RunUntil(() => r.calls.Count > 0, 60 * 95));
         Assert.Equal(new[] { "rank True 0" }, r.calls);

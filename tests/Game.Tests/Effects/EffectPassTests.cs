@@ -195,4 +195,22 @@ public class EffectPassTests
         Assert.Equal($"Blit Main {Screen} Effects/BlurOutline#3", w.Steps()[^1]);
         Assert.Equal(0, w.pool.lentCount);
     }
+
+    [Fact]
+    public void A_frame_of_every_effect_allocates_nothing_once_warm()
+    {
+        var w = new EffectWorld();
+        var school = Enumerable.Range(0, 20).Select(i => w.Fish("Fish" + i, layer: 11)).ToList();
+        w.Add<OutlinePostEffectX>();
+        w.Add<RenderBlurOutline>(o => o.silhouettes.AddRange(school));
+        w.Add<DrawOutlineMilkTest>();
+        w.Add<Cam_Edge>();
+        w.Add<Edge_Camera>();
+        w.host.RunFrames(3);
+        for (int i = 0; i < 10; i++) w.model.Draw();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) w.model.Draw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, w.pool.lentCount); // the outline's mask
+    }
 }

@@ -67,4 +67,30 @@ public class BlurOnceTests
         Assert.Same(picture, raw.texture); // the same picture is filled again
         Assert.Equal(0, world.Log.ErrorCount);
     }
+
+    private sealed class RefusingCompiler : IShaderProvider
+    {
+        public void Compile(Shader shader) => shader.compileError = "pass 0 did not compile or link (GLSL 330 is needed)";
+    }
+
+    [Fact]
+    public void Without_its_blur_shader_the_dialog_stays_over_the_live_screen_and_says_so_once()
+    {
+        var fw = new FrameworkWorld();
+        fw.world.GetSystem<RenderServices>().shaderProvider = new RefusingCompiler();
+        var cam = new GameObject(fw.world, "Board").AddComponent<Camera>();
+        var dialog = UIFactory.CreateCanvas(fw.world).transform.CreateUI("Dialog");
+        var raw = dialog.CreateUI("Blur").Add<RawImage>();
+        using (fw.world.BeginBuild())
+        {
+            var blur = dialog.Add<BlurOnce>();
+            blur.cameraList.Add(cam);
+            blur.image = raw;
+        }
+        fw.host.RunSeconds(1f);
+        Assert.False(raw.enabled);
+        Assert.True(cam.enabled);
+        Assert.Equal(new[] { "BlurOnce is off for this run: shader 'Effects/ScreenBlur' did not compile: pass 0 did not compile or link (GLSL 330 is needed)" }, fw.Errors);
+        Assert.DoesNotContain(fw.host.RenderModel!.steps, s => s.kind == RenderStepKind.ReadPixels);
+    }
 }
