@@ -45,6 +45,9 @@ public sealed class DialogStack : WorldSystem
         if (world.Input.GetKeyDown(Key.Escape)) CloseTop();
     }
 
+    /// <summary>Esc went down this frame with no dialog open to take it: a sliding sheet may close on it.</summary>
+    public bool escapeUnclaimed => _open.Count == 0 && world.Input.GetKeyDown(Key.Escape);
+
     /// <summary>Presses the close button of the top dialog; false when it could not close.</summary>
     public bool CloseTop()
     {

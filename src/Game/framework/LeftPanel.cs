@@ -28,6 +28,12 @@ public class LeftPanel : Behaviour
         itP.onFinished.Add(OnComplete);
     }
 
+    // Esc slides the open bar back like its tab, once no dialog takes the key.
+    protected override void Update()
+    {
+        if (isShow && btnSwitch1 is { interactable: true } && DialogStack.Of(world).escapeUnclaimed) Switch();
+    }
+
     public void Switch()
     {
         GameAnalytics.Event(world, "Button-SliderBar");

@@ -28,6 +28,12 @@ public class RankDesPanel : Behaviour
         itP.onFinished.Add(oncomplete);
     }
 
+    // Esc slides the sheet down like its own buttons, once no dialog over it takes the key.
+    protected override void Update()
+    {
+        if (isShow && btnSwitch2.interactable && DialogStack.Of(world).escapeUnclaimed) Switch();
+    }
+
     public void Switch()
     {
         btnSwitch1.interactable = false;

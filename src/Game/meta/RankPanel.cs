@@ -15,9 +15,18 @@ public class RankPanel : Behaviour
     public static DataManager.Rank RungOf(DataManager dm) =>
         dm.rankData[Math.Clamp(dm.userData.rank, 0, dm.rankData.Length - 1)];
 
+    // The rung and stars shown, so the widget follows the record when a result changes it under the open home.
+    private (int rank, int stars) _shown = (-1, -1);
+
+    protected override void Update()
+    {
+        if (DataManager.Instance is { init: true } dm && _shown != (dm.userData.rank, dm.userData.rankStar)) SetRank();
+    }
+
     public void SetRank()
     {
         var dm = DataManager.Instance!;
+        _shown = (dm.userData.rank, dm.userData.rankStar);
         var r = RungOf(dm);
         rank.sprite = Helper.GetRankImg(r.Image);
         rank.SetNativeSize();

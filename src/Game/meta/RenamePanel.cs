@@ -1,5 +1,6 @@
 using Quorlen;
 using Tidepool.Engine;
+using Tidepool.Engine.Input;
 using Tidepool.Engine.UI;
 using U = Ui<RenamePanel>;
 
@@ -46,6 +47,13 @@ public class RenamePanel : Dialog
         if (inputField.placeholder is Text hint) hint.text = DataManager.Instance!.userData.playerName;
         Open();
         inputField.ActivateInputField();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // Enter confirms the name as the OK button does, so a typed name needs no reach for the mouse.
+        if (Input.GetKeyDown(Key.Enter) && DialogStack.Of(world).top == this) OnBtnOKClick();
     }
 
     public void OnBtnOKClick()

@@ -242,18 +242,21 @@ internal static class ArenaSceneBuilder
     {
         var floor = new GameObject("Floor", parent);
         var sprite = parent.world.Resources.Load<Sprite>(layout.floor);
-        float tile = ArenaArt.SandTile;
-        // Tiles from the playable edge outward, so the tinted outside starts exactly at the edge.
-        float reachX = layout.halfWidth + 2f * tile, reachY = layout.halfHeight + 2f * tile;
-        for (float y = -reachY; y < reachY - 0.01f; y += tile)
-            for (float x = -reachX; x < reachX - 0.01f; x += tile)
+        // Tiles from the playable edge outward, each a little stretched so a whole number of them
+        // spans the playable area: the tinted outside then starts exactly at every edge.
+        float stepX = TileStep(layout.halfWidth), stepY = TileStep(layout.halfHeight);
+        var scale = new Vector3(stepX / ArenaArt.SandTile, stepY / ArenaArt.SandTile, 1f);
+        for (int iy = -2; iy < TilesAcross(layout.halfHeight) + 2; iy++)
+            for (int ix = -2; ix < TilesAcross(layout.halfWidth) + 2; ix++)
             {
+                float cx = -layout.halfWidth + (ix + 0.5f) * stepX, cy = -layout.halfHeight + (iy + 0.5f) * stepY;
                 var t = new GameObject("Tile", floor.transform);
-                t.transform.position = new Vector3(x + tile / 2f, y + tile / 2f, 0f);
+                t.transform.position = new Vector3(cx, cy, 0f);
+                t.transform.localScale = scale;
                 var r = t.AddComponent<SpriteRenderer>();
                 r.sprite = sprite;
                 r.sortingLayerName = "Background";
-                bool outside = MathF.Abs(x + tile / 2f) > layout.halfWidth || MathF.Abs(y + tile / 2f) > layout.halfHeight;
+                bool outside = MathF.Abs(cx) > layout.halfWidth || MathF.Abs(cy) > layout.halfHeight;
                 r.color = outside ? new Color(0.55f, 0.6f, 0.75f, 1f) : layout.tint;
             }
         // The playable edge, drawn as a faint frame.
@@ -276,6 +279,10 @@ internal static class ArenaSceneBuilder
             if (white is not null) edge.transform.localScale = new Vector3(size.X / white.size.X, size.Y / white.size.Y, 1f);
         }
     }
+
+    private static int TilesAcross(float half) => Math.Max(1, (int)MathF.Round(2f * half / ArenaArt.SandTile));
+
+    private static float TileStep(float half) => 2f * half / TilesAcross(half);
 
     /// <summary>An obstacle: pictures along its box, the box collider, and the four zones that hold fish out of it.</summary>
     private static void Obstacle(Transform parent, ArenaLayout.Block block)

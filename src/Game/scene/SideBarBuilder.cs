@@ -17,6 +17,9 @@ internal static class SideBarBuilder
     /// <summary>The tab's height on the left edge: between the task button and the board.</summary>
     private const float TabY = 165f;
 
+    /// <summary>The height of a button's caption, which sits under the button on the bar's light plate.</summary>
+    private const float Caption = 28f;
+
     private static readonly U Tree = new U("SideBar")
     {
         children =
@@ -25,12 +28,12 @@ internal static class SideBarBuilder
                 fill = (p, rt) => (p.mask, p.btnSwitch2) = (rt.gameObject, rt.gameObject.GetComponent<Button>()) },
             new U("Bar")
             {
-                size = new(Width, 280f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, TabY),
+                size = new(Width, 320f), at = TextAnchor.MiddleLeft, offset = new(Width / 2f - LeftPanel.Slide, TabY),
                 fill = (p, rt) => { p.itP = rt.Add<TweenPosition>(); p.itP.enabled = false; },
                 children =
                 {
                     Ui<LeftPanel>.Sliced("Plate", ArtPaths.PanelInner, 0f, 0f),
-                    new U("content") { size = new(Width, 270f), stack = UiStack.Column, spacing = 14f, childAlign = TextAnchor.UpperCenter,
+                    new U("content") { size = new(Width, 310f), stack = UiStack.Column, spacing = Caption + 6f, childAlign = TextAnchor.UpperCenter,
                         padding = new RectOffset(0, 0, 14, 0), fill = (p, rt) => p.content = rt },
                     new U("btnSwitch1") { size = new(46f, 90f), sprite = ArtPaths.ButtonBlue, sliced = true, click = p => p.Switch,
                         fill = (p, rt) => p.btnSwitch1 = rt.gameObject.GetComponent<Button>(),
@@ -53,7 +56,7 @@ internal static class SideBarBuilder
     {
         var button = new U(name) { size = new(104f, 104f), sprite = ArtPaths.ButtonRound, click = _ => onClick }.With(
             U.Picture("Icon", icon, 70f, 70f).At(TextAnchor.MiddleCenter, 0f, 6f),
-            U.Label("Text", caption, 22, 110f, 30f).At(TextAnchor.LowerCenter, 0f, -4f));
+            U.Body("Text", caption, 22, 110f, Caption).At(TextAnchor.LowerCenter, 0f, -Caption / 2f - 2f));
         return button.Build(bar.content, bar).GetComponent<Button>()!;
     }
 }

@@ -50,6 +50,8 @@ public sealed class FirstSessionTests
         // The win lights a star; home, the tutorial's reward, then the buy page with the quick-buy button lifted above the cover.
         Assert.True(s.RunToHome());
         Assert.Equal((1, 0, 0, 2), (r.guideStep, r.playCount, r.rank, r.rankStar));
+        s.Host.RunFrame();
+        Assert.Equal("2", s.Game.rankPanel!.starCount.text); // the home's badge shows the star just won
         Assert.True(s.Reward.rewardBtnGuide.gameObject.activeSelf);
         Assert.False(s.Guide.gameObject.activeSelf);
         gold = r.gold;

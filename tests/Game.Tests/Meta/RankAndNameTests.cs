@@ -54,6 +54,24 @@ public sealed class RankAndNameTests
         Assert.Equal(1, g.CountEvent("Button-Click-Rank"));
     }
 
+    [Fact]
+    public void Esc_closes_the_dialog_over_the_rank_sheet_first_then_slides_the_sheet_down()
+    {
+        var g = Home();
+        var sheet = g.Game.rankDesPanel!;
+        g.Host.Click(HomeExtrasBuilder.Path("rankPanel"));
+        g.Host.RunSeconds(0.3f);
+        var rename = OpenRename(g);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(rename.gameObject.activeSelf);
+        Assert.True(sheet.isShow && sheet.gameObject.activeSelf);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.3f);
+        Assert.False(sheet.gameObject.activeSelf || sheet.mask.activeSelf);
+        Assert.Equal("Home", g.Data.nowPanel);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -97,6 +115,20 @@ public sealed class RankAndNameTests
         Assert.True(rename.gameObject.activeSelf);
         Assert.Contains(g.Game.topTips!.transform.GetComponentsInChildren<Tidepool.Engine.UI.Text>(), t => t.text == "请输入新的名字");
         Assert.True(g.HasEvent("Button-CloseChangeName|1"));
+    }
+
+    [Theory]
+    [InlineData("深海 Zq", "深海 Zq", false)]
+    [InlineData("", "玩家NO1", true)] // refused with the toast, the dialog stays
+    public void Enter_confirms_the_typed_name_like_the_ok_button(string typed, string kept, bool stillOpen)
+    {
+        var g = Home();
+        var rename = OpenRename(g);
+        g.Host.Type(typed);
+        g.Host.Key(Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(kept, g.Record.playerName);
+        Assert.Equal(stillOpen, rename.gameObject.activeSelf);
     }
 
     [Fact]
