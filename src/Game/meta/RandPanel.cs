@@ -60,7 +60,7 @@ public class RandPanel : Dialog
                 new U("Pointer") { size = new(88f, 112f), sprite = ArtPaths.WheelPointer }.At(TextAnchor.UpperCenter, 0f, 14f)),
             new U("Count") { size = new(400f, 50f), stack = UiStack.Row, spacing = 10f }.With(
                 U.Body("Label", "今日剩余次数", 28, 190f, 44f),
-                U.Label("countText", "0/0", 32, 90f, 44f, Palette.Gold, (p, t) => p.countText = t)),
+                U.Label("countText", "0/0", 32, 90f, 44f, Palette.GoldInk, (p, t) => p.countText = t)),
         },
         buttons =
         {
