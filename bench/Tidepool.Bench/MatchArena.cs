@@ -12,7 +12,7 @@ internal sealed class MatchArena
 {
     public MatchArena(int fish, int seed)
     {
-        World = BenchGame.QuietWorld(seed);
+        World = BenchGame.QuietWorld(seed, BenchGame.ReturningPlayer());
         Game = TidepoolGame.Build(World);
         Host = new HeadlessHost(World);
         Host.RunUntil(() => DataManager.Instance is { init: true } && Game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);

@@ -21,7 +21,7 @@ public sealed class MatchesBench : IQuickBench
         int n = 200;
         for (int i = 0; i < args.Length - 1; i++)
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(1);
+        var world = BenchGame.QuietWorld(1, BenchGame.ReturningPlayer());
         var game = TidepoolGame.Build(world);
         var host = new HeadlessHost(world);
         host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
@@ -89,6 +89,14 @@ public sealed class MatchesBench : IQuickBench
                 throw new InvalidOperationException($"match {m} did not come home");
             if (d.rank > rankBefore) promotions++;
             RewardStep.Take(host, video: false);
+            // The reward's flights land; a follow-up it opened (an unlocked feature) is closed.
+            host.RunFrames(90);
+            var start = game.mainPanel.startBtn;
+            for (int tries = 0; tries < 5 && !(start?.activeInHierarchy ?? false); tries++)
+            {
+                host.Key(Tidepool.Engine.Input.Key.Escape);
+                host.RunSeconds(1f);
+            }
         }
         errors = world.Log.ErrorCount;
         places.Sort();
