@@ -46,7 +46,8 @@ public sealed class MatchesBench : IQuickBench
             world.Random.InitState(1000 + m);
             d.curSelectFish = 1 + m % 12;
             int rankBefore = d.rank;
-            host.Click("HomeCanvas/MainPanel/Platform/startBtn");
+            // What the start button calls (a follow-up dialog of the last reward may still cover it).
+            game.OnBtnStartClick();
             if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
             var player = game.player!.GetComponent<Master>()!;
             player.GetComponent<PlayerControl>()!.joyStick = pilot;
@@ -89,14 +90,8 @@ public sealed class MatchesBench : IQuickBench
                 throw new InvalidOperationException($"match {m} did not come home");
             if (d.rank > rankBefore) promotions++;
             RewardStep.Take(host, video: false);
-            // The reward's flights land; a follow-up it opened (an unlocked feature) is closed.
+            // The reward's flights land.
             host.RunFrames(90);
-            var start = game.mainPanel.startBtn;
-            for (int tries = 0; tries < 5 && !(start?.activeInHierarchy ?? false); tries++)
-            {
-                host.Key(Tidepool.Engine.Input.Key.Escape);
-                host.RunSeconds(1f);
-            }
         }
         errors = world.Log.ErrorCount;
         places.Sort();
