@@ -85,9 +85,15 @@ public partial class GameManager
         GameAnalytics.Event(world, "Tutorial-FirstPlay-Start");
         UICam?.gameObject.SetActive(true);
         guidePanel?.Show();
+        // Logged when the wait begins and whenever the step moves on, not every frame.
+        int loggedStep = int.MinValue;
         while (guidePanel is { hasSeen: false })
         {
-            Debug.Info("guidestep" + d.guideStep);
+            if (d.guideStep != loggedStep)
+            {
+                loggedStep = d.guideStep;
+                Debug.Info("guidestep" + loggedStep);
+            }
             yield return null;
         }
 
