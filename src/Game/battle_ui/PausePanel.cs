@@ -11,7 +11,7 @@ public class PausePanel : Dialog
         spacing = 18f,
         content =
         {
-            U.Picture("Icon", ArtPaths.Fish(1), 150f, 150f, (p, i) => i.preserveAspect = true),
+            U.Picture("Icon", ArtPaths.Fish(1), 150f, 150f, (p, i) => { i.preserveAspect = true; p.icon = i; }),
             U.Body("Hint", "比赛已暂停，按 Esc 或 P 继续", 28, 480f, 44f),
         },
         buttons =
@@ -21,11 +21,18 @@ public class PausePanel : Dialog
     };
 
     public MatchPause? pause;
+    public Image icon = null!;
 
     // The pause holds game time, so the overlay opens in real time.
     protected override void PlayOpening() => AnimHelper.PanelInAnim(0.25f, gameObject);
 
-    public void Show() => Open(DataManager.Instance?.nowPanel ?? "GamePlay");
+    /// <summary>Opens over the match, showing the fish the player leads.</summary>
+    public void Show()
+    {
+        if (GameManager.Instance?.player?.GetComponent<Master>() is { fishId: > 0 } lead)
+            icon.sprite = Helper.LoadFishImage(lead.fishId);
+        Open(DataManager.Instance?.nowPanel ?? "GamePlay");
+    }
 
     public void OnClickResume() => pause?.Resume();
 
