@@ -17,6 +17,9 @@ public partial class MainPanel
 
     private const float GoldItemLife = 2f;
 
+    /// <summary>How far above its slot's centre an income label's centre ends its rise.</summary>
+    public const float GoldItemRise = 90f;
+
     // Labels that are done, kept for the next payout: income comes several times a second on a full board.
     private readonly Stack<GameObject> _spareGoldItems = new();
     private readonly List<float> _goldItemBorn = new();
@@ -134,7 +137,7 @@ public partial class MainPanel
         item ??= Instantiate(goldItem, GoldHolder);
         item.SetActive(true);
         item.transform.position = fishSlot.transform.position;
-        var lp = item.transform.localPosition + new Vector3(0f, 70f, 0f);
+        var lp = item.transform.localPosition + new Vector3(0f, GoldItemRise - 20f, 0f);
         item.transform.localPosition = lp;
         item.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
         var label = item.transform.Find("gold")!.gameObject.GetComponent<Text>()!;

@@ -123,12 +123,14 @@ public static class HomeSceneBuilder
         M.Picture("NewFish", null, 150f, 150f, (m, i) => m.NewFish = i));
 
     /// <summary>The floating income label; its tweens are set on every payout.</summary>
-    private static readonly U GoldItem = new U("goldItem") { size = new(220f, 48f) }
+    public const float GoldItemHeight = 48f;
+
+    private static readonly U GoldItem = new U("goldItem") { size = new(220f, GoldItemHeight) }
         .Has<TweenPosition>((_, move) => (move.duration, move.enabled) = (0.33f, false))
         .Has<TweenScale>((_, grow) => (grow.duration, grow.enabled) = (0.33f, false))
         .With(
             U.Picture("Coin", ArtPaths.Coin, 36f, 36f).At(TextAnchor.MiddleLeft, 58f, 0f),
-            U.Label("gold", "+0", 30, 160f, 48f, Palette.Gold).Aligned(TextAnchor.MiddleLeft).At(TextAnchor.MiddleCenter, 50f, 0f));
+            U.Label("gold", "+0", 30, 160f, GoldItemHeight, Palette.Gold).Aligned(TextAnchor.MiddleLeft).At(TextAnchor.MiddleCenter, 50f, 0f));
 
     // ---------- the top bar, the task line and the booster ----------
 

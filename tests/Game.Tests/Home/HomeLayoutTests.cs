@@ -56,4 +56,21 @@ public sealed class HomeLayoutTests
                 Assert.False(start.Overlaps(label));
             }
     }
+
+    [Fact]
+    public void The_merge_guides_hole_shows_the_whole_height_of_the_first_slots_income_labels()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(1, 1);
+        for (int i = 0; i < 2; i++) g.Main.ShowGoldItem(g.Main.fishSlotList[i], 69);
+        g.Host.RunSeconds(0.5f);
+        var hole = RectOf(g.Main.fishSlotList[0].transform.Find("GuideHole")!.gameObject);
+        foreach (var item in g.Main.goldItemList)
+            foreach (var part in new[] { "gold", "Coin" })
+            {
+                var label = RectOf(item.transform.Find(part)!.gameObject);
+                Assert.InRange(label.yMin, hole.yMin, hole.yMax);
+                Assert.InRange(label.yMax, hole.yMin, hole.yMax);
+            }
+    }
 }
