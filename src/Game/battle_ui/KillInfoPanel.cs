@@ -27,6 +27,9 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     /// <summary>The group over the kill notices that a treasure notice hides for two seconds.</summary>
     public CanvasGroup? root;
 
+    /// <summary>The names and the picture pop in from this many times their size.</summary>
+    public const float PopScale = 2f;
+
     private readonly WaitForSeconds _half = new(0.5f);
     private readonly Stack<info> _spare = new();
     private Coroutine? _show;
@@ -77,11 +80,11 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         yield return _half;
         nameKill.enabled = true;
         killIcon.enabled = true;
-        Tween.ScaleFrom(nameKill.gameObject, new Vector3(2f), new TweenArgs { time = 0.5f });
-        Tween.ScaleFrom(killIcon.gameObject, new Vector3(2f), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(nameKill.gameObject, new Vector3(PopScale), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(killIcon.gameObject, new Vector3(PopScale), new TweenArgs { time = 0.5f });
         yield return _half;
         nameBeKilled.enabled = true;
-        Tween.ScaleFrom(nameBeKilled.gameObject, new Vector3(2f), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(nameBeKilled.gameObject, new Vector3(PopScale), new TweenArgs { time = 0.5f });
         yield return _half;
         Tween.ValueTo(gameObject, CG.alpha, 0f, new TweenArgs { time = 0.5f, onUpdate = onupdate });
         yield return _half;

@@ -121,6 +121,14 @@ internal static class BattleHudBuilder
 
     // ---------- notices ----------
 
+    private const float NoticeWidth = 560f;
+    private const float KillIconSize = 80f;
+
+    // The names pop in about their inner edge, which stays clear of the icon even while it pops in
+    // at its largest, so the icon never covers the end of a name.
+    private const float NoticeNameEdge = KillIconSize * KillInfoPanel.PopScale / 2f + 4f;
+    private const float NoticeNameWidth = NoticeWidth / 2f - NoticeNameEdge;
+
     private static readonly Ui<KillInfoPanel> Notices = new Ui<KillInfoPanel>("KillInfoPanel")
     {
         size = new(600f, 96f),
@@ -128,10 +136,10 @@ internal static class BattleHudBuilder
         {
             new Ui<KillInfoPanel>("root") { size = new(0f, 0f), fill = (p, rt) => p.root = rt.Add<CanvasGroup>() }.With(
                 new Ui<KillInfoPanel>("notice") { size = new(0f, 0f), fill = (p, rt) => p.CG = rt.Add<CanvasGroup>() }.With(
-                    new Ui<KillInfoPanel>("BG") { size = new(560f, 88f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass, fill = (p, rt) => p.BG = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter),
-                    new Ui<KillInfoPanel>("nameKill") { size = new(220f, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => p.nameKill = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, -160f, 0f),
-                    Ui<KillInfoPanel>.Picture("killIcon", null, 80f, 80f, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
-                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(220f, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.nameBeKilled = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 160f, 0f))),
+                    new Ui<KillInfoPanel>("BG") { size = new(NoticeWidth, 88f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass, fill = (p, rt) => p.BG = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter),
+                    new Ui<KillInfoPanel>("nameKill") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => (p.nameKill, rt.pivot) = (rt.GetComponent<Text>()!, new(1f, 0.5f)) }.At(TextAnchor.MiddleCenter, -NoticeNameEdge, 0f),
+                    Ui<KillInfoPanel>.Picture("killIcon", null, KillIconSize, KillIconSize, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
+                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => (p.nameBeKilled, rt.pivot) = (rt.GetComponent<Text>()!, new(0f, 0.5f)) }.At(TextAnchor.MiddleCenter, NoticeNameEdge, 0f))),
         },
     }.At(TextAnchor.UpperCenter, 0f, -340f);
 

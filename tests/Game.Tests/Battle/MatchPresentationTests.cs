@@ -276,6 +276,26 @@ public sealed class MatchPresentationTests
     }
 
     [Fact]
+    public void The_kill_notices_picture_never_covers_either_name_while_they_pop_in()
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter()) panel.AddInfo(1, 2, "孤独的海滴", "深海来客");
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            if (!panel.killIcon.enabled) return seen > 0;
+            seen++;
+            var icon = RectOf(panel.killIcon);
+            Assert.False(icon.Overlaps(RectOf(panel.nameKill)));
+            Assert.False(icon.Overlaps(RectOf(panel.nameBeKilled)));
+            return false;
+        }, 60 * 3);
+        Assert.True(seen > 10);
+    }
+
+    [Fact]
     public void A_shark_notice_sits_below_the_kill_notices_for_two_seconds_and_a_treasure_hides_them_as_long()
     {
         var g = new MatchGame().StartMatch();
