@@ -409,6 +409,12 @@ public partial class Master : Behaviour, IComparable<Master>
         headInfo?.setLevel(Level);
     }
 
+    /// <summary>How far beyond the ring the direction arrow's centre sits.</summary>
+    public const float ArrowLift = 0.2f;
+
+    /// <summary>How far beyond the ring the direction arrow reaches (its lift and half its sprite).</summary>
+    public const float ArrowReach = ArrowLift + 0.34f;
+
     /// <summary>Size, trigger radius, rings, effect sizes and arrow for the current level.</summary>
     private void ApplyLevel()
     {
@@ -423,7 +429,7 @@ public partial class Master : Behaviour, IComparable<Master>
             speedUpEffect.main.startSize = 2.4f + 1.2f * Level;
             speedUpEffect.main.startSpeed = 1f + 0.2f * Level;
         }
-        if (Arrown is not null) Arrown.transform.localPosition = new Vector3(0f, 0.2f + (Level + 2) * 0.6f, 0f);
+        if (Arrown is not null) Arrown.transform.localPosition = new Vector3(0f, boundSize + ArrowLift, 0f);
         // The leader's own model grows with its level; followers keep the model's own size.
         modPos.localScale = new Vector3(LeaderScale(Level), LeaderScale(Level), 1f);
     }

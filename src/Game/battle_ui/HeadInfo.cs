@@ -25,8 +25,9 @@ public class HeadInfo : Behaviour, IHeadLabel
             return;
         }
         if (gameCam is null) return;
-        // Just above the leader's ring, so the label never covers the fish.
-        var above = holder.transform.position + new Vector3(0f, holder.boundSize * 0.8f, 0f);
+        // Above the reach of the direction arrow circling the ring, so neither the fish nor the
+        // arrow (heading straight up) covers the name.
+        var above = holder.transform.position + new Vector3(0f, holder.boundSize + Master.ArrowReach, 0f);
         var screen = gameCam.WorldToScreenPoint(above);
         if (RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), gameUICam, out var local))
             thisTrans.anchoredPosition = local;
