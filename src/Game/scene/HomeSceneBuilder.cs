@@ -130,7 +130,9 @@ public static class HomeSceneBuilder
         .Has<TweenScale>((_, grow) => (grow.duration, grow.enabled) = (0.33f, false))
         .With(
             U.Picture("Coin", ArtPaths.Coin, 36f, 36f).At(TextAnchor.MiddleLeft, 58f, 0f),
-            U.Label("gold", "+0", 30, 160f, GoldItemHeight, Palette.Gold).Aligned(TextAnchor.MiddleLeft).At(TextAnchor.MiddleCenter, 50f, 0f));
+            // Narrow enough to stop short of the next slot's label; a long amount shrinks to fit.
+            U.Label("gold", "+0", 30, 124f, GoldItemHeight, Palette.Gold, (_, t) => (t.resizeTextForBestFit, t.resizeTextMinSize, t.resizeTextMaxSize) = (true, 16, 30))
+                .Aligned(TextAnchor.MiddleLeft).At(TextAnchor.MiddleCenter, 32f, 0f));
 
     // ---------- the top bar, the task line and the booster ----------
 

@@ -73,4 +73,21 @@ public sealed class HomeLayoutTests
                 Assert.InRange(label.yMax, hole.yMin, hole.yMax);
             }
     }
+
+    [Fact]
+    public void Income_labels_of_neighbouring_slots_stay_apart_however_long_the_amounts()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(5, 1, 1, 1, 1);
+        var amounts = new[] { BigInteger.Parse("287920"), BigInteger.Parse("176570000000"), BigInteger.Parse("999990000000000"), 69 };
+        for (int i = 0; i < 4; i++) g.Main.ShowGoldItem(g.Main.fishSlotList[i], amounts[i]);
+        g.Host.RunSeconds(0.5f);
+        var parts = g.Main.goldItemList
+            .Select(item => new[] { "gold", "Coin" }.Select(n => RectOf(item.transform.Find(n)!.gameObject)).ToArray())
+            .ToArray();
+        for (int i = 0; i + 1 < parts.Length; i++)
+            foreach (var mine in parts[i])
+                foreach (var next in parts[i + 1])
+                    Assert.False(mine.Overlaps(next));
+    }
 }
