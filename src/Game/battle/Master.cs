@@ -412,8 +412,8 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>How far beyond the ring the direction arrow's centre sits.</summary>
     public const float ArrowLift = 0.2f;
 
-    /// <summary>How far beyond the ring the direction arrow reaches (its lift and half its sprite).</summary>
-    public const float ArrowReach = ArrowLift + 0.34f;
+    /// <summary>How far beyond the ring the direction arrow reaches (its lift, half its sprite and a small margin).</summary>
+    public const float ArrowReach = ArrowLift + 0.42f;
 
     /// <summary>Size, trigger radius, rings, effect sizes and arrow for the current level.</summary>
     private void ApplyLevel()
