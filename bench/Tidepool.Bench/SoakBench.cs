@@ -51,7 +51,8 @@ public sealed class SoakBench : IQuickBench
             {
                 for (int tries = 0; stack.top is not null && tries < 10; tries++)
                 {
-                    stack.CloseTop();
+                    // The treasure box has no close button: the player takes what is in it.
+                    if (!stack.CloseTop() && stack.top is SpecialBoxPanel box) box.OnBtnReceiveClick();
                     host.RunSeconds(0.6f);
                 }
                 // The start may first offer free fish for a video; closing the offer starts without them.

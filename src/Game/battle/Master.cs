@@ -206,20 +206,25 @@ public partial class Master : Behaviour, IComparable<Master>
         _effectUntil = world.Time.time + 2f;
     }
 
+    // The waits are shared: a pick-up in a running match makes no new ones.
+    private static readonly WaitForSeconds PowerUpLasts = new(5f);
+    private static readonly WaitForSeconds ShieldFades = new(0.2f);
+    private static readonly WaitForSeconds FeverFades = new(2f);
+
     private IEnumerator InvincibleRoutine()
     {
-        yield return new WaitForSeconds(5f);
+        yield return PowerUpLasts;
         isInvincible = false;
-        yield return new WaitForSeconds(0.2f);
+        yield return ShieldFades;
         invincibleEffect?.gameObject.SetActive(false);
     }
 
     private IEnumerator FeverRoutine()
     {
-        yield return new WaitForSeconds(5f);
+        yield return PowerUpLasts;
         speedRate -= 1f;
         isFever = false;
-        yield return new WaitForSeconds(2f);
+        yield return FeverFades;
         speedUpEffect?.gameObject.SetActive(false);
     }
 

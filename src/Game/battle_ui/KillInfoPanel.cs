@@ -31,6 +31,9 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     public const float PopScale = 2f;
 
     private readonly WaitForSeconds _half = new(0.5f);
+    // The notice's tweens share their settings, made once, so a notice makes no new ones.
+    private readonly TweenArgs _pop = new() { time = 0.5f };
+    private TweenArgs? _fade;
     private readonly Stack<info> _spare = new();
     private Coroutine? _show;
 
@@ -76,17 +79,17 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     private IEnumerator ShowInfo()
     {
         BG.enabled = true;
-        Tween.ScaleFrom(BG.gameObject, new Vector3(1f, 0f, 1f), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(BG.gameObject, new Vector3(1f, 0f, 1f), _pop);
         yield return _half;
         nameKill.enabled = true;
         killIcon.enabled = true;
-        Tween.ScaleFrom(nameKill.gameObject, new Vector3(PopScale), new TweenArgs { time = 0.5f });
-        Tween.ScaleFrom(killIcon.gameObject, new Vector3(PopScale), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(nameKill.gameObject, new Vector3(PopScale), _pop);
+        Tween.ScaleFrom(killIcon.gameObject, new Vector3(PopScale), _pop);
         yield return _half;
         nameBeKilled.enabled = true;
-        Tween.ScaleFrom(nameBeKilled.gameObject, new Vector3(PopScale), new TweenArgs { time = 0.5f });
+        Tween.ScaleFrom(nameBeKilled.gameObject, new Vector3(PopScale), _pop);
         yield return _half;
-        Tween.ValueTo(gameObject, CG.alpha, 0f, new TweenArgs { time = 0.5f, onUpdate = onupdate });
+        Tween.ValueTo(gameObject, CG.alpha, 0f, _fade ??= new TweenArgs { time = 0.5f, onUpdate = onupdate });
         yield return _half;
         HideNotice();
         isShow = false;
