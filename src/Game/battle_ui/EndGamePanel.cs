@@ -28,9 +28,9 @@ public class EndGamePanel : Dialog
             U.Body("RankBuff", "", 28, 480f, 40f, Palette.Good, (p, t) => p.RankBuff = t),
             new U("Rewards") { size = new(540f, 96f), sprite = ArtPaths.PanelInner, sliced = true, stack = UiStack.Row, spacing = 14f }.With(
                 U.Picture("Coin", ArtPaths.Coin, 56f, 56f),
-                new U("goldText") { size = new(220f, 60f), text = "", fontSize = 40, color = Palette.Gold, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.goldText = rt.GetComponent<Text>()! },
+                new U("goldText") { size = new(220f, 60f), text = "", fontSize = 40, color = Palette.GoldInk, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.goldText = rt.GetComponent<Text>()! },
                 U.Picture("Diamond", ArtPaths.Diamond, 56f, 56f),
-                new U("dimondText") { size = new(120f, 60f), text = "", fontSize = 40, color = Palette.Ice, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.dimondText = rt.GetComponent<Text>()! }),
+                new U("dimondText") { size = new(120f, 60f), text = "", fontSize = 40, color = Palette.DiamondInk, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.dimondText = rt.GetComponent<Text>()! }),
         },
         buttons =
         {

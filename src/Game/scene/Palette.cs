@@ -62,6 +62,9 @@ public static class Palette
     /// <summary>Gold amounts in body text on light panels.</summary>
     public static readonly Color GoldInk = new(0.62f, 0.36f, 0.02f, 1f);
 
+    /// <summary>Diamond amounts in body text on light panels.</summary>
+    public static readonly Color DiamondInk = new(0.08f, 0.42f, 0.72f, 1f);
+
     /// <summary>The player's own row among the leaders (ranking, loading screen).</summary>
     public static readonly Color Mine = new(1f, 0.74f, 0.2f, 0.9f);
 
