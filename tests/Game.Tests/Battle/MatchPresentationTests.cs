@@ -344,6 +344,49 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    [InlineData(1.2f)]
+    [InlineData(8f)]
+    public void Head_labels_of_crowded_leaders_stand_clear_of_each_other_each_over_its_own_leader(float spacing)
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => !((LoadingPanel)g.Game.loading!).gameObject.activeSelf, 60 * 10));
+        var hud = (MatchHud)g.Game.hud!;
+        var leaders = g.Game.playerList;
+        var centre = g.Player!.transform.position;
+        for (int i = 0; i < leaders.Count; i++)
+            leaders[i].transform.position = centre + spacing * new Vector3(i % 3 - 1, i / 3 - 1.5f, 0f);
+        g.Host.RunSeconds(1f);
+        Assert.True(g.Game.isGameOver, "the leaders still wait for the countdown");
+
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var labels = hud.headInfoList.Where(h => h.gameObject.activeSelf).ToList();
+        Assert.Equal(GameManager.Leaders, labels.Count);
+        var shown = labels.Select(h =>
+        {
+            var name = RectOf(h.Name);
+            float w = MathF.Min(name.width, h.Name.preferredWidth * name.width / h.Name.rectTransform.rect.width);
+            var parts = new List<Rect> { new(name.center.X - w / 2, name.yMin, w, name.height), RectOf(h.flag.transform.parent!) };
+            if (h.topIcon.enabled) parts.Add(RectOf(h.topIcon));
+            return parts;
+        }).ToList();
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                foreach (var a in shown[i])
+                    foreach (var b in shown[j])
+                        Assert.False(a.Overlaps(b), $"{labels[i].Name.text} covers {labels[j].Name.text}");
+        foreach (var h in labels)
+        {
+            var screen = g.Game.gameCam!.WorldToScreenPoint(h.holder!.transform.position);
+            Assert.Equal(screen.X, RectOf(h).center.X, 1);
+        }
+        Assert.Equal(0f, ((HeadInfo)g.Player!.headInfo!).lift, 2);
+        if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
+    }
+
+    [Theory]
     [InlineData(-30f, 500f, 1280f, 30f)]
     [InlineData(10f, 50f, 1280f, 0f)]
     [InlineData(700f, 750f, 720f, -30f)]
