@@ -343,6 +343,26 @@ public sealed class MatchPresentationTests
         Assert.False(panel.No1.playerBG.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Every_step_of_the_countdown_stays_inside_the_screen_when_swollen_to_its_largest()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        float screen = ((RectTransform)g.Game.gameCanvas!).rect.width;
+        var seen = new Dictionary<string, float>();
+        g.Host.RunUntil(() =>
+        {
+            foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+                if (c.text.text.Length > 0) seen[c.text.text] = c.text.preferredWidth * CountDownEffect.Swell;
+            return !g.Game.isGameOver;
+        }, 60 * 30);
+        g.Host.RunFrames(2);
+        foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+            seen[c.text.text] = c.text.preferredWidth * CountDownEffect.Swell;
+        Assert.Equal(new[] { "1", "2", "3", "开始游戏！" }, seen.Keys.Order());
+        Assert.All(seen, s => Assert.True(s.Value <= screen, $"{s.Key} is {s.Value} wide"));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.8f)]
