@@ -48,7 +48,8 @@ public sealed class MatchPresentationTests
         Assert.All(hud.headInfoList, h => Assert.True(h.gameObject.activeSelf));
         Assert.Equal(g.Record.playerName, hud.headInfoList[0].Name.text);
 
-        // The player's leader loses its school and is caught.
+        // The player's leader, never steered, loses its school and is caught: the steering hint goes with the match.
+        Assert.True(g.Game.GuideGusture!.activeInHierarchy);
         var player = g.Player!;
         int place = g.Game.rank;
         using (g.World.Enter())
@@ -58,6 +59,7 @@ public sealed class MatchPresentationTests
         }
         g.Host.RunFrame();
         var rank = RankPanel(g);
+        Assert.False(g.Game.GuideGusture.activeInHierarchy);
         Assert.True(rank.gameObject.activeSelf);
         Assert.True(rank.loseIcon.activeSelf);
         Assert.False(rank.winIcon.activeSelf);
