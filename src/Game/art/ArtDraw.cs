@@ -185,13 +185,4 @@ internal static class ArtDraw
         FillPath(canvas, p, Vertical(band.Top, band.Bottom, Alpha(SKColors.White, alpha), Alpha(SKColors.White, alpha * 0.15f)));
         canvas.Restore();
     }
-
-    /// <summary>Path of a stroked shape, for outlines of glyph-like marks ("×", digits) drawn without fonts.</summary>
-    public static SKPath Stroked(SKPath path, float width)
-    {
-        using var paint = Stroke(SKColors.Black, width);
-        var result = new SKPath();
-        paint.GetFillPath(path, result);
-        return result;
-    }
 }
