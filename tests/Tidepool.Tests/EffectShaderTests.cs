@@ -197,6 +197,51 @@ public class EffectShaderTests(GpuSession gpu)
     }
 
     [SkippableFact]
+    public void A_capture_at_another_screen_size_unloads_the_old_picture_and_the_last_one_goes_with_the_dialog()
+    {
+        var counts = gpu.Run(() =>
+        {
+            using var draw = new DrawResources(gpu.Log);
+            var world = new World { ScreenSize = new Vector2(W, H) };
+            world.Log.ToStandardError = false;
+            var renderer = new WorldRenderer(draw, world.Log);
+            var cam = new GameObject(world, "Main").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 0, -10);
+            Square(world, 255, 255, 255);
+            renderer.Prepare(world);
+            var dialog = UIFactory.CreateCanvas(world).transform.CreateUI("Dialog");
+            var blur = dialog.Add<BlurOnce>();
+            blur.cameraList.Add(cam);
+            blur.image = dialog.CreateUI("Blur").Add<RawImage>();
+            var screen = draw.Targets.Get(W, H);
+            void Frames(int n)
+            {
+                for (int f = 0; f < n; f++)
+                {
+                    world.Step(1f / 60f);
+                    draw.Batch.BeginTexture(screen);
+                    renderer.Draw(world, new Letterbox(0, 0, W, H), screen);
+                    draw.Batch.End();
+                    world.EndFrame();
+                }
+            }
+            Frames(30);
+            int first = draw.Textures.OwnTextureCount;
+            dialog.gameObject.SetActive(false);
+            Frames(1);
+            world.ScreenSize = new Vector2(W - 40, H - 60);
+            dialog.gameObject.SetActive(true);
+            Frames(30);
+            int second = draw.Textures.OwnTextureCount;
+            world.Destroy(dialog.gameObject);
+            Frames(1);
+            return (first, second, gone: draw.Textures.OwnTextureCount);
+        });
+        Assert.Equal(counts.first, counts.second);
+        Assert.Equal(counts.first - 1, counts.gone);
+    }
+
+    [SkippableFact]
     public void A_frame_through_every_effect_allocates_nothing_once_warm()
     {
         long allocated = gpu.Run(() =>

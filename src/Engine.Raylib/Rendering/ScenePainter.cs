@@ -506,6 +506,13 @@ public sealed class ScenePainter : RenderContext
         return new EngineTexture("Capture", source.width, source.height, pixels);
     }
 
+    public override void FreeTexture(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Batch.Flush(); // a quad still waiting may sample it
+        _draw.Textures.Free(texture);
+    }
+
     /// <summary>Between frames (a capture) each operation finishes its target, so raylib's own drawing finds its state.</summary>
     private void EndOutsideFrame()
     {
