@@ -93,10 +93,25 @@ public class EffectShaderTests(GpuSession gpu)
         Assert.True(p.At(90, 130).r < 80 || p.At(90, 129).r < 80, $"top border {p.At(90, 129)} {p.At(90, 130)}");
     }
 
-    [SkippableFact]
-    public void Edges_on_depth_and_normals_outline_the_square_where_its_distance_meets_the_far_background()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)] // a particle of the square's size in its place: particles write the depth image too
+    public void Edges_on_depth_and_normals_outline_the_square_where_its_distance_meets_the_far_background(bool particle)
     {
-        var p = Render((_, cam, _) => cam.gameObject.AddComponent<Edge_Camera>());
+        var p = Render((world, cam, square) =>
+        {
+            cam.gameObject.AddComponent<Edge_Camera>();
+            if (!particle) return;
+            square.gameObject.SetActive(false);
+            var ps = new GameObject(world, "Puff").AddComponent<ParticleSystem>();
+            ps.main.startSpeed = 0f;
+            ps.main.startLifetime = 100f;
+            ps.main.startSize = 1.875f; // 60 pixels, as the square
+            ps.main.playOnAwake = false;
+            ps.shape.enabled = false;
+            ps.emission.enabled = false;
+            ps.Emit(1);
+        });
         Expect(p, 90, 160, (255, 255, 255), "inside");
         Expect(p, 10, 10, (255, 255, 255), "outside");
         Assert.True(p.At(60, 160).r < 80 || p.At(59, 160).r < 80, $"left border {p.At(59, 160)} {p.At(60, 160)}");
