@@ -54,6 +54,7 @@ internal static class BattleHudBuilder
         var notices = Notices.BuildPanel(hudRoot);
         notices.sharkKillInfo = SharkKillInfo;
         notices.treasureInfo = TreasureInfo;
+        notices.Prepare();
         gm.killNotices = notices;
 
         gm.countDown = CountDown;
