@@ -20,7 +20,7 @@ public sealed class TextureRegion
         Version = version;
     }
 
-    public uint TextureId { get; internal set; }
+    public uint TextureId { get; }
 
     public int X { get; }
 
@@ -64,8 +64,6 @@ public sealed class TextureRegion
         Opaque = opaque && Width > 0 && Height > 0;
         Visible = x1 < 0 ? default : new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
-
-    internal AtlasPage? Page { get; init; }
 
     /// <summary>Texture coordinates of a rectangle of the picture (pixels, origin top left).</summary>
     public (float u0, float v0, float u1, float v1) Uv(RectInt r) =>
