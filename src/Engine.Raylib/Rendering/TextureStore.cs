@@ -88,7 +88,7 @@ public sealed unsafe class TextureStore : IDisposable
     public bool Free(EngineTexture t)
     {
         ArgumentNullException.ThrowIfNull(t);
-        if (t.BackendHandle is not TextureRegion { Page: null } r || !_ownTextures.Remove(r.TextureId)) return false;
+        if (t.BackendHandle is not TextureRegion r || !_ownTextures.Remove(r.TextureId)) return false;
         Rlgl.UnloadTexture(r.TextureId);
         r.TextureId = 0;
         t.BackendHandle = null;
