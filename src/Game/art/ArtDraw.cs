@@ -101,6 +101,21 @@ internal static class ArtDraw
         canvas.DrawCircle(x, y, r, f);
     }
 
+    /// <summary>A filled circle with its outline on top, as <see cref="Shape(SKCanvas, SKPath, SKColor, SKColor, float)"/> draws a path.</summary>
+    public static void Circle(SKCanvas canvas, float x, float y, float r, SKColor fill, SKColor outline, float outlineWidth)
+    {
+        Circle(canvas, x, y, r, fill);
+        using var s = Stroke(outline, outlineWidth);
+        canvas.DrawCircle(x, y, r, s);
+    }
+
+    public static void Circle(SKCanvas canvas, float x, float y, float r, SKShader fill, SKColor outline, float outlineWidth)
+    {
+        Circle(canvas, x, y, r, fill);
+        using var s = Stroke(outline, outlineWidth);
+        canvas.DrawCircle(x, y, r, s);
+    }
+
     public static void Ellipse(SKCanvas canvas, float cx, float cy, float rx, float ry, SKColor color)
     {
         using var f = Fill(color);

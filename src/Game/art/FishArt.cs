@@ -298,8 +298,7 @@ public static class FishArt
         }
         foreach (var e in s.eyes)
         {
-            Circle(canvas, e.X, e.Y, r, SKColors.White);
-            using (var st = Stroke(outline, ow * 0.85f)) canvas.DrawCircle(e.X, e.Y, r, st);
+            Circle(canvas, e.X, e.Y, r, SKColors.White, outline, ow * 0.85f);
             float pr = r * 0.62f;
             var pupil = new SKPoint(e.X + r * 0.18f, e.Y + r * 0.04f);
             Circle(canvas, pupil.X, pupil.Y, pr, Radial(pupil.X, pupil.Y - pr * 0.3f, pr, Hsv(look.hue, 0.55f, 0.38f), Hsv(look.hue, 0.7f, 0.1f)));
