@@ -100,10 +100,12 @@ internal static class MatchRenderBench
             return t;
         }, () => Baseline(Block));
         double frame = BenchStats.Median(ours), basis = BenchStats.Median(bases), drawCalls = BenchStats.Median(calls);
+        // Rounds are paired: each against the baseline timed next to it, so the machine's load drifting cancels out.
+        double ratio = BenchStats.Median(ours.Zip(bases, (o, b) => o / b));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"match-render fish={Fish} frame_ms={frame:0.000} baseline_ms={basis:0.000} draw_calls={drawCalls:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match-render fish_at_end={arena.FishCount} quads={quads.Count} effect_draw_calls={BenchStats.Median(shaded):0} frame_over_baseline={frame / basis:0.00} rounds={rounds}x{Block} warm_up_s={warm:0.0} settled={settled} goal_met={frame <= 1.2 * basis && drawCalls <= 6}"));
+            $"match-render fish_at_end={arena.FishCount} quads={quads.Count} effect_draw_calls={BenchStats.Median(shaded):0} frame_over_baseline={ratio:0.00} rounds={rounds}x{Block} warm_up_s={warm:0.0} settled={settled} goal_met={ratio <= 1.2 && drawCalls <= 6}"));
         return true;
     }
 
