@@ -20,7 +20,7 @@ public sealed class TextureRegion
         Version = version;
     }
 
-    public uint TextureId { get; }
+    public uint TextureId { get; internal set; }
 
     public int X { get; }
 

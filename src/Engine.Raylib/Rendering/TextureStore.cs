@@ -78,6 +78,23 @@ public sealed unsafe class TextureStore : IDisposable
         return made;
     }
 
+    /// <summary>Textures of their own held now (atlas pages not counted).</summary>
+    public int OwnTextureCount => _ownTextures.Count;
+
+    /// <summary>
+    /// Unloads a picture's texture of its own and forgets it, so it would be uploaded again if drawn;
+    /// false for a picture never uploaded or packed into an atlas page, whose page its neighbours share.
+    /// </summary>
+    public bool Free(EngineTexture t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (t.BackendHandle is not TextureRegion r || !_ownTextures.Remove(r.TextureId)) return false;
+        Rlgl.UnloadTexture(r.TextureId);
+        r.TextureId = 0;
+        t.BackendHandle = null;
+        return true;
+    }
+
     private static void Refresh(EngineTexture t, TextureRegion r)
     {
         r.Version = t.Version;
