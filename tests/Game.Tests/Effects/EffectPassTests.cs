@@ -81,7 +81,7 @@ public class EffectPassTests
         Assert.Same(outline.mask, blits[0].source);
         Assert.Same(blits[0].target, blits[1].source); // A into B
         var m = outline.material!;
-        Assert.Equal((Color.green, 1f), (m.GetColor("_OutlineColor"), m.GetFloat("_Compose")));
+        Assert.Equal((Color.green, true), (m.GetColor("_OutlineColor"), m.IsKeywordEnabled(EffectShaders.ComposeKeyword)));
         Assert.Same(outline.mask, m.GetTexture("_OriTex"));
         Assert.Same(blits[^2].target, m.GetTexture("_BlurTex"));
         Assert.Equal(new Vector4(0.02f, 0, 0, 0), m.GetVector("_offsets"));
