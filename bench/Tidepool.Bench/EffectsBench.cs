@@ -50,7 +50,7 @@ public sealed class EffectsBench : IQuickBench
             {
                 ("OutlinePostEffectX", cam.GetComponent<OutlinePostEffectX>()!), // the arena's own, as the game sets it
                 ("RenderBlurOutline", AddSilhouettes(world, cam.gameObject.AddComponent<RenderBlurOutline>())),
-                ("DrawOutlineMilkTest", cam.gameObject.AddComponent<DrawOutlineMilkTest>()),
+                ("DrawOutlineMilkTest", OnSchool(cam.gameObject.AddComponent<DrawOutlineMilkTest>())),
                 ("Cam_Edge", cam.gameObject.AddComponent<Cam_Edge>()),
                 ("Edge_Camera", cam.gameObject.AddComponent<Edge_Camera>()),
             };
@@ -147,6 +147,13 @@ public sealed class EffectsBench : IQuickBench
     /// <summary>The sprites of the player's school and leader: what the arena's outline rings.</summary>
     private static List<SpriteRenderer> School(World world) =>
         world.FindAll<SpriteRenderer>().Where(r => r.gameObject.layer == ArenaSceneBuilder.PlayerSchoolLayer && r.gameObject.activeInHierarchy).ToList();
+
+    /// <summary>The second camera sees only the player's school, as a scene outlining it sets it (seeing the floor too, it would outline nothing).</summary>
+    private static DrawOutlineMilkTest OnSchool(DrawOutlineMilkTest outline)
+    {
+        outline.cameraDrawOutline!.cullingMask = 1 << ArenaSceneBuilder.PlayerSchoolLayer;
+        return outline;
+    }
 
     private static RenderBlurOutline AddSilhouettes(World world, RenderBlurOutline outline)
     {

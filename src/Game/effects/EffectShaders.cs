@@ -189,10 +189,13 @@ public static class EffectShaders
 
     // ---------- outline through a second camera with a replacement shader ----------
 
-    /// <summary>Every renderer as a white silhouette (the outline camera clears to black).</summary>
+    /// <summary>
+    /// Every renderer as a white silhouette (the outline camera clears to black), laid over what is
+    /// there: the see-through corners of a picture must not cut into the shape of the one under it.
+    /// </summary>
     public static Shader WhiteSilhouette(World world) => Get(world, "Effects/WhiteSilhouette", nameof(DrawOutlineMilkTest),
         """
-        void main() { float a = texture(texture0, fragTexCoord).a; finalColor = vec4(a, a, a, 1.0); }
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).a); }
         """);
 
     /// <summary>The scene ("_SceneTex") with "_Color" wherever a silhouette lies within "_Width" pixels (eight directions) but not under this one.</summary>

@@ -94,6 +94,9 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
             if (mask is not null) context.ReleaseTemporary(mask);
             mask = context.GetTemporary(w, h, 0);
         }
+        // The arena camera zooms as the school grows: the mask lines up with the scene only at the same view.
+        additionalCam.orthographic = mainCam!.orthographic;
+        additionalCam.orthographicSize = mainCam.orthographicSize;
         context.RenderCamera(additionalCam, mask, outlineShader);
     }
 

@@ -213,4 +213,22 @@ public class EffectPassTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, w.pool.lentCount); // the outline's mask
     }
+
+    [Theory]
+    [InlineData(nameof(OutlinePostEffectX))]
+    [InlineData(nameof(DrawOutlineMilkTest))]
+    public void A_second_camera_keeps_the_main_cameras_view_as_it_zooms_so_the_outline_lines_up(string effect)
+    {
+        var w = new EffectWorld();
+        w.main.orthographicSize = 8f;
+        Func<Camera> second = effect == nameof(OutlinePostEffectX)
+            ? () => w.Add<OutlinePostEffectX>().additionalCam!
+            : () => w.Add<DrawOutlineMilkTest>().cameraDrawOutline!;
+        var cam = second();
+        w.host.RunFrame();
+        w.main.orthographicSize = 11.5f; // the school grew
+        w.host.RunFrame();
+        Assert.Equal(11.5f, cam.orthographicSize);
+        Assert.Contains(w.model.steps, s => s.camera == cam && s.kind == RenderStepKind.Scene);
+    }
 }
