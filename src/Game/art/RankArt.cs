@@ -3,7 +3,7 @@ using SkiaSharp;
 using static ArtDraw;
 
 /// <summary>
-/// Rank ladder pictures: one badge per rung and a level mark (I to IV) per step of a tier.
+/// Rank ladder pictures: one badge per rung and a level mark (IV up to I) per step of a tier.
 /// Twenty rungs in five tiers of four: bronze, silver, gold, diamond and crown.
 /// </summary>
 public static class RankArt
@@ -18,6 +18,12 @@ public static class RankArt
 
     /// <summary>The rank table's <c>LevelImg</c> for a rung: "lv_1" … "lv_4", the step within its tier.</summary>
     public static string LevelImgName(int rank) => "lv_" + (Math.Clamp(rank, 0, Rungs - 1) % StepsPerTier + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The numeral on the level mark of a tier's 1-based step: a tier climbs from IV to I, as the
+    /// rung names do ("青铜IV" is the first bronze rung).
+    /// </summary>
+    public static string Numeral(int step) => step switch { 1 => "IV", 2 => "III", 3 => "II", _ => "I" };
 
     internal static IEnumerable<ArtEntry> All()
     {
@@ -112,7 +118,7 @@ public static class RankArt
         Shape(c, plate, Vertical(6, 42, new SKColor(120, 200, 255), new SKColor(50, 120, 220)), Ink, 3.5f);
         Gloss(c, plate, new SKRect(12, 8, 84, 22), 0.45f);
         using var mark = new SKPath();
-        string numeral = step switch { 1 => "I", 2 => "II", 3 => "III", _ => "IV" };
+        string numeral = Numeral(step);
         float width = numeral.Length * 14f - 4;
         float x = 48 - width / 2;
         foreach (char ch in numeral)

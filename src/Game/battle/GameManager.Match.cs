@@ -422,6 +422,8 @@ public partial class GameManager
         if (!isGameOver) return;
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
+        // A player who never steered still has the steering hint up; it goes with the joystick.
+        GuideGusture?.SetActive(false);
         FreezeFollowers();
         if (gameScene?.transform.Find("Shark")?.GetComponent<SharkAI>() is { } sharkAi) sharkAi.enabled = false;
         StopRanking();

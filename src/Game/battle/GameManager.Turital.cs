@@ -74,14 +74,15 @@ public partial class GameManager
             if (littleFishHolder.GetChild(i).GetComponent<Followed>() is { } f) f.speed = 0f;
         yield return null;
 
+        gameCam?.gameObject.SetActive(true);
+        gamCamUI?.gameObject.SetActive(true);
         // The head labels show, the timer, the kill counter and the ranking do not: this match has none.
+        // After the cameras, so the labels follow where the camera has gone each frame.
         if (hud is MatchHud overlay)
         {
             overlay.root.SetActive(true);
             ShowCountersOf(overlay, false);
         }
-        gameCam?.gameObject.SetActive(true);
-        gamCamUI?.gameObject.SetActive(true);
         GameAnalytics.Event(world, "Tutorial-FirstPlay-Start");
         UICam?.gameObject.SetActive(true);
         guidePanel?.Show();

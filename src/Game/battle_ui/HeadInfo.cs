@@ -16,22 +16,36 @@ public class HeadInfo : Behaviour, IHeadLabel
     public Image topIcon = null!;
     public Image flag = null!;
 
-    /// <summary>Follows its leader after the leaders have moved this frame.</summary>
-    protected override void LateUpdate()
+    /// <summary>Canvas units the label is raised above its leader to stay clear of its neighbours' labels.</summary>
+    public float lift;
+
+    /// <summary>Half the width the label shows: its name or its flag-and-level row, whichever is wider.</summary>
+    public float halfWidth { get; private set; }
+
+    /// <summary>
+    /// The canvas point just above its leader where the label's foot belongs, or false when it has
+    /// none (a label whose leader has gone switches itself off).
+    /// </summary>
+    public bool Anchor(out Vector2 local)
     {
+        local = default;
         if (holder is null || holder.isDestroyed)
         {
             gameObject.SetActive(false);
-            return;
+            return false;
         }
-        if (gameCam is null) return;
+        if (gameCam is null) return false;
         // Above the reach of the direction arrow circling the ring, so neither the fish nor the
         // arrow (heading straight up) covers the name.
         var above = holder.transform.position + new Vector3(0f, holder.boundSize + Master.ArrowReach, 0f);
         var screen = gameCam.WorldToScreenPoint(above);
-        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), gameUICam, out var local))
-            thisTrans.anchoredPosition = local;
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas, new Vector2(screen.X, screen.Y), gameUICam, out local);
     }
+
+    /// <summary>The band of the label's height, from its foot, that its level row, name and (when shown) crown take.</summary>
+    public (float bottom, float top) Band() => (_bottom, topIcon.enabled ? _crownTop : _nameTop);
+
+    private float _bottom, _nameTop, _crownTop;
 
     /// <summary>Shows the 0-based <paramref name="level"/> 1-based.</summary>
     public void setLevel(int level) => Level.text = NumberText.Level(level + 1);
@@ -49,9 +63,16 @@ public class HeadInfo : Behaviour, IHeadLabel
         flag.enabled = flagSprite is not null;
         Name.text = leader.playerName;
         Name.color = colour;
+        var row = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, (RectTransform)flag.transform.parent!);
+        var name = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, Name.rectTransform);
+        _bottom = row.yMin;
+        _nameTop = name.yMax;
+        _crownTop = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, topIcon.rectTransform).yMax;
+        halfWidth = MathF.Max(MathF.Min(Name.preferredWidth, name.width), row.width) * 0.5f;
         topIcon.enabled = false;
+        lift = 0f;
         setLevel(0);
         gameObject.SetActive(true);
-        LateUpdate();
+        if (Anchor(out var at)) thisTrans.anchoredPosition = at;
     }
 }

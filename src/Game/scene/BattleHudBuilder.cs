@@ -33,6 +33,8 @@ internal static class BattleHudBuilder
             head.gameObject.SetActive(false);
             hud.headInfoList.Add(head);
         }
+        // Under the overlay's root, so it starts each match after the arena camera and places the labels where the camera has gone.
+        labels.gameObject.AddComponent<HeadInfoLayout>().labels = hud.headInfoList;
         for (int i = 0; i < GameManager.Leaders - 1; i++)
         {
             var tip = Marker.BuildPanel(tips);
@@ -54,6 +56,7 @@ internal static class BattleHudBuilder
         var notices = Notices.BuildPanel(hudRoot);
         notices.sharkKillInfo = SharkKillInfo;
         notices.treasureInfo = TreasureInfo;
+        notices.Prepare();
         gm.killNotices = notices;
 
         gm.countDown = CountDown;

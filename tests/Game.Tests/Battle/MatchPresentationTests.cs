@@ -48,7 +48,8 @@ public sealed class MatchPresentationTests
         Assert.All(hud.headInfoList, h => Assert.True(h.gameObject.activeSelf));
         Assert.Equal(g.Record.playerName, hud.headInfoList[0].Name.text);
 
-        // The player's leader loses its school and is caught.
+        // The player's leader, never steered, loses its school and is caught: the steering hint goes with the match.
+        Assert.True(g.Game.GuideGusture!.activeInHierarchy);
         var player = g.Player!;
         int place = g.Game.rank;
         using (g.World.Enter())
@@ -58,6 +59,7 @@ public sealed class MatchPresentationTests
         }
         g.Host.RunFrame();
         var rank = RankPanel(g);
+        Assert.False(g.Game.GuideGusture.activeInHierarchy);
         Assert.True(rank.gameObject.activeSelf);
         Assert.True(rank.loseIcon.activeSelf);
         Assert.False(rank.winIcon.activeSelf);
@@ -300,21 +302,49 @@ public sealed class MatchPresentationTests
     {
         var g = new MatchGame().StartMatch();
         var panel = (KillInfoPanel)g.Game.killNotices!;
-        using (g.World.Enter())
+        int objects = panel.GetComponentsInChildren<Transform>(true).Length;
+        for (int round = 0; round < 2; round++)
         {
-            panel.ShowSharkKill("鲨口余生", 3);
-            panel.ShowTreasure("寻宝者", 4);
+            using (g.World.Enter())
+            {
+                panel.ShowSharkKill("鲨口余生" + round, 3);
+                panel.ShowTreasure("寻宝者" + round, 4);
+            }
+            var shark = Showing(panel, "sharkKillInfo");
+            Assert.Equal(new Vector3(0f, -82f, 0f), shark.localPosition);
+            Assert.Equal("鲨口余生" + round + " ", shark.Find("sharkKillName")!.GetComponent<Text>()!.text);
+            Assert.Equal("寻宝者" + round, Showing(panel, "treasureInfo").Find("treasureName")!.GetComponent<Text>()!.text);
+            Assert.Equal(0f, panel.root!.alpha);
+            g.Host.RunSeconds(1.9f);
+            Assert.Equal(0f, panel.root.alpha);
+            Assert.True(shark.gameObject.activeInHierarchy && shark.GetComponent<CanvasGroup>()!.alpha > 0f); // fading out, still there
+            g.Host.RunSeconds(0.2f);
+            Assert.Equal(1f, panel.root.alpha);
+            // Both notices gone from the screen, and the second round showed them again without making new ones.
+            Assert.Empty(ShowingAll(panel));
+            Assert.Equal(objects, panel.GetComponentsInChildren<Transform>(true).Length);
         }
-        var shark = panel.transform.GetChild(panel.transform.childCount - 2);
-        Assert.Equal(new Vector3(0f, -82f, 0f), shark.localPosition);
-        Assert.Equal("鲨口余生 ", shark.Find("sharkKillName")!.GetComponent<Text>()!.text);
-        Assert.Equal(0f, panel.root!.alpha);
-        g.Host.RunSeconds(1.9f);
-        Assert.Equal(0f, panel.root.alpha);
-        g.Host.RunSeconds(0.2f);
-        Assert.Equal(1f, panel.root.alpha);
-        Assert.Equal(1, panel.transform.childCount); // both notices gone, the kill notices' group stays
     }
+
+    [Fact]
+    public void Overlapping_shark_notices_each_show_for_two_seconds_and_the_teardown_hides_them()
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter()) panel.ShowSharkKill("甲", 1);
+        g.Host.RunSeconds(1f);
+        using (g.World.Enter()) panel.ShowSharkKill("乙", 2);
+        Assert.Equal(2, ShowingAll(panel).Count());
+        g.Host.RunSeconds(1.1f);
+        Assert.Equal(new[] { "乙 " }, ShowingAll(panel).Select(n => n.Find("sharkKillName")!.GetComponent<Text>()!.text));
+        using (g.World.Enter()) panel.Clear();
+        Assert.Empty(ShowingAll(panel));
+    }
+
+    private static IEnumerable<Transform> ShowingAll(KillInfoPanel panel) =>
+        panel.GetComponentsInChildren<FloatingNotice>().Select(n => n.transform);
+
+    private static Transform Showing(KillInfoPanel panel, string name) => Assert.Single(ShowingAll(panel), n => n.name == name);
 
     [Fact]
     public void The_ranking_shows_the_top_three_and_the_player_below_them_and_only_the_first_wears_the_crown()
@@ -341,6 +371,69 @@ public sealed class MatchPresentationTests
         Assert.True(panel.No2.playerBG.gameObject.activeSelf);
         Assert.False(panel.No2.normalBG.enabled);
         Assert.False(panel.No1.playerBG.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Every_step_of_the_countdown_stays_inside_the_screen_when_swollen_to_its_largest()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        float screen = ((RectTransform)g.Game.gameCanvas!).rect.width;
+        var seen = new Dictionary<string, float>();
+        g.Host.RunUntil(() =>
+        {
+            foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+                if (c.text.text.Length > 0) seen[c.text.text] = c.text.preferredWidth * CountDownEffect.Swell;
+            return !g.Game.isGameOver;
+        }, 60 * 30);
+        g.Host.RunFrames(2);
+        foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+            seen[c.text.text] = c.text.preferredWidth * CountDownEffect.Swell;
+        Assert.Equal(new[] { "1", "2", "3", "开始游戏！" }, seen.Keys.Order());
+        Assert.All(seen, s => Assert.True(s.Value <= screen, $"{s.Key} is {s.Value} wide"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    [InlineData(1.2f)]
+    [InlineData(8f)]
+    public void Head_labels_of_crowded_leaders_stand_clear_of_each_other_each_over_its_own_leader(float spacing)
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => !((LoadingPanel)g.Game.loading!).gameObject.activeSelf, 60 * 10));
+        var hud = (MatchHud)g.Game.hud!;
+        var leaders = g.Game.playerList;
+        var centre = g.Player!.transform.position;
+        for (int i = 0; i < leaders.Count; i++)
+            leaders[i].transform.position = centre + spacing * new Vector3(i % 3 - 1, i / 3 - 1.5f, 0f);
+        g.Host.RunSeconds(1f);
+        Assert.True(g.Game.isGameOver, "the leaders still wait for the countdown");
+
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var labels = hud.headInfoList.Where(h => h.gameObject.activeSelf).ToList();
+        Assert.Equal(GameManager.Leaders, labels.Count);
+        var shown = labels.Select(h =>
+        {
+            var name = RectOf(h.Name);
+            float w = MathF.Min(name.width, h.Name.preferredWidth * name.width / h.Name.rectTransform.rect.width);
+            var parts = new List<Rect> { new(name.center.X - w / 2, name.yMin, w, name.height), RectOf(h.flag.transform.parent!) };
+            if (h.topIcon.enabled) parts.Add(RectOf(h.topIcon));
+            return parts;
+        }).ToList();
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                foreach (var a in shown[i])
+                    foreach (var b in shown[j])
+                        Assert.False(a.Overlaps(b), $"{labels[i].Name.text} covers {labels[j].Name.text}");
+        foreach (var h in labels)
+        {
+            var screen = g.Game.gameCam!.WorldToScreenPoint(h.holder!.transform.position);
+            Assert.Equal(screen.X, RectOf(h).center.X, 1);
+        }
+        Assert.Equal(0f, ((HeadInfo)g.Player!.headInfo!).lift, 2);
+        if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
     }
 
     [Theory]

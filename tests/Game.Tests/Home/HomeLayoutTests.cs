@@ -58,6 +58,18 @@ public sealed class HomeLayoutTests
     }
 
     [Fact]
+    public void The_reward_notice_stays_clear_of_the_start_button_the_top_tips_and_every_guide_pages_text()
+    {
+        var g = new HomeGame().Start();
+        var notice = RectOf(g.Game.getCoinPanel!.Show(15, 1));
+        var covered = new[] { "Step1/Tip", "Step2/Tip", "Step3/Tip", "Step3/Hand" }
+            .Select(p => RectOf(g.World.Find(GuideSceneBuilder.Path + "/" + p)!))
+            .Append(RectOf(g, "startBtn"))
+            .Append(RectOf(g.Game.topTips!.gameObject));
+        Assert.All(covered, r => Assert.False(notice.Overlaps(r), $"{notice} covers {r}"));
+    }
+
+    [Fact]
     public void The_merge_guides_hole_shows_the_whole_height_of_the_first_slots_income_labels()
     {
         var g = new HomeGame().Start();

@@ -32,6 +32,18 @@ public sealed class RankAndNameTests
     }
 
     [Fact]
+    public void Every_rungs_level_plate_bears_the_numeral_its_name_ends_with()
+    {
+        var g = Home();
+        Assert.All(g.Data.rankData, rung =>
+        {
+            int step = int.Parse(rung.LevelImg["lv_".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            string numeral = new(rung.Name.Reverse().TakeWhile(c => c is 'I' or 'V').Reverse().ToArray());
+            Assert.Equal(numeral, RankArt.Numeral(step));
+        });
+    }
+
+    [Fact]
     public void The_rank_sheet_slides_up_and_down_and_its_buttons_wait_while_it_slides()
     {
         var g = Home();

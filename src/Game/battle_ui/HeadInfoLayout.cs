@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tidepool.Engine;
+
+/// <summary>
+/// Places the head labels over their leaders each frame, after the camera has followed the player,
+/// and keeps them from piling up: the player's label stays on its leader, the others are taken from
+/// the lowest up and each is raised just above any label it would cover. A raised label eases to
+/// its new height, so two leaders crossing do not make their labels jump.
+/// </summary>
+public class HeadInfoLayout : Behaviour
+{
+    /// <summary>Canvas units kept between two stacked labels.</summary>
+    public const float Gap = 2f;
+
+    /// <summary>How quickly a label eases to its height: the share of the way covered in a second, as a rate.</summary>
+    public const float Ease = 14f;
+
+    public List<HeadInfo> labels = new();
+
+    private HeadInfo[] _order = Array.Empty<HeadInfo>();
+    private Vector2[] _foot = Array.Empty<Vector2>();
+    private float[] _lift = Array.Empty<float>();
+
+    protected override void LateUpdate()
+    {
+        if (_order.Length < labels.Count)
+        {
+            _order = new HeadInfo[labels.Count];
+            _foot = new Vector2[labels.Count];
+            _lift = new float[labels.Count];
+        }
+        int n = 0;
+        foreach (var head in labels)
+        {
+            if (!head.gameObject.activeSelf || !head.Anchor(out var at)) continue;
+            // Insertion by priority: the player's label first, then from the lowest foot up.
+            bool mine = IsPlayers(head);
+            int i = n++;
+            while (i > 0 && (mine || (!IsPlayers(_order[i - 1]) && _foot[i - 1].Y > at.Y)))
+            {
+                _order[i] = _order[i - 1];
+                _foot[i] = _foot[i - 1];
+                i--;
+            }
+            _order[i] = head;
+            _foot[i] = at;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var head = _order[i];
+            var (bottom, top) = head.Band();
+            float y = _foot[i].Y;
+            for (int j = 0; j < i; j++)
+            {
+                var other = _order[j];
+                var (ob, ot) = other.Band();
+                float oy = _foot[j].Y + _lift[j];
+                bool apart = MathF.Abs(_foot[i].X - _foot[j].X) >= head.halfWidth + other.halfWidth
+                    || y + bottom >= oy + ot + Gap || y + top + Gap <= oy + ob;
+                if (apart) continue;
+                // Just above the covered label; the labels placed so far are checked again from there.
+                y = oy + ot + Gap - bottom;
+                j = -1;
+            }
+            _lift[i] = y - _foot[i].Y;
+        }
+        float k = MathF.Min(1f, Ease * Time.deltaTime);
+        for (int i = 0; i < n; i++)
+        {
+            var head = _order[i];
+            head.lift += (_lift[i] - head.lift) * k;
+            head.thisTrans.anchoredPosition = _foot[i] + new Vector2(0f, head.lift);
+        }
+    }
+
+    private static bool IsPlayers(HeadInfo head) => head.holder is { } m && m.CompareTag("Player");
+}
