@@ -15,34 +15,39 @@ using Transform = Tidepool.Engine.Transform;
 namespace Tidepool.Bench;
 
 /// <summary>
-/// Each camera effect on a stand-in arena of 2 500 swimming fish sprites (the player's school of
-/// 250 on the "Additional" layer and in the silhouette list) in a window of the game's default
-/// 540 × 960, against the same frames with the effect switched off: rounds of frames interleaved,
-/// after a warm-up of seconds, medians of the rounds (the ratio: of each round's pair) printed as
+/// Each camera effect on the real arena: a running match of <see cref="MatchArena"/> with 2 500
+/// little fish, drawn in a window of the game's default 540 × 960 with its HUD, each effect placed
+/// on the arena camera (the outline the game gives it, and the other four), against the same frames
+/// with every effect off: rounds of frames interleaved, after a warm-up of seconds, medians of the
+/// rounds (the ratio: of each round's pair) printed as
 /// <c>effect name=… frame_ms=… baseline_ms=… ratio=… submit_ms=… baseline_submit_ms=…</c> (submit: the
 /// C# side of drawing, without the time inside the GL driver's calls). Then the dialog's screen blur, timed
 /// from drawing the camera into the half-size image to the picture read back:
-/// <c>blur capture_ms=…</c>. A frame is the world's step, the drawing and the buffer swap.
-/// <c>--screenshot FILE</c> also saves a frame of the school outlined.
+/// <c>blur capture_ms=…</c>. A frame is the match's step, the drawing and the buffer swap.
+/// <c>--screenshot FILE</c> also saves a frame of the player's school outlined.
 /// </summary>
 public sealed class EffectsBench : IQuickBench
 {
-    private const int Width = 540, Height = 960, Fish = 2500, School = 250;
+    private const int Width = 540, Height = 960, Fish = 2500;
 
     public string Name => "effects";
 
     public int Run(string[] args)
     {
         bool quick = args.Contains("--quick");
-        var log = new EngineLog { ToStandardError = false };
+        var arena = new MatchArena(Fish, 7);
+        var world = arena.World;
+        world.ScreenSize = new Vector2(Width, Height);
         if (!BenchWindow.Open(Name, Width, Height)) return 1;
         try
         {
-            using var draw = new DrawResources(log);
-            var world = BuildWorld(log, draw, out var renderer, out var cam);
+            using var draw = new DrawResources(world.Log);
+            var renderer = new WorldRenderer(draw, world.Log);
+            renderer.Prepare(world);
+            var cam = arena.Game.gameCam!;
             var effects = new (string name, Behaviour effect)[]
             {
-                ("OutlinePostEffectX", cam.gameObject.AddComponent<OutlinePostEffectX>()),
+                ("OutlinePostEffectX", cam.GetComponent<OutlinePostEffectX>()!), // the arena's own, as the game sets it
                 ("RenderBlurOutline", AddSilhouettes(world, cam.gameObject.AddComponent<RenderBlurOutline>())),
                 ("DrawOutlineMilkTest", cam.gameObject.AddComponent<DrawOutlineMilkTest>()),
                 ("Cam_Edge", cam.gameObject.AddComponent<Cam_Edge>()),
@@ -51,7 +56,7 @@ public sealed class EffectsBench : IQuickBench
             foreach (var (_, e) in effects) e.enabled = false;
             // Under a software rasteriser each dependent pass waits for its threads: the machine's load shows in the figures.
             string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-            Console.WriteLine($"effects window={Width}x{Height} fish={Fish} school={School} cores={Environment.ProcessorCount} load={load}");
+            Console.WriteLine($"effects window={Width}x{Height} fish={arena.FishCount} school={School(world).Count} cores={Environment.ProcessorCount} load={load}");
             int rounds = quick ? 24 : 60, frames = 10;
             BenchStats.WarmUp(() => Frames(world, draw, renderer, 0, frames), quick ? 2 : 5, maxSeconds: quick ? 6 : 20, tolerance: 0.15);
             foreach (var (name, effect) in effects)
@@ -117,25 +122,13 @@ public sealed class EffectsBench : IQuickBench
         return ms;
     }
 
-    private static World BuildWorld(EngineLog log, DrawResources draw, out WorldRenderer renderer, out Camera cam)
-    {
-        var world = new World(1, log) { ScreenSize = new Vector2(Width, Height) };
-        world.GetSystem<LayerNames>().SetName(11, OutlinePostEffectX.AdditionalLayer);
-        ArtLibrary.RegisterAll(world);
-        var sprites = Enumerable.Range(1, 12).Select(l => world.Resources.Load<Sprite>(ArtPaths.Fish(l))!).ToArray();
-        renderer = new WorldRenderer(draw, log);
-        renderer.Prepare(world);
-        cam = new GameObject(world, "ArenaCamera").AddComponent<Camera>();
-        cam.orthographicSize = Height / 200f; // 100 pixels a unit
-        cam.transform.position = new Vector3(0, 0, -10);
-        cam.backgroundColor = new Color(0.1f, 0.35f, 0.55f);
-        new GameObject(world, "Shoal").AddComponent<Shoal>().Fill(sprites, world.Random);
-        return world;
-    }
+    /// <summary>The sprites of the player's school and leader: what the arena's outline rings.</summary>
+    private static List<SpriteRenderer> School(World world) =>
+        world.FindAll<SpriteRenderer>().Where(r => r.gameObject.layer == ArenaSceneBuilder.PlayerSchoolLayer && r.gameObject.activeInHierarchy).ToList();
 
     private static RenderBlurOutline AddSilhouettes(World world, RenderBlurOutline outline)
     {
-        foreach (var sr in world.FindFirst<Shoal>()!.school) outline.silhouettes.Add(sr);
+        outline.silhouettes.AddRange(School(world));
         outline.enabled = false;
         outline.enabled = true; // records the list with the school in it
         return outline;
@@ -167,49 +160,23 @@ public sealed class EffectsBench : IQuickBench
         while (frames > 0 ? n < frames : sw.Elapsed.TotalSeconds < seconds)
         {
             world.Step(1f / 60f);
+            world.ScreenSize = new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
             RL.BeginDrawing();
             long start = Stopwatch.GetTimestamp();
             draw.Batch.ResetCounters();
             draw.Batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
-            draw.Batch.Clear(Color.black);
-            renderer.Draw(world, Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight()));
+            // As the game's window draws a frame: the bars outside the letterbox black, then the world.
+            var box = Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
+            draw.Batch.ClearOutside(new RectInt(box.x, box.y, box.width, box.height), Color.black);
+            renderer.Draw(world, box);
             draw.Batch.End();
             submit += Stopwatch.GetElapsedTime(start) - draw.Batch.DriverTime;
             RL.EndDrawing();
             world.EndFrame();
+            draw.Targets.EndFrame();
             n++;
         }
         _submitMs = submit.TotalMilliseconds / Math.Max(1, n);
         return sw.Elapsed.TotalMilliseconds / Math.Max(1, n);
-    }
-
-    /// <summary>The fish, each swimming its own small loop; the first <see cref="School"/> are the player's.</summary>
-    private sealed class Shoal : Behaviour
-    {
-        private readonly List<(Transform t, Vector2 home, float phase, float speed)> _fish = new();
-        public readonly List<SpriteRenderer> school = new();
-
-        public void Fill(Sprite[] sprites, EngineRandom random)
-        {
-            for (int i = 0; i < Fish; i++)
-            {
-                var go = new GameObject(world, "Fish" + i) { layer = i < School ? 11 : 21 };
-                var sr = go.AddComponent<SpriteRenderer>();
-                sr.sprite = sprites[i < School ? 3 : i % sprites.Length];
-                float size = random.Range(24f, 36f);
-                go.transform.localScale = new Vector3(size / sr.sprite.rect.width, size / sr.sprite.rect.height, 1f);
-                // The player's school gathers in the middle, the rest is spread over the arena.
-                var home = i < School ? new Vector2(random.Range(-1.2f, 1.2f), random.Range(-1.2f, 1.2f)) : new Vector2(random.Range(-2.6f, 2.6f), random.Range(-4.7f, 4.7f));
-                _fish.Add((go.transform, home, random.Range(0f, 6.28f), random.Range(0.5f, 2f)));
-                if (i < School) school.Add(sr);
-            }
-        }
-
-        protected override void Update()
-        {
-            float time = Time.time;
-            foreach (var f in _fish)
-                f.t.position = new Vector3(f.home.X + 0.2f * MathF.Cos(time * f.speed + f.phase), f.home.Y + 0.1f * MathF.Sin(time * f.speed * 2 + f.phase), 0f);
-        }
     }
 }

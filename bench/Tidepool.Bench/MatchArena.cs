@@ -27,7 +27,8 @@ internal sealed class MatchArena
         // The player's leader is kept alive (shielded) so the match runs on for the whole measurement.
         Player = Game.player.GetComponent<Master>()!;
         Player.isInvincible = true;
-        var generator = Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
+        _fish = fish;
+        var generator = _generator = Game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
         // The waves stop: the count stays what it was made.
         generator.enabled = false;
         generator.StopAllCoroutines();
@@ -53,6 +54,9 @@ internal sealed class MatchArena
         Leaders = leaders;
     }
 
+    private readonly int _fish;
+    private readonly LittleFishGenerator _generator;
+
     public World World { get; }
     public GameManager Game { get; }
     public HeadlessHost Host { get; }
@@ -60,6 +64,12 @@ internal sealed class MatchArena
     public Master Player { get; }
 
     public int FishCount => World.GetSystem<SchoolSystem>().count;
+
+    /// <summary>Makes free fish until the arena holds as many as it was made with again (leaders eat some).</summary>
+    public void TopUp()
+    {
+        for (int i = FishCount; i < _fish; i++) _generator.MakeFish(false);
+    }
 
     /// <summary>One frame of the simulation (no drawing).</summary>
     public void Frame() => World.Frame(Host.FrameSeconds);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tidepool.Engine.Raylib.Hosting;
 
 namespace Tidepool.Bench;
 
@@ -7,6 +8,8 @@ namespace Tidepool.Bench;
 /// <c>match [--quick]</c>: one frame of a running match's simulation with 2500 and 10000 little
 /// fish against the same steering and queries over plain arrays and a bare grid
 /// (<see cref="MatchBare"/>); rounds interleaved after a warm-up of seconds; medians printed.
+/// With a display, then the full arena drawn in the window (<see cref="MatchRenderBench"/>;
+/// <c>--screenshot FILE</c> keeps its last frame; <c>--render</c> measures that alone).
 /// </summary>
 public sealed class MatchBench : IQuickBench
 {
@@ -16,7 +19,7 @@ public sealed class MatchBench : IQuickBench
     {
         bool quick = args.Contains("--quick");
         var rows = new List<(int n, double sim, double bare, double alloc)>();
-        foreach (int n in new[] { 2500, 10000 })
+        foreach (int n in args.Contains("--render") ? [] : new[] { 2500, 10000 })
         {
             var arena = new MatchArena(n, 3);
             var bare = new MatchBare(arena);
@@ -60,7 +63,12 @@ public sealed class MatchBench : IQuickBench
             if (r.alloc > 0) missed.Add($"no allocation at {r.n}");
         }
         if (rows.Count == 2 && rows[1].sim > 4.5 * rows[0].sim) missed.Add("10000 within 4.5x of 2500");
-        Console.Error.WriteLine(missed.Count == 0 ? "match: all goals met" : "match: goals missed: " + string.Join("; ", missed));
+        if (rows.Count > 0) Console.Error.WriteLine(missed.Count == 0 ? "match: all goals met" : "match: goals missed: " + string.Join("; ", missed));
+        if (DisplayCheck.Problem() is null)
+        {
+            int at = Array.IndexOf(args, "--screenshot");
+            MatchRenderBench.Run(quick, at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
+        }
         return 0;
     }
 

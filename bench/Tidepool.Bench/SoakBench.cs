@@ -34,7 +34,7 @@ public sealed class SoakBench : IQuickBench
         d.rank = 2; // the shark and the power-ups are in every match
         host.RunFrames(30);
         var pilot = new ScriptedPilot(world);
-        int home = CountObjects(world, game);
+        var home = ObjectsByPath(world, game);
         int leaked = 0, done = 0, won = 0, madeOnce = 0;
         float seconds = 0f;
         long half = 0, last = 0;
@@ -69,14 +69,21 @@ public sealed class SoakBench : IQuickBench
             RewardStep.Take(host, video: m % 2 == 1);
             // The reward's flights land.
             host.RunFrames(90);
-            int count = CountObjects(world, game);
+            var now = ObjectsByPath(world, game);
             // What the first match makes once and keeps (the arena camera's helper camera) is reported apart.
             if (m == 0)
             {
-                madeOnce = count - home;
-                home = count;
+                madeOnce = now.Values.Sum() - home.Values.Sum();
+                home = now;
             }
-            leaked = Math.Max(leaked, count - home);
+            int left = now.Values.Sum() - home.Values.Sum();
+            if (left > leaked)
+            {
+                leaked = left;
+                Console.Error.WriteLine($"soak: after match {m} the home screen holds {left} more objects: " + string.Join(", ", home.Keys.Union(now.Keys)
+                    .Where(k => home.GetValueOrDefault(k) != now.GetValueOrDefault(k))
+                    .Select(k => $"{k} {home.GetValueOrDefault(k)}->{now.GetValueOrDefault(k)}")));
+            }
             done++;
             if (m == n / 2 - 1) half = Heap();
             if (m == n - 1) last = Heap();
@@ -90,18 +97,20 @@ public sealed class SoakBench : IQuickBench
         return 0;
     }
 
-    /// <summary>Every object of the world but the home screen's passing income labels, which come and go with the board's cycles.</summary>
-    private static int CountObjects(World world, GameManager game)
+    /// <summary>
+    /// How many objects of the world sit at each path, but the home screen's passing ones: the income
+    /// labels, which come and go with the board's cycles, and the booster's falling coins.
+    /// </summary>
+    private static Dictionary<string, int> ObjectsByPath(World world, GameManager game)
     {
-        int all = world.FindAll<Transform>(true).Count;
-        return all - Subtree(game.mainPanel.GoldHolder) + 1;
-    }
-
-    private static int Subtree(Transform t)
-    {
-        int n = 1;
-        for (int i = 0; i < t.childCount; i++) n += Subtree(t.GetChild(i));
-        return n;
+        var passing = new[] { game.mainPanel.GoldHolder, game.coinRain!.transform };
+        var count = new Dictionary<string, int>();
+        foreach (var t in world.FindAll<Transform>(true))
+        {
+            if (Array.Exists(passing, p => t != p && t.IsChildOf(p))) continue;
+            count[t.Path] = count.GetValueOrDefault(t.Path) + 1;
+        }
+        return count;
     }
 
     private static long Heap()

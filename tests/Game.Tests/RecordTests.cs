@@ -97,6 +97,39 @@ public class RecordTests
         Assert.Equal(PlainEncrypt(json), DataManager.Encrypt(json, key));
     }
 
+    // Records as the game writes them: every member set, and an empty board and task lists.
+    public static TheoryData<string> StoredRecords => new()
+    {
+        "{\"playerName\":\"深海\\u003C小丑\\u003E鱼\\uD83D\\uDC20\",\"fishLv\":12,\"diamond\":345,\"goldString\":\"98765432109876543210\","
+            + "\"gas\":7,\"curSelectFish\":11,\"speedX2EndTime\":1766600000,\"curLvId\":9,\"endGameBox\":2,\"playCount\":41,"
+            + "\"levelScene\":1,\"rank\":5,\"rankStar\":3,\"offlineTime\":1766601234,\"nomoreGoldUseCount\":1,\"nomoreGoldDay\":359,"
+            + "\"gasEndTime\":1766602000,\"gasAddTime\":12.5,\"signDay\":358,\"signCount\":4,\"randDay\":359,\"randCount\":2,"
+            + "\"addRandCount\":1,\"hasBuyFirst\":true,\"guideStep\":4,\"giftDay\":359,\"giftCount\":3,\"showVideoAd\":6,"
+            + "\"totalUseDiamond\":150,\"hasAdYes\":2,\"hasAdNo\":1,\"randPrize\":3,"
+            + "\"dailyTaskProgressList\":[{\"index\":1,\"progress\":3,\"isComplete\":true,\"isReceive\":false},"
+            + "{\"index\":2,\"progress\":0,\"isComplete\":false,\"isReceive\":false}],"
+            + "\"AchievementTaskProgressList\":[{\"index\":1,\"progress\":20,\"isComplete\":true,\"isReceive\":true,\"condition\":20,\"one\":0},"
+            + "{\"index\":4,\"progress\":2,\"isComplete\":false,\"isReceive\":false,\"condition\":5,\"one\":1}],"
+            + "\"fishSlotList\":[{\"pos\":0,\"fishId\":12,\"hasTreasure\":false},{\"pos\":7,\"fishId\":3,\"hasTreasure\":true}],"
+            + "\"fishBuyInfoList\":[{\"fishId\":1,\"goldCount\":14,\"diamondCount\":0},{\"fishId\":9,\"goldCount\":2,\"diamondCount\":1}]}",
+        "{\"playerName\":\"玩家NO1\",\"fishLv\":1,\"diamond\":-1,\"goldString\":\"-1\",\"gas\":-1,\"curSelectFish\":1,\"speedX2EndTime\":0,"
+            + "\"curLvId\":1,\"endGameBox\":0,\"playCount\":0,\"levelScene\":0,\"rank\":0,\"rankStar\":1,\"offlineTime\":0,"
+            + "\"nomoreGoldUseCount\":0,\"nomoreGoldDay\":0,\"gasEndTime\":0,\"gasAddTime\":0,\"signDay\":0,\"signCount\":0,"
+            + "\"randDay\":0,\"randCount\":3,\"addRandCount\":3,\"hasBuyFirst\":false,\"guideStep\":0,\"giftDay\":0,\"giftCount\":5,"
+            + "\"showVideoAd\":0,\"totalUseDiamond\":0,\"hasAdYes\":0,\"hasAdNo\":0,\"randPrize\":0,"
+            + "\"dailyTaskProgressList\":[],\"AchievementTaskProgressList\":[],\"fishSlotList\":[],\"fishBuyInfoList\":[]}",
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredRecords))]
+    public void A_stored_record_is_written_back_byte_for_byte(string json)
+    {
+        var record = UserDataJson.Read(json);
+        Assert.Equal(json, UserDataJson.ToJson(record));
+        using var cipher = new RecordCipher(Key);
+        Assert.Equal(json, PlainDecrypt(cipher.Encode(record)));
+    }
+
     [SkippableFact]
     public void A_saved_record_deciphers_with_the_openssl_command_line_tool()
     {

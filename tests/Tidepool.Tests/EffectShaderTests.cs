@@ -93,10 +93,25 @@ public class EffectShaderTests(GpuSession gpu)
         Assert.True(p.At(90, 130).r < 80 || p.At(90, 129).r < 80, $"top border {p.At(90, 129)} {p.At(90, 130)}");
     }
 
-    [SkippableFact]
-    public void Edges_on_depth_and_normals_outline_the_square_where_its_distance_meets_the_far_background()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)] // a particle of the square's size in its place: particles write the depth image too
+    public void Edges_on_depth_and_normals_outline_the_square_where_its_distance_meets_the_far_background(bool particle)
     {
-        var p = Render((_, cam, _) => cam.gameObject.AddComponent<Edge_Camera>());
+        var p = Render((world, cam, square) =>
+        {
+            cam.gameObject.AddComponent<Edge_Camera>();
+            if (!particle) return;
+            square.gameObject.SetActive(false);
+            var ps = new GameObject(world, "Puff").AddComponent<ParticleSystem>();
+            ps.main.startSpeed = 0f;
+            ps.main.startLifetime = 100f;
+            ps.main.startSize = 1.875f; // 60 pixels, as the square
+            ps.main.playOnAwake = false;
+            ps.shape.enabled = false;
+            ps.emission.enabled = false;
+            ps.Emit(1);
+        });
         Expect(p, 90, 160, (255, 255, 255), "inside");
         Expect(p, 10, 10, (255, 255, 255), "outside");
         Assert.True(p.At(60, 160).r < 80 || p.At(59, 160).r < 80, $"left border {p.At(59, 160)} {p.At(60, 160)}");
@@ -194,6 +209,51 @@ public class EffectShaderTests(GpuSession gpu)
         Assert.True(At(3, 3) < 30, $"the background {At(3, 3)}");
         Assert.InRange(At(30, 80), 40, 215); // its left border, softened
         Assert.Equal(255, picture.Pixels[3]);
+    }
+
+    [SkippableFact]
+    public void A_capture_at_another_screen_size_unloads_the_old_picture_and_the_last_one_goes_with_the_dialog()
+    {
+        var counts = gpu.Run(() =>
+        {
+            using var draw = new DrawResources(gpu.Log);
+            var world = new World { ScreenSize = new Vector2(W, H) };
+            world.Log.ToStandardError = false;
+            var renderer = new WorldRenderer(draw, world.Log);
+            var cam = new GameObject(world, "Main").AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 0, -10);
+            Square(world, 255, 255, 255);
+            renderer.Prepare(world);
+            var dialog = UIFactory.CreateCanvas(world).transform.CreateUI("Dialog");
+            var blur = dialog.Add<BlurOnce>();
+            blur.cameraList.Add(cam);
+            blur.image = dialog.CreateUI("Blur").Add<RawImage>();
+            var screen = draw.Targets.Get(W, H);
+            void Frames(int n)
+            {
+                for (int f = 0; f < n; f++)
+                {
+                    world.Step(1f / 60f);
+                    draw.Batch.BeginTexture(screen);
+                    renderer.Draw(world, new Letterbox(0, 0, W, H), screen);
+                    draw.Batch.End();
+                    world.EndFrame();
+                }
+            }
+            Frames(30);
+            int first = draw.Textures.OwnTextureCount;
+            dialog.gameObject.SetActive(false);
+            Frames(1);
+            world.ScreenSize = new Vector2(W - 40, H - 60);
+            dialog.gameObject.SetActive(true);
+            Frames(30);
+            int second = draw.Textures.OwnTextureCount;
+            world.Destroy(dialog.gameObject);
+            Frames(1);
+            return (first, second, gone: draw.Textures.OwnTextureCount);
+        });
+        Assert.Equal(counts.first, counts.second);
+        Assert.Equal(counts.first - 1, counts.gone);
     }
 
     [SkippableFact]

@@ -15,6 +15,9 @@ public sealed record HostRun
     /// <summary>Where F12 screenshots go.</summary>
     public string? ScreenshotFolder { get; init; }
 
+    /// <summary>Game seconds every frame advances; null advances by the real time the last frame took (benchmarks fix it so both sides do the same work).</summary>
+    public float? FrameSeconds { get; init; }
+
     /// <summary>Ends the run after the current frame, as closing the window does (a quit signal).</summary>
     public CancellationToken Stop { get; init; }
 }

@@ -105,7 +105,7 @@ public sealed class RaylibHost : IDisposable
             if (show is not null) AdOverlay.HandleInput(show, Box);
             _input.Feed(world.Input, Box, blocked: show is not null);
             // The first frame has no measured time yet; later ones use what the last one took.
-            host.FrameSeconds = frame == 0 ? 1f / (_fps > 0 ? _fps : DefaultFps) : Math.Min(RL.GetFrameTime(), 0.25f);
+            host.FrameSeconds = run.FrameSeconds ?? (frame == 0 ? 1f / (_fps > 0 ? _fps : DefaultFps) : Math.Min(RL.GetFrameTime(), 0.25f));
             frame++;
             bool last = run.Frames is { } n && frame >= n;
             screenshotNow = last && run.ScreenshotPath is not null;

@@ -2,7 +2,7 @@ using Tidepool.Engine.Raylib.Text;
 
 namespace Tidepool.Engine.Raylib.Rendering;
 
-/// <summary>What drawing needs for as long as the GL context lives: the batch, the atlases, fonts and the target pool.</summary>
+/// <summary>What drawing needs for as long as the GL context lives: the batch, the atlases (glyphs share the sprites' pages), fonts and the target pool.</summary>
 public sealed class DrawResources : IDisposable
 {
     public DrawResources(EngineLog log)
@@ -10,7 +10,7 @@ public sealed class DrawResources : IDisposable
         Batch = new QuadBatch(log);
         Textures = new TextureStore();
         Fonts = new FontLibrary();
-        Glyphs = new GlyphAtlas(Fonts);
+        Glyphs = new GlyphAtlas(Fonts) { Home = Textures.Reserve };
         Targets = new RenderTargetPool();
     }
 

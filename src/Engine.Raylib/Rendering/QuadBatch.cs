@@ -82,6 +82,9 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Target pixels covered by quads drawn with blending off since <see cref="ResetCounters"/> (with <see cref="MeasurePixels"/>).</summary>
     public double OpaquePixels { get; private set; }
 
+    /// <summary>When set, every quad drawn is also added to it (benchmarks); null, quads cost nothing more.</summary>
+    public QuadCapture? Capture { get; set; }
+
     private double _pendingPixels;
     private bool _blending = true;
 
@@ -339,6 +342,7 @@ public sealed unsafe class QuadBatch : IDisposable
         if (_blending) BlendedPixels += _pendingPixels;
         else OpaquePixels += _pendingPixels;
         _pendingPixels = 0;
+        Capture?.Add(_texture == 0 ? WhiteTexture : _texture, _vertices.AsSpan(0, count * 4));
         long start = Stopwatch.GetTimestamp();
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, _mvp);

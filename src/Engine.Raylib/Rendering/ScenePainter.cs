@@ -18,7 +18,7 @@ public sealed class ScenePainter : RenderContext
 {
     /// <summary>
     /// Distance (0 near, 1 far, in the blue and alpha bytes) and a normal facing the camera (red
-    /// and green) for every texel a sprite covers; the vertex colour carries the sprite's distance.
+    /// and green) for every texel a sprite or a particle covers; the vertex colour carries its distance.
     /// </summary>
     private const string DepthNormalsFragment = """
         #version 330
@@ -46,6 +46,8 @@ public sealed class ScenePainter : RenderContext
     private bool _inFrame;
     private int _busy; // inside a replayed list or a camera drawn on request: its steps do not finish the target
     private RectInt _rect;
+    private Vector3 _depthEye, _depthForward;
+    private float _depthFar = 1f;
     private Matrix4x4 _view = Matrix4x4.Identity;
     private object? _material;
     private ShaderProgram? _program;
@@ -143,24 +145,40 @@ public sealed class ScenePainter : RenderContext
         Batch.SetShader(_depthNormals);
         Batch.SetColorBlend(false);
         world.GetSystem<CameraSystem>().GetVisibleRenderers(cam, _renderers);
-        var camPos = cam.transform.position;
-        var forward = cam.transform.forward;
-        float far = Math.Max(1e-3f, cam.farClipPlane);
+        _depthEye = cam.transform.position;
+        _depthForward = cam.transform.forward;
+        _depthFar = Math.Max(1e-3f, cam.farClipPlane);
         for (int i = 0; i < _renderers.Count; i++)
         {
-            if (_renderers[i] is not SpriteRenderer { sprite: { } s } sr) continue;
-            float d = Math.Clamp(Vector3.Dot(sr.bounds.center - camPos, forward) / far, 0f, 1f);
-            uint q = (uint)(d * 65535f + 0.5f);
-            uint packed = (q >> 8) | ((q & 0xFF) << 8) | 0xFF000000u;
-            var uv = UvOf(s);
-            sr.GetWorldCorners(out var tl, out var bl, out var br, out var tr);
-            Batch.SetTexture(uv.region.TextureId);
-            Batch.Quad(ToTarget(tl), ToTarget(bl), ToTarget(br), ToTarget(tr), uv.u0, uv.v0, uv.u1, uv.v1, packed);
+            switch (_renderers[i])
+            {
+                case SpriteRenderer { sprite: { } s } sr:
+                    // The shape as the scene draws it, flips included, so the edges meet the picture's.
+                    var uv = UvOf(s);
+                    float u0 = uv.u0, v0 = uv.v0, u1 = uv.u1, v1 = uv.v1;
+                    if (sr.flipX) (u0, u1) = (u1, u0);
+                    if (sr.flipY) (v0, v1) = (v1, v0);
+                    sr.GetWorldCorners(out var tl, out var bl, out var br, out var tr);
+                    Batch.SetTexture(uv.region.TextureId);
+                    Batch.Quad(ToTarget(tl), ToTarget(bl), ToTarget(br), ToTarget(tr), u0, v0, u1, v1, DepthColour(sr.bounds.center));
+                    break;
+                case ParticleSystem ps:
+                    DrawParticles(ps, depth: true);
+                    break;
+            }
         }
         _renderers.Clear();
         Batch.Flush();
         Batch.SetShader(null);
         Batch.SetColorBlend(true);
+    }
+
+    /// <summary>A world point's distance along the depth pass's camera as a fraction of its far plane, in the blue (high byte) and alpha (low byte) of a vertex colour.</summary>
+    private uint DepthColour(Vector3 point)
+    {
+        float d = Math.Clamp(Vector3.Dot(point - _depthEye, _depthForward) / _depthFar, 0f, 1f);
+        uint q = (uint)(d * 65535f + 0.5f);
+        return (q >> 8) | ((q & 0xFF) << 8) | 0xFF000000u;
     }
 
     protected override void EndCamera() => UseMaterial(null, null, 0);
@@ -232,7 +250,8 @@ public sealed class ScenePainter : RenderContext
 
     private sealed record SpriteUv(TextureRegion region, int version, float u0, float v0, float u1, float v1);
 
-    private void DrawParticles(ParticleSystem ps)
+    /// <summary>Each live particle as a turned square; with <paramref name="depth"/> its colour is its distance (<see cref="DepthColour"/>).</summary>
+    private void DrawParticles(ParticleSystem ps, bool depth = false)
     {
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (ps.sprite is { } s)
@@ -245,7 +264,9 @@ public sealed class ScenePainter : RenderContext
         {
             Batch.SetTexture(Batch.WhiteTexture);
         }
-        var m = ps.main.simulationSpace == ParticleSimulationSpace.Local ? ps.transform.localToWorldMatrix * _view : _view;
+        bool local = ps.main.simulationSpace == ParticleSimulationSpace.Local;
+        var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+        var m = local ? toWorld * _view : _view;
         foreach (ref readonly var p in ps.liveParticles)
         {
             float h = p.size * 0.5f;
@@ -255,7 +276,8 @@ public sealed class ScenePainter : RenderContext
             var ax = new Vector2(c, sn);
             var ay = new Vector2(-sn, c);
             Batch.Quad(Vector2.Transform(centre - ax + ay, m), Vector2.Transform(centre - ax - ay, m),
-                Vector2.Transform(centre + ax - ay, m), Vector2.Transform(centre + ax + ay, m), u0, v0, u1, v1, PackedColor.From(p.color));
+                Vector2.Transform(centre + ax - ay, m), Vector2.Transform(centre + ax + ay, m), u0, v0, u1, v1,
+                depth ? DepthColour(Vector3.Transform(p.position, toWorld)) : PackedColor.From(p.color));
         }
     }
 
@@ -504,6 +526,13 @@ public sealed class ScenePainter : RenderContext
             return into;
         }
         return new EngineTexture("Capture", source.width, source.height, pixels);
+    }
+
+    public override void FreeTexture(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Batch.Flush(); // a quad still waiting may sample it
+        _draw.Textures.Free(texture);
     }
 
     /// <summary>Between frames (a capture) each operation finishes its target, so raylib's own drawing finds its state.</summary>

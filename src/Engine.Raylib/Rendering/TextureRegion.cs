@@ -65,8 +65,6 @@ public sealed class TextureRegion
         Visible = x1 < 0 ? default : new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
-    internal AtlasPage? Page { get; init; }
-
     /// <summary>Texture coordinates of a rectangle of the picture (pixels, origin top left).</summary>
     public (float u0, float v0, float u1, float v1) Uv(RectInt r) =>
         ((X + r.x) / (float)TextureWidth, (Y + r.y) / (float)TextureHeight,

@@ -5,16 +5,18 @@ using EngineTexture = Tidepool.Engine.Rendering.Texture2D;
 namespace Tidepool.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Puts pictures on the GPU. <see cref="Pack"/> packs many small pictures into a few atlas pages
-/// at start, so sprites from one page draw in one call; a picture seen later, or too large for a
-/// page, gets a texture of its own. A picture whose pixels change is uploaded again.
+/// Puts pictures on the GPU. <see cref="Pack"/> packs many small pictures into a few large atlas
+/// pages at start, so sprites from one page draw in one call; <see cref="Reserve"/> sets aside a
+/// rectangle of a page for pictures made while the game runs (the glyphs), so text draws in the
+/// same call too. A picture seen later, or too large for a page, gets a texture of its own. A
+/// picture whose pixels change is uploaded again.
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
     private readonly List<AtlasPage> _pages = new();
     private readonly List<uint> _ownTextures = new();
 
-    public TextureStore(int pageSize = 2048, int largest = 512)
+    public TextureStore(int pageSize = 4096, int largest = 512)
     {
         PageSize = pageSize;
         Largest = largest;
@@ -32,35 +34,32 @@ public sealed unsafe class TextureStore : IDisposable
     {
         var todo = textures.Distinct().Where(t => t.BackendHandle is not TextureRegion && t.width <= Largest && t.height <= Largest)
             .OrderByDescending(t => t.height).ThenByDescending(t => t.width).ToList();
-        if (todo.Count == 0) return;
-        var fresh = new List<AtlasPage>();
-        var page = NewPage(fresh);
         foreach (var t in todo)
         {
-            if (!page.TryPlace(t.width, t.height, out int x, out int y))
-            {
-                page = NewPage(fresh);
-                page.TryPlace(t.width, t.height, out x, out y);
-            }
+            var (page, x, y) = Place(t.width, t.height);
             page.Blit(t.Pixels, t.width, t.height, x, y);
-            var placed = new TextureRegion(0, x, y, t.width, t.height, page.Size, page.Size, t.Version) { Page = page };
+            var placed = new TextureRegion(page.TextureId, x, y, t.width, t.height, page.Size, page.Size, t.Version);
             placed.Measure(t.Pixels);
             t.BackendHandle = placed;
         }
-        foreach (var p in fresh)
-        {
-            p.TextureId = Upload(p.Pixels!, p.Size, p.Size);
-            p.Pixels = null;
-        }
-        foreach (var t in todo) ((TextureRegion)t.BackendHandle!).TextureId = ((TextureRegion)t.BackendHandle!).Page!.TextureId;
     }
 
-    private AtlasPage NewPage(List<AtlasPage> fresh)
+    /// <summary>A rectangle of <paramref name="size"/> × <paramref name="size"/> pixels of a page for the caller to fill; null when it cannot fit a page.</summary>
+    public AtlasSpot? Reserve(int size)
     {
-        var p = new AtlasPage(PageSize);
-        _pages.Add(p);
-        fresh.Add(p);
-        return p;
+        if (size + 2 * AtlasPage.Padding > PageSize) return null;
+        var (page, x, y) = Place(size, size);
+        return new AtlasSpot(page.TextureId, x, y, page.Size);
+    }
+
+    // The last page while it has room, then a new one.
+    private (AtlasPage page, int x, int y) Place(int w, int h)
+    {
+        if (_pages.Count > 0 && _pages[^1].TryPlace(w, h, out int x, out int y)) return (_pages[^1], x, y);
+        var page = new AtlasPage(PageSize);
+        _pages.Add(page);
+        page.TryPlace(w, h, out x, out y);
+        return (page, x, y);
     }
 
     /// <summary>The picture's place on the GPU, uploading it first when needed.</summary>
@@ -79,6 +78,23 @@ public sealed unsafe class TextureStore : IDisposable
         return made;
     }
 
+    /// <summary>Textures of their own held now (atlas pages not counted).</summary>
+    public int OwnTextureCount => _ownTextures.Count;
+
+    /// <summary>
+    /// Unloads a picture's texture of its own and forgets it, so it would be uploaded again if drawn;
+    /// false for a picture never uploaded or packed into an atlas page, whose page its neighbours share.
+    /// </summary>
+    public bool Free(EngineTexture t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (t.BackendHandle is not TextureRegion r || !_ownTextures.Remove(r.TextureId)) return false;
+        Rlgl.UnloadTexture(r.TextureId);
+        r.TextureId = 0;
+        t.BackendHandle = null;
+        return true;
+    }
+
     private static void Refresh(EngineTexture t, TextureRegion r)
     {
         r.Version = t.Version;
@@ -95,7 +111,8 @@ public sealed unsafe class TextureStore : IDisposable
         return copy;
     }
 
-    internal static uint Upload(byte[] premultiplied, int w, int h)
+    /// <summary>A texture of the given pixels (premultiplied), or of undefined ones to be filled later when null.</summary>
+    internal static uint Upload(byte[]? premultiplied, int w, int h)
     {
         uint id;
         fixed (byte* p = premultiplied) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -107,8 +124,7 @@ public sealed unsafe class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _pages)
-            if (p.TextureId != 0) Rlgl.UnloadTexture(p.TextureId);
+        foreach (var p in _pages) Rlgl.UnloadTexture(p.TextureId);
         foreach (var id in _ownTextures) Rlgl.UnloadTexture(id);
         _pages.Clear();
         _ownTextures.Clear();

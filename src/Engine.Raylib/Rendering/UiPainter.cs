@@ -646,7 +646,7 @@ public sealed class UiPainter
         var cache = LaidOut(t, k);
         var m = t.transform.localToWorldMatrix;
         var tint = t.tint;
-        float inv = 1f / k, s = _glyphs.PageSize;
+        float inv = 1f / k;
         _glyphs.Upload(); // new glyphs reach the GPU before a quad refers to them
         var glyphs = cache.layout.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
@@ -656,10 +656,10 @@ public sealed class UiPainter
             // Layout pixels (y down from the rectangle's top left) back to local units (y up).
             float x0 = r.xMin + MathF.Round(g.x) * inv, y0 = r.yMax - MathF.Round(g.y) * inv;
             float x1 = x0 + info.width * inv, y1 = y0 - info.height * inv;
-            _batch.SetTexture(_glyphs.TextureOf(info.page));
+            var (texture, u0, v0, u1, v1) = _glyphs.Uv(info);
+            _batch.SetTexture(texture);
             _batch.Quad(ToTarget(new Vector2(x0, y0), m, box), ToTarget(new Vector2(x0, y1), m, box),
-                ToTarget(new Vector2(x1, y1), m, box), ToTarget(new Vector2(x1, y0), m, box),
-                info.x / s, info.y / s, (info.x + info.width) / s, (info.y + info.height) / s, PackedColor.From(g.color * tint, alpha));
+                ToTarget(new Vector2(x1, y1), m, box), ToTarget(new Vector2(x1, y0), m, box), u0, v0, u1, v1, PackedColor.From(g.color * tint, alpha));
         }
     }
 

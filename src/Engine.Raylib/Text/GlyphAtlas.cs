@@ -8,7 +8,9 @@ namespace Tidepool.Engine.Raylib.Text;
 /// Glyphs rasterised on demand with SkiaSharp into atlas pages, one entry per character and
 /// pixel size. The first use of a size also rasterises the digits and number signs, so a
 /// changing number never rasterises anything after its first frame. Pages are uploaded by
-/// <see cref="Upload"/> (only the rows that changed).
+/// <see cref="Upload"/> (only the rows that changed), each into a rectangle that
+/// <see cref="Home"/> sets aside in a shared texture (text then draws in the same call as the
+/// sprites around it), or into a texture of its own.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -36,7 +38,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    public uint TextureOf(int page) => _pages[page].textureId;
+    /// <summary>Where a page of <see cref="PageSize"/> pixels square goes on the GPU; null, or a null answer, gives it a texture of its own.</summary>
+    public Func<int, AtlasSpot?>? Home { get; init; }
+
+    /// <summary>The texture an uploaded glyph is in and its texture coordinates.</summary>
+    public (uint texture, float u0, float v0, float u1, float v1) Uv(in GlyphInfo g)
+    {
+        var p = _pages[g.page];
+        float s = p.textureSize;
+        float x = p.originX + g.x, y = p.originY + g.y;
+        return (p.textureId, x / s, y / s, (x + g.width) / s, (y + g.height) / s);
+    }
 
     public FontLibrary Fonts => _fonts;
 
@@ -146,14 +158,23 @@ public sealed unsafe class GlyphAtlas : IDisposable
         {
             if (p.textureId == 0)
             {
-                p.textureId = TextureStore.Upload(p.pixels, PageSize, PageSize);
-                p.dirtyTop = int.MaxValue;
-                p.dirtyBottom = 0;
-                continue;
+                if (Home?.Invoke(PageSize) is { } spot)
+                {
+                    (p.textureId, p.originX, p.originY, p.textureSize) = (spot.TextureId, spot.X, spot.Y, spot.TextureSize);
+                    (p.dirtyTop, p.dirtyBottom) = (0, PageSize);
+                }
+                else
+                {
+                    p.textureId = TextureStore.Upload(p.pixels, PageSize, PageSize);
+                    (p.ownsTexture, p.textureSize) = (true, PageSize);
+                    p.dirtyTop = int.MaxValue;
+                    p.dirtyBottom = 0;
+                    continue;
+                }
             }
             if (p.dirtyBottom <= p.dirtyTop) continue;
             fixed (byte* data = &p.pixels[p.dirtyTop * PageSize * 4])
-                Rlgl.UpdateTexture(p.textureId, 0, p.dirtyTop, PageSize, p.dirtyBottom - p.dirtyTop, PixelFormat.UncompressedR8G8B8A8, data);
+                Rlgl.UpdateTexture(p.textureId, p.originX, p.originY + p.dirtyTop, PageSize, p.dirtyBottom - p.dirtyTop, PixelFormat.UncompressedR8G8B8A8, data);
             p.dirtyTop = int.MaxValue;
             p.dirtyBottom = 0;
         }
@@ -162,7 +183,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public void Dispose()
     {
         foreach (var p in _pages)
-            if (p.textureId != 0) Rlgl.UnloadTexture(p.textureId);
+            if (p.ownsTexture) Rlgl.UnloadTexture(p.textureId);
         _pages.Clear();
         foreach (var f in _skFonts.Values) f.Dispose();
         _skFonts.Clear();
@@ -173,6 +194,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
     {
         public readonly byte[] pixels = new byte[size * size * 4];
         public uint textureId;
+        public bool ownsTexture;
+        public int originX, originY, textureSize;
         public int dirtyTop = int.MaxValue;
         public int dirtyBottom;
         private int _shelfY, _shelfHeight, _cursorX;

@@ -14,10 +14,9 @@ public static class TextPainter
         {
             var g = glyphs[i];
             var info = g.glyph;
-            batch.SetTexture(atlas.TextureOf(info.page));
-            float s = atlas.PageSize;
-            batch.Rect(MathF.Round(x + g.x), MathF.Round(y + g.y), info.width, info.height,
-                info.x / s, info.y / s, (info.x + info.width) / s, (info.y + info.height) / s, PackedColor.From(g.color, alpha));
+            var (texture, u0, v0, u1, v1) = atlas.Uv(info);
+            batch.SetTexture(texture);
+            batch.Rect(MathF.Round(x + g.x), MathF.Round(y + g.y), info.width, info.height, u0, v0, u1, v1, PackedColor.From(g.color, alpha));
         }
     }
 }

@@ -8,35 +8,22 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The engine's debug log. Lines go to standard error and, when a file is set, to that file.
+/// The engine's debug log. Lines go to standard error.
 /// Tests can capture lines through <see cref="Captured"/>.
 /// </summary>
 public sealed class EngineLog
 {
     private readonly object _gate = new();
-    private StreamWriter? _file;
 
     /// <summary>Every line logged, kept when <see cref="Capture"/> is on (tests read it).</summary>
     public List<(LogLevel level, string text)> Captured { get; } = new();
 
     public bool Capture { get; set; }
 
-    /// <summary>When false nothing is written to standard error (the lines are still captured and filed).</summary>
+    /// <summary>When false nothing is written to standard error (the lines are still captured).</summary>
     public bool ToStandardError { get; set; } = true;
 
     public int ErrorCount { get; private set; }
-
-    public void SetFile(string? path)
-    {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-            if (path is null) return;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(path, append: true) { AutoFlush = true };
-        }
-    }
 
     public void Info(string text) => Write(LogLevel.Info, text);
 
@@ -60,7 +47,6 @@ public sealed class EngineLog
                 _ => text,
             };
             if (ToStandardError) Console.Error.WriteLine(line);
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
         }
     }
 

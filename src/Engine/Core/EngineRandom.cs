@@ -86,17 +86,4 @@ public sealed class EngineRandom
             }
         }
     }
-
-    public Vector3 onUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var p = insideUnitSphere;
-                float l = p.Length();
-                if (l > 1e-4f) return p / l;
-            }
-        }
-    }
 }

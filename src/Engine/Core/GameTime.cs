@@ -29,12 +29,7 @@ public sealed class GameTime
 
     public float unscaledDeltaTime { get; private set; }
 
-    /// <summary>Real seconds since the world began (the sum of the host's frame times).</summary>
-    public float realtimeSinceStartup => (float)_unscaledTime;
-
     public float fixedDeltaTime { get; set; } = 0.02f;
-
-    public float fixedTime => (float)_fixedTime;
 
     /// <summary>Scale of game time; the game leaves it at 1.</summary>
     public float timeScale { get; set; } = 1f;

@@ -19,7 +19,4 @@ public sealed class LayerNames : WorldSystem
 
     /// <summary>The layer with that name, or −1.</summary>
     public int NameToLayer(string name) => Array.IndexOf(_names, name);
-
-    /// <summary>The layer's name, or the empty text.</summary>
-    public string LayerToName(int layer) => (uint)layer < 32u ? _names[layer] ?? "" : "";
 }

@@ -5,7 +5,6 @@ namespace Tidepool.Engine;
 /// <summary>Vector and rotation helpers on System.Numerics types, in degrees where angles appear.</summary>
 public static class VectorMath
 {
-    public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
     public static Vector2 ToVector2(this Vector3 v) => new(v.X, v.Y);
 
     public static Vector2 Normalized(this Vector2 v)
@@ -27,20 +26,6 @@ public static class VectorMath
         if (d < 1e-15f) return 0f;
         float c = Math.Clamp(Vector2.Dot(from, to) / d, -1f, 1f);
         return MathF.Acos(c) * Mathf.Rad2Deg;
-    }
-
-    /// <summary>Signed angle from one vector to another in degrees, counter-clockwise positive.</summary>
-    public static float SignedAngle(Vector2 from, Vector2 to)
-    {
-        float a = Angle(from, to);
-        float s = MathF.Sign(from.X * to.Y - from.Y * to.X);
-        return s < 0 ? -a : a;
-    }
-
-    public static Vector2 ClampMagnitude(Vector2 v, float max)
-    {
-        float sq = v.LengthSquared();
-        return sq > max * max ? v / MathF.Sqrt(sq) * max : v;
     }
 
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
@@ -84,8 +69,4 @@ public static class VectorMath
         if (deg >= 359.9995f) deg = 0f;
         return deg;
     }
-
-    /// <summary>Rotation that turns the up axis (0, 1) towards a 2D direction.</summary>
-    public static Quaternion LookUp2D(Vector2 dir) =>
-        Euler(0f, 0f, MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg - 90f);
 }

@@ -25,8 +25,6 @@ public sealed class CoroutineScheduler
 
     internal CoroutineScheduler(World world) => _world = world;
 
-    public int RunningCount => _running.Count;
-
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
@@ -35,16 +33,6 @@ public sealed class CoroutineScheduler
             return Coroutine.Finished();
         }
         var c = new Coroutine(owner);
-        c.stack.Push(routine);
-        _running.Add(c);
-        Advance(c);
-        return c;
-    }
-
-    /// <summary>Starts a routine that belongs to no behaviour (host and framework use); it ends only by itself or by Stop.</summary>
-    public Coroutine StartUnowned(IEnumerator routine)
-    {
-        var c = new Coroutine(null);
         c.stack.Push(routine);
         _running.Add(c);
         Advance(c);

@@ -155,7 +155,4 @@ public class HeadlessHost
 
     /// <summary>The active UI elements with screen rectangles (origin bottom left unless <paramref name="topLeftOrigin"/>).</summary>
     public List<UiNode> UiTree(bool topLeftOrigin = false) => UiTreeWriter.Collect(World, topLeftOrigin);
-
-    /// <summary>The UI tree as JSON, the same document the desktop host writes.</summary>
-    public string UiTreeJson(bool topLeftOrigin = true) => UiTreeWriter.ToJson(World, topLeftOrigin);
 }

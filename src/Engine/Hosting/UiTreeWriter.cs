@@ -43,13 +43,6 @@ public static class UiTreeWriter
         return JsonSerializer.Serialize(doc, Options);
     }
 
-    public static void WriteFile(World world, string path, bool topLeftOrigin, Vector2 origin = default)
-    {
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, ToJson(world, topLeftOrigin, origin));
-    }
-
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
     private static void Walk(Transform t, float screenHeight, bool topLeft, Vector2 origin, bool includeInactive, HashSet<Canvas> drawn, List<UiNode> into)

@@ -21,7 +21,6 @@ public sealed class InputState
     private readonly HashSet<Key> _rawKeys = new();
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysDown = new();
-    private readonly HashSet<Key> _keysUp = new();
     private readonly HashSet<Key> _pressedSinceLatch = new();
     private readonly StringBuilder _rawText = new();
     private Vector2 _rawPointer;
@@ -54,10 +53,6 @@ public sealed class InputState
     public bool GetKey(Key k) => _keys.Contains(k);
 
     public bool GetKeyDown(Key k) => _keysDown.Contains(k);
-
-    public bool GetKeyUp(Key k) => _keysUp.Contains(k);
-
-    public bool anyKeyDown => _keysDown.Count > 0 || _down[0] || _down[1] || _down[2];
 
     public float GetAxis(string axis) => axis switch
     {
@@ -119,11 +114,8 @@ public sealed class InputState
         }
 
         _keysDown.Clear();
-        _keysUp.Clear();
         foreach (var k in _pressedSinceLatch)
             if (!_keys.Contains(k)) _keysDown.Add(k);
-        foreach (var k in _keys)
-            if (!_rawKeys.Contains(k) && !_pressedSinceLatch.Contains(k)) _keysUp.Add(k);
         _keys.Clear();
         foreach (var k in _rawKeys) _keys.Add(k);
         foreach (var k in _pressedSinceLatch) _keys.Add(k);

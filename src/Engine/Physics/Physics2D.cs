@@ -116,6 +116,27 @@ public sealed partial class Physics2D : WorldSystem
         return CopyHits(results);
     }
 
+    /// <summary>
+    /// As <see cref="OverlapCircleNonAlloc(Vector2, float, Collider2D[], int)"/>, and writes the
+    /// centre of each result's world shape (for a collider without offset, its object's position)
+    /// to <paramref name="centres"/> at the same index, so a caller that needs only where its
+    /// neighbours are does not visit them. Writes at most as many as the shorter buffer holds.
+    /// </summary>
+    public int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, Vector2[] centres, int layerMask)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        ArgumentNullException.ThrowIfNull(centres);
+        Collect(point.X, point.Y, 0f, 0f, radius, layerMask);
+        int n = CopyHits(results, centres.Length);
+        var slots = _hits.slots;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var o = ref _owners[slots[i]];
+            centres[i] = new Vector2(o.cx, o.cy);
+        }
+        return n;
+    }
+
     /// <summary>Every collider within the circle, oldest first, in a new array.</summary>
     public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
     {
@@ -157,12 +178,12 @@ public sealed partial class Physics2D : WorldSystem
 
     private Collider2D? First() => _hits.count == 0 ? null : _owners[_hits.Oldest(_owners)].collider;
 
-    private int CopyHits(Collider2D[] results)
+    private int CopyHits(Collider2D[] results, int limit = int.MaxValue)
     {
         var hits = _hits;
         int n = hits.count;
         if (n > 1) hits.Sort(_owners, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
-        if (n > results.Length) n = results.Length;
+        n = Math.Min(n, Math.Min(results.Length, limit));
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
         {
@@ -317,6 +338,9 @@ public sealed partial class Physics2D : WorldSystem
             {
                 _owners[slot].collider!.ComputeShape(t, out shape);
             }
+            ref var owner = ref _owners[slot];
+            owner.cx = shape.cx;
+            owner.cy = shape.cy;
             _grids[info.layer]!.Move(slot, shape, slots, translationOnly && info.plain);
             info.plain = translationOnly;
         }
@@ -330,6 +354,8 @@ public sealed partial class Physics2D : WorldSystem
     private void Insert(int slot, int layer, in ColliderShape shape)
     {
         _slots[slot].layer = layer;
+        _owners[slot].cx = shape.cx;
+        _owners[slot].cy = shape.cy;
         var g = _grids[layer];
         if (g is null) _grids[layer] = g = new LayerGrid(_cellSize);
         g.Add(slot, shape, _slots);

@@ -96,6 +96,12 @@ public abstract class RenderContext
     /// <summary>Reads a render texture's pixels into <paramref name="into"/> when it has the same size, else into a new opaque picture.</summary>
     public abstract Texture2D ReadPixels(RenderTexture source, Texture2D? into = null);
 
+    /// <summary>
+    /// Gives back the drawing side's copy of a picture made at run time that will not be drawn
+    /// again (a capture replaced by one of another size); drawn later, it would be uploaded anew.
+    /// </summary>
+    public abstract void FreeTexture(Texture2D texture);
+
     // ---------- the camera walk ----------
 
     /// <summary>Where a blit with no destination draws: while an effect runs, that effect's destination, which it may have left for other targets.</summary>

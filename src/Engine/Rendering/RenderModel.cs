@@ -80,6 +80,12 @@ public sealed class RenderModel : RenderContext
         return new Texture2D("Capture", source.width, source.height, black);
     }
 
+    public override void FreeTexture(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Record(RenderStepKind.FreeTexture, texture, null);
+    }
+
     protected override void BindCameraTarget(Camera cam, RenderTexture? target, bool whole) => _target = target;
 
     protected override void ClearCamera(Camera cam) => Record(RenderStepKind.Clear, null, _target);

@@ -21,4 +21,7 @@ public enum RenderStepKind
 
     /// <summary>A render texture read back into a picture.</summary>
     ReadPixels,
+
+    /// <summary>A picture's copy on the drawing side given back (the step's source).</summary>
+    FreeTexture,
 }

@@ -22,14 +22,6 @@ public sealed class ServiceCallbacks
         }
     }
 
-    public int PendingCount
-    {
-        get
-        {
-            lock (_gate) return _pending.Count;
-        }
-    }
-
     /// <summary>Runs <paramref name="action"/> at the first frame at least <paramref name="delaySeconds"/> real seconds from now.</summary>
     public void Post(Action action, double delaySeconds = 0)
     {

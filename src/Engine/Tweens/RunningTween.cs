@@ -121,9 +121,6 @@ public sealed class RunningTween
     /// <summary>True when it ended without completing.</summary>
     public bool wasAborted { get; private set; }
 
-    /// <summary>True once the delay is over.</summary>
-    public bool hasStarted => _started;
-
     /// <summary>Stops the tween where it is; it reports an abort, not a completion.</summary>
     public void Stop() => Abort();
 

@@ -24,13 +24,6 @@ public static class Tween
     public static RunningTween ScaleFrom(GameObject target, Vector3 scale, TweenArgs? args = null) =>
         Start(target, TweenKind.Scale, RunningTween.Mode.From, scale, args);
 
-    /// <summary>Scales to the current scale multiplied component-wise by <paramref name="factor"/>.</summary>
-    public static RunningTween ScaleBy(GameObject target, Vector3 factor, TweenArgs? args = null) =>
-        Start(target, TweenKind.Scale, RunningTween.Mode.By, factor, args);
-
-    public static RunningTween ScaleAdd(GameObject target, Vector3 amount, TweenArgs? args = null) =>
-        Start(target, TweenKind.Scale, RunningTween.Mode.Add, amount, args);
-
     public static RunningTween MoveTo(GameObject target, Vector3 position, TweenArgs? args = null) =>
         Start(target, TweenKind.Move, RunningTween.Mode.To, position, args);
 

@@ -57,8 +57,6 @@ public abstract class Tweener : Behaviour
         enabled = true;
     }
 
-    public void PlayForward() => Play(true);
-
     public void PlayReverse() => Play(false);
 
     /// <summary>Back to the start of the current direction, applied at once; the delay counts again.</summary>

@@ -79,9 +79,6 @@ public sealed class Canvas : Behaviour
         ui.Unregister(this);
     }
 
-    /// <summary>Brings every canvas's scale and size up to date and runs pending layout now.</summary>
-    public void ForceUpdateCanvases() => ui.UpdateLayout();
-
     /// <summary>Fits a root canvas to the screen; a nested canvas keeps its own placement.</summary>
     internal void UpdatePlacement(Vector2 screen)
     {

@@ -44,19 +44,6 @@ public sealed class CanvasGroup : Behaviour
 
     public bool ignoreParentGroups { get; set; }
 
-    /// <summary>The alpha that all groups at and above <paramref name="t"/> give it.</summary>
-    public static float EffectiveAlpha(Transform t)
-    {
-        float a = 1f;
-        for (Transform? x = t; x is not null; x = x.parent)
-        {
-            if (x.gameObject.GetComponent<CanvasGroup>() is not { isActiveAndEnabled: true } g) continue;
-            a *= g._alpha;
-            if (g.ignoreParentGroups) break;
-        }
-        return a;
-    }
-
     /// <summary>False when a group at or above <paramref name="t"/> makes it non-interactable.</summary>
     public static bool AllowsInteraction(Transform t)
     {
@@ -64,18 +51,6 @@ public sealed class CanvasGroup : Behaviour
         {
             if (x.gameObject.GetComponent<CanvasGroup>() is not { isActiveAndEnabled: true } g) continue;
             if (!g.interactable) return false;
-            if (g.ignoreParentGroups) break;
-        }
-        return true;
-    }
-
-    /// <summary>False when a group at or above <paramref name="t"/> lets pointer hits pass through.</summary>
-    public static bool BlocksRaycasts(Transform t)
-    {
-        for (Transform? x = t; x is not null; x = x.parent)
-        {
-            if (x.gameObject.GetComponent<CanvasGroup>() is not { isActiveAndEnabled: true } g) continue;
-            if (!g.blocksRaycasts) return false;
             if (g.ignoreParentGroups) break;
         }
         return true;

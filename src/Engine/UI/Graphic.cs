@@ -48,9 +48,6 @@ public abstract class Graphic : Behaviour
     /// <summary>A backend material or shader choice; the engine only carries it.</summary>
     public object? material { get; set; }
 
-    /// <summary>Whether masks and scroll views above clip this graphic.</summary>
-    public bool maskable { get; set; } = true;
-
     public RectTransform rectTransform => (RectTransform)transform;
 
     /// <summary>The nearest enabled canvas at or above this graphic.</summary>

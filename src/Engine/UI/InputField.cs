@@ -50,7 +50,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         set
         {
             _characterLimit = Math.Max(0, value);
-            if (_characterLimit > 0 && _text.Length > _characterLimit) SetText(_text, true);
+            if (_characterLimit > 0 && _text.Length > _characterLimit) SetText(_text);
         }
     }
 
@@ -58,22 +58,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     public bool isFocused { get; private set; }
 
-    /// <summary>The caret's index into the text.</summary>
-    public int caretPosition
-    {
-        get => _caret;
-        set => _caret = Math.Clamp(value, 0, _text.Length);
-    }
-
     public string text
     {
         get => _text;
-        set => SetText(value, true);
+        set => SetText(value);
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value, false);
-
-    private void SetText(string? value, bool notify)
+    private void SetText(string? value)
     {
         string v = Clean(value ?? "");
         if (_characterLimit > 0 && v.Length > _characterLimit) v = Cut(v, _characterLimit);
@@ -86,7 +77,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         _caret = Math.Min(_caret, _text.Length);
         if (!isFocused) _caret = _text.Length;
         Show();
-        if (notify) onValueChanged.Invoke(_text);
+        onValueChanged.Invoke(_text);
     }
 
     protected override void Awake()

@@ -86,21 +86,6 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public Vector3 anchoredPosition3D
-    {
-        get
-        {
-            var a = anchoredPosition;
-            return new Vector3(a.X, a.Y, localPosition.Z);
-        }
-        set
-        {
-            anchoredPosition = new Vector2(value.X, value.Y);
-            var lp = localPosition;
-            localPosition = new Vector3(lp.X, lp.Y, value.Z);
-        }
-    }
-
     /// <summary>The lower left corner relative to the lower left anchor.</summary>
     public Vector2 offsetMin
     {
@@ -207,9 +192,6 @@ public sealed class RectTransform : Transform
         float y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return Rect.MinMax(x0, y0, x1, y1);
     }
-
-    /// <summary>Placement is always current here; kept for code that asks for it.</summary>
-    public void ForceUpdateRectTransforms() => Refresh(true);
 
     // ---------- keeping the placement consistent ----------
 

@@ -64,8 +64,6 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     protected override void Awake() => onValueChanged.log = world.Log;
 
-    public void StopMovement() => _velocity = Vector2.Zero;
-
     public Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);

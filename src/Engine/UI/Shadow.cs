@@ -10,8 +10,5 @@ public class Shadow : Behaviour
     /// <summary>Offset in canvas units, x right and y up.</summary>
     public Vector2 effectDistance { get; set; } = new(1f, -1f);
 
-    /// <summary>Multiplies the effect's alpha by the graphic's.</summary>
-    public bool useGraphicAlpha { get; set; } = true;
-
     public Graphic? graphic => GetComponent<Graphic>();
 }

@@ -15,7 +15,6 @@ public sealed class Text : Graphic, ILayoutElement
     private FontStyle _fontStyle;
     private TextAnchor _alignment;
     private HorizontalWrapMode _horizontalOverflow;
-    private VerticalWrapMode _verticalOverflow;
     private float _lineSpacing = 1f;
     private bool _supportRichText = true;
     private bool _bestFit;
@@ -76,16 +75,6 @@ public sealed class Text : Graphic, ILayoutElement
         {
             _horizontalOverflow = value;
             Changed();
-        }
-    }
-
-    public VerticalWrapMode verticalOverflow
-    {
-        get => _verticalOverflow;
-        set
-        {
-            _verticalOverflow = value;
-            SetVerticesDirty();
         }
     }
 

@@ -34,37 +34,6 @@ public sealed class ToggleGroup : Behaviour
         return false;
     }
 
-    public IEnumerable<Toggle> ActiveToggles()
-    {
-        foreach (var t in _toggles)
-            if (t.isOn) yield return t;
-    }
-
-    public Toggle? GetFirstActiveToggle()
-    {
-        foreach (var t in _toggles)
-            if (t.isOn) return t;
-        return null;
-    }
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        bool keep = allowSwitchOff;
-        allowSwitchOff = true;
-        try
-        {
-            foreach (var t in _toggles.ToArray())
-            {
-                if (sendCallback) t.isOn = false;
-                else t.SetIsOnWithoutNotify(false);
-            }
-        }
-        finally
-        {
-            allowSwitchOff = keep;
-        }
-    }
-
     protected override void Start() => EnsureValidState();
 
     /// <summary>Without switch-off, a group with toggles but none on switches its first one on.</summary>

@@ -101,6 +101,21 @@ internal static class ArtDraw
         canvas.DrawCircle(x, y, r, f);
     }
 
+    /// <summary>A filled circle with its outline on top, as <see cref="Shape(SKCanvas, SKPath, SKColor, SKColor, float)"/> draws a path.</summary>
+    public static void Circle(SKCanvas canvas, float x, float y, float r, SKColor fill, SKColor outline, float outlineWidth)
+    {
+        Circle(canvas, x, y, r, fill);
+        using var s = Stroke(outline, outlineWidth);
+        canvas.DrawCircle(x, y, r, s);
+    }
+
+    public static void Circle(SKCanvas canvas, float x, float y, float r, SKShader fill, SKColor outline, float outlineWidth)
+    {
+        Circle(canvas, x, y, r, fill);
+        using var s = Stroke(outline, outlineWidth);
+        canvas.DrawCircle(x, y, r, s);
+    }
+
     public static void Ellipse(SKCanvas canvas, float cx, float cy, float rx, float ry, SKColor color)
     {
         using var f = Fill(color);
@@ -184,14 +199,5 @@ internal static class ArtDraw
         using var p = RoundRect(band.Left, band.Top, band.Width, band.Height, band.Height / 2f);
         FillPath(canvas, p, Vertical(band.Top, band.Bottom, Alpha(SKColors.White, alpha), Alpha(SKColors.White, alpha * 0.15f)));
         canvas.Restore();
-    }
-
-    /// <summary>Path of a stroked shape, for outlines of glyph-like marks ("×", digits) drawn without fonts.</summary>
-    public static SKPath Stroked(SKPath path, float width)
-    {
-        using var paint = Stroke(SKColors.Black, width);
-        var result = new SKPath();
-        paint.GetFillPath(path, result);
-        return result;
     }
 }

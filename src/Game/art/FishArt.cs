@@ -298,8 +298,7 @@ public static class FishArt
         }
         foreach (var e in s.eyes)
         {
-            Circle(canvas, e.X, e.Y, r, SKColors.White);
-            using (var st = Stroke(outline, ow * 0.85f)) canvas.DrawCircle(e.X, e.Y, r, st);
+            Circle(canvas, e.X, e.Y, r, SKColors.White, outline, ow * 0.85f);
             float pr = r * 0.62f;
             var pupil = new SKPoint(e.X + r * 0.18f, e.Y + r * 0.04f);
             Circle(canvas, pupil.X, pupil.Y, pr, Radial(pupil.X, pupil.Y - pr * 0.3f, pr, Hsv(look.hue, 0.55f, 0.38f), Hsv(look.hue, 0.7f, 0.1f)));
@@ -476,9 +475,7 @@ public static class FishArt
             }
             case FishFamily.Long:
             {
-                Set(s, 80, 64, 29, 26, 14, 8);
-                s.body.Dispose();
-                s.body = Body(80, 64, 29, 26, 14, 8, -2, 0.35f);
+                Set(s, 80, 64, 29, 26, 14, 8, noseY: -2, point: 0.35f);
                 s.backFins.Add(TailFin(Tail.Forked, 64, 8, 40 * fin, 30 * fin));
                 s.backFins.Add(Sail(34, -34, -20, 20 * fin, 8));
                 s.backFins.Add(Sail(-16, -50, 18, 14 * fin, 6, below: true));
@@ -520,8 +517,7 @@ public static class FishArt
             }
             case FishFamily.Puffer:
             {
-                Set(s, 56, 46, 52, 52, 0, 10);
-                s.body.Dispose();
+                Extent(s, 56, 46, 52, 52);
                 s.body = OvalPath(4, 0, 52, 52);
                 s.backFins.Add(TailFin(Tail.Fan, 44, 10, 22 * fin, 20 * fin));
                 var spikes = new SKPath();
@@ -546,7 +542,7 @@ public static class FishArt
             }
             case FishFamily.Ray:
             {
-                s.nose = 62; s.tail = -48; s.top = -80; s.belly = 80;
+                Extent(s, 62, 48, 80, 80);
                 float tip = 84 + 4 * look.variant;
                 var p = new SKPath();
                 p.MoveTo(62, 0);
@@ -576,9 +572,7 @@ public static class FishArt
             }
             default:
             {
-                Set(s, 92, 70, 30, 24, 10, 8);
-                s.body.Dispose();
-                s.body = Body(92, 70, 30, 24, 10, 8, -4, 0.75f);
+                Set(s, 92, 70, 30, 24, 10, 8, noseY: -4, point: 0.75f);
                 s.backFins.Add(TailFin(Tail.Crescent, 70, 8, 40 * fin, 30 * fin));
                 var dorsal = new SKPath();
                 dorsal.MoveTo(20, -22);
@@ -612,9 +606,15 @@ public static class FishArt
         return s;
     }
 
-    private static void Set(FishShape s, float nose, float tail, float top, float belly, float hump, float tailH)
+    /// <summary>A plain body (see <see cref="Body"/>) and the extents that go with it.</summary>
+    private static void Set(FishShape s, float nose, float tail, float top, float belly, float hump, float tailH, float noseY = 0f, float point = 0f)
     {
-        s.body = Body(nose, tail, top, belly, hump, tailH);
+        s.body = Body(nose, tail, top, belly, hump, tailH, noseY, point);
+        Extent(s, nose, tail, top, belly);
+    }
+
+    private static void Extent(FishShape s, float nose, float tail, float top, float belly)
+    {
         s.nose = nose; s.tail = -tail; s.top = -top; s.belly = belly;
     }
 

@@ -45,10 +45,8 @@ internal static class IconArt
 
     internal static void Coin(SKCanvas c, float x, float y, float r)
     {
-        Circle(c, x, y + r * 0.1f, r, GoldDark);
-        using (var st = Stroke(GoldInk, r * 0.12f)) c.DrawCircle(x, y + r * 0.1f, r, st);
-        Circle(c, x, y, r, Vertical(y - r, y + r, GoldLight, Gold, GoldDark));
-        using (var st = Stroke(GoldInk, r * 0.12f)) c.DrawCircle(x, y, r, st);
+        Circle(c, x, y + r * 0.1f, r, GoldDark, GoldInk, r * 0.12f);
+        Circle(c, x, y, r, Vertical(y - r, y + r, GoldLight, Gold, GoldDark), GoldInk, r * 0.12f);
         using (var rim = Stroke(Alpha(new SKColor(190, 110, 10), 0.8f), r * 0.09f)) c.DrawCircle(x, y, r * 0.72f, rim);
         // The embossed little fish of the game's money.
         using var fish = new SKPath();
@@ -95,8 +93,7 @@ internal static class IconArt
 
     private static void Energy(SKCanvas c)
     {
-        Circle(c, 32, 32, 29, Vertical(3, 61, new SKColor(140, 220, 255), new SKColor(40, 130, 230)));
-        using (var st = Stroke(Ink, 3.5f)) c.DrawCircle(32, 32, 29, st);
+        Circle(c, 32, 32, 29, Vertical(3, 61, new SKColor(140, 220, 255), new SKColor(40, 130, 230)), Ink, 3.5f);
         using var bolt = Polygon(new SKPoint(36, 8), new SKPoint(16, 36), new SKPoint(30, 36), new SKPoint(25, 57), new SKPoint(48, 27), new SKPoint(34, 27), new SKPoint(40, 8));
         using var rounded = UiArt.Rounded(bolt, 2);
         Shape(c, rounded, Vertical(8, 57, GoldLight, Gold, GoldDark), GoldInk, 3);
@@ -213,8 +210,7 @@ internal static class IconArt
             loop.Close();
             Shape(c, loop, Vertical(16, 44, new SKColor(255, 244, 140), Gold), GoldInk, 3);
         }
-        Circle(c, 64, 40, 7, Gold);
-        using (var st = Stroke(GoldInk, 3)) c.DrawCircle(64, 40, 7, st);
+        Circle(c, 64, 40, 7, Gold, GoldInk, 3);
         Gloss(c, body, new SKRect(24, 60, 104, 76), 0.35f);
         Sparkle(c, 108, 24, 9, SKColors.White);
     }
@@ -267,8 +263,7 @@ internal static class IconArt
         nose.CubicTo(-16, -34, -12, -44, 0, -52);
         nose.Close();
         Shape(c, nose, new SKColor(255, 90, 100), Ink, 3.5f);
-        Circle(c, 0, -6, 10, new SKColor(90, 200, 255));
-        using (var st = Stroke(Ink, 3.5f)) c.DrawCircle(0, -6, 10, st);
+        Circle(c, 0, -6, 10, new SKColor(90, 200, 255), Ink, 3.5f);
         Circle(c, -3, -9, 3.5f, Alpha(SKColors.White, 0.9f));
         c.Restore();
     }
@@ -396,8 +391,7 @@ internal static class IconArt
 
     private static void NewSea(SKCanvas c)
     {
-        Circle(c, 80, 80, 74, Vertical(6, 154, GoldLight, Gold, GoldDark));
-        using (var st = Stroke(GoldInk, 5)) c.DrawCircle(80, 80, 74, st);
+        Circle(c, 80, 80, 74, Vertical(6, 154, GoldLight, Gold, GoldDark), GoldInk, 5);
         using var glass = CirclePath(80, 80, 58);
         c.Save();
         c.ClipPath(glass, SKClipOperation.Intersect, true);
@@ -590,11 +584,7 @@ internal static class IconArt
             StrokePath(c, crack, ink, 4);
             // A sad little cloud of bubbles.
             foreach (var (x, y, r) in new[] { (150f, 40f, 8f), (162f, 22f, 5f), (34f, 60f, 6f) })
-            {
-                Circle(c, x, y, r, Alpha(new SKColor(200, 235, 255), 0.6f));
-                using var st = Stroke(Alpha(Ink, 0.5f), 2);
-                c.DrawCircle(x, y, r, st);
-            }
+                Circle(c, x, y, r, Alpha(new SKColor(200, 235, 255), 0.6f), Alpha(Ink, 0.5f), 2);
         }
     }
 

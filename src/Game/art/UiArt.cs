@@ -125,8 +125,7 @@ internal static class UiArt
     {
         float r = size / 2f - 4;
         var face = Hsv(hue, 0.85f, 1f);
-        Circle(c, size / 2, size / 2 + 4, r, Hsv(hue - 6, 0.95f, 0.7f));
-        using (var st = Stroke(Ink, 4)) c.DrawCircle(size / 2, size / 2 + 4, r, st);
+        Circle(c, size / 2, size / 2 + 4, r, Hsv(hue - 6, 0.95f, 0.7f), Ink, 4);
         using var disc = CirclePath(size / 2, size / 2, r);
         Shape(c, disc, Vertical(4, size - 4, Lighter(face, 0.4f), face, Darker(face, 0.1f)), Ink, 4);
         Gloss(c, disc, new SKRect(size * 0.18f, size * 0.1f, size * 0.82f, size * 0.45f), 0.6f);

@@ -78,8 +78,7 @@ public static class WheelArt
         }
         using (var st = Stroke(Ink, ow)) c.DrawCircle(cx, cy, r, st);
         float hub = r * 0.16f;
-        Circle(c, cx, cy, hub, Vertical(cy - hub, cy + hub, GoldLight, Gold, GoldDark));
-        using (var st = Stroke(GoldInk, ow * 0.6f)) c.DrawCircle(cx, cy, hub, st);
+        Circle(c, cx, cy, hub, Vertical(cy - hub, cy + hub, GoldLight, Gold, GoldDark), GoldInk, ow * 0.6f);
         Circle(c, cx - hub * 0.3f, cy - hub * 0.35f, hub * 0.3f, Alpha(SKColors.White, 0.8f));
     }
 
@@ -94,9 +93,7 @@ public static class WheelArt
         p.Close();
         Shape(c, p, Vertical(6, 106, new SKColor(255, 130, 120), new SKColor(220, 40, 60)), Ink, 5);
         Gloss(c, p, new SKRect(18, 10, 70, 36), 0.55f);
-        Circle(c, 44, 40, 13, Vertical(27, 53, GoldLight, Gold));
-        using var st = Stroke(GoldInk, 3);
-        c.DrawCircle(44, 40, 13, st);
+        Circle(c, 44, 40, 13, Vertical(27, 53, GoldLight, Gold), GoldInk, 3);
     }
 
     private static void Lights(SKCanvas c, int phase)

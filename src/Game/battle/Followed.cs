@@ -38,6 +38,7 @@ public class Followed : Behaviour
 
     internal int schoolIndex = -1;
     private bool _placed;
+    private Collider2D? _body;
     private SchoolSystem? _system;
 
     protected override void OnEnable()
@@ -152,13 +153,16 @@ public class Followed : Behaviour
     {
         separationForce = Vector3.Zero;
         var m = master!;
-        int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, 1 << gameObject.layer);
-        var self = gameObject;
+        // The schoolmates' places come with the query, so the loop visits none of them (at
+        // thousands of followers, reading each one's transform was most of a frame's cost).
+        var centres = (_system ??= world.GetSystem<SchoolSystem>()).centres;
+        int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, centres, 1 << gameObject.layer);
+        var self = _body ??= GetComponent<Collider2D>();
+        float z = position.Z; // every fish swims in the same plane
         for (int i = 0; i < n; i++)
         {
-            var c = buffer[i];
-            if (ReferenceEquals(c.gameObject, self)) continue;
-            separationForce += Flee(c.transform.position);
+            if (ReferenceEquals(buffer[i], self)) continue;
+            separationForce += Flee(new Vector3(centres[i], z));
         }
         return separationForce;
     }

@@ -16,6 +16,9 @@ public sealed class SchoolSystem : WorldSystem
     /// <summary>The query buffer the followers share for separation.</summary>
     internal readonly Collider2D[] buffer = new Collider2D[512];
 
+    /// <summary>The centres of the colliders in <see cref="buffer"/>, index for index.</summary>
+    internal readonly Vector2[] centres = new Vector2[512];
+
     /// <summary>True while the fish steer; their placements wait until all have.</summary>
     internal bool stepping;
 

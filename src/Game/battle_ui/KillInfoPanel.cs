@@ -8,7 +8,7 @@ using Tidepool.Engine.UI;
 /// <summary>
 /// The match's notices. Kill notices queue and play one after another, two seconds each: the
 /// plate unfolds, the killer's name and picture pop in, the victim's name follows, and it fades.
-/// A shark's catch and a treasure show at once beside them.
+/// A shark's catch and a treasure show at once beside them, on notices kept and shown again.
 /// </summary>
 public partial class KillInfoPanel : Behaviour, IKillNotices
 {
@@ -36,6 +36,8 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     private TweenArgs? _fade;
     private readonly Stack<info> _spare = new();
     private Coroutine? _show;
+    private readonly List<FloatingNotice> _sharkNotices = new();
+    private readonly List<FloatingNotice> _treasureNotices = new();
 
     protected override void Awake()
     {
@@ -101,15 +103,13 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     /// <summary>The shark caught leader <paramref name="name"/>: a notice below the kill notices for two seconds.</summary>
     public void ShowSharkKill(string name, int fishid)
     {
-        var go = Instantiate(sharkKillInfo, transform);
-        if (go.transform.Find("sharkKillName")?.GetComponent<Text>() is { } label)
+        var notice = Take(sharkKillInfo, _sharkNotices);
+        if (notice.transform.Find("sharkKillName")?.GetComponent<Text>() is { } label)
         {
             label.text = name + " ";
             label.color = Helper.GetKillColor(fishid);
         }
-        go.SetActive(true);
-        go.transform.localPosition = new Vector3(0f, -82f, 0f);
-        Destroy(go, 2f);
+        notice.Play(new Vector3(0f, -82f, 0f));
     }
 
     /// <summary>Leader <paramref name="name"/> found the treasure: the notice covers the kill notices for two seconds.</summary>
@@ -118,16 +118,50 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         if (root is not null) root.alpha = 0f;
         CancelInvoke(nameof(resetAlaph));
         Invoke(nameof(resetAlaph), 2f);
-        var go = Instantiate(treasureInfo, transform);
-        if (go.transform.Find("treasureName")?.GetComponent<Text>() is { } label)
+        var notice = Take(treasureInfo, _treasureNotices);
+        if (notice.transform.Find("treasureName")?.GetComponent<Text>() is { } label)
         {
             label.text = name;
             label.color = Helper.GetKillColor(fishid);
         }
-        if (go.transform.Find("infoIcon")?.GetComponent<Image>() is { } icon) icon.sprite = Helper.GetKillImg(fishid);
-        go.SetActive(true);
-        go.transform.localPosition = Vector3.Zero;
-        Destroy(go, 2f);
+        if (notice.transform.Find("infoIcon")?.GetComponent<Image>() is { } icon) icon.sprite = Helper.GetKillImg(fishid);
+        notice.Play(Vector3.Zero);
+    }
+
+    /// <summary>Makes one shark and one treasure notice ahead, hidden, so a match shows them without making any.</summary>
+    public void Prepare()
+    {
+        if (_sharkNotices.Count == 0) _sharkNotices.Add(Make(sharkKillInfo));
+        if (_treasureNotices.Count == 0) _treasureNotices.Add(Make(treasureInfo));
+    }
+
+    /// <summary>A notice of this kind that is not showing, or a new one when all are (notices that overlap).</summary>
+    private FloatingNotice Take(Prefab template, List<FloatingNotice> notices)
+    {
+        foreach (var n in notices)
+            if (!n.gameObject.activeSelf) return n;
+        var made = Make(template);
+        notices.Add(made);
+        return made;
+    }
+
+    private FloatingNotice Make(Prefab template)
+    {
+        var go = Instantiate(template, transform);
+        go.SetActive(false);
+        return go.GetComponent<FloatingNotice>()!;
+    }
+
+    /// <summary>Hides every notice of a kind and keeps one, so the home screen holds as many objects after a match as before it.</summary>
+    private void Trim(List<FloatingNotice> notices)
+    {
+        for (int i = notices.Count - 1; i >= 0; i--)
+        {
+            notices[i].gameObject.SetActive(false);
+            if (i == 0) continue;
+            Destroy(notices[i].gameObject);
+            notices.RemoveAt(i);
+        }
     }
 
     public void resetAlaph()
@@ -148,12 +182,8 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         isShow = false;
         CancelInvoke(nameof(resetAlaph));
         resetAlaph();
-        // The shark and treasure notices still showing go with the match.
-        for (int i = transform.childCount - 1; i >= 0; i--)
-        {
-            var c = transform.GetChild(i);
-            if (root is null || c != root.transform) Destroy(c.gameObject);
-        }
+        Trim(_sharkNotices);
+        Trim(_treasureNotices);
     }
 
     private void HideNotice()

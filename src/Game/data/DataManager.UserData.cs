@@ -69,8 +69,8 @@ public partial class DataManager
             public int diamondCount;
         }
 
-        /// <summary>Progress of one daily task.</summary>
-        public class DailyTaskProgress
+        /// <summary>What every task's progress holds: its key in its table, the count so far, done and claimed.</summary>
+        public abstract class TaskProgress
         {
             public int index;
             public int progress;
@@ -78,13 +78,14 @@ public partial class DataManager
             public bool isReceive;
         }
 
-        /// <summary>Progress of one achievement; <c>condition</c> is the current goal, <c>one</c> copied from the table.</summary>
-        public class AchievementTaskProgress
+        /// <summary>Progress of one daily task.</summary>
+        public sealed class DailyTaskProgress : TaskProgress
         {
-            public int index;
-            public int progress;
-            public bool isComplete;
-            public bool isReceive;
+        }
+
+        /// <summary>Progress of one achievement; <c>condition</c> is the current goal, <c>one</c> copied from the table.</summary>
+        public sealed class AchievementTaskProgress : TaskProgress
+        {
             public int condition;
             public int one;
         }

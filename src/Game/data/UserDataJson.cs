@@ -119,54 +119,47 @@ public static class UserDataJson
         w.WriteNumber(N.hasAdNo, d.hasAdNo);
         w.WriteNumber(N.randPrize, d.randPrize);
 
-        w.WriteStartArray(N.dailyTaskProgressList);
-        foreach (var t in d.dailyTaskProgressList)
+        WriteArray(w, N.dailyTaskProgressList, d.dailyTaskProgressList, static (w, t) => WriteTaskProgress(w, t));
+        WriteArray(w, N.AchievementTaskProgressList, d.AchievementTaskProgressList, static (w, t) =>
         {
-            w.WriteStartObject();
-            w.WriteNumber(N.index, t.index);
-            w.WriteNumber(N.progress, t.progress);
-            w.WriteBoolean(N.isComplete, t.isComplete);
-            w.WriteBoolean(N.isReceive, t.isReceive);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-
-        w.WriteStartArray(N.AchievementTaskProgressList);
-        foreach (var t in d.AchievementTaskProgressList)
-        {
-            w.WriteStartObject();
-            w.WriteNumber(N.index, t.index);
-            w.WriteNumber(N.progress, t.progress);
-            w.WriteBoolean(N.isComplete, t.isComplete);
-            w.WriteBoolean(N.isReceive, t.isReceive);
+            WriteTaskProgress(w, t);
             w.WriteNumber(N.condition, t.condition);
             w.WriteNumber(N.one, t.one);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-
-        w.WriteStartArray(N.fishSlotList);
-        foreach (var s in d.fishSlotList)
+        });
+        WriteArray(w, N.fishSlotList, d.fishSlotList, static (w, s) =>
         {
-            w.WriteStartObject();
             w.WriteNumber(N.pos, s.pos);
             w.WriteNumber(N.fishId, s.fishId);
             w.WriteBoolean(N.hasTreasure, s.hasTreasure);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-
-        w.WriteStartArray(N.fishBuyInfoList);
-        foreach (var b in d.fishBuyInfoList)
+        });
+        WriteArray(w, N.fishBuyInfoList, d.fishBuyInfoList, static (w, b) =>
         {
-            w.WriteStartObject();
             w.WriteNumber(N.fishId, b.fishId);
             w.WriteNumber(N.goldCount, b.goldCount);
             w.WriteNumber(N.diamondCount, b.diamondCount);
+        });
+        w.WriteEndObject();
+    }
+
+    // The lambdas are static, so each is made once and a save allocates nothing.
+    private static void WriteArray<T>(Utf8JsonWriter w, JsonEncodedText name, List<T> items, Action<Utf8JsonWriter, T> writeMembers)
+    {
+        w.WriteStartArray(name);
+        foreach (var item in items)
+        {
+            w.WriteStartObject();
+            writeMembers(w, item);
             w.WriteEndObject();
         }
         w.WriteEndArray();
-        w.WriteEndObject();
+    }
+
+    private static void WriteTaskProgress(Utf8JsonWriter w, DataManager.UserData.TaskProgress t)
+    {
+        w.WriteNumber(N.index, t.index);
+        w.WriteNumber(N.progress, t.progress);
+        w.WriteBoolean(N.isComplete, t.isComplete);
+        w.WriteBoolean(N.isReceive, t.isReceive);
     }
 
     /// <summary>
@@ -183,14 +176,10 @@ public static class UserDataJson
             ?? throw new JsonException("the record is null");
 
         d.playerName ??= new DataManager.UserData().playerName;
-        d.dailyTaskProgressList ??= new();
-        d.AchievementTaskProgressList ??= new();
-        d.fishSlotList ??= new();
-        d.fishBuyInfoList ??= new();
-        d.dailyTaskProgressList.RemoveAll(static x => x is null);
-        d.AchievementTaskProgressList.RemoveAll(static x => x is null);
-        d.fishSlotList.RemoveAll(static x => x is null);
-        d.fishBuyInfoList.RemoveAll(static x => x is null);
+        d.dailyTaskProgressList = Entries(d.dailyTaskProgressList);
+        d.AchievementTaskProgressList = Entries(d.AchievementTaskProgressList);
+        d.fishSlotList = Entries(d.fishSlotList);
+        d.fishBuyInfoList = Entries(d.fishBuyInfoList);
 
         if (!doc.RootElement.TryGetProperty("goldString", out var gs) || gs.ValueKind == JsonValueKind.Null)
         {
@@ -202,6 +191,14 @@ public static class UserDataJson
             throw new FormatException("goldString is not a decimal number");
         }
         return d;
+    }
+
+    /// <summary>A stored list without its null entries; an absent list reads as empty.</summary>
+    private static List<T> Entries<T>(List<T>? list) where T : class
+    {
+        list ??= new();
+        list.RemoveAll(static x => x is null);
+        return list;
     }
 
     /// <summary>A name typed by the player may hold a broken surrogate pair, which JSON cannot carry; it becomes U+FFFD.</summary>

@@ -15,6 +15,4 @@ public readonly struct Ray
     public Vector3 origin { get; }
 
     public Vector3 direction { get; }
-
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
 }

@@ -61,9 +61,6 @@ public sealed class VideoDialogListeners<TPanel> where TPanel : Behaviour
     /// <summary>This dialog's loaded video, until it is shown or the dialog closes.</summary>
     public IRewardVideoAd? video => _video;
 
-    /// <summary>The listener of the load in flight, if any.</summary>
-    public RewardVideoAdListener<TPanel>? adListener => _pending;
-
     /// <summary>Starts loading a video of placement <paramref name="adId"/>; the control waits disabled under its overlay.</summary>
     public void Load(string adId)
     {

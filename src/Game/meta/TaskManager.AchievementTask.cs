@@ -1,27 +1,10 @@
 public partial class TaskManager
 {
-    /// <summary>Base of the achievement nodes: bound to one achievement record, counted against the node's goal.</summary>
-    public abstract class AchievementTask
+    /// <summary>Base of the achievement nodes: bound to one achievement record, counted against the record's current goal (which rises with each repetition).</summary>
+    public abstract class AchievementTask : CountedTask<DataManager.UserData.AchievementTaskProgress>
     {
-        protected readonly TaskManager manager;
-
-        protected AchievementTask(TaskManager manager) => this.manager = manager;
-
-        public int target;
-
-        /// <summary>The current goal (the record's, which rises with each repetition).</summary>
-        public int condition;
-
-        public int type;
-
-        public DataManager.UserData.AchievementTaskProgress taskProgress = new();
-
-        public virtual void TargetedTaskHandler(int current) => manager.NoticeCompletion(taskProgress.isComplete);
-
-        public virtual void UntargetedTaskHandler() => manager.NoticeCompletion(taskProgress.isComplete);
-
-        internal abstract void Subscribe();
-
-        protected bool Count() => CountTowards(ref taskProgress.progress, ref taskProgress.isComplete, condition);
+        protected AchievementTask(TaskManager manager) : base(manager)
+        {
+        }
     }
 }

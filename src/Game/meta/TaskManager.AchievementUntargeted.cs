@@ -11,7 +11,7 @@ public partial class TaskManager
 
         public override void UntargetedTaskHandler()
         {
-            if (Count()) selfEvent.Remove(UntargetedTaskHandler);
+            CountOn(selfEvent);
             base.UntargetedTaskHandler();
         }
     }

@@ -17,7 +17,7 @@ public partial class TaskManager
 
         public override void TargetedTaskHandler(int current)
         {
-            if (Reaches(current, target, isBigger) && Count()) selfEvent.Remove(TargetedTaskHandler);
+            CountOn(selfEvent, current, isBigger);
             base.TargetedTaskHandler(current);
         }
     }

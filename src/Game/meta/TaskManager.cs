@@ -103,12 +103,7 @@ public partial class TaskManager : Behaviour
             6 => new TargetedTask(this, MatchLevelHandler, isBigger: true),
             _ => null,
         };
-        if (node is null) return null;
-        node.target = row.target;
-        node.condition = row.condition;
-        node.type = row.type;
-        node.taskProgress = record;
-        node.Subscribe();
+        node?.Bind(row.type, row.target, row.condition, record);
         return node;
     }
 
@@ -123,12 +118,7 @@ public partial class TaskManager : Behaviour
             8 => new AchievementCurrent(this, RankUpHandler),
             _ => null,
         };
-        if (node is null) return null;
-        node.target = target;
-        node.condition = condition;
-        node.type = type;
-        node.taskProgress = record;
-        node.Subscribe();
+        node?.Bind(type, target, condition, record);
         return node;
     }
 
@@ -147,17 +137,4 @@ public partial class TaskManager : Behaviour
         hasComplete = true;
         taskButton?.PulseForCompletedTask();
     }
-
-    /// <summary>One more towards a goal; true when the goal was reached (progress is then held at the goal).</summary>
-    internal static bool CountTowards(ref int progress, ref bool isComplete, int condition)
-    {
-        progress++;
-        if (progress < condition) return false;
-        progress = condition;
-        isComplete = true;
-        return true;
-    }
-
-    /// <summary>Whether a targeted firing counts: its value at least (<paramref name="isBigger"/>) or at most the target.</summary>
-    internal static bool Reaches(int current, int target, bool isBigger) => isBigger ? current >= target : current <= target;
 }

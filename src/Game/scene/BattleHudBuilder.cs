@@ -56,6 +56,7 @@ internal static class BattleHudBuilder
         var notices = Notices.BuildPanel(hudRoot);
         notices.sharkKillInfo = SharkKillInfo;
         notices.treasureInfo = TreasureInfo;
+        notices.Prepare();
         gm.killNotices = notices;
 
         gm.countDown = CountDown;

@@ -67,4 +67,61 @@ public class UiPainterTests(GpuSession gpu)
         Assert.Equal((0, 255, 0), At(10, 150));  // inside the mask
         Assert.Equal((0, 0, 255), At(80, 150));  // the child's part outside the mask is cut off
     }
+
+    // See-through, as the game's pictures are at their edges: an opaque one draws apart, without blending.
+    private static Sprite Tinted(string name, byte r, byte g, byte b)
+    {
+        var px = new byte[4 * 4 * 4];
+        for (int i = 0; i < 16; i++) (px[i * 4], px[i * 4 + 1], px[i * 4 + 2], px[i * 4 + 3]) = (r, g, b, 200);
+        return new Sprite(name, new Texture2D(name, 4, 4, px));
+    }
+
+    [SkippableFact]
+    public void PicturesAndTheTextBetweenThemDrawInOneCall()
+    {
+        var (pixels, calls) = gpu.Run(() =>
+        {
+            using var draw = new DrawResources(gpu.Log);
+            var world = new World { ScreenSize = new Vector2(W, H) };
+            world.Log.ToStandardError = false;
+            var blue = Tinted("blue", 0, 0, 255);
+            var green = Tinted("green", 0, 255, 0);
+            world.Resources.Register("blue", blue);
+            world.Resources.Register("green", green);
+            // A large picture packed first puts the glyphs well inside the texture, not at its corner.
+            var big = new byte[256 * 256 * 4];
+            for (int i = 0; i < big.Length; i += 4) (big[i], big[i + 3]) = (255, 255);
+            world.Resources.Register("big", new Sprite("big", new Texture2D("big", 256, 256, big)));
+            var canvas = UIFactory.CreateCanvas(world);
+            canvas.transform.CreateUI("Back").Stretch().Add<Image>().sprite = blue;
+            var label = canvas.transform.CreateUI("Label").Stretch().Add<Tidepool.Engine.UI.Text>();
+            label.text = "8888";
+            label.fontSize = 200;
+            label.color = Color.white;
+            label.alignment = TextAnchor.MiddleCenter;
+            var corner = canvas.transform.CreateUI("Corner");
+            corner.anchorMin = Vector2.Zero;
+            corner.anchorMax = new Vector2(0.25f, 0.1f);
+            corner.offsetMin = corner.offsetMax = Vector2.Zero;
+            corner.Add<Image>().sprite = green; // over the text: text does not end the run
+
+            var renderer = new WorldRenderer(draw, world.Log);
+            renderer.Prepare(world);
+            world.Frame(1f / 60f);
+            var target = draw.Targets.Get(W, H);
+            draw.Batch.BeginTexture(target);
+            draw.Batch.ResetCounters();
+            renderer.Draw(world, new Letterbox(0, 0, W, H), target);
+            draw.Batch.End();
+            return (target.ReadPixels(), draw.Batch.DrawCalls);
+        });
+        Assert.Equal(1, calls);
+        int white = 0;
+        for (int i = 0; i < pixels.Length; i += 4)
+            if (pixels[i] > 200 && pixels[i + 1] > 200 && pixels[i + 2] > 200) white++;
+        Assert.True(white > 100, $"the glyphs drew {white} white pixels"); // read from their own place in the shared texture
+        (byte r, byte g, byte b) At(int x, int y) => (pixels[(y * W + x) * 4], pixels[(y * W + x) * 4 + 1], pixels[(y * W + x) * 4 + 2]);
+        Assert.True(At(45, 5) is { b: > 150, r: < 60, g: < 60 }, $"blue at the top: {At(45, 5)}");
+        Assert.True(At(5, 155) is { g: > 150, r: < 60, b: < 100 }, $"green at the bottom left: {At(5, 155)}");
+    }
 }

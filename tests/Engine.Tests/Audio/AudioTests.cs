@@ -24,9 +24,7 @@ public class AudioTests
 
     private static (World w, HeadlessHost host, AudioSource src, Output output) Setup(bool withOutput = true)
     {
-        var w = new World();
-        w.Log.ToStandardError = false;
-        w.Log.Capture = true;
+        var w = QuietWorld.Make();
         var output = new Output();
         if (withOutput) w.GetSystem<AudioSystem>().output = output;
         var go = new GameObject(w, "AudioManager");

@@ -10,9 +10,7 @@ public class CoroutineTests
 
     private static (World w, Runner r) Setup()
     {
-        var w = new World();
-        w.Log.ToStandardError = false;
-        w.Log.Capture = true;
+        var w = QuietWorld.Make();
         var r = new GameObject(w, "runner").AddComponent<Runner>();
         w.Frame(Dt);
         return (w, r);

@@ -7,9 +7,7 @@ public class LifecycleTests
 {
     private static (World w, List<string> j) NewWorld()
     {
-        var w = new World();
-        w.Log.ToStandardError = false;
-        w.Log.Capture = true;
+        var w = QuietWorld.Make();
         return (w, new List<string>());
     }
 

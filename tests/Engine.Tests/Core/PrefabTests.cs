@@ -44,9 +44,7 @@ public class PrefabTests
     [Fact]
     public void ResourcesAnswerRegisteredAndProvidedAssetsAndNullForMissing()
     {
-        var w = new World();
-        w.Log.ToStandardError = false;
-        w.Log.Capture = true;
+        var w = QuietWorld.Make();
         w.Resources.Register("FishMod/1", Template);
         w.Resources.AddProvider((path, type) => path.StartsWith("Data/", StringComparison.Ordinal) ? new TextAsset(path, "id\n1") : null);
         Assert.Same(Template, w.Resources.Load<Prefab>("FishMod/1"));

@@ -120,6 +120,8 @@ public class ColliderTrackingTests
                 : s.Circle($"c{i}", x, y, rnd.NextSingle() * 2, layer: i % 5, parent: parent));
         }
         var buf = new Collider2D[256];
+        var withCentres = new Collider2D[256];
+        var centres = new Vector2[256];
         for (int round = 0; round < 60; round++)
         {
             foreach (var p in parents)
@@ -143,6 +145,14 @@ public class ColliderTrackingTests
                     .Select(c => c.name).ToList();
                 int n = s.physics.OverlapCircleNonAlloc(p, r, buf, mask);
                 Assert.Equal(expected, buf.Take(n).Select(c => c.name));
+                // The same hits with their centres, which follow every move, reparenting and re-layering.
+                Assert.Equal(n, s.physics.OverlapCircleNonAlloc(p, r, withCentres, centres, mask));
+                for (int i = 0; i < n; i++)
+                {
+                    Assert.Same(buf[i], withCentres[i]);
+                    Assert.Equal(buf[i].bounds.center.X, centres[i].X);
+                    Assert.Equal(buf[i].bounds.center.Y, centres[i].Y);
+                }
             }
         }
     }

@@ -114,6 +114,38 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void CentresComeWithTheHitsInTheirOrderAndStopAtTheShorterBuffer()
+    {
+        var s = new PhysicsScene();
+        var turned = new GameObject(s.world, "turned").transform;
+        turned.position = new Vector3(1, 2, 0);
+        turned.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        turned.localScale = new Vector3(2, 2, 1);
+        s.Circle("plain", 0.5f, 0.25f, 1);
+        var shifted = s.Circle("shifted", -0.5f, 0, 1);
+        shifted.offset = new Vector2(0.25f, 0);                 // the shape's centre, not the object's
+        var under = s.Circle("under", 0, 0, 0.5f, parent: turned); // placed at (0, 0) in the world, then moved with its parent
+        under.transform.localPosition = new Vector3(0.5f, 0, 0);    // local +x is world +y, doubled: (1, 3)
+        var cases = new (string what, int results, int centres, string[] names, Vector2[] at)[]
+        {
+            ("all", 8, 8, new[] { "plain", "shifted", "under" }, new[] { new Vector2(0.5f, 0.25f), new Vector2(-0.25f, 0), new Vector2(1, 3) }),
+            ("centres shorter", 8, 2, new[] { "plain", "shifted" }, new[] { new Vector2(0.5f, 0.25f), new Vector2(-0.25f, 0) }),
+            ("results shorter", 1, 8, new[] { "plain" }, new[] { new Vector2(0.5f, 0.25f) }),
+        };
+        foreach (var c in cases)
+        {
+            var results = new Collider2D[c.results];
+            var centres = new Vector2[c.centres];
+            int n = s.physics.OverlapCircleNonAlloc(Vector2.Zero, 10, results, centres, Physics2D.AllLayers);
+            Assert.True(c.names.SequenceEqual(results.Take(n).Select(r => r.name)), c.what);
+            for (int i = 0; i < n; i++)
+            {
+                Assert.True(Vector2.Distance(c.at[i], centres[i]) < 1e-5f, $"{c.what}: {c.names[i]} at {centres[i]}");
+            }
+        }
+    }
+
+    [Fact]
     public void BoxQueriesAndColliderBoundsUseWorldScale()
     {
         var s = new PhysicsScene();

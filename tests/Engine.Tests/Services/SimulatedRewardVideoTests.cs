@@ -132,9 +132,7 @@ public class SimulatedRewardVideoTests
     [Fact]
     public void ACallbackFromAnotherThreadRunsOnTheWorldThreadAndAFailingOneIsLogged()
     {
-        var world = new World();
-        world.Log.ToStandardError = false;
-        world.Log.Capture = true;
+        var world = QuietWorld.Make();
         int ranOn = -1;
         var t = new Thread(() =>
         {

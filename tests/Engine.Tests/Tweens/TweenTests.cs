@@ -9,9 +9,7 @@ public class TweenTests
 {
     private static (World w, HeadlessHost host) NewWorld()
     {
-        var w = new World();
-        w.Log.ToStandardError = false;
-        w.Log.Capture = true;
+        var w = QuietWorld.Make();
         return (w, new HeadlessHost(w));
     }
 

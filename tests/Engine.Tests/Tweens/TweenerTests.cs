@@ -10,9 +10,7 @@ public class TweenerTests
 {
     private static (World w, HeadlessHost host) NewWorld()
     {
-        var w = new World();
-        w.Log.ToStandardError = false;
-        w.Log.Capture = true;
+        var w = QuietWorld.Make();
         return (w, new HeadlessHost(w));
     }
 

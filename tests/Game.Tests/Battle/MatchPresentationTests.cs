@@ -302,21 +302,49 @@ public sealed class MatchPresentationTests
     {
         var g = new MatchGame().StartMatch();
         var panel = (KillInfoPanel)g.Game.killNotices!;
-        using (g.World.Enter())
+        int objects = panel.GetComponentsInChildren<Transform>(true).Length;
+        for (int round = 0; round < 2; round++)
         {
-            panel.ShowSharkKill("鲨口余生", 3);
-            panel.ShowTreasure("寻宝者", 4);
+            using (g.World.Enter())
+            {
+                panel.ShowSharkKill("鲨口余生" + round, 3);
+                panel.ShowTreasure("寻宝者" + round, 4);
+            }
+            var shark = Showing(panel, "sharkKillInfo");
+            Assert.Equal(new Vector3(0f, -82f, 0f), shark.localPosition);
+            Assert.Equal("鲨口余生" + round + " ", shark.Find("sharkKillName")!.GetComponent<Text>()!.text);
+            Assert.Equal("寻宝者" + round, Showing(panel, "treasureInfo").Find("treasureName")!.GetComponent<Text>()!.text);
+            Assert.Equal(0f, panel.root!.alpha);
+            g.Host.RunSeconds(1.9f);
+            Assert.Equal(0f, panel.root.alpha);
+            Assert.True(shark.gameObject.activeInHierarchy && shark.GetComponent<CanvasGroup>()!.alpha > 0f); // fading out, still there
+            g.Host.RunSeconds(0.2f);
+            Assert.Equal(1f, panel.root.alpha);
+            // Both notices gone from the screen, and the second round showed them again without making new ones.
+            Assert.Empty(ShowingAll(panel));
+            Assert.Equal(objects, panel.GetComponentsInChildren<Transform>(true).Length);
         }
-        var shark = panel.transform.GetChild(panel.transform.childCount - 2);
-        Assert.Equal(new Vector3(0f, -82f, 0f), shark.localPosition);
-        Assert.Equal("鲨口余生 ", shark.Find("sharkKillName")!.GetComponent<Text>()!.text);
-        Assert.Equal(0f, panel.root!.alpha);
-        g.Host.RunSeconds(1.9f);
-        Assert.Equal(0f, panel.root.alpha);
-        g.Host.RunSeconds(0.2f);
-        Assert.Equal(1f, panel.root.alpha);
-        Assert.Equal(1, panel.transform.childCount); // both notices gone, the kill notices' group stays
     }
+
+    [Fact]
+    public void Overlapping_shark_notices_each_show_for_two_seconds_and_the_teardown_hides_them()
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter()) panel.ShowSharkKill("甲", 1);
+        g.Host.RunSeconds(1f);
+        using (g.World.Enter()) panel.ShowSharkKill("乙", 2);
+        Assert.Equal(2, ShowingAll(panel).Count());
+        g.Host.RunSeconds(1.1f);
+        Assert.Equal(new[] { "乙 " }, ShowingAll(panel).Select(n => n.Find("sharkKillName")!.GetComponent<Text>()!.text));
+        using (g.World.Enter()) panel.Clear();
+        Assert.Empty(ShowingAll(panel));
+    }
+
+    private static IEnumerable<Transform> ShowingAll(KillInfoPanel panel) =>
+        panel.GetComponentsInChildren<FloatingNotice>().Select(n => n.transform);
+
+    private static Transform Showing(KillInfoPanel panel, string name) => Assert.Single(ShowingAll(panel), n => n.name == name);
 
     [Fact]
     public void The_ranking_shows_the_top_three_and_the_player_below_them_and_only_the_first_wears_the_crown()

@@ -89,6 +89,63 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void A_match_from_the_start_button_to_the_reward_leaves_the_home_screen_with_the_objects_it_had()
+    {
+        var g = new MatchGame(rank: 2);
+        // The first match wakes what then stays with the arena's camera (its outline's helper camera).
+        PlayToHome(g, notices: false);
+        var home = HomeObjects(g);
+        PlayToHome(g, notices: true);
+        var after = HomeObjects(g);
+        Assert.Empty(home.Keys.Union(after.Keys)
+            .Where(k => home.GetValueOrDefault(k) != after.GetValueOrDefault(k))
+            .Select(k => $"{k}: {home.GetValueOrDefault(k)} -> {after.GetValueOrDefault(k)}"));
+    }
+
+    /// <summary>Starts a match, shows its notices if asked, lets the player be eaten, takes the reward and closes what follows it.</summary>
+    private static void PlayToHome(MatchGame g, bool notices)
+    {
+        g.StartMatch();
+        if (notices)
+            using (g.World.Enter())
+            {
+                g.Game.killNotices!.AddInfo(1, 2, "甲", "乙");
+                g.Game.killNotices.ShowSharkKill("丙", 3);
+                g.Game.killNotices.ShowTreasure("丁", 4);
+            }
+        g.Host.RunFrames(30);
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.RunToHome());
+        var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
+        Assert.True(g.Host.RunUntil(() => reward.gameObject.activeSelf && reward.rewardNormal.IsActive(), 60 * 10));
+        g.Host.RunSeconds(0.6f);
+        g.Host.Click(EndGamePanel.Layout.Path("rewardNormal"));
+        Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60 * 5));
+        var stack = DialogStack.Of(g.World);
+        for (int i = 0; stack.top is not null && i < 5; i++)
+        {
+            if (!stack.CloseTop() && stack.top is SpecialBoxPanel box) box.OnBtnReceiveClick();
+            g.Host.RunSeconds(0.6f);
+        }
+        g.Host.RunSeconds(1.5f);
+    }
+
+    /// <summary>How many objects sit at each path, but the home screen's passing income labels and booster coins.</summary>
+    private static Dictionary<string, int> HomeObjects(MatchGame g)
+    {
+        var passing = new[] { g.Game.mainPanel.GoldHolder, g.Game.coinRain!.transform };
+        var count = new Dictionary<string, int>();
+        foreach (var t in g.World.FindAll<Transform>(true))
+        {
+            if (passing.Any(p => t != p && t.IsChildOf(p))) continue;
+            count[t.Path] = count.GetValueOrDefault(t.Path) + 1;
+        }
+        return count;
+    }
+
+    [Fact]
     public void The_player_eaten_is_a_loss_and_the_reward_is_told_place_ten()
     {
         var (g, r) = Started();

@@ -68,6 +68,57 @@ public class BlurOnceTests
         Assert.Equal(0, world.Log.ErrorCount);
     }
 
+    [Fact]
+    public void A_capture_at_another_window_size_gives_back_the_old_pictures_copy_and_the_last_one_goes_with_the_dialog()
+    {
+        var fw = new FrameworkWorld();
+        var world = fw.world;
+        world.ScreenSize = new Vector2(1080, 2340);
+        var cam = new GameObject(world, "Board").AddComponent<Camera>();
+        var dialog = UIFactory.CreateCanvas(world).transform.CreateUI("Dialog");
+        var raw = dialog.CreateUI("Blur").Add<RawImage>();
+        using (world.BeginBuild())
+        {
+            var blur = dialog.Add<BlurOnce>();
+            blur.cameraList.Add(cam);
+            blur.image = raw;
+        }
+        var freed = new List<Texture>();
+        void Run(int frames)
+        {
+            // Each frame's steps, the capture's and the destruction's at its end included, are read before the next frame clears them.
+            for (int i = 0; i < frames; i++)
+            {
+                fw.host.RunFrame();
+                freed.AddRange(fw.host.RenderModel!.steps.Where(s => s.kind == RenderStepKind.FreeTexture).Select(s => s.source!));
+            }
+        }
+        Texture Reopen(Vector2 screen)
+        {
+            dialog.gameObject.SetActive(false);
+            Run(1);
+            world.ScreenSize = screen;
+            dialog.gameObject.SetActive(true);
+            Run(30);
+            return (Texture)raw.texture!;
+        }
+
+        Run(30);
+        var first = (Texture)raw.texture!;
+        Assert.Same(first, Reopen(new Vector2(1080, 2340)));
+        Assert.Empty(freed); // the same size refills the same picture
+
+        var second = Reopen(new Vector2(720, 1280));
+        Assert.Equal((360, 640), (second.width, second.height));
+        Assert.Equal(new[] { first }, freed);
+
+        freed.Clear();
+        world.Destroy(dialog.gameObject);
+        Run(1);
+        Assert.Equal(new[] { second }, freed);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
     private sealed class RefusingCompiler : IShaderProvider
     {
         public void Compile(Shader shader) => shader.compileError = "pass 0 did not compile or link (GLSL 330 is needed)";

@@ -11,7 +11,6 @@ public sealed class SimulatedRewardVideo : IRewardVideoService, IAdNative
 {
     public const int NoFillError = 20001;
     public const int NoPlacementError = 40006;
-    public const int ShowError = 50001;
 
     private readonly ServiceSet _services;
     private readonly EngineRandom _random;

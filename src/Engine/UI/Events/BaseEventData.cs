@@ -12,6 +12,4 @@ public class BaseEventData
     public void Use() => used = true;
 
     internal void Reset() => used = false;
-
-    public GameObject? selectedObject => eventSystem.currentSelectedGameObject;
 }

@@ -61,12 +61,6 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Unscaled time of the last click.</summary>
     public float clickTime { get; set; }
 
-    /// <summary>Cameras of camera canvases; overlay canvases need none.</summary>
-    public object? pressEventCamera => null;
-
-    public object? enterEventCamera => null;
-
-    public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 
     public override string ToString() =>
         $"pointer at {position} press {pointerPress?.name ?? "-"} drag {pointerDrag?.name ?? "-"} dragging {dragging}";

@@ -45,6 +45,12 @@ public class BlurOnce : Behaviour
             if (cam != null && !cam.isDestroyed) cam.enabled = true;
     }
 
+    protected override void OnDestroy()
+    {
+        if (_picture is not null && world.GetSystem<RenderServices>().context is { } context) context.FreeTexture(_picture);
+        _picture = null;
+    }
+
     private IEnumerator Capture()
     {
         yield return BeforeCapture;
@@ -72,8 +78,11 @@ public class BlurOnce : Behaviour
         foreach (var cam in cameraList)
             if (cam != null && !cam.isDestroyed) context.RenderCamera(cam, target);
         context.Blit(null, target, material, 0);
-        // One picture per dialog, refilled each time it opens at the same size.
-        _picture = context.ReadPixels(target, _picture);
+        // One picture per dialog, refilled each time it opens at the same size; at another size
+        // (the window was resized) the old one's GPU copy is given back, as nothing shows it again.
+        var old = _picture;
+        _picture = context.ReadPixels(target, old);
+        if (old is not null && !ReferenceEquals(old, _picture)) context.FreeTexture(old);
         if (image is not null)
         {
             image.texture = _picture;
