@@ -103,6 +103,26 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void The_reward_opened_as_the_rank_result_closes_blurs_the_home_board_behind_it()
+    {
+        var g = new MatchGame(rank: 2);
+        g.StartMatch();
+        g.Host.RunFrames(30);
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.RunToHome());
+        var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
+        Assert.True(g.Host.RunUntil(() => reward.gameObject.activeSelf && reward.rewardNormal.IsActive(), 60 * 10));
+        g.Host.RunSeconds(0.5f);
+        var picture = reward.transform.Find("Blur")!.GetComponent<Tidepool.Engine.UI.RawImage>()!;
+        Assert.True(picture.enabled);
+        Assert.NotNull(picture.texture);
+        var blur = reward.GetComponent<Quorlen.Popup.BlurOnce>()!;
+        Assert.Equal(new[] { HomeCamera.Name }, blur.cameraList.Select(c => c.gameObject.name));
+    }
+
+    [Fact]
     public void Nothing_keeps_a_finished_match_in_memory_once_the_home_screen_is_back()
     {
         var g = new MatchGame(rank: 2);
