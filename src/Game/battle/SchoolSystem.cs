@@ -19,6 +19,9 @@ public sealed class SchoolSystem : WorldSystem
     /// <summary>The centres of the colliders in <see cref="buffer"/>, index for index.</summary>
     internal readonly Vector2[] centres = new Vector2[512];
 
+    private const int Block = 256;
+    private readonly Vector3[] _at = new Vector3[Block];
+
     /// <summary>True while the fish steer; their placements wait until all have.</summary>
     internal bool stepping;
 
@@ -65,17 +68,26 @@ public sealed class SchoolSystem : WorldSystem
         stepping = true;
         try
         {
-            for (int i = 0; i < n; i++)
+            var at = _at;
+            for (int first = 0; first < n; first += Block)
             {
-                var f = fish[i];
-                if (f is null) continue;
-                try
+                int end = Math.Min(n, first + Block);
+                // A block's places are read in a loop of their own, whose reads of thousands of
+                // scattered transforms overlap; the block's fish then steer from them.
+                for (int i = first; i < end; i++)
+                    if (fish[i] is { } f) at[i - first] = f.transform.position;
+                for (int i = first; i < end; i++)
                 {
-                    f.Step(dt, buffer);
-                }
-                catch (Exception e)
-                {
-                    world.Log.Exception(e, $"little fish '{f.name}'");
+                    var f = fish[i];
+                    if (f is null) continue;
+                    try
+                    {
+                        f.Step(dt, buffer, at[i - first]);
+                    }
+                    catch (Exception e)
+                    {
+                        world.Log.Exception(e, $"little fish '{f.name}'");
+                    }
                 }
             }
         }
