@@ -273,4 +273,19 @@ public sealed class MatchRoadTests
         Assert.Equal(Enumerable.Range(12, 9), ai.Select(m => m.layer).Order());
         Assert.Equal(11, g.Player!.layer);
     }
+
+    [Fact]
+    public void Each_leader_wears_the_colour_of_its_slot_from_the_table()
+    {
+        var hex = Enumerable.Range(0, 10).Select(i => (0x102030 + i * 0x111111).ToString("X6")).ToArray();
+        var g = new MatchGame(leaderSlot: "slot,color\n" + string.Join("\n", hex.Select((h, i) => $"{i},{h}")));
+        g.StartMatch();
+        var leaders = g.Game.playerList.OrderBy(m => m.layer).ToList(); // the player's school layer first, then slots 1..9
+        for (int i = 0; i < leaders.Count; i++)
+        {
+            var want = Quorlen.Helper.StringToColor(hex[i]);
+            Assert.Equal(want, leaders[i].color);
+            Assert.Equal(want, leaders[i].ring!.color);
+        }
+    }
 }
