@@ -5,12 +5,12 @@ using Tidepool.Engine.Hosting;
 namespace Tidepool.Bench;
 
 /// <summary>
-/// <c>soak [--quick]</c>: matches back to back in one game, start button to reward (every other
-/// reward doubled by a video), played by <see cref="ScriptedPilot"/>. After every teardown the
-/// world's objects must be as many as after the first (what only the first match makes, once, is
-/// counted apart); the managed
-/// heap after the last match must be within 5 % of its size at the halfway point; no error may be
-/// logged. Prints <c>soak matches=… errors=… objects_leaked=… heap_growth_pct=…</c>.
+/// <c>soak [--quick] [--n N] [--seed S]</c>: matches back to back in one game, start button to
+/// reward (every other reward doubled by a video), played by <see cref="ScriptedPilot"/>. After
+/// every teardown the world's objects must be as many as after the first (what only the first
+/// match makes, once, is counted apart, and the home screen's passing labels and coins are not
+/// counted); the managed heap after the last match must be within 5 % of its size at the halfway
+/// point; no error may be logged. Prints <c>soak matches=… errors=… objects_leaked=… heap_growth_pct=…</c>.
 /// </summary>
 public sealed class SoakBench : IQuickBench
 {
@@ -18,10 +18,13 @@ public sealed class SoakBench : IQuickBench
 
     public int Run(string[] args)
     {
-        int n = args.Contains("--quick") ? 100 : 300;
+        int n = args.Contains("--quick") ? 100 : 300, seed = 11;
         for (int i = 0; i < args.Length - 1; i++)
+        {
             if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(11, BenchGame.ReturningPlayer());
+            if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        }
+        var world = BenchGame.QuietWorld(seed, BenchGame.ReturningPlayer());
         world.Services.Analytics = new DiscardAnalytics();
         world.Services.Settings.adLoadSeconds = 0.3f;
         world.Services.Settings.adVideoSeconds = 0.5f;
