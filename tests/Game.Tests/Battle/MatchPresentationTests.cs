@@ -455,6 +455,12 @@ public sealed class MatchPresentationTests
         Assert.True(g.Game.isGameOver, "the leaders still wait for the countdown");
         var hud = (MatchHud)g.Game.hud!;
         Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && h.lift >= 0f));
+
+        // A leader with no finite place has no place for its label either; the others still settle.
+        foreach (var m in leaders) m.transform.position = centre;
+        leaders[^1].transform.position = new Vector3(float.NaN, 0f, 0f);
+        g.Host.RunFrames(3);
+        Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && float.IsFinite(h.thisTrans.anchoredPosition.Y)));
     }
 
     [Theory]
