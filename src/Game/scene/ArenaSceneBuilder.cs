@@ -58,6 +58,9 @@ internal static class ArenaSceneBuilder
         var outline = camGo.AddComponent<OutlinePostEffectX>();
         outline.outlineColor = SlotColours[0];
         outline.samplerScale = 0.006f; // a rim a few pixels wide around each fish, not a cloud over the school
+        // A quarter-size mask blurred once each way: the rim looks the same, at a small part of the cost.
+        outline.downSample = 2;
+        outline.iteration = 0;
         gm.gameCam = cam;
         var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
         var overlay = overlayGo.AddComponent<Camera>();
