@@ -1,3 +1,4 @@
+using Tidepool.Engine.Input;
 using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
@@ -47,5 +48,39 @@ public sealed class DialogLayoutTests
         Assert.Empty(stack.open);
         g.Game.BtnOnClickSpeedX2();
         Assert.Same(speed, stack.top);
+    }
+
+    [Theory]
+    [InlineData(nameof(SlotGetPanel))]
+    [InlineData(nameof(SpecialBoxPanel))]
+    public void Esc_takes_a_dialog_whose_one_button_collects_as_that_button_would(string dialog)
+    {
+        var g = new HomeGame().Start();
+        var stack = DialogStack.Of(g.World);
+        int slots = g.Data.fishSlotDic.Count;
+        Dialog shown;
+        using (g.World.Enter())
+        {
+            if (dialog == nameof(SlotGetPanel))
+            {
+                var slot = stack.Get<SlotGetPanel>()!;
+                slot.Show();
+                shown = slot;
+            }
+            else
+            {
+                g.Game.hasTreasure = true;
+                var box = stack.Get<SpecialBoxPanel>()!;
+                box.Show();
+                shown = box;
+            }
+        }
+        g.Host.RunSeconds(0.5f);
+        Assert.Same(shown, stack.top);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(shown.gameObject.activeSelf);
+        if (dialog == nameof(SlotGetPanel)) Assert.Equal(slots + 1, g.Data.fishSlotDic.Count);
+        else Assert.False(g.Game.hasTreasure);
     }
 }
