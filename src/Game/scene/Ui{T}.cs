@@ -367,7 +367,7 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
         new Ui<T>(name)
         {
             size = new(w, h), sprite = ArtPaths.ButtonGrey, sliced = true, raycast = true, fill = fill,
-            children = { Label("Text", text, fontSize, w, h, Palette.VideoCoverText) },
+            children = { Label("Text", text, fontSize, w, h, Palette.CoverText) },
         }.At(TextAnchor.MiddleCenter);
 
     /// <summary>
