@@ -30,10 +30,11 @@ public static class Palette
     /// <summary>The warm glow behind a dialog's showcase picture.</summary>
     public static readonly Color ShowcaseGlow = new(1f, 0.95f, 0.7f, 0.55f);
 
-    /// <summary>The cover over a video button while no video is ready, and its text.</summary>
+    /// <summary>The dimming over a button that cannot be pressed now.</summary>
     public static readonly Color VideoCover = new(0.2f, 0.22f, 0.28f, 0.72f);
 
-    public static readonly Color VideoCoverText = new(0.9f, 0.92f, 1f, 1f);
+    /// <summary>The text on the grey cover of a button that cannot be pressed now ("视频加载中", "明天再来").</summary>
+    public static readonly Color CoverText = new(0.4f, 0.45f, 0.56f, 1f);
 
     /// <summary>The light well of a list (the shop's rows).</summary>
     public static readonly Color ListWell = new(0.82f, 0.9f, 1f, 0.35f);
