@@ -49,6 +49,11 @@ public sealed class SchoolSystem : WorldSystem
     protected override void AfterUpdate()
     {
         if (_holes > 0) Compact();
+        if (_count == 0)
+        {
+            Release();
+            return;
+        }
         float dt = world.Time.deltaTime;
         var fish = _fish;
         int n = _count;
@@ -56,6 +61,7 @@ public sealed class SchoolSystem : WorldSystem
         // at once, so the grid takes the moves in one batch instead of one before every query.
         bounds = BoundrySetting.instance;
         flock = FlockSetting.Instance;
+        _holding = true;
         stepping = true;
         try
         {
@@ -86,6 +92,9 @@ public sealed class SchoolSystem : WorldSystem
         }
     }
 
+    /// <summary>Whether the buffer, the settings or the holder may still point into an arena.</summary>
+    private bool _holding;
+
     private Transform? _parent;
     private bool _parentPlain;
     private Vector3 _parentOrigin;
@@ -109,6 +118,7 @@ public sealed class SchoolSystem : WorldSystem
         if (!ReferenceEquals(parent, _parent) || _parentFrame != frame)
         {
             _parent = parent;
+            _holding = true;
             _parentFrame = frame;
             _parentPlain = parent.rotation.IsIdentity && parent.lossyScale == Vector3.One;
             _parentOrigin = parent.position;
@@ -122,6 +132,20 @@ public sealed class SchoolSystem : WorldSystem
         {
             t.SetPositionAndRotation(position, rotation);
         }
+    }
+
+    /// <summary>
+    /// With no fish left (the arena is gone) the shared buffer and the arena's settings and holder
+    /// are let go, so a finished match is not kept alive through what the last pass saw.
+    /// </summary>
+    private void Release()
+    {
+        if (!_holding) return;
+        _holding = false;
+        Array.Clear(buffer);
+        bounds = null;
+        flock = null;
+        _parent = null;
     }
 
     private void Compact()

@@ -436,6 +436,27 @@ public sealed class MatchPresentationTests
         if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
     }
 
+    [Fact]
+    public void Head_labels_settle_every_frame_however_the_leaders_crowd()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => !((LoadingPanel)g.Game.loading!).gameObject.activeSelf, 60 * 10));
+        var leaders = g.Game.playerList;
+        var centre = g.Player!.transform.position;
+        var random = new Random(3);
+        // Stacked labels land on sums of odd fractions: every frame must still finish.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            foreach (var m in leaders)
+                m.transform.position = centre + new Vector3((float)random.NextDouble() * 2.7f - 1.35f, (float)random.NextDouble() * 3.1f - 1.55f, 0f);
+            g.Host.RunFrame();
+        }
+        Assert.True(g.Game.isGameOver, "the leaders still wait for the countdown");
+        var hud = (MatchHud)g.Game.hud!;
+        Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && h.lift >= 0f));
+    }
+
     [Theory]
     [InlineData(-30f, 500f, 1280f, 30f)]
     [InlineData(10f, 50f, 1280f, 0f)]
