@@ -103,6 +103,22 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void The_home_boards_camera_draws_only_while_the_board_is_up()
+    {
+        var g = new MatchGame(rank: 2);
+        var board = g.World.FindAll<Tidepool.Engine.Rendering.Camera>(true).Single(c => c.gameObject.name == HomeCamera.Name);
+        Assert.True(board.isActiveAndEnabled);
+        g.StartMatch();
+        g.Host.RunFrames(30);
+        Assert.False(board.isActiveAndEnabled);
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.RunToHome());
+        Assert.True(board.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_reward_opened_as_the_rank_result_closes_blurs_the_home_board_behind_it()
     {
         var g = new MatchGame(rank: 2);
