@@ -291,6 +291,8 @@ public sealed partial class Physics2D : WorldSystem
             int n = _owners.Length * 2;
             Array.Resize(ref _owners, n);
             Array.Resize(ref _slots, n);
+            // Room to free every slot, so colliders leaving during play make nothing.
+            Array.Resize(ref _freeSlots, n);
         }
         return _slotCount++;
     }

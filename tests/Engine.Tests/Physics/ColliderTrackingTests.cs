@@ -34,6 +34,12 @@ public class ColliderTrackingTests
         for (int k = 100; k < all.Count; k++) Join(all[k], k);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(all.Count, s.physics.OverlapCircleAll(new Vector2(25, 25), 100, 1 << 12).Length);
+
+        // Leaving makes nothing either, down to the last collider.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in all) c.enabled = false;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, s.physics.colliderCount);
     }
 
     [Fact]
