@@ -21,6 +21,7 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private bool _worldTranslationOnly = true; // world matrix has no rotation or scale (valid when not dirty)
+    private bool _worldRigid = true;           // world matrix has no scale: a rotation and a translation (valid when not dirty)
     private List<ITransformListener>? _listeners;
 
     // The world's physics told directly of moves for one collider on this object (the common
@@ -136,6 +137,15 @@ public class Transform : Component
     {
         if (_worldDirty) RecomputeWorld();
         translationOnly = _worldTranslationOnly;
+        return _localToWorld.Translation;
+    }
+
+    /// <summary>As <see cref="GetWorldOrigin(out bool)"/>; <paramref name="rigid"/> tells that the world matrix has no scale (at most a rotation).</summary>
+    internal Vector3 GetWorldOrigin(out bool translationOnly, out bool rigid)
+    {
+        if (_worldDirty) RecomputeWorld();
+        translationOnly = _worldTranslationOnly;
+        rigid = _worldRigid;
         return _localToWorld.Translation;
     }
 
@@ -345,17 +355,20 @@ public class Transform : Component
 
     private void RecomputeWorld()
     {
-        bool translationOnly = _localRotation.IsIdentity && _localScale == Vector3.One;
+        bool unscaled = _localScale == Vector3.One;
+        bool translationOnly = _localRotation.IsIdentity && unscaled;
         if (_parent is null)
         {
             _localToWorld = translationOnly ? Matrix4x4.CreateTranslation(_localPosition) : LocalMatrix();
             _worldTranslationOnly = translationOnly;
+            _worldRigid = unscaled;
         }
         else if (translationOnly && _worldTranslationOnly && !_parent._worldDirty && _parent._worldTranslationOnly)
         {
             // Translations all the way up: the rotation and scale rows are identity already and
             // stay so, only the origin moves (without copying the parent's whole matrix).
             _localToWorld.Translation = _parent._localToWorld.Translation + _localPosition;
+            _worldRigid = true;
         }
         else if (!translationOnly && _parent._worldTranslationOnly && !_parent._worldDirty)
         {
@@ -363,6 +376,7 @@ public class Transform : Component
             _localToWorld = LocalMatrix();
             _localToWorld.Translation += _parent._localToWorld.Translation;
             _worldTranslationOnly = false;
+            _worldRigid = unscaled;
         }
         else
         {
@@ -379,6 +393,7 @@ public class Transform : Component
                 _localToWorld = LocalMatrix() * parentMatrix;
             }
             _worldTranslationOnly = translationOnly && _parent._worldTranslationOnly;
+            _worldRigid = unscaled && _parent._worldRigid;
         }
         _worldDirty = false;
     }
@@ -407,6 +422,7 @@ public class Transform : Component
         _localToWorld = other._localToWorld;
         _worldDirty = other._worldDirty;
         _worldTranslationOnly = other._worldTranslationOnly;
+        _worldRigid = other._worldRigid;
     }
 
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)

@@ -291,6 +291,8 @@ public sealed partial class Physics2D : WorldSystem
             int n = _owners.Length * 2;
             Array.Resize(ref _owners, n);
             Array.Resize(ref _slots, n);
+            // Room to free every slot, so colliders leaving during play make nothing.
+            Array.Resize(ref _freeSlots, n);
         }
         return _slotCount++;
     }
@@ -331,9 +333,11 @@ public sealed partial class Physics2D : WorldSystem
             info.queued = false;
             var t = info.tracked!;
             if (t.isDestroyed) info.tracked = t = _owners[slot].collider!.transform; // replaced while it was queued
-            var origin = t.GetWorldOrigin(out bool translationOnly);
+            var origin = t.GetWorldOrigin(out bool translationOnly, out bool rigid);
+            // A circle round its object's origin only moves under a rotation too (fish turn every frame).
+            bool moves = translationOnly || (rigid && info.local.cx == 0f && info.local.cy == 0f && info.local.bx == 0f && info.local.by == 0f);
             ColliderShape shape;
-            if (translationOnly)
+            if (moves)
             {
                 shape = info.local;
                 shape.cx += origin.X;
@@ -346,8 +350,8 @@ public sealed partial class Physics2D : WorldSystem
             ref var owner = ref _owners[slot];
             owner.cx = shape.cx;
             owner.cy = shape.cy;
-            _grids[info.layer]!.Move(slot, shape, slots, translationOnly && info.plain);
-            info.plain = translationOnly;
+            _grids[info.layer]!.Move(slot, shape, slots, moves && info.plain);
+            info.plain = moves;
         }
         _dirtyCount = 0;
     }

@@ -64,6 +64,9 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
 
     protected override void Start()
     {
+        // As many gain and loss marks as can show at once are made now, so a busy match makes none.
+        Prewarm(getEffect, maxMarks);
+        Prewarm(loseEffect, maxMarks);
         StartCoroutine(Decorate(shoal, shoalInterval));
         StartCoroutine(Decorate(bubble, bubbleInterval));
         StartCoroutine(Decorate(bubble2, bubbleInterval));
@@ -200,23 +203,37 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
                 var c = stack.Pop();
                 if (!c.isDestroyed) e = c;
             }
-        if (e is null)
-        {
-            var go = Instantiate(template, gameRoot);
-            e = go.GetComponent<ArenaEffect>();
-            if (e is null)
-            {
-                Debug.Error($"EffectGenerator: the template '{template.name}' needs an ArenaEffect");
-                Destroy(go);
-                return null;
-            }
-            e.owner = this;
-            e.source = template;
-        }
+        e ??= Make(template);
+        if (e is null) return null;
         e.transform.position = position;
         e.gameObject.SetActive(true);
         e.Play();
         return e;
+    }
+
+    private ArenaEffect? Make(Prefab template)
+    {
+        var go = Instantiate(template, gameRoot);
+        var e = go.GetComponent<ArenaEffect>();
+        if (e is null)
+        {
+            Debug.Error($"EffectGenerator: the template '{template.name}' needs an ArenaEffect");
+            Destroy(go);
+            return null;
+        }
+        e.owner = this;
+        e.source = template;
+        return e;
+    }
+
+    /// <summary>Puts <paramref name="count"/> resting copies of <paramref name="template"/> in the pool.</summary>
+    private void Prewarm(Prefab template, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (Make(template) is not { } e) return;
+            Return(template, e);
+        }
     }
 
     internal void Return(Prefab template, ArenaEffect e)

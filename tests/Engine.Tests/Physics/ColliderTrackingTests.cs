@@ -34,6 +34,12 @@ public class ColliderTrackingTests
         for (int k = 100; k < all.Count; k++) Join(all[k], k);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(all.Count, s.physics.OverlapCircleAll(new Vector2(25, 25), 100, 1 << 12).Length);
+
+        // Leaving makes nothing either, down to the last collider.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in all) c.enabled = false;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, s.physics.colliderCount);
     }
 
     [Fact]
@@ -135,6 +141,7 @@ public class ColliderTrackingTests
         s.physics.cellSize = cellSize;
         var rnd = new Random(5);
         var parents = Enumerable.Range(0, 4).Select(i => new GameObject(s.world, $"p{i}").transform).ToArray();
+        parents[3].localScale = new Vector3(1.5f, 1.5f, 1); // its turning circles grow with it
         var all = new List<Collider2D>();
         for (int i = 0; i < 120; i++)
         {
@@ -160,6 +167,12 @@ public class ColliderTrackingTests
                 else if (roll < 0.58) c.gameObject.SetActive(!c.gameObject.activeSelf);
                 else if (roll < 0.60) c.transform.SetParent(rnd.Next(2) == 0 ? null : parents[rnd.Next(4)], true);
                 else if (roll < 0.62 && c is CircleCollider2D circle) circle.radius = rnd.NextSingle() * 30; // sometimes too big for cells
+                else if (roll < 0.68 && c is CircleCollider2D turning)
+                {
+                    // Circles turn as fish do; one off its object's origin swings round it.
+                    turning.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rnd.NextSingle() * 6.3f);
+                    if (roll < 0.64) turning.offset = new Vector2(rnd.NextSingle() * 2 - 1, 0);
+                }
             }
             for (int q = 0; q < 20; q++)
             {
