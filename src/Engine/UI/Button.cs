@@ -21,6 +21,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void Press()
     {
         if (!IsActive() || !IsInteractable()) return;
+        world.GetSystem<UISystem>().RaisePressed(this);
         onClick.Invoke();
     }
 }

@@ -98,6 +98,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         if (eventData.button != PointerEventData.InputButton.Left) return;
         if (!IsActive() || !IsInteractable()) return;
+        world.GetSystem<UISystem>().RaisePressed(this);
         isOn = !isOn;
     }
 }

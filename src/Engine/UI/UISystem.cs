@@ -14,6 +14,15 @@ public sealed class UISystem : WorldSystem
     /// <summary>Measures text for preferred sizes; the desktop backend puts its font metrics here.</summary>
     public ITextMeasurer textMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>
+    /// Raised when any control acts on a press (a button clicked or pressed from code, a toggle
+    /// clicked), before its own listeners run: the one place for what every press shares, such as
+    /// its sound.
+    /// </summary>
+    public event Action<Selectable>? Pressed;
+
+    internal void RaisePressed(Selectable control) => Pressed?.Invoke(control);
+
     /// <summary>Enabled canvases, in no particular order.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
 

@@ -1,5 +1,6 @@
 using Tidepool.Engine;
 using Tidepool.Engine.Audio;
+using Tidepool.Engine.UI;
 
 /// <summary>
 /// Music and sound effects on one audio source (volume 0.5): effects play once over the music.
@@ -36,10 +37,11 @@ public sealed class AudioManager : Behaviour
     /// <summary>Music by index: 0 the home board, 1 the match.</summary>
     public AudioClip?[] BGMs = Array.Empty<AudioClip?>();
 
-    /// <summary>The button sound.</summary>
+    /// <summary>The button sound, played on every press of a button or toggle in this world.</summary>
     public AudioClip? click;
 
     private AudioSource? _source;
+    private UISystem? _ui;
 
     public AudioSource audioSource => _source ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
 
@@ -56,11 +58,17 @@ public sealed class AudioManager : Behaviour
         source.loop = true; // the music beds are made to repeat; one-shots are not affected
         source.volume = 0.5f;
         FillFromArt();
+        _ui = world.GetSystem<UISystem>();
+        _ui.Pressed += OnControlPressed;
     }
+
+    private void OnControlPressed(Selectable _) => PlayClick();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (!ReferenceEquals(Instance, this)) return;
+        Instance = null;
+        if (_ui is not null) _ui.Pressed -= OnControlPressed;
     }
 
     /// <summary>Plays the effect once over whatever plays; an unknown kind or a missing clip plays nothing.</summary>

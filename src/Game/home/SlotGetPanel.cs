@@ -19,7 +19,7 @@ public class SlotGetPanel : Dialog
             U.Showcase(ArtPaths.NewSlot, 200f),
             U.Body("Hint", "鱼缸多了一个格子，能养更多鱼啦！", 30, 520f, 80f).Wrapped(),
         },
-        buttons = { U.TextButton("getBtn", ArtPaths.ButtonGreen, 260f, 104f, "领取", p => p.onBtnGetClick) },
+        buttons = { U.TextButton("getBtn", ArtPaths.ButtonGreen, 260f, 104f, "领取", p => p.onBtnGetClick, (p, b) => p.closeBtn = b) },
     };
 
     protected override string pageName => "SlotGetPanel";

@@ -30,7 +30,7 @@ public class SpecialBoxPanel : Dialog
             U.Showcase(ArtPaths.Wheel, 200f, (p, i) => p.rewardIcon = i),
             U.Body("rewardDes", "", 30, 520f, 80f, fill: (p, t) => p.rewardDes = t).Wrapped(),
         },
-        buttons = { U.TextButton("receiveBtn", ArtPaths.ButtonGreen, 260f, 104f, "领取", p => p.OnBtnReceiveClick) },
+        buttons = { U.TextButton("receiveBtn", ArtPaths.ButtonGreen, 260f, 104f, "领取", p => p.OnBtnReceiveClick, (p, b) => p.closeBtn = b) },
         then = (p, _) =>
         {
             p.speedSprite = p.world.Resources.Load<Sprite>(ArtPaths.Rocket);

@@ -48,8 +48,7 @@ public class SignPanel : Dialog
         buttons =
         {
             U.TextButton("reward", ArtPaths.ButtonYellow, 250f, 104f, "签到", p => p.OnBtnSignClick, (p, b) => p.reward = b).With(
-                new U("maskReward") { size = new(250f, 104f), color = Palette.VideoCover, raycast = true, fill = (p, m) => p.maskReward = m.gameObject }.At(TextAnchor.MiddleCenter).With(
-                    U.Label("Text", "明天再来", 28, 250f, 104f, Palette.VideoCoverText))),
+                U.Cover("maskReward", 250f, 104f, "明天再来", 28, (p, m) => p.maskReward = m.gameObject)),
             U.VideoButton("videoReward", "双倍领取", 250f, 104f, p => p.BtnOnClickVideoReward, (p, b, m) => (p.videoReward, p.maskAd) = (b, m)),
         },
     };

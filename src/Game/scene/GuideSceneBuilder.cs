@@ -71,12 +71,13 @@ internal static class GuideSceneBuilder
         }
         // The buy and start pages lift their button above a whole cover; the merge page leaves a hole
         // over the first two slots and the income labels rising from them, which goes with the board,
-        // and the hand slides inside it.
+        // and the hand slides inside it. The hole is the board's last child, so the hand is drawn over
+        // the fish of both slots.
         var grid = HomeSceneBuilder.Board;
         float top = Math.Max(grid.cell.Y / 2f, MainPanel.GoldItemRise + HomeSceneBuilder.GoldItemHeight / 2f + 4f);
         float bottom = -grid.cell.Y / 2f, middle = (top + bottom) / 2f;
-        var hole = main.fishSlotList[0].transform.CreateUI("GuideHole")
-            .Place(new Vector2((grid.cell.X + grid.gap) / 2f, middle), new Vector2(2f * grid.cell.X + grid.gap, top - bottom));
+        var hole = main.fishSlotList[0].transform.parent!.CreateUI("GuideHole")
+            .Place((grid.Centre(0) + grid.Centre(1)) / 2f + new Vector2(0f, middle), new Vector2(2f * grid.cell.X + grid.gap, top - bottom));
         hole.Add<LayoutElement>().ignoreLayout = true;
         var hand = HandAt(new Vector2(grid.cell.X / 2f + 30f, -20f - middle)).Hidden().Build(hole, guide);
         guide.step2Hand = hand.gameObject;

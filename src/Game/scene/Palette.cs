@@ -30,10 +30,11 @@ public static class Palette
     /// <summary>The warm glow behind a dialog's showcase picture.</summary>
     public static readonly Color ShowcaseGlow = new(1f, 0.95f, 0.7f, 0.55f);
 
-    /// <summary>The cover over a video button while no video is ready, and its text.</summary>
+    /// <summary>The dimming over a button that cannot be pressed now.</summary>
     public static readonly Color VideoCover = new(0.2f, 0.22f, 0.28f, 0.72f);
 
-    public static readonly Color VideoCoverText = new(0.9f, 0.92f, 1f, 1f);
+    /// <summary>The text on the grey cover of a button that cannot be pressed now ("视频加载中", "明天再来").</summary>
+    public static readonly Color CoverText = new(0.4f, 0.45f, 0.56f, 1f);
 
     /// <summary>The light well of a list (the shop's rows).</summary>
     public static readonly Color ListWell = new(0.82f, 0.9f, 1f, 0.35f);
@@ -97,4 +98,22 @@ public static class Palette
 
     /// <summary>The shop's round button.</summary>
     public static readonly Color ShopButton = new(1f, 0.85f, 0.45f, 1f);
+
+    /// <summary>The least brightness (luma, 0 to 1) a coloured name keeps on the dark glass of the match notices.</summary>
+    public const float OnDarkLuma = 0.45f;
+
+    /// <summary>Luma of a colour as the eye weighs its channels.</summary>
+    public static float Luma(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+
+    /// <summary>
+    /// A fish's colour as a name on dark glass: a colour too dark to read there is mixed with white
+    /// just enough to reach <see cref="OnDarkLuma"/>, so it keeps its hue; a bright one stays as it is.
+    /// </summary>
+    public static Color OnDark(Color c)
+    {
+        float luma = Luma(c);
+        if (luma >= OnDarkLuma) return c;
+        float t = (OnDarkLuma - luma) / (1f - luma);
+        return new Color(c.r + (1f - c.r) * t, c.g + (1f - c.g) * t, c.b + (1f - c.b) * t, c.a);
+    }
 }

@@ -355,9 +355,20 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
             {
                 Picture("Video", ArtPaths.Video, 52f, 52f),
                 Label("Text", label, 30, 170f, 50f),
-                new Ui<T>("mask") { size = new(w, h), color = Palette.VideoCover, raycast = true, children = { Label("Text", "视频加载中", 24, w, h, Palette.VideoCoverText) } }.At(TextAnchor.MiddleCenter),
+                Cover("mask", w, h, "视频加载中", 24),
             },
         };
+
+    /// <summary>
+    /// A grey button with <paramref name="text"/> over the whole of a button that cannot be pressed
+    /// now: it takes the touches and hides the button's own label, so the two texts never mix.
+    /// </summary>
+    public static Ui<T> Cover(string name, float w, float h, string text, int fontSize, Action<T, RectTransform>? fill = null) =>
+        new Ui<T>(name)
+        {
+            size = new(w, h), sprite = ArtPaths.ButtonGrey, sliced = true, raycast = true, fill = fill,
+            children = { Label("Text", text, fontSize, w, h, Palette.CoverText) },
+        }.At(TextAnchor.MiddleCenter);
 
     /// <summary>
     /// A vertical scrolling list over its parent, in the light well of lists: rows added to its

@@ -52,6 +52,36 @@ public class ControlTests
         Assert.Equal(new[] { "a", "b", "b" }, calls);
     }
 
+    [Theory]
+    [InlineData("click", true)]
+    [InlineData("press from code", true)]
+    [InlineData("toggle click", true)]
+    [InlineData("locked button click", false)]
+    [InlineData("hidden button press", false)]
+    [InlineData("drag off the button", false)]
+    public void EveryActingPressIsAnnouncedOnceBeforeItsListeners(string how, bool announced)
+    {
+        var f = new UiFixture();
+        var b = f.Box("btn", new Vector2(-200, 0), new Vector2(100, 100)).Add<Button>();
+        var t = f.Box("tog", new Vector2(200, 0), new Vector2(100, 100)).Add<Toggle>();
+        var order = new List<string>();
+        f.World.GetSystem<UISystem>().Pressed += c => order.Add("pressed " + c.gameObject.name);
+        b.onClick.AddListener(() => order.Add("onClick"));
+        t.onValueChanged.AddListener(_ => order.Add("onValueChanged"));
+        switch (how)
+        {
+            case "click": f.Host.Click("Canvas/btn"); break;
+            case "press from code": b.Press(); break;
+            case "toggle click": f.Host.Click("Canvas/tog"); break;
+            case "locked button click": b.interactable = false; f.Host.Click("Canvas/btn"); break;
+            case "hidden button press": b.gameObject.SetActive(false); b.Press(); break;
+            case "drag off the button": f.Host.Drag("Canvas/btn", new Vector2(600, 1200)); break;
+        }
+        var target = how == "toggle click" ? "tog" : "btn";
+        var listener = how == "toggle click" ? "onValueChanged" : "onClick";
+        Assert.Equal(announced ? new[] { "pressed " + target, listener } : Array.Empty<string>(), order);
+    }
+
     private static (UiFixture f, Toggle[] t, List<string> log) ThreeTabs(bool allowSwitchOff)
     {
         var f = new UiFixture();

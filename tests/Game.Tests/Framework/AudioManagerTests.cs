@@ -1,4 +1,6 @@
 using Tidepool.Engine;
+using Tidepool.Engine.Input;
+using Tidepool.Game.Tests.Home;
 using Xunit;
 using static AudioManager;
 
@@ -55,5 +57,25 @@ public class AudioManagerTests
         audio.PlayShot(AudioType.mergeFish);
         f.host.RunFrame();
         Assert.Equal(new[] { "shot mergeFish 0.5" }, sound.lines);
+    }
+
+    [Fact]
+    public void EveryPressInTheGameClicksOnceAndNothingElseDoes()
+    {
+        var g = new HomeGame();
+        var sound = SoundJournal.Attach(g.World);
+        g.Start();
+        int Clicks() => sound.Shots.Count(s => s == "click");
+        Assert.Equal(0, Clicks());
+
+        g.Host.Click(HomeSceneBuilder.Path("Shop"));
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(1, Clicks());
+        g.Host.Key(Key.Escape); // Esc presses the dialog's close button, which sounds as a click would
+        g.Host.RunSeconds(0.5f);
+        Assert.False(g.Game.fishShopPanel!.gameObject.activeSelf);
+        Assert.Equal(2, Clicks());
+        g.Host.ClickAt(new System.Numerics.Vector2(5, 640)); // empty water: no control, no click
+        Assert.Equal(2, Clicks());
     }
 }

@@ -1,3 +1,6 @@
+using Tidepool.Engine;
+using Tidepool.Engine.UI;
+using Tidepool.Engine.Input;
 using Xunit;
 
 namespace Tidepool.Game.Tests.Home;
@@ -47,5 +50,62 @@ public sealed class DialogLayoutTests
         Assert.Empty(stack.open);
         g.Game.BtnOnClickSpeedX2();
         Assert.Same(speed, stack.top);
+    }
+
+    [Theory]
+    [InlineData(nameof(SlotGetPanel))]
+    [InlineData(nameof(SpecialBoxPanel))]
+    public void Esc_takes_a_dialog_whose_one_button_collects_as_that_button_would(string dialog)
+    {
+        var g = new HomeGame().Start();
+        var stack = DialogStack.Of(g.World);
+        int slots = g.Data.fishSlotDic.Count;
+        Dialog shown;
+        using (g.World.Enter())
+        {
+            if (dialog == nameof(SlotGetPanel))
+            {
+                var slot = stack.Get<SlotGetPanel>()!;
+                slot.Show();
+                shown = slot;
+            }
+            else
+            {
+                g.Game.hasTreasure = true;
+                var box = stack.Get<SpecialBoxPanel>()!;
+                box.Show();
+                shown = box;
+            }
+        }
+        g.Host.RunSeconds(0.5f);
+        Assert.Same(shown, stack.top);
+        g.Host.Key(Key.Escape);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(shown.gameObject.activeSelf);
+        if (dialog == nameof(SlotGetPanel)) Assert.Equal(slots + 1, g.Data.fishSlotDic.Count);
+        else Assert.False(g.Game.hasTreasure);
+    }
+
+    [Fact]
+    public void A_cover_with_its_own_text_hides_the_label_of_the_button_it_disables()
+    {
+        var g = new HomeGame().Start();
+        var stack = DialogStack.Of(g.World);
+        var covers = new[] { stack.Get<RandPanel>()!.AdMask, stack.Get<SignPanel>()!.maskReward, stack.Get<SpeedX2Panel>()!.rewardAdBtnMask };
+        foreach (var cover in covers)
+        {
+            var button = cover.transform.parent!;
+            foreach (var go in new[] { button.gameObject, cover }) go.SetActive(true);
+            var box = ((RectTransform)cover.transform).GetWorldRect();
+            Assert.Equal(1f, cover.GetComponent<Image>()!.color.a);
+            for (int i = 0; i < button.childCount; i++)
+            {
+                var label = button.GetChild(i);
+                if (label == cover.transform || label.GetComponent<Text>() is null) continue;
+                var r = ((RectTransform)label).GetWorldRect();
+                Assert.True(box.Contains(r.center), $"{label.Path} shows beside its cover");
+                Assert.True(cover.transform.GetSiblingIndex() > label.GetSiblingIndex(), $"{label.Path} is drawn over its cover");
+            }
+        }
     }
 }

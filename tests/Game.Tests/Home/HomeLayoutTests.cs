@@ -76,7 +76,7 @@ public sealed class HomeLayoutTests
         g.SetBoard(1, 1);
         for (int i = 0; i < 2; i++) g.Main.ShowGoldItem(g.Main.fishSlotList[i], 69);
         g.Host.RunSeconds(0.5f);
-        var hole = RectOf(g.Main.fishSlotList[0].transform.Find("GuideHole")!.gameObject);
+        var hole = RectOf(g.World.Find(HomeSceneBuilder.Path("Board") + "/GuideHole")!);
         foreach (var item in g.Main.goldItemList)
             foreach (var part in new[] { "gold", "Coin" })
             {
@@ -84,6 +84,20 @@ public sealed class HomeLayoutTests
                 Assert.InRange(label.yMin, hole.yMin, hole.yMax);
                 Assert.InRange(label.yMax, hole.yMin, hole.yMax);
             }
+    }
+
+    [Fact]
+    public void The_merge_guides_hand_is_drawn_over_both_fish_it_slides_between()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(1, 1, 1);
+        using (g.World.Enter()) g.Main.guidePanel!.ShowStep2();
+        g.Host.RunFrame();
+        var order = g.Host.UiTree().Select(n => n.path).ToList();
+        int hand = order.FindIndex(p => p.EndsWith("GuideHole/Hand", StringComparison.Ordinal));
+        Assert.True(hand >= 0);
+        foreach (var slot in new[] { g.SlotPath(0), g.SlotPath(1) })
+            Assert.True(order.FindLastIndex(p => p.StartsWith(slot + "/", StringComparison.Ordinal)) < hand, $"{slot} is drawn over the hand");
     }
 
     [Fact]
