@@ -16,7 +16,10 @@ namespace Tidepool.Bench;
 /// after a warm-up of seconds. Prints
 /// <c>window frame_ms=… trivial_ms=… ratio=… overdraw=…</c>: the medians of each side's rounds,
 /// the median of the rounds' ratios, and the blended pixels a home frame draws over the window's
-/// pixels. Goal: ratio at most 2.0 and overdraw at most 1.6. <c>window [--quick]</c>.
+/// pixels. Goal: ratio at most 2.0 and overdraw at most 1.6. A third loop draws one still
+/// window-sized picture (<c>picture_ms</c>, <c>picture_ratio</c> against the trivial loop): the
+/// least a frame that shows a picture costs, which on a software rasteriser is most of the ratio.
+/// <c>window [--quick]</c>.
 /// </summary>
 public sealed class WindowBench : IQuickBench
 {
@@ -63,15 +66,45 @@ public sealed class WindowBench : IQuickBench
             }
         }, n);
 
+        // The least any frame that shows a still picture pays: one window-sized picture drawn the way
+        // the home screen draws its kept picture. What the ratio holds beyond this is the screen's own.
+        var batch = host.Draw.Batch;
+        using var still = new RenderTarget(Width, Height, nearest: true);
+        batch.BeginTexture(still);
+        batch.Clear(new Color(0.2f, 0.4f, 0.6f));
+        batch.End();
+        double Picture(int n) => CpuPerFrame(() =>
+        {
+            for (int i = 0; i < n; i++)
+            {
+                RL.BeginDrawing();
+                batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
+                batch.SetColorBlend(false);
+                batch.SetShader(batch.CopyShader);
+                batch.SetTexture(still.TextureId);
+                batch.Rect(0, 0, Width, Height, 0, 0, 1, 1, 0xFFFFFFFFu);
+                batch.SetShader(null);
+                batch.SetColorBlend(true);
+                batch.End();
+                RL.EndDrawing();
+            }
+        }, n);
+
         var (warm, settled) = BenchStats.WarmUp(() => Home(frames) / Trivial(frames), quick ? 3 : 8, quick ? 20 : 60, tolerance: 0.25);
-        int remadeBefore = drawer.Ui.Bakes;
-        var (home, trivial) = BenchStats.Alternate(rounds, () => Home(frames), () => Trivial(frames));
+        (int remadeBefore, int mendedBefore) = (drawer.Ui.Bakes, drawer.Ui.Mends);
+        var picture = new List<double>();
+        var (home, trivial) = BenchStats.Alternate(rounds, () => Home(frames), () =>
+        {
+            picture.Add(Picture(frames));
+            return Trivial(frames);
+        });
         // Rounds are paired: a round's home frame against the trivial loop timed next to it.
         var ratios = home.Zip(trivial, (h, t) => h / t).ToList();
+        var floors = picture.Zip(trivial, (p, t) => p / t).ToList();
         double remade = (drawer.Ui.Bakes - remadeBefore) / (double)(rounds * frames);
+        double mended = (drawer.Ui.Mends - mendedBefore) / (double)(rounds * frames);
 
         // Pixels are counted frame by frame (the counters hold the last frame); the median frame is reported.
-        var batch = host.Draw.Batch;
         double pixels = (double)RL.GetRenderWidth() * RL.GetRenderHeight();
         var blended = new List<double>();
         var opaque = new List<double>();
@@ -89,7 +122,7 @@ public sealed class WindowBench : IQuickBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window frame_ms={BenchStats.Median(home):0.000} trivial_ms={BenchStats.Median(trivial):0.000} ratio={ratio:0.00} overdraw={overdraw:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window opaque={BenchStats.Median(opaque):0.00} overdraw_max={blended.Max():0.00} draw_calls={BenchStats.Median(calls):0} still_items={drawer.Ui.StillItems} remade_per_frame={remade:0.000} warm_up_s={warm:0.0} settled={settled} goal_met={ratio <= 2.0 && overdraw <= 1.6}"));
+            $"window picture_ms={BenchStats.Median(picture):0.000} picture_ratio={BenchStats.Median(floors):0.00} opaque={BenchStats.Median(opaque):0.00} overdraw_max={blended.Max():0.00} draw_calls={BenchStats.Median(calls):0} still_items={drawer.Ui.StillItems} remade_per_frame={remade:0.000} mended_per_frame={mended:0.000} warm_up_s={warm:0.0} settled={settled} goal_met={ratio <= 2.0 && overdraw <= 1.6}"));
         return 0;
     }
 }

@@ -85,7 +85,11 @@ public sealed class UiPainter
         if (camera is null) _frame++;
         (_sx, _sy) = _p.overlayScale;
         bool layered = _p.coverCanvas >= 0 && KeepStillLayer && PlanStillLayer(box);
-        if (!layered) _p.layerKeys.Clear();
+        if (!layered)
+        {
+            _p.layerKeys.Clear();
+            _p.layerBounds.Clear();
+        }
         var screen = new RectInt(box.x, box.y, box.width, box.height);
         int n = 0;
         for (int c = Math.Max(0, _p.coverCanvas); c < _p.collected; c++)
@@ -124,6 +128,9 @@ public sealed class UiPainter
 
     /// <summary>Times the kept picture was drawn anew (benchmarks).</summary>
     public int Bakes { get; private set; }
+
+    /// <summary>Times the kept picture was mended where items joined or left it (benchmarks).</summary>
+    public int Mends { get; private set; }
 
     /// <summary>Frames an item must stay unchanged before it first joins the kept picture.</summary>
     public const int StillFrames = 30;
@@ -207,12 +214,14 @@ public sealed class UiPainter
                 _p.layer = new RenderTarget(box.width, box.height, nearest: true);
                 _p.layerBox = box;
             }
-            Bake(box);
+            if (!fits || !Mend(box)) Bake(box);
         }
         _batch.SetClip(null);
         _batch.SetColorBlend(false);
+        _batch.SetShader(_batch.CopyShader);
         _batch.SetTexture(_p.layer!.TextureId);
         _batch.Rect(box.x, box.y, box.width, box.height, 0, 0, 1, 1, 0xFFFFFFFFu);
+        _batch.SetShader(null);
         _batch.SetColorBlend(true);
         return true;
     }
@@ -309,10 +318,12 @@ public sealed class UiPainter
         var r = run.place;
         if (r.width <= 0 || r.height <= 0) return;
         _batch.SetClip(null);
+        _batch.SetShader(_batch.CopyShader);
         _batch.SetTexture(run.target!.TextureId);
         float u0 = (r.x - box.x) / (float)box.width, v0 = (r.y - box.y) / (float)box.height;
         float u1 = (r.x + r.width - box.x) / (float)box.width, v1 = (r.y + r.height - box.y) / (float)box.height;
         _batch.Rect(r.x, r.y, r.width, r.height, u0, v0, u1, v1, 0xFFFFFFFFu);
+        _batch.SetShader(null);
     }
 
     /// <summary>A kept see-through picture of a run of still items.</summary>
@@ -331,7 +342,7 @@ public sealed class UiPainter
     private static bool Overlaps(RectF r, List<RectF> others)
     {
         foreach (var m in others)
-            if (r.x0 < m.x1 && m.x0 < r.x1 && r.y0 < m.y1 && m.y0 < r.y1) return true;
+            if (Overlaps(r, m)) return true;
         return false;
     }
 
@@ -352,17 +363,79 @@ public sealed class UiPainter
     {
         Bakes++;
         _p.layerKeys.Clear();
-        DrawInto(_p.layer!, box, clear: false, n => _p.inLayer[n] && Draws(_p.keys[n]), n => _p.layerKeys.Add(_p.keys[n]));
+        _p.layerBounds.Clear();
+        DrawInto(_p.layer!, box, clear: false, n => _p.inLayer[n] && Draws(_p.keys[n]), n =>
+        {
+            _p.layerKeys.Add(_p.keys[n]);
+            _p.layerBounds.Add(_p.bounds[n]);
+        });
     }
 
+    /// <summary>Share of the game screen past which a changed kept picture is drawn anew rather than mended.</summary>
+    private const float MendShare = 0.5f;
+
+    // When a few items join or leave the kept picture (an income label comes to rest, starts to rise), only
+    // where they lie changes: those places are drawn again from the cover up, clipped to them, and the rest
+    // of the picture stays. False (nothing drawn) when the members' order changed or too much of it did.
+    private bool Mend(Letterbox box)
+    {
+        var was = _p.layerIndex;
+        was.Clear();
+        for (int j = 0; j < _p.layerKeys.Count; j++) was[_p.layerKeys[j]] = j;
+        _p.dirty.Clear();
+        _p.kept.Clear();
+        int last = -1;
+        for (int i = 0; i < _p.keys.Count; i++)
+        {
+            if (!_p.inLayer[i] || !Draws(_p.keys[i])) continue;
+            if (!was.TryGetValue(_p.keys[i], out int j)) _p.dirty.Add(_p.bounds[i]); // joins
+            else if (j < last) return false; // the same members in another order
+            else
+            {
+                last = j;
+                _p.kept.Add(j);
+            }
+        }
+        int k = 0;
+        for (int j = 0; j < _p.layerKeys.Count; j++)
+        {
+            if (k < _p.kept.Count && _p.kept[k] == j) k++;
+            else _p.dirty.Add(_p.layerBounds[j]); // leaves
+        }
+        float area = 0f;
+        foreach (var d in _p.dirty) area += (d.x1 - d.x0) * (d.y1 - d.y0);
+        if (area > MendShare * box.width * box.height) return false;
+        Mends++;
+        foreach (var d in _p.dirty)
+        {
+            // The place in the picture's pixels, whole pixels inside it.
+            int x0 = Math.Clamp((int)MathF.Floor(d.x0) - box.x, 0, box.width), y0 = Math.Clamp((int)MathF.Floor(d.y0) - box.y, 0, box.height);
+            int x1 = Math.Clamp((int)MathF.Ceiling(d.x1) - box.x, 0, box.width), y1 = Math.Clamp((int)MathF.Ceiling(d.y1) - box.y, 0, box.height);
+            if (x1 <= x0 || y1 <= y0) continue;
+            DrawInto(_p.layer!, box, clear: false, n => _p.inLayer[n] && Draws(_p.keys[n]) && Overlaps(_p.bounds[n], d), area: new RectInt(x0, y0, x1 - x0, y1 - y0));
+        }
+        _p.layerKeys.Clear();
+        _p.layerBounds.Clear();
+        for (int i = 0; i < _p.keys.Count; i++)
+        {
+            if (!_p.inLayer[i] || !Draws(_p.keys[i])) continue;
+            _p.layerKeys.Add(_p.keys[i]);
+            _p.layerBounds.Add(_p.bounds[i]);
+        }
+        return true;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+
     // Draws the items (counted from the cover on) that <paramref name="take"/> picks into a picture of
-    // the game screen, as they would be drawn on the screen, then returns to the target before.
-    private void DrawInto(RenderTarget target, Letterbox box, bool clear, Predicate<int> take, Action<int>? drawn = null)
+    // the game screen, as they would be drawn on the screen, then returns to the target before. With
+    // <paramref name="area"/> (the picture's pixels) only that part of the picture is drawn.
+    private void DrawInto(RenderTarget target, Letterbox box, bool clear, Predicate<int> take, Action<int>? drawn = null, RectInt? area = null)
     {
         var previous = _batch.Target;
         int w = _batch.TargetWidth, h = _batch.TargetHeight;
         _batch.BeginTexture(target);
-        var screen = new RectInt(0, 0, box.width, box.height);
+        var screen = area ?? new RectInt(0, 0, box.width, box.height);
         if (clear) _batch.ClearRect(screen, new Color(0f, 0f, 0f, 0f));
         var local = new Letterbox(0, 0, box.width, box.height);
         int n = 0;
@@ -440,6 +513,11 @@ public sealed class UiPainter
         public readonly List<RectF> moving = new();
         public readonly List<RectF> changing = new();
         public readonly List<ItemKey> layerKeys = new();
+        // Where each kept item lay when it was drawn into the picture, and what mending the picture uses.
+        public readonly List<RectF> layerBounds = new();
+        public readonly Dictionary<ItemKey, int> layerIndex = new();
+        public readonly List<RectF> dirty = new();
+        public readonly List<int> kept = new();
         public readonly Dictionary<Graphic, Seen> seen = new();
         public RenderTarget? layer;
         public Letterbox layerBox;
