@@ -45,6 +45,7 @@ internal static class BattleHudBuilder
             tip.enabled = false;
             hud.enemyTips.Add(tip);
         }
+        tips.gameObject.AddComponent<EnemyTipLayout>().tips = hud.enemyTips;
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
         // A band under the clock, where a hint reads with the time and leaves the player's leader in the middle clear.

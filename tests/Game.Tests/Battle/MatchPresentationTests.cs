@@ -526,6 +526,49 @@ public sealed class MatchPresentationTests
         Assert.Equal(push, EnemyTip.Push(lo, hi, size));
 
     [Theory]
+    [InlineData(new[] { 0f, 0.5f, 1f, 1.5f })] // four out of view to the right, nearly the same way
+    [InlineData(new[] { 58f, 59f, 60f, 61f, 62f })] // a crowd towards the top right corner: the run goes round it
+    [InlineData(new[] { 180f, 0f })] // apart already: each stands where its leader is
+    public void Markers_of_leaders_out_of_view_the_same_way_stand_apart_along_the_edge(float[] degrees)
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        var ai = g.Game.playerList.Where(m => m != player).Take(degrees.Length).ToList();
+        for (int i = 0; i < ai.Count; i++)
+        {
+            float a = degrees[i] * MathF.PI / 180f;
+            ai[i].transform.position = player.transform.position + 40f * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        }
+        g.Host.RunFrames(3);
+        foreach (var m in ai) m.showArrown = true;
+        g.Host.RunFrames(2);
+        var hud = (MatchHud)g.Game.hud!;
+        var shown = hud.enemyTips.Where(t => ai.Contains(t.target!)).ToList();
+        Assert.Equal(ai.Count, shown.Count(t => t.arrownImage.enabled));
+        var screen = g.World.ScreenSize;
+        var arrows = shown.Select(t => t.arrown.GetWorldRect()).ToList();
+        var levels = shown.Select(t => t.levelTip.rectTransform.GetWorldRect()).ToList();
+        for (int i = 0; i < arrows.Count; i++)
+        {
+            var r = arrows[i];
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= screen.Y + 0.5f, $"{r} leaves the screen");
+            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, screen.Y - r.yMax));
+            Assert.True(edge < 0.5f, $"{r} is off the edge");
+            for (int j = 0; j < i; j++)
+            {
+                Assert.False(r.Overlaps(arrows[j]), $"{r} covers {arrows[j]}");
+                Assert.False(levels[i].Overlaps(levels[j]), $"{levels[i]} covers {levels[j]}");
+            }
+        }
+        if (degrees.Length == 2)
+        {
+            for (int i = 0; i < shown.Count; i++)
+                Assert.Equal(g.Game.gameCam!.WorldToScreenPoint(shown[i].target!.transform.position).Y, arrows[i].center.Y, 1f);
+        }
+    }
+
+    [Theory]
     [InlineData(-5, 15f, true)]
     [InlineData(7, -13f, false)]
     [InlineData(0, -20f, false)]
