@@ -5,7 +5,8 @@ using Tidepool.Engine.UI;
 
 /// <summary>
 /// The arrow at the screen's edge that points from the player towards a computer leader out of
-/// view, with that leader's level beside it.
+/// view, with that leader's level beside it. <see cref="EnemyTipLayout"/> places the markers
+/// each frame and keeps those at the same stretch of edge apart.
 /// </summary>
 public class EnemyTip : Behaviour
 {
@@ -19,15 +20,26 @@ public class EnemyTip : Behaviour
 
     private int _levelShown = -1;
 
-    protected override void LateUpdate()
+    /// <summary>Where the arrow's centre stands this frame, in screen pixels.</summary>
+    public Vector2 screenPoint { get; private set; }
+
+    /// <summary>Half the arrow's box, in screen pixels.</summary>
+    public Vector2 halfSize { get; private set; }
+
+    /// <summary>The target is out of view, so the arrow was pushed inside against the screen's edge.</summary>
+    public bool atEdge { get; private set; }
+
+    /// <summary>Shows or hides the marker for its target and places it; true when it was placed this frame.</summary>
+    public bool Follow()
     {
         bool show = target is not null && !target.isDestroyed && target.showArrown;
         if (arrownImage.enabled != show) arrownImage.enabled = show;
         if (levelTip.enabled != show) levelTip.enabled = show;
-        if (!show) return;
+        if (!show) return false;
         // Without the player's leader (the match is over) the marker keeps its last place.
-        if (GameManager.Instance?.player is null) return;
+        if (GameManager.Instance?.player is null) return false;
         SetUIPos();
+        return true;
     }
 
     public void SetUIPos()
@@ -53,12 +65,9 @@ public class EnemyTip : Behaviour
         float halfW = MathF.Abs(max.X - min.X) * 0.5f, halfH = MathF.Abs(max.Y - min.Y) * 0.5f;
         var screen = world.ScreenSize;
         float dx = Push(x - halfW, x + halfW, screen.X), dy = Push(y - halfH, y + halfH, screen.Y);
-        var rect = (RectTransform)canvas;
-        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(x + dx, y + dy), gameUICamera, out var local))
-        {
-            arrown.anchoredPosition = local;
-            levelTip.rectTransform.anchoredPosition = local;
-        }
+        halfSize = new Vector2(halfW, halfH);
+        atEdge = dx != 0f || dy != 0f;
+        MoveTo(new Vector2(x + dx, y + dy));
         var player = GameManager.Instance?.player;
         if (player is null || gameCamera is null) return;
         var p = gameCamera.WorldToScreenPoint(player.transform.position);
@@ -66,6 +75,16 @@ public class EnemyTip : Behaviour
         // A target exactly on the player gives no direction; the arrow keeps its heading.
         if (d.LengthSquared() < 1e-6f) return;
         arrown.localRotation = VectorMath.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+    }
+
+    /// <summary>Moves the arrow and its level to a screen point, keeping the heading.</summary>
+    public void MoveTo(Vector2 screen)
+    {
+        screenPoint = screen;
+        var rect = (RectTransform)canvas;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screen, gameUICamera, out var local)) return;
+        arrown.anchoredPosition = local;
+        levelTip.rectTransform.anchoredPosition = local;
     }
 
     /// <summary>How far a span [lo, hi] must move to lie inside [0, size].</summary>

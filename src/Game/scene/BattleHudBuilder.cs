@@ -45,10 +45,15 @@ internal static class BattleHudBuilder
             tip.enabled = false;
             hud.enemyTips.Add(tip);
         }
+        tips.gameObject.AddComponent<EnemyTipLayout>().tips = hud.enemyTips;
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
+        // A band under the clock, where a hint reads with the time and leaves the player's leader in the middle clear.
         var hints = hudRoot.CreateUI("Hints");
-        hints.Stretch();
+        hints.anchorMin = hints.anchorMax = new Vector2(0.5f, 1f);
+        hints.pivot = new Vector2(0.5f, 1f);
+        hints.sizeDelta = new Vector2(420f, 90f);
+        hints.anchoredPosition = new Vector2(0f, -170f);
         hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.killCount = Kills.BuildPanel(hudRoot);

@@ -225,6 +225,34 @@ public sealed class MatchPresentationTests
         Assert.Equal(hint, GameTime.HintFor(left));
 
     [Theory]
+    [InlineData(61)] // "剩余60秒"
+    [InlineData(6)] // the last seconds
+    public void A_clock_hint_floats_under_the_clock_above_the_player_s_leader_and_its_label(int left)
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var hud = (MatchHud)g.Game.hud!;
+        var clock = ((RectTransform)hud.gameTime.transform).GetWorldRect();
+        var lead = (RectTransform)((HeadInfo)g.Player!.headInfo!).transform;
+        using (g.World.Enter()) hud.StartClock(left);
+        int seen = 0;
+        for (int frame = 0; frame < 60 * 3; frame++)
+        {
+            g.Host.RunFrame();
+            foreach (var hint in hud.gameTime.canvas.GetComponentsInChildren<FloatingNotice>())
+            {
+                seen++;
+                var r = ((RectTransform)hint.transform).GetWorldRect();
+                var l = lead.GetWorldRect();
+                Assert.True(r.yMax <= clock.yMin, $"{r} reaches into the clock {clock}");
+                Assert.True(r.yMin >= l.yMax, $"{r} comes down to the leader and its label {l}");
+                Assert.InRange(r.center.X, clock.xMin, clock.xMax);
+            }
+        }
+        Assert.True(seen > 0);
+    }
+
+    [Theory]
     [InlineData(89, "1:29")]
     [InlineData(90, "1:30")]
     [InlineData(5, "0:05")]
@@ -498,6 +526,49 @@ public sealed class MatchPresentationTests
         Assert.Equal(push, EnemyTip.Push(lo, hi, size));
 
     [Theory]
+    [InlineData(new[] { 0f, 0.5f, 1f, 1.5f })] // four out of view to the right, nearly the same way
+    [InlineData(new[] { 58f, 59f, 60f, 61f, 62f })] // a crowd towards the top right corner: the run goes round it
+    [InlineData(new[] { 180f, 0f })] // apart already: each stands where its leader is
+    public void Markers_of_leaders_out_of_view_the_same_way_stand_apart_along_the_edge(float[] degrees)
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        var ai = g.Game.playerList.Where(m => m != player).Take(degrees.Length).ToList();
+        for (int i = 0; i < ai.Count; i++)
+        {
+            float a = degrees[i] * MathF.PI / 180f;
+            ai[i].transform.position = player.transform.position + 40f * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        }
+        g.Host.RunFrames(3);
+        foreach (var m in ai) m.showArrown = true;
+        g.Host.RunFrames(2);
+        var hud = (MatchHud)g.Game.hud!;
+        var shown = hud.enemyTips.Where(t => ai.Contains(t.target!)).ToList();
+        Assert.Equal(ai.Count, shown.Count(t => t.arrownImage.enabled));
+        var screen = g.World.ScreenSize;
+        var arrows = shown.Select(t => t.arrown.GetWorldRect()).ToList();
+        var levels = shown.Select(t => t.levelTip.rectTransform.GetWorldRect()).ToList();
+        for (int i = 0; i < arrows.Count; i++)
+        {
+            var r = arrows[i];
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= screen.Y + 0.5f, $"{r} leaves the screen");
+            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, screen.Y - r.yMax));
+            Assert.True(edge < 0.5f, $"{r} is off the edge");
+            for (int j = 0; j < i; j++)
+            {
+                Assert.False(r.Overlaps(arrows[j]), $"{r} covers {arrows[j]}");
+                Assert.False(levels[i].Overlaps(levels[j]), $"{levels[i]} covers {levels[j]}");
+            }
+        }
+        if (degrees.Length == 2)
+        {
+            for (int i = 0; i < shown.Count; i++)
+                Assert.Equal(g.Game.gameCam!.WorldToScreenPoint(shown[i].target!.transform.position).Y, arrows[i].center.Y, 1f);
+        }
+    }
+
+    [Theory]
     [InlineData(-5, 15f, true)]
     [InlineData(7, -13f, false)]
     [InlineData(0, -20f, false)]
@@ -553,27 +624,49 @@ public sealed class MatchPresentationTests
         g.Host.RunFrame();
     }
 
+    /// <summary>Holds the match by a key (pressed again to resume) or by a video over it (closed to resume).</summary>
+    public enum Hold { Escape, P, Video }
+
     [Theory]
-    [InlineData(Tidepool.Engine.Input.Key.Escape)]
-    [InlineData(Tidepool.Engine.Input.Key.P)]
-    public void A_paused_match_stands_still_behind_the_overlay_and_resumes_where_it_stood(Tidepool.Engine.Input.Key key)
+    [InlineData(Hold.Escape)]
+    [InlineData(Hold.P)]
+    [InlineData(Hold.Video)] // the player misses nothing of the match behind the video, and sees no pause overlay after it
+    public void A_held_match_stands_still_and_resumes_where_it_stood(Hold how)
     {
         var g = new MatchGame(rank: 2).StartMatch();
         g.Steer(Tidepool.Engine.Input.Key.Up, 60);
         var hud = (MatchHud)g.Game.hud!;
         var pause = DialogStack.Of(g.World).Get<PausePanel>()!;
         var holder = g.Game.gameScene!.transform.Find("LittleFishHolder")!;
-        Tap(g, key);
-        Assert.True(pause.gameObject.activeSelf);
+        var network = (Tidepool.Engine.Services.Ads.SimulatedRewardVideo)g.World.Services.RewardVideo;
+        g.World.Services.Settings.adVideoSeconds = 2f;
+        var key = how == Hold.P ? Tidepool.Engine.Input.Key.P : Tidepool.Engine.Input.Key.Escape;
+        int paid = 0;
+        if (how == Hold.Video)
+        {
+            var video = new VideoDialogListeners<MatchHud>(hud, null, null, () => paid++);
+            using (g.World.Enter()) video.Load("match");
+            Assert.True(g.Host.RunUntil(() => video.video is not null, 600));
+            using (g.World.Enter()) video.Show();
+            g.Host.RunFrame();
+        }
+        else Tap(g, key);
+        Assert.Equal(how != Hold.Video, pause.gameObject.activeSelf);
         var before = Snapshot();
         g.Host.RunSeconds(6f); // a spawner wave, an AI decision and six clock ticks would fall in here
         Assert.Equal(before, Snapshot());
 
-        Tap(g, key);
+        if (how == Hold.Video)
+        {
+            Assert.Equal(1, paid); // watched to its end while the match waited
+            network.Current!.Close();
+        }
+        else Tap(g, key);
         Assert.True(g.Host.RunUntil(() => !pause.gameObject.activeSelf, 60));
         g.Host.RunSeconds(1.1f);
         Assert.NotEqual(before.clock, hud.gameTime.time.text);
         Assert.NotEqual(before.where, Snapshot().where);
+        Assert.False(pause.gameObject.activeSelf);
         NoErrors(g);
 
         (string clock, int left, int fish, string where, string schools) Snapshot() =>

@@ -142,7 +142,17 @@ public sealed class ChoiceAndOfferTests
         m.Host.RunSeconds(1.4f);
         Assert.False(offer.closeBtn!.gameObject.activeSelf);
         m.Host.RunSeconds(0.2f);
+        m.World.Services.Settings.adVideoSeconds = 2f;
         m.Host.Click(FreeLittleFish.Layout.Path(video ? "videoRewardBtn" : "closeBtn"));
+        if (video)
+        {
+            // The video stays on screen after it has paid, until the player closes it: the match waits for that.
+            var network = (Tidepool.Engine.Services.Ads.SimulatedRewardVideo)m.World.Services.RewardVideo;
+            Assert.True(m.Host.RunUntil(() => network.Current is { IsComplete: true }, 60 * 10));
+            m.Host.RunSeconds(12f);
+            Assert.False(m.Game.matchStarted);
+            network.Current!.Close();
+        }
         Assert.True(m.Host.RunUntil(() => !m.Game.isGameOver, 60 * 30));
         Assert.False(offer.gameObject.activeSelf);
         Assert.Equal(school, m.Player!.followedList.Count);

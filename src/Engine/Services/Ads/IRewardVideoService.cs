@@ -8,4 +8,7 @@ public interface IRewardVideoService
 
     /// <summary>Asks the player for what the network needs, where the platform asks at all.</summary>
     void RequestPermissionIfNecessary();
+
+    /// <summary>A video covers the game (from its start until the player closes it).</summary>
+    bool videoOnScreen => false;
 }

@@ -25,6 +25,8 @@ public sealed class SimulatedRewardVideo : IRewardVideoService, IAdNative
     /// <summary>The video on screen, or null.</summary>
     public SimulatedAdShow? Current { get; private set; }
 
+    public bool videoOnScreen => Current is not null;
+
     public bool PermissionRequested { get; private set; }
 
     public int LoadCount { get; private set; }
