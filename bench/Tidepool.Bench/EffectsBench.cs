@@ -20,11 +20,12 @@ namespace Tidepool.Bench;
 /// on the arena camera (the outline the game gives it, and the other four), against the same frames
 /// with every effect off: rounds of frames interleaved, after a warm-up of seconds, medians of the
 /// rounds (the ratio: of each round's pair) printed as
-/// <c>effect name=… frame_ms=… baseline_ms=… ratio=… submit_ms=… baseline_submit_ms=…</c> (submit: the
-/// C# side of drawing, without the time inside the GL driver's calls). Then the dialog's screen blur, timed
+/// <c>effect name=… frame_ms=… baseline_ms=… ratio=… submit_ms=… baseline_submit_ms=… screens=… baseline_screens=…</c> (submit: the
+/// C# side of drawing, without the time inside the GL driver's calls; screens: the pixels one frame's quads
+/// cover over the window's pixels). Then the dialog's screen blur, timed
 /// from drawing the camera into the half-size image to the picture read back:
 /// <c>blur capture_ms=…</c>. A frame is the match's step, the drawing and the buffer swap.
-/// <c>--screenshot FILE</c> also saves a frame of the player's school outlined.
+/// <c>--only NAME</c> measures that effect alone; <c>--screenshot FILE</c> also saves a frame with the first effect measured.
 /// </summary>
 public sealed class EffectsBench : IQuickBench
 {
@@ -49,11 +50,13 @@ public sealed class EffectsBench : IQuickBench
             {
                 ("OutlinePostEffectX", cam.GetComponent<OutlinePostEffectX>()!), // the arena's own, as the game sets it
                 ("RenderBlurOutline", AddSilhouettes(world, cam.gameObject.AddComponent<RenderBlurOutline>())),
-                ("DrawOutlineMilkTest", cam.gameObject.AddComponent<DrawOutlineMilkTest>()),
+                ("DrawOutlineMilkTest", OnSchool(cam.gameObject.AddComponent<DrawOutlineMilkTest>())),
                 ("Cam_Edge", cam.gameObject.AddComponent<Cam_Edge>()),
                 ("Edge_Camera", cam.gameObject.AddComponent<Edge_Camera>()),
             };
             foreach (var (_, e) in effects) e.enabled = false;
+            int only = Array.IndexOf(args, "--only");
+            if (only >= 0 && only + 1 < args.Length) effects = effects.Where(e => e.name == args[only + 1]).ToArray();
             // Under a software rasteriser each dependent pass waits for its threads: the machine's load shows in the figures.
             string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
             Console.WriteLine($"effects window={Width}x{Height} fish={arena.FishCount} school={School(world).Count} cores={Environment.ProcessorCount} load={load}");
@@ -65,14 +68,18 @@ public sealed class EffectsBench : IQuickBench
                 Frames(world, draw, renderer, seconds: 0.5, frames: 0); // its images made and its shaders warm
                 var submitWith = new List<double>();
                 var submitWithout = new List<double>();
+                var cpuWith = new List<double>();
+                var cpuWithout = new List<double>();
                 var (with, without) = BenchStats.Alternate(rounds,
-                    () => Block(world, draw, renderer, effect, true, frames, submitWith),
-                    () => Block(world, draw, renderer, effect, false, frames, submitWithout));
+                    () => Block(world, draw, renderer, effect, true, frames, submitWith, cpuWith),
+                    () => Block(world, draw, renderer, effect, false, frames, submitWithout, cpuWithout));
+                double screens = Screens(world, draw, renderer, effect, true), baseScreens = Screens(world, draw, renderer, effect, false);
                 effect.enabled = false;
                 // The ratio is the median of each round's pair, so a load that drifts between rounds cancels out.
                 double ratio = BenchStats.Median(with.Zip(without, (a, b) => a / b));
+                double cpuRatio = BenchStats.Median(cpuWith.Zip(cpuWithout, (a, b) => a / b));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"effect name={name} frame_ms={BenchStats.Median(with):0.000} baseline_ms={BenchStats.Median(without):0.000} ratio={ratio:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000}"));
+                    $"effect name={name} frame_ms={BenchStats.Median(with):0.000} baseline_ms={BenchStats.Median(without):0.000} ratio={ratio:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000} cpu_ms={BenchStats.Median(cpuWith):0.000} baseline_cpu_ms={BenchStats.Median(cpuWithout):0.000} cpu_ratio={cpuRatio:0.00} screens={screens:0.00} baseline_screens={baseScreens:0.00}"));
             }
 
             int shot = Array.IndexOf(args, "--screenshot");
@@ -113,11 +120,26 @@ public sealed class EffectsBench : IQuickBench
         outline.enabled = false;
     }
 
-    /// <summary>One round's block of frames with the effect on or off; its submit time goes into <paramref name="submits"/>.</summary>
-    private static double Block(World world, DrawResources draw, WorldRenderer renderer, Behaviour effect, bool on, int frames, List<double> submits)
+    /// <summary>The pixels one frame's quads cover, with the effect on or off, in windows' worth (under a software rasteriser, the frame's main cost).</summary>
+    private static double Screens(World world, DrawResources draw, WorldRenderer renderer, Behaviour effect, bool on)
     {
         effect.enabled = on;
+        Frames(world, draw, renderer, 0, 1);
+        draw.Batch.MeasurePixels = true;
+        Frames(world, draw, renderer, 0, 1);
+        draw.Batch.MeasurePixels = false;
+        return (draw.Batch.BlendedPixels + draw.Batch.OpaquePixels) / ((double)RL.GetRenderWidth() * RL.GetRenderHeight());
+    }
+
+    /// <summary>One round's block of frames with the effect on or off; its submit time and the process's CPU time per frame go into the lists.</summary>
+    private static double Block(World world, DrawResources draw, WorldRenderer renderer, Behaviour effect, bool on, int frames, List<double> submits, List<double> cpu)
+    {
+        effect.enabled = on;
+        var self = Process.GetCurrentProcess();
+        var cpu0 = self.TotalProcessorTime;
         double ms = Frames(world, draw, renderer, 0, frames);
+        self.Refresh();
+        cpu.Add((self.TotalProcessorTime - cpu0).TotalMilliseconds / frames);
         submits.Add(_submitMs);
         return ms;
     }
@@ -125,6 +147,13 @@ public sealed class EffectsBench : IQuickBench
     /// <summary>The sprites of the player's school and leader: what the arena's outline rings.</summary>
     private static List<SpriteRenderer> School(World world) =>
         world.FindAll<SpriteRenderer>().Where(r => r.gameObject.layer == ArenaSceneBuilder.PlayerSchoolLayer && r.gameObject.activeInHierarchy).ToList();
+
+    /// <summary>The second camera sees only the player's school, as a scene outlining it sets it (seeing the floor too, it would outline nothing).</summary>
+    private static DrawOutlineMilkTest OnSchool(DrawOutlineMilkTest outline)
+    {
+        outline.cameraDrawOutline!.cullingMask = 1 << ArenaSceneBuilder.PlayerSchoolLayer;
+        return outline;
+    }
 
     private static RenderBlurOutline AddSilhouettes(World world, RenderBlurOutline outline)
     {

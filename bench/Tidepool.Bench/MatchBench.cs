@@ -64,7 +64,8 @@ public sealed class MatchBench : IQuickBench
         }
         if (rows.Count == 2 && rows[1].sim > 4.5 * rows[0].sim) missed.Add("10000 within 4.5x of 2500");
         if (rows.Count > 0) Console.Error.WriteLine(missed.Count == 0 ? "match: all goals met" : "match: goals missed: " + string.Join("; ", missed));
-        if (DisplayCheck.Problem() is null)
+        if (DisplayCheck.Problem() is { } noWindow) Console.Error.WriteLine("match-render: not measured: " + noWindow);
+        else
         {
             int at = Array.IndexOf(args, "--screenshot");
             MatchRenderBench.Run(quick, at >= 0 && at + 1 < args.Length ? args[at + 1] : null);

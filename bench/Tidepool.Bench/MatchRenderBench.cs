@@ -17,7 +17,8 @@ namespace Tidepool.Bench;
 /// again. Both sides step the same match by the same time inside
 /// the same timer; rounds alternate after a warm-up of seconds. Prints
 /// <c>match-render fish=N frame_ms=… baseline_ms=… draw_calls=…</c> (medians; draw calls of our
-/// frame). Goals: frame at most 1.2 × the baseline, at most 6 draw calls.
+/// frame, of which <c>effect_draw_calls</c> are the camera effects' own passes). Goals: frame at
+/// most 1.2 × the baseline, at most 6 draw calls.
 /// </summary>
 internal static class MatchRenderBench
 {
@@ -66,6 +67,7 @@ internal static class MatchRenderBench
         }
         // One of our frames, its quads kept for the baseline to draw; its draw calls counted.
         var calls = new List<double>();
+        var shaded = new List<double>();
         void Capture()
         {
             arena.TopUp();
@@ -74,6 +76,7 @@ internal static class MatchRenderBench
             host.Run(arena.World, drawer, new HostRun { Frames = 1, FrameSeconds = Step });
             batch.Capture = null;
             calls.Add(batch.DrawCalls);
+            shaded.Add(batch.ShadedDrawCalls);
             quads.Clear();
             foreach (var q in capture.Quads) quads.Add(AsRaylib(q));
         }
@@ -88,6 +91,7 @@ internal static class MatchRenderBench
             return r;
         }, quick ? 4 : 10, quick ? 30 : 60, tolerance: 0.15);
         calls.Clear();
+        shaded.Clear();
         int rounds = quick ? 9 : 25;
         var (ours, bases) = BenchStats.Alternate(rounds, () =>
         {
@@ -96,10 +100,12 @@ internal static class MatchRenderBench
             return t;
         }, () => Baseline(Block));
         double frame = BenchStats.Median(ours), basis = BenchStats.Median(bases), drawCalls = BenchStats.Median(calls);
+        // Rounds are paired: each against the baseline timed next to it, so the machine's load drifting cancels out.
+        double ratio = BenchStats.Median(ours.Zip(bases, (o, b) => o / b));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match-render fish={arena.FishCount} frame_ms={frame:0.000} baseline_ms={basis:0.000} draw_calls={drawCalls:0}"));
+            $"match-render fish={Fish} frame_ms={frame:0.000} baseline_ms={basis:0.000} draw_calls={drawCalls:0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"match-render quads={quads.Count} frame_over_baseline={frame / basis:0.00} rounds={rounds}x{Block} warm_up_s={warm:0.0} settled={settled} goal_met={frame <= 1.2 * basis && drawCalls <= 6}"));
+            $"match-render fish_at_end={arena.FishCount} quads={quads.Count} effect_draw_calls={BenchStats.Median(shaded):0} frame_over_baseline={ratio:0.00} rounds={rounds}x{Block} warm_up_s={warm:0.0} settled={settled} goal_met={ratio <= 1.2 && drawCalls <= 6}"));
         return true;
     }
 

@@ -5,59 +5,149 @@ using Tidepool.Engine.Hosting;
 namespace Tidepool.Bench;
 
 /// <summary>
-/// <c>matches [--quick] [--n N]</c>: seeded headless matches, start button to home, one after the
-/// other in one game, played by <see cref="ScriptedPilot"/>; the result dialogs apply the ladder
-/// rule (a star per won match, promotion when a rung's stars are full) and the reward is taken
-/// each time. Prints the distribution of places, how matches ended, the largest school,
+/// <c>matches [--quick] [--n N] [--seed S] [--chains K]</c>: N seeded headless matches (seeds S,
+/// S + 1, …), start button to home, played by <see cref="ScriptedPilot"/>. They run as K chains
+/// on threads of their own, each chain one game playing its matches back to back, the chains
+/// starting at spread rungs of the ladder; the result dialogs apply the ladder rule (a star per
+/// won match, promotion when a rung's stars are full) and the reward is taken each time. Prints
+/// the distribution of places, how matches ended, the largest school, the schools of the opening,
 /// kills, promotions and whether the tuning targets are met. With MATCHES_TRACE=1 it also prints
 /// each match's arena, rank and final schools (P marks the player, x a leader eaten).
 /// </summary>
 public sealed class MatchesBench : IQuickBench
 {
+    /// <summary>The rungs between the starting ranks of neighbouring chains.</summary>
+    private const int RanksApart = 4;
+
     public string Name => "matches";
 
     public int Run(string[] args)
     {
-        int n = 200;
+        int n = 200, seed = 1000, chains = 4;
         for (int i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var world = BenchGame.QuietWorld(1, BenchGame.ReturningPlayer());
-        var game = TidepoolGame.Build(world);
-        var host = new HeadlessHost(world);
-        host.RunUntil(() => DataManager.Instance is { init: true } && game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
-        var dm = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
-        var d = dm.userData;
-        d.guideStep = 4;
-        d.fishLv = 12;
-        // Played back to back without the pre-match offer; the result dialogs stay and are pressed through.
-        game.freeFishOffer = null;
-        var pilot = new ScriptedPilot(world);
-        var notices = new NoticeCounter { playerName = d.playerName };
-        game.killNotices = notices;
-
-        var places = new List<int>();
-        var largest = new List<int>();
-        var topLevel = new List<int>();
-        var fullTimeTop = new List<int>(); // matches that ran to the clock
-        var minFree = new List<int>();
-        int time = 0, eaten = 0, allEaten = 0, kills = 0, promotions = 0, errors = 0;
-        for (int m = 0; m < n; m++)
         {
-            world.Random.InitState(1000 + m);
-            d.curSelectFish = 1 + m % 12;
+            if (args[i] == "--n") n = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--chains") chains = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        }
+        chains = Math.Clamp(chains, 1, Math.Max(1, n));
+        var results = new Chain[chains];
+        var threads = new Thread[chains];
+        Exception? failure = null;
+        for (int c = 0; c < chains; c++)
+        {
+            int first = c;
+            threads[c] = new Thread(() =>
+            {
+                try
+                {
+                    // Each game is built and played on its own thread, where it is the current world.
+                    var chain = results[first] = new Chain(first * RanksApart);
+                    for (int m = first; m < n; m += chains) chain.Play(m, seed + m);
+                    chain.Finish();
+                }
+                catch (Exception e)
+                {
+                    failure ??= e;
+                }
+            }, 16 << 20);
+            threads[c].Start();
+        }
+        foreach (var t in threads) t.Join();
+        if (failure is not null) throw new InvalidOperationException("a chain of matches failed", failure);
+
+        var all = results.SelectMany(r => r.matches).OrderBy(r => r.index).ToList();
+        if (Environment.GetEnvironmentVariable("MATCHES_TRACE") == "1")
+            foreach (var r in all) Console.WriteLine(r.trace);
+        var places = all.Select(r => r.place).Order().ToList();
+        var fullTimeTop = all.Where(r => r.end == End.Time).Select(r => r.topLevel).ToList();
+        var minFree = all.Min(r => r.minFree);
+        int errors = results.Sum(r => r.errors);
+        var inv = CultureInfo.InvariantCulture;
+        double medianPlace = BenchStats.Median(places);
+        var hist = string.Join(",", Enumerable.Range(1, 10).Select(p => string.Create(inv, $"{p}:{places.Count(x => x == p)}")));
+        // Some leader passes level 6 in every match that runs to the clock.
+        bool levelsGrow = fullTimeTop.Count > 0 && fullTimeTop.All(l => l > 6);
+        bool targets = medianPlace >= 2 && medianPlace <= 5 && levelsGrow && minFree > 0 && errors == 0;
+        string opening = string.Join(" ", EarlyAt.Select((at, i) => string.Create(inv,
+            $"school_at_{at:0}s=player:{BenchStats.Median(all.Select(r => r.early[i].player)):0},top_ai:{BenchStats.Median(all.Select(r => r.early[i].topAi)):0}")));
+        Console.WriteLine(string.Create(inv,
+            $"matches n={n} seed={seed} chains={chains} place_median={medianPlace:0.#} places={hist} ended=time:{fullTimeTop.Count},eaten:{all.Count(r => r.end == End.Eaten)}(by_leader:{results.Sum(r => r.notices.byLeader)},by_damage:{results.Sum(r => r.notices.byDamage)}),all_eaten:{all.Count(r => r.end == End.AllEaten)} " +
+            $"largest_school_median={BenchStats.Median(all.Select(r => r.largest)):0} top_level_median={BenchStats.Median(all.Select(r => r.topLevel)):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
+            $"{opening} free_fish_min={minFree} kills={all.Sum(r => r.kills)} promotions={all.Count(r => r.promoted)} final_ranks={string.Join("/", results.Select(r => r.finalRank))} errors={errors} targets_met={targets}"));
+        return 0;
+    }
+
+    private enum End { Time, Eaten, AllEaten }
+
+    /// <summary>The moments of the opening at which the player's school is set against the largest computer school.</summary>
+    private static readonly float[] EarlyAt = { 11f, 30f };
+
+    private sealed record Match(int index, int place, End end, int largest, int topLevel, int minFree, int kills, bool promoted, (int player, int topAi)[] early, string trace);
+
+    /// <summary>One game playing matches back to back on its own thread, from a returning player's record at a given rank.</summary>
+    private sealed class Chain
+    {
+        public readonly List<Match> matches = new();
+        public readonly NoticeCounter notices;
+        public int errors;
+        public int finalRank;
+
+        private readonly World _world;
+        private readonly GameManager _game;
+        private readonly HeadlessHost _host;
+        private readonly ScriptedPilot _pilot;
+        private readonly DataManager.UserData _record;
+
+        public Chain(int rank)
+        {
+            _world = BenchGame.QuietWorld(1, BenchGame.ReturningPlayer());
+            Quorlen.SceneWorld.Use(_world);
+            _game = TidepoolGame.Build(_world);
+            _host = new HeadlessHost(_world);
+            _host.RunUntil(() => DataManager.Instance is { init: true } && _game.mainPanel.fishSlotList[0].gameObject.activeSelf, 60);
+            var dm = DataManager.Instance ?? throw new InvalidOperationException("the game did not load");
+            _record = dm.userData;
+            _record.guideStep = 4;
+            _record.fishLv = 12;
+            _record.rank = Math.Min(rank, dm.rankData.Length - 1);
+            // Played back to back without the pre-match offer; the result dialogs stay and are pressed through.
+            _game.freeFishOffer = null;
+            _pilot = new ScriptedPilot(_world);
+            notices = new NoticeCounter { playerName = _record.playerName };
+            _game.killNotices = notices;
+        }
+
+        public void Play(int index, int seed)
+        {
+            var world = _world;
+            var game = _game;
+            var host = _host;
+            var d = _record;
+            world.Random.InitState(seed);
+            d.curSelectFish = 1 + index % 12;
             int rankBefore = d.rank;
             // What the start button calls (a follow-up dialog of the last reward may still cover it).
             game.OnBtnStartClick();
-            if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {m} did not start");
+            if (!host.RunUntil(() => !game.isGameOver, 60 * 40)) throw new InvalidOperationException($"match {index} did not start");
             var player = game.player!.GetComponent<Master>()!;
-            player.GetComponent<PlayerControl>()!.joyStick = pilot;
+            player.GetComponent<PlayerControl>()!.joyStick = _pilot;
             var leaders = game.playerList.ToList();
-            var generator = game.gameScene!.GetComponentInChildren<LittleFishGenerator>()!;
             int free = int.MaxValue;
             int best = 0, bestLevel = 0;
+            float start = world.Time.time;
+            var early = new (int player, int topAi)[EarlyAt.Length];
+            var taken = new bool[EarlyAt.Length];
             while (!game.isGameOver)
             {
                 host.RunFrames(30);
+                for (int i = 0; i < EarlyAt.Length; i++)
+                {
+                    if (taken[i] || world.Time.time - start < EarlyAt[i]) continue;
+                    taken[i] = true;
+                    early[i] = (player.isDestroyed ? 0 : player.followedList.Count,
+                        leaders.Where(l => !l.isDestroyed && !ReferenceEquals(l, player)).Select(l => l.followedList.Count).DefaultIfEmpty(0).Max());
+                }
                 free = Math.Min(free, CountFree(game));
                 foreach (var l in leaders)
                     if (!l.isDestroyed)
@@ -66,46 +156,26 @@ public sealed class MatchesBench : IQuickBench
                         bestLevel = Math.Max(bestLevel, l.Level);
                     }
             }
-            _ = generator;
             bool playerAlive = !player.isDestroyed && !player.isDead;
-            if (Environment.GetEnvironmentVariable("MATCHES_TRACE") == "1")
-                Console.WriteLine($"match {m} arena {game.sceneIndex} rank {d.rank} t={world.Time.time:F0}: " + string.Join(" ", leaders.OrderByDescending(l => l.isDestroyed ? -1 : l.followedList.Count)
-                    .Select(l => (ReferenceEquals(l, player) ? "P" : "") + (l.isDestroyed || l.isDead ? "x" : l.followedList.Count.ToString(CultureInfo.InvariantCulture)))));
-            int place = game.rank + 1;
-            bool fullTime = false;
-            if (!playerAlive) eaten++;
-            else if (leaders.Count(l => !l.isDestroyed && !l.isDead) <= 1) allEaten++;
-            else
-            {
-                time++;
-                fullTime = true;
-            }
-            kills += player.isDestroyed ? 0 : player.killCount;
-            places.Add(playerAlive ? place : 10);
-            largest.Add(best);
-            topLevel.Add(bestLevel);
-            if (fullTime) fullTimeTop.Add(bestLevel);
-            minFree.Add(free);
+            string trace = $"match {index} arena {game.sceneIndex} rank {d.rank} t={world.Time.time - start:F0}: " + string.Join(" ", leaders.OrderByDescending(l => l.isDestroyed ? -1 : l.followedList.Count)
+                .Select(l => (ReferenceEquals(l, player) ? "P" : "") + (l.isDestroyed || l.isDead ? "x" : l.followedList.Count.ToString(CultureInfo.InvariantCulture))));
+            var end = !playerAlive ? End.Eaten : leaders.Count(l => !l.isDestroyed && !l.isDead) <= 1 ? End.AllEaten : End.Time;
+            int kills = player.isDestroyed ? 0 : player.killCount;
+            int place = playerAlive ? game.rank + 1 : 10;
             if (!host.RunUntil(() => game.gameScene is null && game.mainPanel.gameObject.activeSelf, 60 * 10))
-                throw new InvalidOperationException($"match {m} did not come home");
-            if (d.rank > rankBefore) promotions++;
+                throw new InvalidOperationException($"match {index} did not come home");
+            bool promoted = d.rank > rankBefore;
             RewardStep.Take(host, video: false);
             // The reward's flights land.
             host.RunFrames(90);
+            matches.Add(new Match(index, place, end, best, bestLevel, free, kills, promoted, early, trace));
         }
-        errors = world.Log.ErrorCount;
-        places.Sort();
-        var inv = CultureInfo.InvariantCulture;
-        double medianPlace = BenchStats.Median(places);
-        var hist = string.Join(",", Enumerable.Range(1, 10).Select(p => string.Create(inv, $"{p}:{places.Count(x => x == p)}")));
-        // Some leader passes level 6 in every match that runs to the clock.
-        bool levelsGrow = fullTimeTop.Count > 0 && fullTimeTop.All(l => l > 6);
-        bool targets = medianPlace >= 2 && medianPlace <= 5 && levelsGrow && minFree.Min() > 0 && errors == 0;
-        Console.WriteLine(string.Create(inv,
-            $"matches n={n} place_median={medianPlace:0.#} places={hist} ended=time:{time},eaten:{eaten}(by_leader:{notices.byLeader},by_damage:{notices.byDamage}),all_eaten:{allEaten} " +
-            $"largest_school_median={BenchStats.Median(largest):0} top_level_median={BenchStats.Median(topLevel):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
-            $"free_fish_min={minFree.Min()} kills={kills} promotions={promotions} final_rank={d.rank} errors={errors} targets_met={targets}"));
-        return 0;
+
+        public void Finish()
+        {
+            errors = _world.Log.ErrorCount;
+            finalRank = _record.rank;
+        }
     }
 
     private static int CountFree(GameManager game)

@@ -91,7 +91,20 @@ public class LoadingTests
         { "AI/fish_wander", "time,weigh", new[] { "AI/fish_wander", "至少" } },
         { "AI/fish_chaseGiveup", "time,weigh\n2,0\n3,0", new[] { "AI/fish_chaseGiveup", "第 3 行", "weigh", "0" } },
         { "AI/fish_chase", "rank,distance,count,weigh\n1,9,9,0", new[] { "AI/fish_chase", "第 2 行", "weigh", "0" } },
+        { "littlFish", "InitCount,SpawIntervalTime,SpawPerCount\n10,-1.5,5", new[] { "littlFish", "第 2 行", "SpawIntervalTime", "-1.5", "大于 0" } },
+        { "AI/fish_wander", "time,weigh\n4,2\n0,3", new[] { "AI/fish_wander", "第 3 行", "time", "\"0\"", "大于 0" } },
+        { "AI/fish_chaseGiveup", "time,weigh\n-2,1", new[] { "AI/fish_chaseGiveup", "第 2 行", "time", "-2" } },
+        { "AI/fish_wander", "time,weigh\n4,2\n6,-1", new[] { "AI/fish_wander", "第 3 行", "weigh", "-1", "负数" } },
+        { "AI/fish_chase", "rank,distance,count,weigh\n1,9,9,3\n2,8,8,-3", new[] { "AI/fish_chase", "第 3 行", "weigh", "-3", "负数" } },
+        { "AI/fish_chase", "rank,distance,count,weigh\n", new[] { "AI/fish_chase", "第 2 行", "rank", "至少需要 1 行" } },
+        { "leaderSlot", Slots(9), new[] { "leaderSlot", "第 11 行", "slot", "至少需要 10 行" } },
+        { "leaderSlot", Slots(10).Replace("\n2,334455", "\n2,12GG00"), new[] { "leaderSlot", "第 4 行", "color", "12GG00" } },
+        { "leaderSlot", Slots(10).Replace("\n5,334455", "\n5,"), new[] { "leaderSlot", "第 7 行", "color", "\"\"" } },
+        { "leaderSlot", null, new[] { "leaderSlot", "缺失" } },
     };
+
+    /// <summary>A colour table of <paramref name="rows"/> leader slots, all one grey.</summary>
+    private static string Slots(int rows) => "slot,color\n" + string.Join("\n", Enumerable.Range(0, rows).Select(i => $"{i},334455"));
 
     [Theory]
     [MemberData(nameof(BadTables))]

@@ -71,6 +71,9 @@ public sealed unsafe class QuadBatch : IDisposable
     /// <summary>Draw calls since <see cref="ResetCounters"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Of <see cref="DrawCalls"/>, those drawn with a program other than the default (effects and materials).</summary>
+    public int ShadedDrawCalls { get; private set; }
+
     public int QuadsDrawn { get; private set; }
 
     /// <summary>When set, the pixels every quad covers are added up (benchmarks); off, quads cost nothing more.</summary>
@@ -107,7 +110,7 @@ public sealed unsafe class QuadBatch : IDisposable
 
     public void ResetCounters()
     {
-        DrawCalls = 0;
+        DrawCalls = ShadedDrawCalls = 0;
         QuadsDrawn = 0;
         _driverTicks = 0;
         BlendedPixels = OpaquePixels = 0;
@@ -369,6 +372,7 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableShader();
         ChargeDriver(start);
         DrawCalls++;
+        if (_shader != _default) ShadedDrawCalls++;
         QuadsDrawn += count;
     }
 

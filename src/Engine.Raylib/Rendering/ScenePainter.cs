@@ -359,7 +359,7 @@ public sealed class ScenePainter : RenderContext
     {
         // Most renderers draw with the default program after others that did: no lookup for them.
         if (material is null && shader is null && main is null && _material is null && _program is null) return;
-        var program = RaylibShaderProvider.Program(shader, pass);
+        var program = RaylibShaderProvider.Program(shader, pass, material);
         int version = material?.properties.Version ?? 0;
         if (program == _program && ReferenceEquals(material, _material) && version == _materialVersion && main is null) return;
         Batch.Flush();

@@ -601,8 +601,10 @@ public sealed class World
                 b.pendingStart = false;
                 continue;
             }
-            if (!b.isLive) continue; // stays queued until enabled again
             b.pendingStart = false;
+            // Disabled before its start: off the queue, which it joins again when it is enabled
+            // (thousands of pooled models wait disabled; walking them every frame was a cost).
+            if (!b.isLive) continue;
             b.started = true;
             Guard(b, "Start", static x => x.CallStart());
         }

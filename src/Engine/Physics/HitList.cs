@@ -110,8 +110,27 @@ internal sealed class HitList
         if (_keys.Length < n) _keys = new ulong[s.Length];
         var keys = _keys;
         for (int i = 0; i < n; i++) keys[i] = ((ulong)owners[s[i]].order << SlotBits) | (uint)s[i];
-        Array.Sort(keys, 0, n);
+        if (n <= InsertionMost) InsertionSort(keys, n);
+        else Array.Sort(keys, 0, n);
         for (int i = 0; i < n; i++) s[i] = SlotOf(keys[i]);
+    }
+
+    // A separation query in a crowd finds a dozen or two: sorted in place, without the general sort's setup.
+    private const int InsertionMost = 32;
+
+    private static void InsertionSort(ulong[] keys, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            ulong k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > k)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+            keys[j + 1] = k;
+        }
     }
 
     private void SortPairs(SlotOwner[] owners)

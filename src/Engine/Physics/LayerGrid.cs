@@ -69,8 +69,7 @@ internal sealed class LayerGrid
     private float _fittingCell; // a size a layout chose, taken once the entry being placed is in
     private int _laidOutAt;     // the colliders on the layer at the last layout
 
-    private CellEntry[] _gather = Array.Empty<CellEntry>();
-    private int[] _coords = Array.Empty<int>();
+    private readonly GridScratch _scratch;
     private readonly float[] _spread = new float[SpreadSample];
 
     public int cellCount;
@@ -95,8 +94,9 @@ internal sealed class LayerGrid
     private const float ResizeFactor = 1.25f;
     private const int SpreadSample = 256;
 
-    public LayerGrid(float cellSize)
+    public LayerGrid(float cellSize, GridScratch scratch)
     {
+        _scratch = scratch;
         _baseCell = cellSize;
         SetCellSize(cellSize);
     }
@@ -115,6 +115,14 @@ internal sealed class LayerGrid
     {
         _cellSize = cellSize;
         _invCell = 1f / cellSize;
+    }
+
+    /// <summary>Entries a box needs for every registered collider, with each row's room and the room to move rows.</summary>
+    private int RoomForAll()
+    {
+        int all = _scratch.colliders;
+        int start = all + all / 4 + 2 * Math.Max(_bh, 1);
+        return start + start / 4 + 16;
     }
 
     private static long Key(int cx, int cy) => ((long)cx << 32) | (uint)cy;
@@ -296,7 +304,7 @@ internal sealed class LayerGrid
     private void Rebucket(float cellSize, ColliderSlot[] slots, bool sizing)
     {
         int n = Gather(true);
-        var all = _gather;
+        var all = _scratch.gather;
         ClearTable();
         _bw = _bh = 0;
         _denseUsed = 0;
@@ -327,8 +335,8 @@ internal sealed class LayerGrid
     private int Gather(bool withLarge)
     {
         int need = count + 1;
-        if (_gather.Length < need) _gather = new CellEntry[Math.Max(need, _gather.Length * 2)];
-        var all = _gather;
+        if (_scratch.gather.Length < need) _scratch.gather = new CellEntry[Math.Max(need, _scratch.gather.Length * 2)];
+        var all = _scratch.gather;
         int n = 0;
         var cells = _cells;
         for (int c = 0, end = _bw * _bh; c < end; c++)
@@ -372,7 +380,7 @@ internal sealed class LayerGrid
     {
         int n = Gather(false);
         ClearTable();
-        Layout(_gather, n, slots, true);
+        Layout(_scratch.gather, n, slots, true);
     }
 
     /// <summary>
@@ -381,8 +389,8 @@ internal sealed class LayerGrid
     /// </summary>
     private void Layout(CellEntry[] all, int n, ColliderSlot[] slots, bool sizing)
     {
-        if (_coords.Length < 2 * n) _coords = new int[Math.Max(2 * n, _coords.Length * 2)];
-        var coords = _coords;
+        if (_scratch.coords.Length < 2 * n) _scratch.coords = new int[Math.Max(2 * n, _scratch.coords.Length * 2)];
+        var coords = _scratch.coords;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (int i = 0; i < n; i++)
         {
@@ -468,7 +476,10 @@ internal sealed class LayerGrid
         _denseUsed = start;
         // Room for rows to move to the end before the next layout: a new array leaves as much
         // again, and is kept while a quarter is left, so a settled layer lays out in place.
-        if (_dense.capacity < start + start / 4 + 16) _dense = new EntryColumns(Math.Max(2 * start + 16, _dense.capacity * 2));
+        // A layer that outgrows its array takes one with room for every collider there is (a
+        // school may come to hold every fish), so it does not grow again and again during play.
+        if (_dense.capacity < start + start / 4 + 16)
+            _dense = new EntryColumns(Math.Max(Math.Max(2 * start + 16, _dense.capacity * 2), RoomForAll()));
         var dense = _dense;
         for (int i = 0; i < n; i++)
         {

@@ -44,6 +44,7 @@ public sealed partial class Physics2D : WorldSystem
     private int _dirtyCount;
 
     private readonly HitList _hits = new();
+    private readonly GridScratch _scratch = new();
 
     // Bodies and trigger contacts.
     private readonly List<Rigidbody2D> _bodies = new();
@@ -227,6 +228,9 @@ public sealed partial class Physics2D : WorldSystem
         c.slot = slot;
         _owners[slot] = new SlotOwner { collider = c, order = c.order };
         _registered++;
+        _scratch.Registered();
+        // Room in the hit list for every collider, so no query during play has to make any.
+        _hits.Reserve(_registered + EntryColumns.Group);
         var t = c.transform;
         c.physics = this;
         ref var info = ref _slots[slot];
@@ -274,6 +278,7 @@ public sealed partial class Physics2D : WorldSystem
         _owners[slot].collider = null;
         c.slot = -1;
         _registered--;
+        _scratch.Unregistered();
         if (c is PolygonCollider2D) _exactCount--;
         if (_freeCount == _freeSlots.Length) Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
         _freeSlots[_freeCount++] = slot;
@@ -357,7 +362,7 @@ public sealed partial class Physics2D : WorldSystem
         _owners[slot].cx = shape.cx;
         _owners[slot].cy = shape.cy;
         var g = _grids[layer];
-        if (g is null) _grids[layer] = g = new LayerGrid(_cellSize);
+        if (g is null) _grids[layer] = g = new LayerGrid(_cellSize, _scratch);
         g.Add(slot, shape, _slots);
         _occupiedLayers |= 1 << layer;
     }

@@ -36,6 +36,7 @@ public sealed class CameraSystem : WorldSystem
         public int sortingLayerID;
         public int sortingOrder;
         public int registration;
+        public int layer; // the object's, kept here so culling reads no renderer
         public bool drawable;
         public bool visible;
         public bool changed;
@@ -72,6 +73,15 @@ public sealed class CameraSystem : WorldSystem
     };
 
     public override int Order => 100;
+
+    protected internal override void Initialize() => world.LayerChanged += OnLayerChanged;
+
+    private void OnLayerChanged(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer r) MarkChanged(r);
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", in the order cameras were made.</summary>
     public Camera? main
@@ -124,6 +134,7 @@ public sealed class CameraSystem : WorldSystem
         s.sortingLayerID = r.sortingLayerID;
         s.sortingOrder = r.sortingOrder;
         if (r.isDestroyed) _destroyedSeen = true;
+        else s.layer = r.gameObject.layer;
         s.drawable = !r.isDestroyed && r.isActiveAndEnabled && r.hasContent;
         if (s.drawable) s.bounds = r.bounds; // reading the bounds cleans the transform, so its next move tells us again
     }
@@ -200,7 +211,7 @@ public sealed class CameraSystem : WorldSystem
         for (int i = 0; i < count; i++)
         {
             ref readonly var s = ref slots[i];
-            if (!Draws(camera, view, s, renderers[i]))
+            if (!Draws(camera, view, s))
             {
                 seenAt[i] = -1;
                 continue;
@@ -269,11 +280,10 @@ public sealed class CameraSystem : WorldSystem
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)] // runs for every renderer, every camera, every frame
-    private static bool Draws(Camera camera, in Camera.CullView view, in Slot s, Renderer r)
+    private static bool Draws(Camera camera, in Camera.CullView view, in Slot s)
     {
         if (!s.drawable) return false;
-        // The object's layer is read only under a mask, so a layer change needs no notice.
-        if (camera.cullingMask != -1 && !camera.DrawsLayer(r.gameObject.layer)) return false;
+        if (camera.cullingMask != -1 && !camera.DrawsLayer(s.layer)) return false;
         return view.Sees(s.bounds);
     }
 
@@ -294,10 +304,9 @@ public sealed class CameraSystem : WorldSystem
             bool seen = false;
             if (s.drawable)
             {
-                var r0 = _renderers[i];
                 for (int k = 0; k < _live.Count; k++)
                 {
-                    if (Draws(_live[k], _views[k], s, r0))
+                    if (Draws(_live[k], _views[k], s))
                     {
                         seen = true;
                         break;

@@ -19,7 +19,17 @@ public sealed class Material
         shader = source.shader;
         name = source.name;
         properties.CopyFrom(source.properties);
+        _keywords.UnionWith(source._keywords);
     }
+
+    private readonly HashSet<string> _keywords = new();
+
+    /// <summary>Draws the passes compiled with <paramref name="keyword"/> defined (<see cref="ShaderPass.keyword"/>) in their version with it.</summary>
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     public Shader shader { get; set; }
 

@@ -34,8 +34,10 @@ public class FloatingJoystick : Behaviour, IJoystick, IPointerDownHandler, IDrag
             if (keys != Vector2.Zero) return Vector2.Normalize(keys);
             var stick = input.leftStick;
             if (stick.Length() > stickDeadZone) return Vector2.Normalize(stick);
-            if (!_held || _drag.Length() < deadZone) return Vector2.Zero;
-            return Vector2.Normalize(_drag);
+            float drag = _drag.Length();
+            // Held on the spot (even with no dead zone) steers nowhere rather than normalising nothing.
+            if (!_held || drag < deadZone || drag == 0f) return Vector2.Zero;
+            return _drag / drag;
         }
     }
 

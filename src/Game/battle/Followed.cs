@@ -54,19 +54,19 @@ public class Followed : Behaviour
 
     protected override void OnDisable() => _system?.Remove(this);
 
-    /// <summary>One frame of this fish (called by the school system).</summary>
-    internal void Step(float dt, Collider2D[] buffer)
+    /// <summary>One frame of this fish from where it stands, <paramref name="at"/> (called by the school system).</summary>
+    internal void Step(float dt, Collider2D[] buffer, Vector3 at)
     {
         if (isFollowed)
         {
             if (master is null || master.isDestroyed) return;
-            Control(dt, buffer);
+            Control(dt, buffer, at);
             return;
         }
-        Drift(dt);
+        Drift(dt, at);
     }
 
-    private void Drift(float dt)
+    private void Drift(float dt, Vector3 at)
     {
         var t = transform;
         float now = world.Time.time;
@@ -78,18 +78,17 @@ public class Followed : Behaviour
         var rot = t.rotation;
         var up = Vector2.Lerp(Steering.Up(rot), Direction.ToVector2(), 0.2f);
         if (up.LengthSquared() > 1e-12f) rot = Steering.UpRotation(up);
-        var p = t.position + new Vector3(Steering.Up(rot), 0f) * (speed * dt);
+        var p = at + new Vector3(Steering.Up(rot), 0f) * (speed * dt);
         var b = _system!.bounds;
         if (b is not null) p = b.Clamp(p);
         Hold(p, rot);
         Obstruct(p);
     }
 
-    public void Control() => Control(world.Time.deltaTime, world.GetSystem<SchoolSystem>().buffer);
+    public void Control() => Control(world.Time.deltaTime, world.GetSystem<SchoolSystem>().buffer, transform.position);
 
-    private void Control(float dt, Collider2D[] buffer)
+    private void Control(float dt, Collider2D[] buffer, Vector3 before)
     {
-        var before = transform.position;
         position = before;
         steeringForce = Vector3.Zero;
         Flock(buffer);

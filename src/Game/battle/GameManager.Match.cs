@@ -135,6 +135,7 @@ public partial class GameManager
         hasTreasure = false;
         fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };
         playerList.Clear();
+        UseSlotColours(dm);
 
         gameScene = Instantiate(GameScenes[index], gameRoot);
         var fishHolder = gameScene.transform.Find("FishHolder")!;
@@ -193,7 +194,6 @@ public partial class GameManager
         foreach (var m in fishPlayer)
         {
             var go = m.gameObject;
-            Color slotColour = playerCount < circleColor.Count ? circleColor[playerCount] : Color.white;
             if (go.CompareTag("Player"))
             {
                 player = go;
@@ -237,10 +237,7 @@ public partial class GameManager
                 aiCount++;
             }
             m.enabled = false;
-            m.color = slotColour;
-            if (m.ring is not null) m.ring.color = slotColour;
-            if (m.ringShadow is not null) m.ringShadow.color = slotColour;
-            if (m.Arrown?.GetComponent<SpriteRenderer>() is { } arrow) arrow.color = slotColour;
+            PaintSlot(m, playerCount);
             playerCount++;
             yield return new WaitForSeconds(random.Range(0.1f, 0.5f));
         }
@@ -263,6 +260,26 @@ public partial class GameManager
         while (!littleFishLoaded) yield return null;
         StartCoroutine(CountDown());
         GameAnalytics.Event(world, "BasePlay-Display-GameReady");
+    }
+
+    /// <summary>The slot colours of the table for this match; the player's school is outlined in the first.</summary>
+    private void UseSlotColours(DataManager dm)
+    {
+        circleColor.Clear();
+        circleColor.AddRange(dm.slotColours);
+        circleLightColor.Clear();
+        foreach (var c in dm.slotColours) circleLightColor.Add(new Color(c.r, c.g, c.b, 0.5f));
+        if (circleColor.Count > 0 && gameCam?.GetComponent<OutlinePostEffectX>() is { } outline) outline.outlineColor = circleColor[0];
+    }
+
+    /// <summary>A leader's ring, ring shadow and arrow in its slot's colour.</summary>
+    private void PaintSlot(Master m, int slot)
+    {
+        var colour = slot < circleColor.Count ? circleColor[slot] : Color.white;
+        m.color = colour;
+        if (m.ring is not null) m.ring.color = colour;
+        if (m.ringShadow is not null) m.ringShadow.color = colour;
+        if (m.Arrown?.GetComponent<SpriteRenderer>() is { } arrow) arrow.color = colour;
     }
 
     private DataManager.Rank RankRow(int r)

@@ -39,6 +39,7 @@ public partial class GameManager
         var fishHolder = gameScene.transform.Find("FishHolder")!;
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
         fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };
+        UseSlotColours(dm);
 
         var leaders = new Transform[fishHolder.childCount];
         for (int i = 0; i < leaders.Length; i++) leaders[i] = fishHolder.GetChild(i);
@@ -57,12 +58,14 @@ public partial class GameManager
                 control.stateControl = m.curMod?.GetComponent<StateControl>();
                 control.joyStick = joystick;
                 m.playerName = d.playerName;
+                PaintSlot(m, 0);
                 m.headInfo = hud?.AttachLeader(m, 0, -1, Flags.Count > 0 ? Flags[0] : null);
                 m.headInfo?.setLevel(0);
             }
             else
             {
                 m.playerName = "吃掉我";
+                PaintSlot(m, 1);
                 m.headInfo = hud?.AttachLeader(m, 1, -1, null);
                 m.headInfo?.setLevel(0);
             }

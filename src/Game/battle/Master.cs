@@ -233,7 +233,7 @@ public partial class Master : Behaviour, IComparable<Master>
     public virtual void GetUnfollowedFish(Followed fish)
     {
         if (IsPlayer) PlaySound(AudioManager.AudioType.getFish);
-        followedList.Add(fish);
+        Enlist(fish);
         fish.master = this;
         fish.isFollowed = true;
         if (followedList.Count >= LevelNeed[Level + 1]) LevelUp();
@@ -308,10 +308,21 @@ public partial class Master : Behaviour, IComparable<Master>
     {
     }
 
+    /// <summary>
+    /// Adds a fish to the school's list. A full list makes room at once for every little fish in
+    /// the arena, so a school swelling through a match does not grow its list again and again.
+    /// </summary>
+    private void Enlist(Followed fish)
+    {
+        if (followedList.Count == followedList.Capacity)
+            followedList.Capacity = Math.Max(2 * followedList.Capacity, world.GetSystem<SchoolSystem>().count);
+        followedList.Add(fish);
+    }
+
     /// <summary>Moves a follower taken from <paramref name="from"/> into this school: list, leader, layer and model.</summary>
     private void Transfer(Followed fish, Master from)
     {
-        followedList.Add(fish);
+        Enlist(fish);
         fish.master = this;
         fish.gameObject.layer = Center.gameObject.layer;
         SwapModel(fish, from.fishId);

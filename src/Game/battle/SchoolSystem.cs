@@ -19,6 +19,9 @@ public sealed class SchoolSystem : WorldSystem
     /// <summary>The centres of the colliders in <see cref="buffer"/>, index for index.</summary>
     internal readonly Vector2[] centres = new Vector2[512];
 
+    private const int Block = 256;
+    private readonly Vector3[] _at = new Vector3[Block];
+
     /// <summary>True while the fish steer; their placements wait until all have.</summary>
     internal bool stepping;
 
@@ -49,6 +52,11 @@ public sealed class SchoolSystem : WorldSystem
     protected override void AfterUpdate()
     {
         if (_holes > 0) Compact();
+        if (_count == 0)
+        {
+            Release();
+            return;
+        }
         float dt = world.Time.deltaTime;
         var fish = _fish;
         int n = _count;
@@ -56,20 +64,30 @@ public sealed class SchoolSystem : WorldSystem
         // at once, so the grid takes the moves in one batch instead of one before every query.
         bounds = BoundrySetting.instance;
         flock = FlockSetting.Instance;
+        _holding = true;
         stepping = true;
         try
         {
-            for (int i = 0; i < n; i++)
+            var at = _at;
+            for (int first = 0; first < n; first += Block)
             {
-                var f = fish[i];
-                if (f is null) continue;
-                try
+                int end = Math.Min(n, first + Block);
+                // A block's places are read in a loop of their own, whose reads of thousands of
+                // scattered transforms overlap; the block's fish then steer from them.
+                for (int i = first; i < end; i++)
+                    if (fish[i] is { } f) at[i - first] = f.transform.position;
+                for (int i = first; i < end; i++)
                 {
-                    f.Step(dt, buffer);
-                }
-                catch (Exception e)
-                {
-                    world.Log.Exception(e, $"little fish '{f.name}'");
+                    var f = fish[i];
+                    if (f is null) continue;
+                    try
+                    {
+                        f.Step(dt, buffer, at[i - first]);
+                    }
+                    catch (Exception e)
+                    {
+                        world.Log.Exception(e, $"little fish '{f.name}'");
+                    }
                 }
             }
         }
@@ -85,6 +103,9 @@ public sealed class SchoolSystem : WorldSystem
             if (!f.isDestroyed) Place(f.transform, f.placeAt, f.placeRotation);
         }
     }
+
+    /// <summary>Whether the buffer, the settings or the holder may still point into an arena.</summary>
+    private bool _holding;
 
     private Transform? _parent;
     private bool _parentPlain;
@@ -109,6 +130,7 @@ public sealed class SchoolSystem : WorldSystem
         if (!ReferenceEquals(parent, _parent) || _parentFrame != frame)
         {
             _parent = parent;
+            _holding = true;
             _parentFrame = frame;
             _parentPlain = parent.rotation.IsIdentity && parent.lossyScale == Vector3.One;
             _parentOrigin = parent.position;
@@ -122,6 +144,20 @@ public sealed class SchoolSystem : WorldSystem
         {
             t.SetPositionAndRotation(position, rotation);
         }
+    }
+
+    /// <summary>
+    /// With no fish left (the arena is gone) the shared buffer and the arena's settings and holder
+    /// are let go, so a finished match is not kept alive through what the last pass saw.
+    /// </summary>
+    private void Release()
+    {
+        if (!_holding) return;
+        _holding = false;
+        Array.Clear(buffer);
+        bounds = null;
+        flock = null;
+        _parent = null;
     }
 
     private void Compact()

@@ -27,6 +27,8 @@ public class GameRankingPanel : Behaviour
         var gm = GameManager.Instance;
         if (gm is null) return;
         int n = gm.playerList.Count;
+        // A school is never larger than the fish there are: their size texts are made as fish come.
+        NumberText.PrepareTimes(world.GetSystem<SchoolSystem>().count);
         // The crown is the first place's alone, also for a leader that has fallen below third.
         for (int i = 0; i < n; i++)
             if (gm.playerList[i].headInfo is HeadInfo head) head.ShowCrown(i == 0);

@@ -22,6 +22,9 @@ public class HeadInfo : Behaviour, IHeadLabel
     /// <summary>Half the width the label shows: its name or its flag-and-level row, whichever is wider.</summary>
     public float halfWidth { get; private set; }
 
+    // Heights from the label's foot, measured when it takes a leader.
+    private float _bottom, _nameTop, _crownTop;
+
     /// <summary>
     /// The canvas point just above its leader where the label's foot belongs, or false when it has
     /// none (a label whose leader has gone switches itself off).
@@ -44,8 +47,6 @@ public class HeadInfo : Behaviour, IHeadLabel
 
     /// <summary>The band of the label's height, from its foot, that its level row, name and (when shown) crown take.</summary>
     public (float bottom, float top) Band() => (_bottom, topIcon.enabled ? _crownTop : _nameTop);
-
-    private float _bottom, _nameTop, _crownTop;
 
     /// <summary>Shows the 0-based <paramref name="level"/> 1-based.</summary>
     public void setLevel(int level) => Level.text = NumberText.Level(level + 1);

@@ -32,7 +32,7 @@ public class HeadInfoLayout : Behaviour
         int n = 0;
         foreach (var head in labels)
         {
-            if (!head.gameObject.activeSelf || !head.Anchor(out var at)) continue;
+            if (!head.gameObject.activeSelf || !head.Anchor(out var at) || !float.IsFinite(at.X) || !float.IsFinite(at.Y)) continue;
             // Insertion by priority: the player's label first, then from the lowest foot up.
             bool mine = IsPlayers(head);
             int i = n++;
@@ -50,17 +50,24 @@ public class HeadInfoLayout : Behaviour
             var head = _order[i];
             var (bottom, top) = head.Band();
             float y = _foot[i].Y;
-            for (int j = 0; j < i; j++)
+            // Each pass raises the label just above what it still covers. It only rises, so a label it
+            // has cleared stays cleared: at most one move per label placed before it, and the first
+            // pass that moves nothing ends the search.
+            for (int pass = 0; pass <= i; pass++)
             {
-                var other = _order[j];
-                var (ob, ot) = other.Band();
-                float oy = _foot[j].Y + _lift[j];
-                bool apart = MathF.Abs(_foot[i].X - _foot[j].X) >= head.halfWidth + other.halfWidth
-                    || y + bottom >= oy + ot + Gap || y + top + Gap <= oy + ob;
-                if (apart) continue;
-                // Just above the covered label; the labels placed so far are checked again from there.
-                y = oy + ot + Gap - bottom;
-                j = -1;
+                bool moved = false;
+                for (int j = 0; j < i; j++)
+                {
+                    var other = _order[j];
+                    if (MathF.Abs(_foot[i].X - _foot[j].X) >= head.halfWidth + other.halfWidth) continue;
+                    var (ob, ot) = other.Band();
+                    float oy = _foot[j].Y + _lift[j];
+                    float clear = oy + ot + Gap - bottom;
+                    if (y >= clear || y + top + Gap <= oy + ob) continue;
+                    y = clear;
+                    moved = true;
+                }
+                if (!moved) break;
             }
             _lift[i] = y - _foot[i].Y;
         }

@@ -68,9 +68,9 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         if (isShow || killInfo.Count == 0 || GameManager.Instance is not { isGameOver: false }) return;
         var i = killInfo.Dequeue();
         nameKill.text = i.nameKill;
-        nameKill.color = i.killcolor;
+        nameKill.color = Palette.OnDark(i.killcolor);
         nameBeKilled.text = i.nameBeKilled;
-        nameBeKilled.color = i.beKilledColor;
+        nameBeKilled.color = Palette.OnDark(i.beKilledColor);
         killIcon.sprite = i.icon;
         _spare.Push(i);
         CG.alpha = 1f;
@@ -107,7 +107,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         if (notice.transform.Find("sharkKillName")?.GetComponent<Text>() is { } label)
         {
             label.text = name + " ";
-            label.color = Helper.GetKillColor(fishid);
+            label.color = Palette.OnDark(Helper.GetKillColor(fishid));
         }
         notice.Play(new Vector3(0f, -82f, 0f));
     }
@@ -122,7 +122,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         if (notice.transform.Find("treasureName")?.GetComponent<Text>() is { } label)
         {
             label.text = name;
-            label.color = Helper.GetKillColor(fishid);
+            label.color = Palette.OnDark(Helper.GetKillColor(fishid));
         }
         if (notice.transform.Find("infoIcon")?.GetComponent<Image>() is { } icon) icon.sprite = Helper.GetKillImg(fishid);
         notice.Play(Vector3.Zero);

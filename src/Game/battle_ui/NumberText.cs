@@ -2,36 +2,60 @@ using System.Globalization;
 
 /// <summary>
 /// The HUD's number texts ("1:29", "×12", "Lv 3", "3级"), each made once and kept, so a frame of
-/// the match shows changing numbers without building strings.
+/// the match shows changing numbers without building strings. A table grows (by doubling, up
+/// to a limit) when a larger number comes, as a school of thousands does.
 /// </summary>
 public static class NumberText
 {
-    private const int Cached = 4096;
+    private const int Most = 1 << 20;
 
-    private static readonly string?[] _plain = new string?[Cached];
-    private static readonly string?[] _times = new string?[Cached];
-    private static readonly string?[] _level = new string?[64];
-    private static readonly string?[] _grade = new string?[64];
-    private static readonly string?[] _clock = new string?[3600];
+    private static string?[] _plain = new string?[4096];
+    private static string?[] _times = new string?[4096];
+    private static string?[] _level = new string?[64];
+    private static string?[] _grade = new string?[64];
+    private static string?[] _clock = new string?[3600];
 
     /// <summary>"12".</summary>
-    public static string Plain(int n) => Get(_plain, n, static v => v.ToString(CultureInfo.InvariantCulture));
+    public static string Plain(int n) => Get(ref _plain, n, static v => v.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>"×12", a school's size.</summary>
-    public static string Times(int n) => Get(_times, n, static v => "×" + v.ToString(CultureInfo.InvariantCulture));
+    public static string Times(int n) => Get(ref _times, n, static v => "×" + v.ToString(CultureInfo.InvariantCulture));
+
+    private static int _timesReady;
+
+    /// <summary>
+    /// Makes the "×N" texts up to <paramref name="most"/> ahead (once each), so that showing a
+    /// school's size, which never exceeds the fish there are, builds no text during play.
+    /// </summary>
+    public static void PrepareTimes(int most)
+    {
+        int from = _timesReady;
+        if (most < from) return;
+        for (int n = from; n <= most && n < Most; n++) Times(n);
+        _timesReady = most + 1;
+    }
 
     /// <summary>"Lv 3" for the 1-based level 3.</summary>
-    public static string Level(int n) => Get(_level, n, static v => "Lv " + v.ToString(CultureInfo.InvariantCulture));
+    public static string Level(int n) => Get(ref _level, n, static v => "Lv " + v.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>"3级" for the 1-based level 3.</summary>
-    public static string Grade(int n) => Get(_grade, n, static v => v.ToString(CultureInfo.InvariantCulture) + "级");
+    public static string Grade(int n) => Get(ref _grade, n, static v => v.ToString(CultureInfo.InvariantCulture) + "级");
 
     /// <summary>Whole minutes, ":", two-digit seconds: 89 is "1:29", 5 is "0:05".</summary>
-    public static string Clock(int seconds) => Get(_clock, seconds, static v => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", v / 60, v % 60));
+    public static string Clock(int seconds) => Get(ref _clock, seconds, static v => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", v / 60, v % 60));
 
-    private static string Get(string?[] cache, int n, Func<int, string> make)
+    private static string Get(ref string?[] cache, int n, Func<int, string> make)
     {
-        if (n < 0 || n >= cache.Length) return make(n);
-        return cache[n] ??= make(n);
+        if (n < 0 || n >= Most) return make(n);
+        // Worlds on other threads share the tables: this call works on its own reference, and a
+        // table that another replaces meanwhile only loses texts that are made again.
+        var table = cache;
+        if (n >= table.Length)
+        {
+            var grown = new string?[Math.Min(Most, Math.Max(2 * table.Length, n + 1))];
+            Array.Copy(table, grown, table.Length);
+            cache = table = grown;
+        }
+        return table[n] ??= make(n);
     }
 }

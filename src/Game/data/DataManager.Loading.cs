@@ -97,9 +97,29 @@ public partial class DataManager
         // Counts below zero or a wave interval that never passes would break a match.
         var g = fishGenerateInfo;
         var inv = CultureInfo.InvariantCulture;
-        if (g.InitCount < 0) throw new TableException("littlFish", lines[1], "InitCount", g.InitCount.ToString(inv));
-        if (g.SpawPerCount < 0) throw new TableException("littlFish", lines[1], "SpawPerCount", g.SpawPerCount.ToString(inv));
-        if (!(g.SpawIntervalTime > 0f)) throw new TableException("littlFish", lines[1], "SpawIntervalTime", g.SpawIntervalTime.ToString(inv));
+        if (g.InitCount < 0) throw new TableException("littlFish", lines[1], "InitCount", g.InitCount.ToString(inv), NotNegative);
+        if (g.SpawPerCount < 0) throw new TableException("littlFish", lines[1], "SpawPerCount", g.SpawPerCount.ToString(inv), NotNegative);
+        if (!(g.SpawIntervalTime > 0f)) throw new TableException("littlFish", lines[1], "SpawIntervalTime", g.SpawIntervalTime.ToString(inv), AboveZero);
+        slotColours = LoadSlotColours();
+    }
+
+    private const string NotNegative = "不能为负数";
+    private const string AboveZero = "必须大于 0";
+
+    /// <summary>A colour for every leader of a match, each bare hexadecimal RRGGBB.</summary>
+    private Color[] LoadSlotColours()
+    {
+        const string file = "leaderSlot";
+        var rows = LoadTable<LeaderSlot>(file, GameManager.Leaders, out int[] lines);
+        var colours = new Color[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            string text = rows[i].color;
+            if (text.Length != 6 || !int.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+                throw new TableException(file, lines[i + 1], "color", text);
+            colours[i] = Helper.IntToColor(code);
+        }
+        return colours;
     }
 
     private void LoadStep4()
@@ -232,13 +252,17 @@ public partial class DataManager
         sharkChaseSelectWeigh = new int[SumWeigh(chaseData)];
     }
 
+    /// <summary>A duration table the hunters draw from: every duration above 0, no negative weight, some weight.</summary>
     private Weight[] ReadWeights(string file)
     {
-        var rows = LoadLocal(file, out int[] lines);
-        var weights = CsvReader.Read<Weight>(file, rows, lines);
+        var weights = LoadTable<Weight>(file, 1, out int[] lines);
+        var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < weights.Length; i++)
-            if (weights[i].weigh < 0)
-                throw new TableException(file, lines[i + 1], "weigh", weights[i].weigh.ToString(CultureInfo.InvariantCulture));
+        {
+            // A duration of 0 or less would turn the hunter or end its chase every step.
+            if (weights[i].time <= 0) throw new TableException(file, lines[i + 1], "time", weights[i].time.ToString(inv), AboveZero);
+            if (weights[i].weigh < 0) throw new TableException(file, lines[i + 1], "weigh", weights[i].weigh.ToString(inv), NotNegative);
+        }
         RequireWeight(file, weights.Length, weights.Sum(w => w.weigh), lines);
         return weights;
     }
@@ -246,20 +270,18 @@ public partial class DataManager
     private ChaseData[] ReadChase()
     {
         const string file = "AI/fish_chase";
-        var rows = LoadLocal(file, out int[] lines);
-        var data = CsvReader.Read<ChaseData>(file, rows, lines);
+        var data = LoadTable<ChaseData>(file, 1, out int[] lines);
         for (int i = 0; i < data.Length; i++)
             if (data[i].weigh < 0)
-                throw new TableException(file, lines[i + 1], "weigh", data[i].weigh.ToString(CultureInfo.InvariantCulture));
+                throw new TableException(file, lines[i + 1], "weigh", data[i].weigh.ToString(CultureInfo.InvariantCulture), NotNegative);
         RequireWeight(file, data.Length, SumWeigh(data), lines);
         return data;
     }
 
-    /// <summary>A weight table the hunters draw from needs a row and some weight: a draw from nothing has no answer.</summary>
+    /// <summary>A weight table needs some weight: a draw from nothing has no answer.</summary>
     private static void RequireWeight(string file, int rows, int total, int[] lines)
     {
-        if (rows == 0) throw new TableException(file, $"配置表 {file} 没有数据行，至少需要 1 行");
-        if (total <= 0) throw new TableException(file, lines[rows], "weigh", "0");
+        if (total <= 0) throw new TableException(file, lines[rows], "weigh", "0", "全为 0（没有可抽取的行）");
     }
 
     private static int[] Expand(Weight[] weights)

@@ -68,6 +68,9 @@ public partial class DataManager : Behaviour
 
     public FishGenerateInfo fishGenerateInfo = new();
 
+    /// <summary>The leaders' slot colours of a match (ring, arrow, head label, marker), the player's first.</summary>
+    public Color[] slotColours = Array.Empty<Color>();
+
     public SignRewardInfo[] signRewardInfos = Array.Empty<SignRewardInfo>();
 
     public int[] wanderWeigh = Array.Empty<int>();

@@ -14,6 +14,8 @@ public class DrawOutlineMilkTest : Behaviour, IPostEffect
     public Color color = Color.white;
     public float width = 2f;
 
+    private Camera? _main;
+
     protected override void Awake()
     {
         drawOutlineShader ??= EffectShaders.WhiteSilhouette(world);
@@ -24,7 +26,8 @@ public class DrawOutlineMilkTest : Behaviour, IPostEffect
             go.transform.SetParent(transform, false);
             cameraDrawOutline = go.AddComponent<Camera>();
         }
-        if (GetComponent<Camera>() is { } main) cameraDrawOutline.CopyFrom(main);
+        _main = GetComponent<Camera>();
+        if (_main is not null) cameraDrawOutline.CopyFrom(_main);
         cameraDrawOutline.farClipPlane = far;
         cameraDrawOutline.clearFlags = CameraClearFlags.SolidColor;
         cameraDrawOutline.backgroundColor = Color.black;
@@ -40,6 +43,9 @@ public class DrawOutlineMilkTest : Behaviour, IPostEffect
         }
         if (!EffectSwitch.Usable(this, context, source, destination, targetMat.shader, drawOutlineShader)) return;
         var t = context.GetTemporary(source.width, source.height, 0);
+        t.filterMode = FilterMode.Point; // read at whole-texel offsets: no filtering to pay for
+        // A camera that zooms: the silhouettes line up with the scene only at the same view.
+        if (_main is not null) cameraDrawOutline.orthographicSize = _main.orthographicSize;
         var kept = cameraDrawOutline.targetTexture;
         cameraDrawOutline.targetTexture = t;
         context.RenderCamera(cameraDrawOutline, t, drawOutlineShader);

@@ -20,12 +20,16 @@ public static class EffectShaders
         """;
 
     /// <summary>The registered shader of that name, made from <paramref name="passes"/> the first time.</summary>
-    public static Shader Get(World world, string name, string user, params string[] passes)
+    public static Shader Get(World world, string name, string user, params string[] passes) =>
+        Get(world, name, user, passes.Select(f => new ShaderPass(null, f)).ToArray());
+
+    /// <summary>The registered shader of that name, made from <paramref name="passes"/> (their fragments without the common head) the first time.</summary>
+    public static Shader Get(World world, string name, string user, params ShaderPass[] passes)
     {
         ArgumentNullException.ThrowIfNull(world);
         var services = world.GetSystem<RenderServices>();
         if (services.TryGetShader(name, out var known)) return known;
-        var shader = new Shader(name, passes.Select(f => new ShaderPass(null, Head + f)).ToArray()) { user = user };
+        var shader = new Shader(name, passes.Select(p => p with { fragmentSource = Head + p.fragmentSource }).ToArray()) { user = user };
         services.RegisterShader(shader);
         return shader;
     }
@@ -104,38 +108,39 @@ public static class EffectShaders
         void main() { finalColor = vec4(texture(texture0, fragTexCoord).a); }
         """);
 
+    /// <summary>Keyword of the composition's version of <see cref="MaskBlurCompose"/>'s one pass.</summary>
+    public const string ComposeKeyword = "COMPOSE";
+
     /// <summary>
-    /// One pass for both jobs: with "_Compose" 0 it spreads the image along "_offsets" (a
-    /// gaussian in five reads); with 1 it lays
-    /// "_OutlineColor" over the scene where the blurred mask ("_BlurTex") reaches beyond the sharp
-    /// one ("_OriTex").
+    /// One pass for both jobs: it spreads the image along "_offsets" (a gaussian in five reads);
+    /// with <see cref="ComposeKeyword"/> it lays "_OutlineColor" over the scene where the blurred
+    /// mask ("_BlurTex") reaches beyond the sharp one. The blur carries the sharp mask (its centre
+    /// read, in red) along with the blurred one (in alpha), so the composition reads both from
+    /// "_BlurTex" in one read; "_OriTex" holds the same sharp mask.
     /// </summary>
     public static Shader MaskBlurCompose(World world) => Get(world, "Effects/MaskBlurCompose", nameof(OutlinePostEffectX),
-        """
+        new ShaderPass(null, """
         uniform vec4 _offsets;
-        uniform float _Compose;
-        uniform sampler2D _OriTex;
         uniform sampler2D _BlurTex;
         uniform vec4 _OutlineColor;
         void main()
         {
-            if (_Compose < 0.5)
-            {
-                // Offsets are fractions of the image's height both ways, so the spread is round on a tall
-                // screen; five reads, the outer four between two texels, spread it smoothly over twice the offset.
-                vec2 o = _offsets.xy * vec2(_MainTex_TexelSize.x / _MainTex_TexelSize.y, 1.0);
-                vec4 sum = texture(texture0, fragTexCoord) * 0.2270270;
-                sum += (texture(texture0, fragTexCoord + o * 0.6923077) + texture(texture0, fragTexCoord - o * 0.6923077)) * 0.3162162;
-                sum += (texture(texture0, fragTexCoord + o * 1.6153846) + texture(texture0, fragTexCoord - o * 1.6153846)) * 0.0702703;
-                finalColor = sum;
-            }
-            else
-            {
-                float halo = clamp((texture(_BlurTex, fragTexCoord).a - texture(_OriTex, fragTexCoord).a) * 3.0, 0.0, 1.0) * _OutlineColor.a;
-                finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, _OutlineColor.rgb, halo), 1.0);
-            }
+        #ifndef COMPOSE
+            // Offsets are fractions of the image's height both ways, so the spread is round on a tall
+            // screen; five reads, the outer four between two texels, spread it smoothly over twice the offset.
+            vec2 o = _offsets.xy * vec2(_MainTex_TexelSize.x / _MainTex_TexelSize.y, 1.0);
+            vec4 centre = texture(texture0, fragTexCoord);
+            float sum = centre.a * 0.2270270;
+            sum += (texture(texture0, fragTexCoord + o * 0.6923077).a + texture(texture0, fragTexCoord - o * 0.6923077).a) * 0.3162162;
+            sum += (texture(texture0, fragTexCoord + o * 1.6153846).a + texture(texture0, fragTexCoord - o * 1.6153846).a) * 0.0702703;
+            finalColor = vec4(centre.r, 0.0, 0.0, sum);
+        #else
+            vec4 masks = texture(_BlurTex, fragTexCoord);
+            float halo = clamp((masks.a - masks.r) * 3.0, 0.0, 1.0) * _OutlineColor.a;
+            finalColor = vec4(mix(texture(texture0, fragTexCoord).rgb, _OutlineColor.rgb, halo), 1.0);
+        #endif
         }
-        """);
+        """, keyword: ComposeKeyword));
 
     // ---------- outline through recorded silhouette draws ----------
 
@@ -184,10 +189,13 @@ public static class EffectShaders
 
     // ---------- outline through a second camera with a replacement shader ----------
 
-    /// <summary>Every renderer as a white silhouette (the outline camera clears to black).</summary>
+    /// <summary>
+    /// Every renderer as a white silhouette (the outline camera clears to black), laid over what is
+    /// there: the see-through corners of a picture must not cut into the shape of the one under it.
+    /// </summary>
     public static Shader WhiteSilhouette(World world) => Get(world, "Effects/WhiteSilhouette", nameof(DrawOutlineMilkTest),
         """
-        void main() { float a = texture(texture0, fragTexCoord).a; finalColor = vec4(a, a, a, 1.0); }
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).a); }
         """);
 
     /// <summary>The scene ("_SceneTex") with "_Color" wherever a silhouette lies within "_Width" pixels (eight directions) but not under this one.</summary>

@@ -94,6 +94,9 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
             if (mask is not null) context.ReleaseTemporary(mask);
             mask = context.GetTemporary(w, h, 0);
         }
+        // The arena camera zooms as the school grows: the mask lines up with the scene only at the same view.
+        additionalCam.orthographic = mainCam!.orthographic;
+        additionalCam.orthographicSize = mainCam.orthographicSize;
         context.RenderCamera(additionalCam, mask, outlineShader);
     }
 
@@ -112,7 +115,7 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
         var down = new Vector4(0f, samplerScale, 0f, 0f);
         var across = new Vector4(samplerScale, 0f, 0f, 0f);
         // The blur draws leave the composition's images unbound: one of them is the image a blur draws into.
-        m.SetFloat("_Compose", 0f);
+        m.DisableKeyword(EffectShaders.ComposeKeyword);
         m.SetTexture("_OriTex", null);
         m.SetTexture("_BlurTex", null);
         m.SetVector("_offsets", down);
@@ -129,7 +132,7 @@ public class OutlinePostEffectX : PostEffectBase, IPostEffect, IPreRender
         m.SetTexture("_OriTex", mask);
         m.SetTexture("_BlurTex", b);
         m.SetColor("_OutlineColor", outlineColor);
-        m.SetFloat("_Compose", 1f);
+        m.EnableKeyword(EffectShaders.ComposeKeyword);
         context.Blit(source, destination, m, 0);
         context.ReleaseTemporary(a);
         context.ReleaseTemporary(b);

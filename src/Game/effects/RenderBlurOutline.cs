@@ -64,6 +64,8 @@ public class RenderBlurOutline : Behaviour, IPostEffect
         var b1 = context.GetTemporary(w >> 2, h >> 2);
         var b2 = context.GetTemporary(w >> 2, h >> 2);
         context.Blit(solid, b1, outlineMaterial, 0);
+        // From here the solid shapes are read texel for texel (the composition is of their size): no filtering to pay for.
+        solid.filterMode = FilterMode.Point;
         var globals = world.GetSystem<RenderServices>().globals;
         globals.SetFloat("g_BlurScale", blurScale);
         for (int i = 0; i < blurIterCount; i++)

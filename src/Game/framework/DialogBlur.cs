@@ -4,7 +4,7 @@ using Tidepool.Engine.Rendering;
 using Tidepool.Engine.UI;
 
 /// <summary>
-/// The blurred board behind a large dialog: each time the dialog opens, the cameras drawing the
+/// The blurred board behind a large dialog: each time the dialog captures, the cameras drawing the
 /// screen then become its <see cref="BlurOnce"/>'s list, so the picture shows the home board or the
 /// arena, whichever is up. Over another blurred dialog the cameras are already off: nothing is
 /// captured and the dialog's backdrop dims the one below.
@@ -12,8 +12,6 @@ using Tidepool.Engine.UI;
 public sealed class DialogBlur : Behaviour
 {
     private readonly List<Camera> _cameras = new();
-
-    public BlurOnce blur = null!;
 
     /// <summary>Puts the blur behind <paramref name="dialog"/>: a full-screen picture under its content, and the capture.</summary>
     public static BlurOnce Behind(Dialog dialog)
@@ -25,19 +23,18 @@ public sealed class DialogBlur : Behaviour
         var raw = picture.Add<RawImage>();
         raw.color = Palette.BlurredBoard;
         raw.raycastTarget = false;
-        var glue = go.AddComponent<DialogBlur>(); // before the capture, so the list is filled when it starts
+        var glue = go.AddComponent<DialogBlur>();
         var blur = go.AddComponent<BlurOnce>();
         blur.image = raw;
-        glue.blur = blur;
+        blur.listCameras = glue.Fill;
         return blur;
     }
 
-    protected override void OnEnable()
+    private void Fill(List<Camera> list)
     {
-        if (blur == null) return;
         world.GetSystem<CameraSystem>().GetCameras(_cameras);
-        blur.cameraList.Clear();
+        list.Clear();
         foreach (var cam in _cameras)
-            if (cam.targetTexture is null && !cam.drawnOnRequest) blur.cameraList.Add(cam);
+            if (cam.targetTexture is null && !cam.drawnOnRequest) list.Add(cam);
     }
 }

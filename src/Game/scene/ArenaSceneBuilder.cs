@@ -6,8 +6,8 @@ using Tidepool.Engine.UI;
 
 /// <summary>
 /// Builds what a match needs: the fish model templates ("FishMod/…"), the leader and little-fish
-/// templates, the three arenas, the arena cameras, the battle canvas with the joystick, the slot
-/// colours and the flags. The arenas are templates; the match instantiates one and destroys it.
+/// templates, the three arenas, the arena cameras, the battle canvas with the joystick and the
+/// flags. The arenas are templates; the match instantiates one and destroys it.
 /// </summary>
 internal static class ArenaSceneBuilder
 {
@@ -19,14 +19,6 @@ internal static class ArenaSceneBuilder
 
     private const float LittleFishRadius = 0.2f;
 
-    /// <summary>The ten slot colours: the player's first, then the nine computer leaders'.</summary>
-    public static readonly Color[] SlotColours =
-    {
-        new(1f, 0.85f, 0.2f, 1f), new(0.95f, 0.3f, 0.3f, 1f), new(0.3f, 0.6f, 1f, 1f), new(0.4f, 0.9f, 0.4f, 1f),
-        new(0.85f, 0.45f, 1f, 1f), new(1f, 0.55f, 0.2f, 1f), new(0.3f, 0.95f, 0.9f, 1f), new(1f, 0.5f, 0.75f, 1f),
-        new(0.75f, 0.75f, 0.75f, 1f), new(0.6f, 0.4f, 0.25f, 1f),
-    };
-
     public static void Build(World world, GameManager gm)
     {
         RegisterFishModels(world);
@@ -36,10 +28,6 @@ internal static class ArenaSceneBuilder
         gm.GameScenes.Add(ArenaTemplate(world, gm, 0));
         gm.GameScenes.Add(ArenaTemplate(world, gm, 1));
         gm.GameScenes.Add(ArenaTemplate(world, gm, 2));
-        gm.circleColor.Clear();
-        gm.circleColor.AddRange(SlotColours);
-        gm.circleLightColor.Clear();
-        foreach (var c in SlotColours) gm.circleLightColor.Add(new Color(c.r, c.g, c.b, 0.5f));
         gm.Flags.Clear();
         for (int i = 0; i < ArtPaths.FlagCount; i++) gm.Flags.Add(world.Resources.Load<Sprite>(ArtPaths.Flag(i)));
 
@@ -56,8 +44,10 @@ internal static class ArenaSceneBuilder
         // The player's school and leader stand out in the player's colour.
         world.GetSystem<LayerNames>().SetName(PlayerSchoolLayer, OutlinePostEffectX.AdditionalLayer);
         var outline = camGo.AddComponent<OutlinePostEffectX>();
-        outline.outlineColor = SlotColours[0];
         outline.samplerScale = 0.006f; // a rim a few pixels wide around each fish, not a cloud over the school
+        // A quarter-size mask blurred once each way: the rim looks the same, at a small part of the cost.
+        outline.downSample = 2;
+        outline.iteration = 0;
         gm.gameCam = cam;
         var overlayGo = new GameObject(world, "GameUICamera", camGo.transform);
         var overlay = overlayGo.AddComponent<Camera>();

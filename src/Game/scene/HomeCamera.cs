@@ -5,7 +5,7 @@ using Tidepool.Engine.UI;
 /// <summary>
 /// The camera that draws the home board. The board is a canvas of its own shown by this camera,
 /// so a dialog's screen blur can capture it and switch it off while the dialog is up; the
-/// dialogs, toasts and reward flights stay over everything.
+/// dialogs, toasts and reward flights stay over everything. It is up only while the board is.
 /// </summary>
 internal static class HomeCamera
 {
@@ -21,6 +21,7 @@ internal static class HomeCamera
         canvas.overrideSorting = true;
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = cam;
+        board.gameObject.AddComponent<BoardCameraSwitch>().boardCamera = cam.gameObject;
         return cam;
     }
 }

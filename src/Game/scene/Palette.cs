@@ -98,4 +98,22 @@ public static class Palette
 
     /// <summary>The shop's round button.</summary>
     public static readonly Color ShopButton = new(1f, 0.85f, 0.45f, 1f);
+
+    /// <summary>The least brightness (luma, 0 to 1) a coloured name keeps on the dark glass of the match notices.</summary>
+    public const float OnDarkLuma = 0.45f;
+
+    /// <summary>Luma of a colour as the eye weighs its channels.</summary>
+    public static float Luma(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+
+    /// <summary>
+    /// A fish's colour as a name on dark glass: a colour too dark to read there is mixed with white
+    /// just enough to reach <see cref="OnDarkLuma"/>, so it keeps its hue; a bright one stays as it is.
+    /// </summary>
+    public static Color OnDark(Color c)
+    {
+        float luma = Luma(c);
+        if (luma >= OnDarkLuma) return c;
+        float t = (OnDarkLuma - luma) / (1f - luma);
+        return new Color(c.r + (1f - c.r) * t, c.g + (1f - c.g) * t, c.b + (1f - c.b) * t, c.a);
+    }
 }

@@ -91,12 +91,6 @@ internal static class TutorialArenaBuilder
         m.curMod = Model(m.modPos, fishId);
         // A model sits on its school's layer, as in the other arenas.
         if (m.curMod is not null) m.curMod.layer = schoolLayer;
-        int slot = schoolLayer - 11;
-        var colour = ArenaSceneBuilder.SlotColours[slot];
-        m.color = colour;
-        if (m.ring is not null) m.ring.color = colour;
-        if (m.ringShadow is not null) m.ringShadow.color = colour;
-        if (m.Arrown?.GetComponent<Tidepool.Engine.Rendering.SpriteRenderer>() is { } arrow) arrow.color = colour;
     }
 
     private static GameObject? Model(Transform anchor, int fishId)

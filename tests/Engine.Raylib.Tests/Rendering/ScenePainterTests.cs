@@ -128,6 +128,38 @@ public class ScenePainterTests(GpuSession gpu)
         Assert.Equal((255, 0, 0), At(px, 10, 150));     // the off-screen camera's red at the bottom left
     }
 
+    private const string InvertOrRed = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef RED
+            finalColor = vec4(1.0, 0.0, 0.0, 1.0);
+        #else
+            vec4 c = texture(texture0, fragTexCoord); finalColor = vec4(1.0 - c.rgb, 1.0);
+        #endif
+        }
+        """;
+
+    [SkippableTheory]
+    [InlineData(false, 255, 255, 255)] // the camera's black, inverted
+    [InlineData(true, 255, 0, 0)]
+    public void APassWithAKeywordDrawsItsVersionWithTheKeywordForAMaterialThatEnablesIt(bool enabled, byte r, byte g, byte b)
+    {
+        var px = Render(world =>
+        {
+            var shader = new Shader("invert or red", new ShaderPass(null, InvertOrRed, keyword: "RED"));
+            world.GetSystem<RenderServices>().RegisterShader(shader);
+            var material = new Material(shader);
+            if (enabled) material.EnableKeyword("RED");
+            MakeCamera(world, "Main", Color.black, 0).gameObject.AddComponent<InvertEffect>().material = material;
+        });
+        Assert.Equal((r, g, b), At(px, 45, 80));
+    }
+
     [SkippableFact]
     public void ACanvasShownByACameraDrawsWithItScaledIntoWhatItDrawsIntoAndNotWhileItIsOff()
     {

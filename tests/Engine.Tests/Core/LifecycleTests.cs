@@ -99,6 +99,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void BehaviourDisabledBeforeItsStartStartsOnceWhenEnabledAgain()
+    {
+        var (w, j) = NewWorld();
+        var r = Add(new GameObject(w, "a"), j, "a");
+        r.enabled = false; // queued for its start, then disabled before the frame
+        w.Frame(0.004f); // no fixed step in these four frames
+        w.Frame(0.004f); // no fixed step in these four frames
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.OnDisable" }, j);
+        j.Clear();
+        r.enabled = true;
+        r.enabled = false;
+        r.enabled = true;
+        w.Frame(0.004f); // no fixed step in these four frames
+        w.Frame(0.004f); // no fixed step in these four frames
+        Assert.Equal(new[] { "a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate" }, j);
+    }
+
+    [Fact]
     public void DestructionIsDeferredToTheEndOfTheFrame()
     {
         var (w, j) = NewWorld();

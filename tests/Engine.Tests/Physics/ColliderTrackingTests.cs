@@ -11,6 +11,31 @@ public class ColliderTrackingTests
     {
     }
 
+    /// <summary>
+    /// A school swelling to take in almost every collider (layer changes, moves, queries) makes
+    /// nothing once its layer first outgrew its room: storage comes sized for every collider.
+    /// </summary>
+    [Fact]
+    public void ALayerThatSwellsToHoldEveryColliderAllocatesOnlyWhenItFirstGrows()
+    {
+        var s = new PhysicsScene();
+        s.physics.cellSize = 0.3f; // the school's cells keep their size (the largest allowed) as it fills: only its storage grows
+        var rnd = new Random(3);
+        var all = Enumerable.Range(0, 600).Select(i => s.Circle($"c{i}", rnd.NextSingle() * 50, rnd.NextSingle() * 50, 0.2f, layer: 21)).ToList();
+        var buf = new Collider2D[16];
+        void Join(Collider2D c, int k)
+        {
+            c.gameObject.layer = 12;
+            c.transform.position = new Vector3(13 + rnd.NextSingle() * 24, 13 + rnd.NextSingle() * 24, 0); // over the school's square
+            s.physics.OverlapCircleNonAlloc(c.transform.position.ToVector2(), 0.5f, buf, 1 << 12);
+        }
+        for (int k = 0; k < 100; k++) Join(all[k], k);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int k = 100; k < all.Count; k++) Join(all[k], k);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(all.Count, s.physics.OverlapCircleAll(new Vector2(25, 25), 100, 1 << 12).Length);
+    }
+
     [Fact]
     public void CollidersFollowTheirTransformAndTheirParents()
     {

@@ -83,8 +83,8 @@ public class OverlapQueryTests
     public void HitsComeOldestFirstWhateverTheirSlots()
     {
         // Re-enabling in a shuffled order hands out reused slots that no longer follow the
-        // creation order; every hit count from 2 to 12 must still come back oldest first.
-        for (int count = 2; count <= 12; count++)
+        // creation order; every hit count from 2 to 40 (each way of sorting) must still come back oldest first.
+        for (int count = 2; count <= 40; count++)
         {
             var s = new PhysicsScene();
             var all = Enumerable.Range(0, count).Select(i => s.Circle($"c{i:D2}", i * 0.01f, 0, 1)).ToArray();

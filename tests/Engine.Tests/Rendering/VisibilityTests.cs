@@ -77,6 +77,26 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void MovingToALayerTheMaskLeavesOutHidesItAndBackShowsIt()
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w);
+        cam.cullingMask = ~(1 << 21);
+        var sr = MakeSprite(w, "fish", Vector3.Zero);
+        var watch = sr.gameObject.AddComponent<Watcher>();
+        var drawn = new List<Renderer>();
+        host.RunFrame();
+        foreach (int layer in new[] { 21, 0, 21 })
+        {
+            sr.gameObject.layer = layer; // nothing else about the renderer changes
+            host.RunFrame();
+            w.GetSystem<CameraSystem>().GetVisibleRenderers(cam, drawn);
+            Assert.Equal(layer != 21, drawn.Contains(sr));
+        }
+        Assert.Equal(new[] { "visible", "invisible", "visible", "invisible" }, watch.events);
+    }
+
+    [Fact]
     public void DrawOrderIsLayerThenOrderThenDistanceThenCreation()
     {
         var (w, host) = NewWorld();

@@ -81,4 +81,42 @@ public sealed class HunterTests
         a.Host.RunFrame();
         Assert.False(go.activeSelf);
     }
+
+    [Theory]
+    [InlineData("leader", "target on it")]
+    [InlineData("leader", "no heading")]
+    [InlineData("shark", "target on it")]
+    [InlineData("shark", "no heading")]
+    public void No_hunter_heading_or_position_turns_to_nan(string hunter, string setUp)
+    {
+        var a = new ArenaFixture();
+        var at = new Vector2(3f, -2f);
+        Hunter h;
+        if (hunter == "shark")
+        {
+            var go = new GameObject(a.World, "Shark");
+            go.transform.position = new Vector3(at, 0f);
+            h = go.AddComponent<SharkAI>();
+        }
+        else
+        {
+            var ai = Hunter(a, at, 3);
+            ai.master.enabled = false; // no probe: the prey stays to be chased
+            h = ai;
+        }
+        if (setUp == "target on it")
+        {
+            var prey = a.MakeLeader(at, level: 0);
+            prey.enabled = false;
+            h.isChasing = true;
+            h.target = prey.transform;
+            h.timer = a.World.Time.time;
+            h.chaseTime = 100f;
+        }
+        else h.Direction = Vector3.Zero;
+        a.Host.RunFrames(20);
+        Assert.True(ArenaFixture.Finite(h.Direction));
+        Assert.True(ArenaFixture.Finite(h.transform.position));
+        Assert.True(ArenaFixture.Finite(h.transform.up));
+    }
 }

@@ -10,10 +10,12 @@ public sealed class MatchGame
     public static readonly string StartButton = HomeSceneBuilder.Path("startBtn");
 
     /// <param name="littlFish">A little-fish table to play with instead of the game's.</param>
-    public MatchGame(int seed = 7, int rank = 0, string? littlFish = null)
+    /// <param name="leaderSlot">A slot-colour table to play with instead of the game's.</param>
+    public MatchGame(int seed = 7, int rank = 0, string? littlFish = null, string? leaderSlot = null)
     {
         Home = new HomeGame(seed: seed);
         if (littlFish is not null) Home.World.Resources.RegisterText("Data/littlFish", littlFish);
+        if (leaderSlot is not null) Home.World.Resources.RegisterText("Data/leaderSlot", leaderSlot);
         Home.Start();
         Home.SetBoard(3, 3, 1);
         Record.curSelectFish = 3;

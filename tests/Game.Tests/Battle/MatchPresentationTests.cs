@@ -297,6 +297,32 @@ public sealed class MatchPresentationTests
         Assert.True(seen > 10);
     }
 
+    [Theory]
+    [InlineData(19, 1)]
+    [InlineData(10, 22)]
+    [InlineData(30, 14)]
+    public void Every_name_in_the_notices_reads_on_their_dark_glass_in_its_fishs_hue(int killer, int victim)
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter())
+        {
+            panel.AddInfo(killer, victim, "深海来客", "孤独的海滴");
+            panel.ShowSharkKill("深海来客", killer);
+        }
+        Assert.True(g.Host.RunUntil(() => panel.nameBeKilled.enabled, 60 * 2));
+        var shark = g.Game.gameCanvas!.GetComponentsInChildren<Text>().Single(t => t.gameObject.name == "sharkKillName");
+        foreach (var (shown, fish) in new[] { (panel.nameKill.color, killer), (panel.nameBeKilled.color, victim), (shark.color, killer) })
+        {
+            var own = Quorlen.Helper.GetKillColor(fish);
+            Assert.True(Palette.Luma(shown) >= Palette.OnDarkLuma - 1e-4f, $"fish {fish} shows {shown}");
+            if (Palette.Luma(own) >= Palette.OnDarkLuma) Assert.Equal(own, shown);
+            // The same hue: the channels keep their order.
+            Assert.Equal(Order(own), Order(shown));
+        }
+        static int[] Order(Color c) => new[] { c.r, c.g, c.b }.Select((v, i) => (v, i)).OrderBy(x => x.v).Select(x => x.i).ToArray();
+    }
+
     [Fact]
     public void A_shark_notice_sits_below_the_kill_notices_for_two_seconds_and_a_treasure_hides_them_as_long()
     {
@@ -434,6 +460,33 @@ public sealed class MatchPresentationTests
         }
         Assert.Equal(0f, ((HeadInfo)g.Player!.headInfo!).lift, 2);
         if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
+    }
+
+    [Fact]
+    public void Head_labels_settle_every_frame_however_the_leaders_crowd()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => !((LoadingPanel)g.Game.loading!).gameObject.activeSelf, 60 * 10));
+        var leaders = g.Game.playerList;
+        var centre = g.Player!.transform.position;
+        var random = new Random(3);
+        // Stacked labels land on sums of odd fractions: every frame must still finish.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            foreach (var m in leaders)
+                m.transform.position = centre + new Vector3((float)random.NextDouble() * 2.7f - 1.35f, (float)random.NextDouble() * 3.1f - 1.55f, 0f);
+            g.Host.RunFrame();
+        }
+        Assert.True(g.Game.isGameOver, "the leaders still wait for the countdown");
+        var hud = (MatchHud)g.Game.hud!;
+        Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && h.lift >= 0f));
+
+        // A leader with no finite place has no place for its label either; the others still settle.
+        foreach (var m in leaders) m.transform.position = centre;
+        leaders[^1].transform.position = new Vector3(float.NaN, 0f, 0f);
+        g.Host.RunFrames(3);
+        Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && float.IsFinite(h.thisTrans.anchoredPosition.Y)));
     }
 
     [Theory]

@@ -102,10 +102,63 @@ public sealed class MatchRoadTests
             .Select(k => $"{k}: {home.GetValueOrDefault(k)} -> {after.GetValueOrDefault(k)}"));
     }
 
-    /// <summary>Starts a match, shows its notices if asked, lets the player be eaten, takes the reward and closes what follows it.</summary>
-    private static void PlayToHome(MatchGame g, bool notices)
+    [Fact]
+    public void The_home_boards_camera_draws_only_while_the_board_is_up()
+    {
+        var g = new MatchGame(rank: 2);
+        var board = g.World.FindAll<Tidepool.Engine.Rendering.Camera>(true).Single(c => c.gameObject.name == HomeCamera.Name);
+        Assert.True(board.isActiveAndEnabled);
+        g.StartMatch();
+        g.Host.RunFrames(30);
+        Assert.False(board.isActiveAndEnabled);
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.RunToHome());
+        Assert.True(board.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_reward_opened_as_the_rank_result_closes_blurs_the_home_board_behind_it()
+    {
+        var g = new MatchGame(rank: 2);
+        g.StartMatch();
+        g.Host.RunFrames(30);
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        Assert.True(g.RunToHome());
+        var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
+        Assert.True(g.Host.RunUntil(() => reward.gameObject.activeSelf && reward.rewardNormal.IsActive(), 60 * 10));
+        g.Host.RunSeconds(0.5f);
+        var picture = reward.transform.Find("Blur")!.GetComponent<Tidepool.Engine.UI.RawImage>()!;
+        Assert.True(picture.enabled);
+        Assert.NotNull(picture.texture);
+        var blur = reward.GetComponent<Quorlen.Popup.BlurOnce>()!;
+        Assert.Equal(new[] { HomeCamera.Name }, blur.cameraList.Select(c => c.gameObject.name));
+    }
+
+    [Fact]
+    public void Nothing_keeps_a_finished_match_in_memory_once_the_home_screen_is_back()
+    {
+        var g = new MatchGame(rank: 2);
+        var arena = PlayToHome(g, notices: true);
+        g.Host.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(arena.IsAlive);
+    }
+
+    /// <summary>
+    /// Starts a match, shows its notices if asked, lets the player be eaten, takes the reward and
+    /// closes what follows it; hands back a weak hold on the arena, made out of the caller's frame.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayToHome(MatchGame g, bool notices)
     {
         g.StartMatch();
+        var arena = new WeakReference(g.Game.gameScene);
         if (notices)
             using (g.World.Enter())
             {
@@ -130,6 +183,7 @@ public sealed class MatchRoadTests
             g.Host.RunSeconds(0.6f);
         }
         g.Host.RunSeconds(1.5f);
+        return arena;
     }
 
     /// <summary>How many objects sit at each path, but the home screen's passing income labels and booster coins.</summary>
@@ -234,5 +288,20 @@ public sealed class MatchRoadTests
         Assert.Equal(9, ai.Select(m => m.playerName).Distinct().Count());
         Assert.Equal(Enumerable.Range(12, 9), ai.Select(m => m.layer).Order());
         Assert.Equal(11, g.Player!.layer);
+    }
+
+    [Fact]
+    public void Each_leader_wears_the_colour_of_its_slot_from_the_table()
+    {
+        var hex = Enumerable.Range(0, 10).Select(i => (0x102030 + i * 0x111111).ToString("X6")).ToArray();
+        var g = new MatchGame(leaderSlot: "slot,color\n" + string.Join("\n", hex.Select((h, i) => $"{i},{h}")));
+        g.StartMatch();
+        var leaders = g.Game.playerList.OrderBy(m => m.layer).ToList(); // the player's school layer first, then slots 1..9
+        for (int i = 0; i < leaders.Count; i++)
+        {
+            var want = Quorlen.Helper.StringToColor(hex[i]);
+            Assert.Equal(want, leaders[i].color);
+            Assert.Equal(want, leaders[i].ring!.color);
+        }
     }
 }

@@ -81,7 +81,7 @@ public class EffectPassTests
         Assert.Same(outline.mask, blits[0].source);
         Assert.Same(blits[0].target, blits[1].source); // A into B
         var m = outline.material!;
-        Assert.Equal((Color.green, 1f), (m.GetColor("_OutlineColor"), m.GetFloat("_Compose")));
+        Assert.Equal((Color.green, true), (m.GetColor("_OutlineColor"), m.IsKeywordEnabled(EffectShaders.ComposeKeyword)));
         Assert.Same(outline.mask, m.GetTexture("_OriTex"));
         Assert.Same(blits[^2].target, m.GetTexture("_BlurTex"));
         Assert.Equal(new Vector4(0.02f, 0, 0, 0), m.GetVector("_offsets"));
@@ -212,5 +212,23 @@ public class EffectPassTests
         for (int i = 0; i < 30; i++) w.model.Draw();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, w.pool.lentCount); // the outline's mask
+    }
+
+    [Theory]
+    [InlineData(nameof(OutlinePostEffectX))]
+    [InlineData(nameof(DrawOutlineMilkTest))]
+    public void A_second_camera_keeps_the_main_cameras_view_as_it_zooms_so_the_outline_lines_up(string effect)
+    {
+        var w = new EffectWorld();
+        w.main.orthographicSize = 8f;
+        Func<Camera> second = effect == nameof(OutlinePostEffectX)
+            ? () => w.Add<OutlinePostEffectX>().additionalCam!
+            : () => w.Add<DrawOutlineMilkTest>().cameraDrawOutline!;
+        var cam = second();
+        w.host.RunFrame();
+        w.main.orthographicSize = 11.5f; // the school grew
+        w.host.RunFrame();
+        Assert.Equal(11.5f, cam.orthographicSize);
+        Assert.Contains(w.model.steps, s => s.camera == cam && s.kind == RenderStepKind.Scene);
     }
 }

@@ -44,6 +44,15 @@ public sealed class RankAndNameTests
     }
 
     [Fact]
+    public void The_reward_bonus_climbs_with_every_rung_from_a_small_one_at_the_bottom()
+    {
+        var bonus = Home().Data.rankData.Select(r => r.RewardMul).ToList();
+        Assert.InRange(bonus[0], 0f, 0.1f);
+        Assert.All(bonus.Zip(bonus.Skip(1)), p => Assert.True(p.Second > p.First, $"{p.First} then {p.Second}"));
+        Assert.InRange(bonus[^1], 0.5f, 1f);
+    }
+
+    [Fact]
     public void The_rank_sheet_slides_up_and_down_and_its_buttons_wait_while_it_slides()
     {
         var g = Home();

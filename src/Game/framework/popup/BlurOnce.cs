@@ -23,6 +23,13 @@ public class BlurOnce : Behaviour
     /// <summary>The scene cameras captured, and switched off while the dialog shows.</summary>
     public List<Camera> cameraList = new();
 
+    /// <summary>
+    /// When set, fills <see cref="cameraList"/> just before the capture, so the cameras drawing the
+    /// screen by then are the ones captured (a dialog opened while another one closes sees the
+    /// scene cameras come back on only after it has opened).
+    /// </summary>
+    public Action<List<Camera>>? listCameras;
+
     /// <summary>Shows the blurred capture.</summary>
     public RawImage? image;
 
@@ -58,6 +65,7 @@ public class BlurOnce : Behaviour
         var context = world.GetSystem<RenderServices>().context;
         // Nothing draws, or the blur cannot: the dialog stays over the live screen.
         if (context is null || material is null || !material.shader.isSupported) yield break;
+        listCameras?.Invoke(cameraList);
         CaptureNow(context);
         yield return BeforeCamerasOff;
         foreach (var cam in cameraList)
