@@ -20,6 +20,9 @@ public class DragFish : Behaviour, IPointerDownHandler, IBeginDragHandler, IDrag
     public bool isDrag;
     public Vector3 startPosition;
 
+    /// <summary>The layer's place among the home screen's children while a fish is held over them, else −1.</summary>
+    private int _restingIndex = -1;
+
     private static readonly TweenArgs GrabArgs = new() { time = 0.1f, easing = Quorlen.Ease.EaseOutBack, ignoreTimeScale = true };
 
     protected override void Awake()
@@ -53,6 +56,10 @@ public class DragFish : Behaviour, IPointerDownHandler, IBeginDragHandler, IDrag
                 Tween.ScaleTo(fish.gameObject, Vector3.One, GrabArgs);
                 slot.PointerEnter();
                 transform.position = slot.transform.position;
+                // The held fish is drawn over the buttons and the bin it passes; the layer goes back
+                // under them on release, so it never takes their presses.
+                _restingIndex = transform.GetSiblingIndex();
+                transform.SetAsLastSibling();
                 for (int j = 0; j < slots.Count; j++)
                     if (j != i) slots[j].ShowMatch(fishId);
                 return;
@@ -95,12 +102,20 @@ public class DragFish : Behaviour, IPointerDownHandler, IBeginDragHandler, IDrag
     {
         fish.gameObject.SetActive(false);
         transform.localPosition = startPosition;
+        PutBackUnderTheScreen();
         if (!isDrag && attachFishSlot is not null)
         {
             attachFishSlot.NoDragBack();
             HideMatchAll();
         }
         isDrag = false;
+    }
+
+    private void PutBackUnderTheScreen()
+    {
+        if (_restingIndex < 0) return;
+        transform.SetSiblingIndex(_restingIndex);
+        _restingIndex = -1;
     }
 
     public void OnEndDrag(PointerEventData eventData)

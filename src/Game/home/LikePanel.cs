@@ -22,12 +22,15 @@ public class LikePanel : Dialog
 
     public void Show() => Open();
 
+    /// <summary>The notice when the browser could not be asked to open the page.</summary>
+    public const string PageFailed = "网页打不开";
+
     public void OnClickLike()
     {
         if (closing) return;
-        string url = world.Services.Settings.likePageUrl;
-        // The address is a setting: only a plain web address reaches the browser.
-        if (!world.Services.Web.Open(url)) Debug.Error($"the like page address is not a web address the browser may open: '{url}'");
+        // The address is a setting: only a plain web address reaches the browser, and the opener
+        // logs why it refused or failed; the player is told that no page opened.
+        if (!world.Services.Web.Open(world.Services.Settings.likePageUrl)) GameManager.Instance?.topTips?.ShowTips(PageFailed);
         Close();
     }
 

@@ -98,6 +98,29 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void The_dragged_fish_is_drawn_over_the_whole_home_screen_and_the_screen_keeps_its_order_after()
+    {
+        var g = new HomeGame().Start();
+        g.SetBoard(5, 3, 0, 0, 0);
+        List<string> Order() => g.Host.UiTree().Select(n => n.path).ToList();
+        var main = g.Main.transform;
+        string[] Layers() => Enumerable.Range(0, main.childCount).Select(i => main.GetChild(i).gameObject.name).ToArray();
+        var before = Layers();
+        var from = g.SlotCentre(0);
+        var bin = g.Host.CentreOf(Bin);
+        g.Host.PressAt(from);
+        for (int i = 1; i <= 24; i++) g.Host.MoveTo(Vector2.Lerp(from, bin, i / 24f));
+        var during = Order();
+        int picture = during.IndexOf(HomeSceneBuilder.Path("DragFish") + "/fish");
+        Assert.True(picture >= 0);
+        Assert.All(new[] { Bin, HomeSceneBuilder.Path("FastBuy"), HomeSceneBuilder.Path("Shop") },
+            over => Assert.True(during.LastIndexOf(over) < picture, $"{over} is drawn over the dragged fish"));
+        g.Host.ReleaseAt(bin);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, g.BoardFish());
+        Assert.Equal(before, Layers());
+    }
+
+    [Fact]
     public void A_treasure_box_refuses_drops_and_opens_by_itself_into_a_fish()
     {
         var g = new HomeGame().Start();

@@ -188,5 +188,6 @@ public sealed class GiftTests
         g.Host.RunSeconds(0.5f);
         Assert.Equal(opens ? new[] { url } : Array.Empty<string>(), web.Opened);
         Assert.False(g.Game.likePanel!.gameObject.activeSelf);
+        Assert.Equal(!opens, g.Host.UiTree().Any(n => n.text == LikePanel.PageFailed)); // the player hears why no page came
     }
 }
