@@ -228,7 +228,8 @@ public sealed class Animator : Behaviour
     protected override void OnDisable()
     {
         _state = null;
-        foreach (var p in _params.Values)
+        // Over the pairs: the first read of a dictionary's Values makes its collection object.
+        foreach (var (_, p) in _params)
             if (p.type == AnimatorControllerParameterType.Trigger) p.value = 0f;
     }
 

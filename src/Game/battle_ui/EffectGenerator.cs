@@ -67,6 +67,12 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
         // As many gain and loss marks as can show at once are made now, so a busy match makes none.
         Prewarm(getEffect, maxMarks);
         Prewarm(loseEffect, maxMarks);
+        // The big effects too, one over every leader at once (each leader plays one per two
+        // seconds), so the first of each in a match makes nothing. Not the death burst: its sparks
+        // take a seed from the world's generator when made, and a seeded match must draw the same.
+        foreach (var big in (ReadOnlySpan<Prefab?>)[speedUpEffect, invincibleEffect, levelUp]) Prewarm(big, GameManager.Leaders);
+        foreach (var kill in kills) Prewarm(kill, 2);
+        Prewarm(getSpecialBox, 1);
         StartCoroutine(Decorate(shoal, shoalInterval));
         StartCoroutine(Decorate(bubble, bubbleInterval));
         StartCoroutine(Decorate(bubble2, bubbleInterval));
@@ -227,8 +233,9 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
     }
 
     /// <summary>Puts <paramref name="count"/> resting copies of <paramref name="template"/> in the pool.</summary>
-    private void Prewarm(Prefab template, int count)
+    private void Prewarm(Prefab? template, int count)
     {
+        if (template is null) return;
         for (int i = 0; i < count; i++)
         {
             if (Make(template) is not { } e) return;
