@@ -1,8 +1,6 @@
 using Quorlen;
-using System.Collections;
 using System.Numerics;
 using Tidepool.Engine;
-using Tidepool.Engine.Tweens;
 using Tidepool.Engine.UI;
 
 /// <summary>
@@ -30,12 +28,13 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     /// <summary>The names and the picture pop in from this many times their size.</summary>
     public const float PopScale = 2f;
 
-    private readonly WaitForSeconds _half = new(0.5f);
-    // The notice's tweens share their settings, made once, so a notice makes no new ones.
-    private readonly TweenArgs _pop = new() { time = 0.5f };
-    private TweenArgs? _fade;
+    /// <summary>Seconds of each step of a notice: unfold, killer, victim, fade.</summary>
+    private const float Step = 0.5f;
+
     private readonly Stack<info> _spare = new();
-    private Coroutine? _show;
+    // The notice on screen is timed and drawn from these fields, so a notice makes nothing.
+    private float _shownAt;
+    private Vector3 _bgScale = Vector3.One, _killScale = Vector3.One, _iconScale = Vector3.One, _victimScale = Vector3.One;
     private readonly List<FloatingNotice> _sharkNotices = new();
     private readonly List<FloatingNotice> _treasureNotices = new();
 
@@ -43,6 +42,10 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     {
         instance = this;
         killInfo = new Queue<info>();
+        _bgScale = BG.transform.localScale;
+        _killScale = nameKill.transform.localScale;
+        _iconScale = killIcon.transform.localScale;
+        _victimScale = nameBeKilled.transform.localScale;
         HideNotice();
         isShow = false;
     }
@@ -65,7 +68,12 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
 
     protected override void Update()
     {
-        if (isShow || killInfo.Count == 0 || GameManager.Instance is not { isGameOver: false }) return;
+        if (isShow)
+        {
+            Animate(world.Time.time - _shownAt);
+            return;
+        }
+        if (killInfo.Count == 0 || GameManager.Instance is not { isGameOver: false }) return;
         var i = killInfo.Dequeue();
         nameKill.text = i.nameKill;
         nameKill.color = Palette.OnDark(i.killcolor);
@@ -75,30 +83,37 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         _spare.Push(i);
         CG.alpha = 1f;
         isShow = true;
-        _show = StartCoroutine(ShowInfo());
+        _shownAt = world.Time.time;
+        Animate(0f);
     }
 
-    private IEnumerator ShowInfo()
+    /// <summary>
+    /// The notice <paramref name="t"/> seconds in: the plate unfolds, the killer's name and picture
+    /// pop in from <see cref="PopScale"/>, the victim's name follows, it fades, and it is gone.
+    /// </summary>
+    private void Animate(float t)
     {
+        if (t >= 4 * Step)
+        {
+            HideNotice();
+            isShow = false;
+            return;
+        }
         BG.enabled = true;
-        Tween.ScaleFrom(BG.gameObject, new Vector3(1f, 0f, 1f), _pop);
-        yield return _half;
-        nameKill.enabled = true;
-        killIcon.enabled = true;
-        Tween.ScaleFrom(nameKill.gameObject, new Vector3(PopScale), _pop);
-        Tween.ScaleFrom(killIcon.gameObject, new Vector3(PopScale), _pop);
-        yield return _half;
-        nameBeKilled.enabled = true;
-        Tween.ScaleFrom(nameBeKilled.gameObject, new Vector3(PopScale), _pop);
-        yield return _half;
-        Tween.ValueTo(gameObject, CG.alpha, 0f, _fade ??= new TweenArgs { time = 0.5f, onUpdate = onupdate });
-        yield return _half;
-        HideNotice();
-        isShow = false;
-        _show = null;
+        BG.transform.localScale = Grow(new Vector3(1f, 0f, 1f), _bgScale, t);
+        nameKill.enabled = killIcon.enabled = t >= Step;
+        if (nameKill.enabled)
+        {
+            nameKill.transform.localScale = Grow(new Vector3(PopScale), _killScale, t - Step);
+            killIcon.transform.localScale = Grow(new Vector3(PopScale), _iconScale, t - Step);
+        }
+        nameBeKilled.enabled = t >= 2 * Step;
+        if (nameBeKilled.enabled) nameBeKilled.transform.localScale = Grow(new Vector3(PopScale), _victimScale, t - 2 * Step);
+        CG.alpha = t < 3 * Step ? 1f : 1f - (t - 3 * Step) / Step;
     }
 
-    public void onupdate(float value) => CG.alpha = value;
+    /// <summary>A part's scale <paramref name="t"/> seconds into its step: from <paramref name="from"/> times its own to its own.</summary>
+    private static Vector3 Grow(Vector3 from, Vector3 rest, float t) => Vector3.Lerp(from * rest, rest, Math.Clamp(t / Step, 0f, 1f));
 
     /// <summary>The shark caught leader <paramref name="name"/>: a notice below the kill notices for two seconds.</summary>
     public void ShowSharkKill(string name, int fishid)
@@ -173,11 +188,6 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     public void Clear()
     {
         while (killInfo.Count > 0) _spare.Push(killInfo.Dequeue());
-        if (_show is not null)
-        {
-            StopCoroutine(_show);
-            _show = null;
-        }
         HideNotice();
         isShow = false;
         CancelInvoke(nameof(resetAlaph));
@@ -188,6 +198,10 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
 
     private void HideNotice()
     {
+        BG.transform.localScale = _bgScale;
+        nameKill.transform.localScale = _killScale;
+        killIcon.transform.localScale = _iconScale;
+        nameBeKilled.transform.localScale = _victimScale;
         BG.enabled = false;
         nameKill.enabled = false;
         killIcon.enabled = false;
