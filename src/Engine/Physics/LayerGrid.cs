@@ -53,7 +53,9 @@ internal sealed class LayerGrid
     // Cells outside the box.
     private GridCell[] _table = new GridCell[64];
     private int _shift = 64 - 6;
-    private CellEntry[] _pool = new CellEntry[64];
+    // Room for a few hundred strays from the start: fish leaving a school's box between layouts
+    // otherwise grew a small pool a step at a time during play.
+    private CellEntry[] _pool = new CellEntry[1024];
     private int _poolUsed;
     private readonly int[] _freeBlocks = NoFreeBlocks(); // per log2(size): first free block, chained through its first entry's slot
     private int _tableCount;  // colliders in table cells

@@ -19,6 +19,13 @@ internal sealed class ChaseTargetChooser
     private static readonly Comparison<FishAI.ChaseTargetInfo> ByCount = Helper.SortByFishCount;
     private static readonly Comparison<FishAI.ChaseTargetInfo> BySum = Helper.SortBySum;
 
+    public ChaseTargetChooser()
+    {
+        // Room for every leader of the arena, made with the hunter, so no choice makes any.
+        _candidates.Capacity = _spare.Capacity = GameManager.Leaders;
+        for (int i = 0; i < GameManager.Leaders; i++) _spare.Add(new FishAI.ChaseTargetInfo(null!, 0f, 0));
+    }
+
     /// <param name="belowLevel">Only leaders of a lower level count; <see cref="int.MaxValue"/> for any.</param>
     public Master? Choose(World world, Vector3 from, float radius, int mask, int belowLevel, int[]? giveUpWeigh,
         DataManager.ChaseData[]? chaseData, int[]? selectWeigh, out float giveUp)
