@@ -81,7 +81,7 @@ public class SignPanel : Dialog
         {
             // The seventh day's booster, and its rewards moved aside for it.
             card.Add(U.Picture("Booster", ArtPaths.Rocket, 100f, 100f).At(TextAnchor.MiddleRight, -60f, -12f));
-            card.Add(U.Body("BoosterText", "加速15分钟", 22, 112f, 30f, Palette.Good).Shrinks(16).At(TextAnchor.LowerRight, -60f, 22f));
+            card.Add(U.Body("BoosterText", "加速15分钟", 22, 100f, 30f, Palette.Good).Shrinks(16).At(TextAnchor.LowerRight, -60f, 22f));
         }
         card.Add(new U("mask") { color = Palette.SignedCover }.At(TextAnchor.MiddleCenter).Hidden());
         card.Add(U.Picture("iconRecieve", ArtPaths.Stamp, 96f, 96f).At(TextAnchor.MiddleCenter, 0f, -6f).Hidden());
