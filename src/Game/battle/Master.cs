@@ -453,14 +453,11 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>How much larger than a follower the leader's model is drawn at a level.</summary>
     public static float LeaderScale(int level) => 2.6f + 0.35f * level;
 
-    /// <summary>The arena camera's half height while the player's leader is at a level.</summary>
-    public static float CameraSize(int level) => 8f + 0.5f * level;
-
     private void ZoomCamera()
     {
         var cam = GameManager.Instance?.gameCam;
         if (cam is null) return;
-        float to = CameraSize(Level);
+        float to = 8f + 0.5f * Level;
         Tween.ValueTo(cam.gameObject, cam.orthographicSize, to, new TweenArgs
         {
             time = 0.5f,

@@ -238,7 +238,7 @@ internal static class ArenaSceneBuilder
         var scale = new Vector3(stepX / ArenaArt.SandTile, stepY / ArenaArt.SandTile, 1f);
         // Enough tiles outside that the camera over an edge at its widest zoom sees only floor; the
         // screen is portrait, so the view is never wider than it is tall.
-        float view = Master.CameraSize(Master.MaxLevel);
+        float view = CameraFollow.Size(Master.MaxLevel);
         int outX = (int)MathF.Ceiling(view / stepX), outY = (int)MathF.Ceiling(view / stepY);
         for (int iy = -outY; iy < TilesAcross(layout.halfHeight) + outY; iy++)
             for (int ix = -outX; ix < TilesAcross(layout.halfWidth) + outX; ix++)

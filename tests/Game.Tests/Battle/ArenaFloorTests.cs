@@ -55,7 +55,7 @@ public sealed class ArenaFloorTests
             area += size.X * size.Y;
         }
         // The camera follows the leader up to the playable edge; at the top level it sees this far around it.
-        float viewY = Master.CameraSize(Master.MaxLevel), viewX = viewY * 9f / 16f;
+        float viewY = CameraFollow.Size(Master.MaxLevel), viewX = viewY * 9f / 16f;
         Assert.True(left <= -halfWidth - viewX && right >= halfWidth + viewX, $"floor {left}..{right} across, view reaches {halfWidth + viewX}");
         Assert.True(bottom <= -halfHeight - viewY && top >= halfHeight + viewY, $"floor {bottom}..{top} up, view reaches {halfHeight + viewY}");
         Assert.Equal((right - left) * (top - bottom), area, 0.5f); // no holes
