@@ -539,7 +539,6 @@ public partial class GameManager
         rankingLive = false;
         if (gameCam is not null)
         {
-            Tidepool.Engine.Tweens.Tween.Stop(gameCam.gameObject, "zoom");
             gameCam.orthographicSize = 8f;
             gameCam.gameObject.SetActive(false);
         }
