@@ -7,7 +7,8 @@ namespace Tidepool.Game.Tests.Battle;
 public sealed class ArenaFloorTests
 {
     [Theory]
-    [InlineData(25f, 25f)] // the arena
+    [InlineData(30f, 30f)] // the arenas
+    [InlineData(25f, 25f)]
     [InlineData(8f, 11f)] // the tutorial's bay, not a whole number of tiles across
     [InlineData(3f, 17.5f)]
     public void The_floor_tint_changes_exactly_at_the_playable_edge(float halfWidth, float halfHeight)
