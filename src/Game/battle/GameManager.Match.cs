@@ -176,6 +176,7 @@ public partial class GameManager
             fishPlayer.Add(m);
         }
 
+        int radius = fishHolder.GetComponent<StartCircle>()?.radius ?? spawRadius;
         int s = random.Range(0, 9);
         var centre = fishHolder.position;
         for (int i = 0; i < Leaders; i++)
@@ -187,7 +188,7 @@ public partial class GameManager
                 continue;
             }
             float a = (80f + 40f * i) * 3.14f / 180f;
-            t.position = centre + spawRadius * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            t.position = centre + radius * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
         }
         yield return null;
 

@@ -19,28 +19,31 @@ internal static class GuideSceneBuilder
         hidden = true,
         children =
         {
-            Page("Step1", "点击购买一条小鱼", new(0f, -380f), new(170f, -560f)),
+            // The buy button sits at the foot of the screen, so its hand points down onto it from
+            // above; the start hand points up at its button from below. Both slide clear of the
+            // button and the text, which are drawn over them.
+            Page("Step1", "点击购买一条小鱼", new(0f, -290f), new(170f, -400f), pointsDown: true),
             Page("Step2", "把两条相同的鱼拖到一起", new(0f, 220f), null),
-            Page("Step3", "点击开始比赛", new(0f, 300f), new(200f, 110f)),
+            Page("Step3", "点击开始比赛", new(0f, 300f), new(200f, 60f)),
         },
     };
 
     /// <summary>A page: cover, hand, text; the lifted button becomes its fourth child. Without a place the hand goes with the board (the merge page).</summary>
-    private static U Page(string name, string text, Vector2 textAt, Vector2? handAt) =>
+    private static U Page(string name, string text, Vector2 textAt, Vector2? handAt, bool pointsDown = false) =>
         new U(name)
         {
             hidden = true,
             children =
             {
                 new U("Cover") { fill = (p, rt) => Cover(rt) },
-                handAt is { } at ? HandAt(at) : new U("Hand") { hidden = true },
+                handAt is { } at ? HandAt(at, pointsDown) : new U("Hand") { hidden = true },
                 new U("Tip") { size = new(560f, 90f), sprite = ArtPaths.Toast, sliced = true,
                     children = { U.Label("Text", text, 32, 540f, 80f).Wrapped() } }.At(TextAnchor.MiddleCenter, textAt.X, textAt.Y),
             },
         };
 
-    private static U HandAt(Vector2 at) =>
-        new U("Hand") { size = new(120f, 120f), sprite = ArtPaths.Hand, fill = (p, rt) => Hand(rt) }.At(TextAnchor.MiddleCenter, at.X, at.Y);
+    private static U HandAt(Vector2 at, bool pointsDown = false) =>
+        new U("Hand") { size = new(120f, 120f), sprite = ArtPaths.Hand, scale = new(1f, pointsDown ? -1f : 1f), fill = (p, rt) => Hand(rt) }.At(TextAnchor.MiddleCenter, at.X, at.Y);
 
     private static void Cover(RectTransform rt)
     {

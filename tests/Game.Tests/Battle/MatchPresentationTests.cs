@@ -407,6 +407,7 @@ public sealed class MatchPresentationTests
     public void The_ranking_shows_the_top_three_and_the_player_below_them_and_only_the_first_wears_the_crown()
     {
         var g = new MatchGame().StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false; // no probes: the schools are exactly what the test grows
         var hud = (MatchHud)g.Game.hud!;
         var panel = hud.gameRankingPanel;
         var ai = g.Game.playerList.Where(m => m.CompareTag("AI")).Take(3).ToList();
@@ -637,6 +638,7 @@ public sealed class MatchPresentationTests
     public void A_held_match_stands_still_and_resumes_where_it_stood(Hold how)
     {
         var g = new MatchGame(rank: 2).StartMatch();
+        g.Player!.isInvincible = true; // nothing ends the match while it is paused and resumed
         g.Steer(Tidepool.Engine.Input.Key.Up, 60);
         var hud = (MatchHud)g.Game.hud!;
         var pause = DialogStack.Of(g.World).Get<PausePanel>()!;

@@ -100,6 +100,26 @@ public sealed class HomeLayoutTests
             Assert.True(order.FindLastIndex(p => p.StartsWith(slot + "/", StringComparison.Ordinal)) < hand, $"{slot} is drawn over the hand");
     }
 
+    [Theory]
+    [InlineData(1, "Step1/FastBuy")]
+    [InlineData(3, "Step3/startBtn")]
+    public void A_lifted_buttons_hand_slides_where_neither_the_button_nor_the_text_hides_it(int step, string lifted)
+    {
+        var g = new HomeGame().Start();
+        using (g.World.Enter()) g.Main.guidePanel!.ShowStep(step);
+        g.Host.RunFrame();
+        var page = GuideSceneBuilder.Path + "/Step" + step;
+        var hand = g.World.Find(page + "/Hand")!.transform;
+        var covering = new[] { RectOf(g.World.Find(GuideSceneBuilder.Path + "/" + lifted)!), RectOf(g.World.Find(page + "/Tip")!) };
+        var home = hand.localPosition;
+        foreach (float along in new[] { 0f, 0.5f, 1f })
+        {
+            hand.localPosition = home - new Vector3(GuideHand.Reach * along, 0f, 0f);
+            var r = RectOf(hand.gameObject);
+            Assert.All(covering, c => Assert.False(r.Overlaps(c), $"the hand at {r} slides under {c}"));
+        }
+    }
+
     [Fact]
     public void Income_labels_of_neighbouring_slots_stay_apart_however_long_the_amounts()
     {
