@@ -25,36 +25,46 @@ public sealed class MatchBench : IQuickBench
             var bare = new MatchBare(arena);
             var simT = new List<double>();
             var bareT = new List<double>();
-            Warm(arena.Frame, () => bare.Frame());
             int rounds = quick ? 10 : 30, block = 20;
             long allocated = 0, frames = 0;
+            int fewest = int.MaxValue, most = 0;
             var sw = new Stopwatch();
-            for (int r = 0; r < rounds; r++)
+            // One round: the arena topped up to its fish (leaders eat some), the bare side given the
+            // same state, then a block of each, timed frame by frame. Nothing outside a frame is timed.
+            void Round(bool record)
             {
+                arena.TopUp();
+                bare.Sync();
+                int atStart = arena.FishCount;
                 for (int f = 0; f < block; f++)
                 {
                     long b0 = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     arena.Frame();
                     sw.Stop();
+                    if (!record) continue;
                     allocated += GC.GetAllocatedBytesForCurrentThread() - b0;
                     frames++;
                     simT.Add(sw.Elapsed.TotalMicroseconds);
                 }
-                // The bare side starts each block from the match's state, so both time the same fish.
-                bare.Sync();
                 for (int f = 0; f < block; f++)
                 {
                     sw.Restart();
                     bare.Frame();
                     sw.Stop();
-                    bareT.Add(sw.Elapsed.TotalMicroseconds);
+                    if (record) bareT.Add(sw.Elapsed.TotalMicroseconds);
                 }
+                if (!record) return;
+                fewest = Math.Min(fewest, Math.Min(atStart, arena.FishCount));
+                most = Math.Max(most, Math.Max(atStart, arena.FishCount));
             }
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < 3) Round(false);
+            for (int r = 0; r < rounds; r++) Round(true);
             double sim = BenchStats.Median(simT), bareUs = BenchStats.Median(bareT), alloc = (double)allocated / frames;
             rows.Add((n, sim, bareUs, alloc));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"match fish={n} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F0} fish_at_end={arena.FishCount}"));
+                $"match fish={n} sim_us={sim:F0} bare_us={bareUs:F0} sim_vs_bare={sim / bareUs:F2} alloc_bytes_per_frame={alloc:F1} fish_timed={fewest}-{most}"));
         }
         var missed = new List<string>();
         foreach (var r in rows)
@@ -71,15 +81,5 @@ public sealed class MatchBench : IQuickBench
             MatchRenderBench.Run(quick, at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
         }
         return 0;
-    }
-
-    private static void Warm(Action a, Action b)
-    {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < 3)
-        {
-            a();
-            b();
-        }
     }
 }

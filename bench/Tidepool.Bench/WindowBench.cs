@@ -80,10 +80,8 @@ public sealed class WindowBench : IQuickBench
                 RL.BeginDrawing();
                 batch.BeginWindow(RL.GetRenderWidth(), RL.GetRenderHeight());
                 batch.SetColorBlend(false);
-                batch.SetShader(batch.CopyShader);
                 batch.SetTexture(still.TextureId);
                 batch.Rect(0, 0, Width, Height, 0, 0, 1, 1, 0xFFFFFFFFu);
-                batch.SetShader(null);
                 batch.SetColorBlend(true);
                 batch.End();
                 RL.EndDrawing();

@@ -24,7 +24,6 @@ public sealed unsafe class QuadBatch : IDisposable
 
     private readonly QuadVertex[] _vertices = new QuadVertex[MaxQuads * 4];
     private readonly ShaderProgram _default;
-    private readonly ShaderProgram _copy;
     private readonly List<(int location, uint texture)> _extraTextures = new();
     private readonly uint _vao;
     private readonly uint _vbo;
@@ -43,8 +42,6 @@ public sealed unsafe class QuadBatch : IDisposable
     {
         _default = ShaderProgram.Compile("default", null, ShaderProgram.DefaultFragment, log)
             ?? throw new InvalidOperationException("the default shader did not compile");
-        _copy = ShaderProgram.Compile("copy", null, ShaderProgram.CopyFragment, log)
-            ?? throw new InvalidOperationException("the copy shader did not compile");
         _shader = _default;
         var indices = new ushort[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
@@ -106,9 +103,6 @@ public sealed unsafe class QuadBatch : IDisposable
     public uint WhiteTexture { get; }
 
     public ShaderProgram DefaultShader => _default;
-
-    /// <summary>Draws the texture as it is, ignoring the quads' colour (kept pictures drawn back).</summary>
-    public ShaderProgram CopyShader => _copy;
 
     public int TargetWidth => _targetWidth;
 
@@ -414,6 +408,5 @@ public sealed unsafe class QuadBatch : IDisposable
         Rlgl.UnloadVertexBuffer(_vbo);
         Rlgl.UnloadVertexBuffer(_ebo);
         _default.Dispose();
-        _copy.Dispose();
     }
 }

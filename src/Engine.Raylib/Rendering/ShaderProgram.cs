@@ -41,18 +41,6 @@ public sealed class ShaderProgram : IDisposable
         }
         """;
 
-    /// <summary>The texture alone: for a picture drawn back as it was made, where a colour would only cost a multiply per pixel.</summary>
-    public const string CopyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, fragTexCoord);
-        }
-        """;
-
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
     private RlShader _shader;
 

@@ -218,10 +218,8 @@ public sealed class UiPainter
         }
         _batch.SetClip(null);
         _batch.SetColorBlend(false);
-        _batch.SetShader(_batch.CopyShader);
         _batch.SetTexture(_p.layer!.TextureId);
         _batch.Rect(box.x, box.y, box.width, box.height, 0, 0, 1, 1, 0xFFFFFFFFu);
-        _batch.SetShader(null);
         _batch.SetColorBlend(true);
         return true;
     }
@@ -318,12 +316,10 @@ public sealed class UiPainter
         var r = run.place;
         if (r.width <= 0 || r.height <= 0) return;
         _batch.SetClip(null);
-        _batch.SetShader(_batch.CopyShader);
         _batch.SetTexture(run.target!.TextureId);
         float u0 = (r.x - box.x) / (float)box.width, v0 = (r.y - box.y) / (float)box.height;
         float u1 = (r.x + r.width - box.x) / (float)box.width, v1 = (r.y + r.height - box.y) / (float)box.height;
         _batch.Rect(r.x, r.y, r.width, r.height, u0, v0, u1, v1, 0xFFFFFFFFu);
-        _batch.SetShader(null);
     }
 
     /// <summary>A kept see-through picture of a run of still items.</summary>

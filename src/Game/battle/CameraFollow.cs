@@ -8,9 +8,6 @@ public class CameraFollow : Behaviour
     public GameObject? Player;
     public Camera? cam;
 
-    /// <summary>The camera's half height while the player's leader is at a level (it zooms out as the school grows).</summary>
-    public static float Size(int level) => 8f + 0.5f * level;
-
     protected override void OnEnable()
     {
         cam ??= GetComponent<Camera>();

@@ -176,6 +176,7 @@ public partial class GameManager
             fishPlayer.Add(m);
         }
 
+        int radius = fishHolder.GetComponent<StartCircle>()?.radius ?? spawRadius;
         int s = random.Range(0, 9);
         var centre = fishHolder.position;
         for (int i = 0; i < Leaders; i++)
@@ -187,7 +188,7 @@ public partial class GameManager
                 continue;
             }
             float a = (80f + 40f * i) * 3.14f / 180f;
-            t.position = centre + spawRadius * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            t.position = centre + radius * new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
         }
         yield return null;
 
@@ -323,12 +324,22 @@ public partial class GameManager
         ShowCountDown("开始游戏！");
         audio?.PlayBGM(1);
         var d = DataManager.Instance!.userData;
-        if (d.rank > 0) gameScene?.transform.Find("Shark")?.gameObject.SetActive(true);
+        // The hunters look for their first prey an interval after the start, not in the first second.
+        float now = world.Time.time;
+        if (d.rank > 0 && gameScene?.transform.Find("Shark") is { } shark)
+        {
+            shark.gameObject.SetActive(true);
+            if (shark.GetComponent<SharkAI>() is { } hunter) hunter.checkChasingTimer = now;
+        }
         foreach (var m in playerList)
         {
             m.enabled = true;
             if (m.CompareTag("Player")) { if (m.GetComponent<PlayerControl>() is { } pc) pc.enabled = true; }
-            else if (m.GetComponent<FishAI>() is { } ai) ai.enabled = true;
+            else if (m.GetComponent<FishAI>() is { } ai)
+            {
+                ai.checkChasingTimer = now;
+                ai.enabled = true;
+            }
             foreach (var f in m.followedList) f.enabled = true;
         }
         joystick?.SetAlpha(1f);
@@ -538,7 +549,6 @@ public partial class GameManager
         rankingLive = false;
         if (gameCam is not null)
         {
-            Tidepool.Engine.Tweens.Tween.Stop(gameCam.gameObject, "zoom");
             gameCam.orthographicSize = 8f;
             gameCam.gameObject.SetActive(false);
         }

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Physics;
 using Tidepool.Engine.Rendering;
-using Tidepool.Engine.Tweens;
 
 /// <summary>
 /// A school's leader in the arena. Every frame it probes the circle of its body: it picks up
@@ -39,8 +37,6 @@ public partial class Master : Behaviour, IComparable<Master>
     public GameObject? Arrown;
     public bool isInvincible;
     public bool isFever;
-    public Coroutine? resetInvincible;
-    public Coroutine? resetFever;
     public bool playingEffect;
     public float boundaryRadius;
     public float separationRadius = 0.8f;
@@ -113,6 +109,8 @@ public partial class Master : Behaviour, IComparable<Master>
         // The theft cool-down ends after the updates of the frame that follows the theft.
         if (!canGetFish && world.Time.frameCount > _stolenFrame) canGetFish = true;
         if (playingEffect && world.Time.time >= _effectUntil) playingEffect = false;
+        TimePowerUps();
+        Zoom();
     }
 
     protected override void OnBecameVisible() => showArrown = false;
@@ -162,8 +160,8 @@ public partial class Master : Behaviour, IComparable<Master>
                     invincibleEffect.gameObject.SetActive(true);
                     invincibleEffect.Play();
                 }
-                StopCoroutine(resetInvincible);
-                resetInvincible = StartCoroutine(InvincibleRoutine());
+                _invincibleEnds = world.Time.time + PowerUpLasts;
+                _invincibleFades = null;
                 break;
             case "fever":
                 BigEffect(0);
@@ -177,8 +175,8 @@ public partial class Master : Behaviour, IComparable<Master>
                     }
                     speedRate += 1f;
                 }
-                StopCoroutine(resetFever);
-                resetFever = StartCoroutine(FeverRoutine());
+                _feverEnds = world.Time.time + PowerUpLasts;
+                _feverFades = null;
                 break;
             case "treasure":
                 if (IsPlayer && GameManager.Instance is { } gm) gm.hasTreasure = true;
@@ -206,26 +204,38 @@ public partial class Master : Behaviour, IComparable<Master>
         _effectUntil = world.Time.time + 2f;
     }
 
-    // The waits are shared: a pick-up in a running match makes no new ones.
-    private static readonly WaitForSeconds PowerUpLasts = new(5f);
-    private static readonly WaitForSeconds ShieldFades = new(0.2f);
-    private static readonly WaitForSeconds FeverFades = new(2f);
+    private const float PowerUpLasts = 5f, ShieldFades = 0.2f, FeverFades = 2f;
 
-    private IEnumerator InvincibleRoutine()
-    {
-        yield return PowerUpLasts;
-        isInvincible = false;
-        yield return ShieldFades;
-        invincibleEffect?.gameObject.SetActive(false);
-    }
+    // A power-up's two moments, timed in fields so a pick-up makes nothing: when the power wears
+    // off, then when its aura goes. A new pick-up of the same kind starts both over.
+    private float? _invincibleEnds, _invincibleFades, _feverEnds, _feverFades;
 
-    private IEnumerator FeverRoutine()
+    private void TimePowerUps()
     {
-        yield return PowerUpLasts;
-        speedRate -= 1f;
-        isFever = false;
-        yield return FeverFades;
-        speedUpEffect?.gameObject.SetActive(false);
+        float now = world.Time.time;
+        if (_invincibleEnds <= now)
+        {
+            isInvincible = false;
+            _invincibleEnds = null;
+            _invincibleFades = now + ShieldFades;
+        }
+        if (_invincibleFades <= now)
+        {
+            invincibleEffect?.gameObject.SetActive(false);
+            _invincibleFades = null;
+        }
+        if (_feverEnds <= now)
+        {
+            speedRate -= 1f;
+            isFever = false;
+            _feverEnds = null;
+            _feverFades = now + FeverFades;
+        }
+        if (_feverFades <= now)
+        {
+            speedUpEffect?.gameObject.SetActive(false);
+            _feverFades = null;
+        }
     }
 
     // ---------- recruiting and stealing ----------
@@ -453,17 +463,29 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>How much larger than a follower the leader's model is drawn at a level.</summary>
     public static float LeaderScale(int level) => 2.6f + 0.35f * level;
 
+    /// <summary>The arena camera's half height while the player's leader is at a level.</summary>
+    public static float CameraSize(int level) => 8f + 0.5f * level;
+
+    // The camera eases to the player's level over half a second, timed in fields so a level
+    // change makes nothing; NaN when it stands.
+    private const float ZoomSeconds = 0.5f;
+    private float _zoomFrom, _zoomTo, _zoomStart = float.NaN;
+
     private void ZoomCamera()
     {
         var cam = GameManager.Instance?.gameCam;
         if (cam is null) return;
-        float to = 8f + 0.5f * Level;
-        Tween.ValueTo(cam.gameObject, cam.orthographicSize, to, new TweenArgs
-        {
-            time = 0.5f,
-            name = "zoom",
-            onUpdate = v => cam.orthographicSize = v,
-        });
+        _zoomFrom = cam.orthographicSize;
+        _zoomTo = CameraSize(Level);
+        _zoomStart = world.Time.time;
+    }
+
+    private void Zoom()
+    {
+        if (float.IsNaN(_zoomStart) || GameManager.Instance?.gameCam is not { } cam) return;
+        float t = Math.Min(1f, (world.Time.time - _zoomStart) / ZoomSeconds);
+        cam.orthographicSize = _zoomFrom + (_zoomTo - _zoomFrom) * t;
+        if (t >= 1f) _zoomStart = float.NaN;
     }
 
     private static void PlaySound(AudioManager.AudioType type) => AudioManager.Instance?.PlayShot(type);

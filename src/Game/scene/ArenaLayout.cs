@@ -17,6 +17,10 @@ internal sealed class ArenaLayout
     public Color tint = Color.white;
     public float weightCohesion = 1f;
     public float weightSeparation = 1f;
+    /// <summary>The radius of the leaders' start circle: far enough apart that nobody is robbed in the first seconds.</summary>
+    public int startRadius = 7;
+    /// <summary>Where the shark waits for the countdown: well away from the start circle.</summary>
+    public Vector2 sharkStart = new(0f, -21f);
     public List<Block> obstacles = new();
     public List<Sting> damage = new();
 }

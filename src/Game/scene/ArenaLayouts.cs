@@ -4,7 +4,8 @@ using Tidepool.Engine;
 /// <summary>
 /// The three arenas: open water with a few coral heads; a reef whose walls ring the middle with
 /// passages between them; a wreck whose planks make narrow lanes, some guarded by urchins.
-/// The start circle (radius 3 round the centre) and the spawn rectangle's centre stay clear.
+/// The start circle round the centre (radius 7, 3 in the wreck's middle lane) and the spawn
+/// rectangle's centre stay clear.
 /// </summary>
 internal static class ArenaLayouts
 {
@@ -41,6 +42,7 @@ internal static class ArenaLayouts
     private static ArenaLayout Wreck()
     {
         var a = Common("wreck", new Color(0.9f, 0.9f, 1f, 1f));
+        a.startRadius = 3; // the middle lane between the planks at y = ±4
         // Long planks, alternately open at the left and the right end: lanes about four units wide.
         float[] rows = { -16f, -10f, -4f, 4f, 10f, 16f };
         for (int i = 0; i < rows.Length; i++)
@@ -57,8 +59,9 @@ internal static class ArenaLayouts
     {
         name = name,
         tint = tint,
-        halfWidth = 25f,
-        halfHeight = 25f,
+        // Room enough that schools do not meet at every turn: a match leaves several leaders standing.
+        halfWidth = 30f,
+        halfHeight = 30f,
         weightCohesion = 1f,
         weightSeparation = 1f,
     };

@@ -217,9 +217,9 @@ internal static class ArenaSceneBuilder
         var damage = new GameObject("DamageAreas", go.transform);
         foreach (var d in layout.damage) DamageArea(damage.transform, d);
 
-        new GameObject("FishHolder", go.transform);
+        new GameObject("FishHolder", go.transform).AddComponent<StartCircle>().radius = layout.startRadius;
         var littleHolder = new GameObject("LittleFishHolder", go.transform);
-        Shark(go.transform);
+        Shark(go.transform, layout.sharkStart);
         var genGo = new GameObject("LittleFishGenerator", go.transform);
         genGo.SetActive(false);
         var gen = genGo.AddComponent<LittleFishGenerator>();
@@ -238,7 +238,7 @@ internal static class ArenaSceneBuilder
         var scale = new Vector3(stepX / ArenaArt.SandTile, stepY / ArenaArt.SandTile, 1f);
         // Enough tiles outside that the camera over an edge at its widest zoom sees only floor; the
         // screen is portrait, so the view is never wider than it is tall.
-        float view = CameraFollow.Size(Master.MaxLevel);
+        float view = Master.CameraSize(Master.MaxLevel);
         int outX = (int)MathF.Ceiling(view / stepX), outY = (int)MathF.Ceiling(view / stepY);
         for (int iy = -outY; iy < TilesAcross(layout.halfHeight) + outY; iy++)
             for (int ix = -outX; ix < TilesAcross(layout.halfWidth) + outX; ix++)
@@ -343,10 +343,10 @@ internal static class ArenaSceneBuilder
         if (sprite is not null) pic.transform.localScale = new Vector3(2.3f * sting.radius / sprite.size.X, 2.3f * sting.radius / sprite.size.Y, 1f);
     }
 
-    private static void Shark(Transform parent)
+    private static void Shark(Transform parent, Vector2 start)
     {
         var go = new GameObject("Shark", parent);
-        go.transform.position = new Vector3(0f, -14f, 0f);
+        go.transform.position = new Vector3(start, 0f);
         var body = new GameObject("Body", go.transform);
         body.transform.localRotation = VectorMath.Euler(0f, 0f, 90f);
         var sprite = parent.world.Resources.Load<Sprite>(ArtPaths.Shark);

@@ -7,7 +7,8 @@ namespace Tidepool.Game.Tests.Battle;
 public sealed class ArenaFloorTests
 {
     [Theory]
-    [InlineData(25f, 25f)] // the arena
+    [InlineData(30f, 30f)] // the arenas
+    [InlineData(25f, 25f)]
     [InlineData(8f, 11f)] // the tutorial's bay, not a whole number of tiles across
     [InlineData(3f, 17.5f)]
     public void The_floor_tint_changes_exactly_at_the_playable_edge(float halfWidth, float halfHeight)
@@ -55,7 +56,7 @@ public sealed class ArenaFloorTests
             area += size.X * size.Y;
         }
         // The camera follows the leader up to the playable edge; at the top level it sees this far around it.
-        float viewY = CameraFollow.Size(Master.MaxLevel), viewX = viewY * 9f / 16f;
+        float viewY = Master.CameraSize(Master.MaxLevel), viewX = viewY * 9f / 16f;
         Assert.True(left <= -halfWidth - viewX && right >= halfWidth + viewX, $"floor {left}..{right} across, view reaches {halfWidth + viewX}");
         Assert.True(bottom <= -halfHeight - viewY && top >= halfHeight + viewY, $"floor {bottom}..{top} up, view reaches {halfHeight + viewY}");
         Assert.Equal((right - left) * (top - bottom), area, 0.5f); // no holes
