@@ -51,20 +51,21 @@ public static class App
         }
 
         TidepoolGame.Build(world, options.Dev);
-        int code = options.Headless ? RunHeadless(world, options, signals.Quit) : RunWindow(world, options, data, log, signals.Quit);
+        int code = options.Headless ? RunHeadless(world, options, log, signals.Quit) : RunWindow(world, options, data, log, signals.Quit);
         world.SendApplicationQuit();
         prefs.Flush();
         return code;
     }
 
-    private static int RunHeadless(World world, CommandLine options, CancellationToken quit)
+    private static int RunHeadless(World world, CommandLine options, EngineLog log, CancellationToken quit)
     {
         var host = new HeadlessHost(world);
+        var tree = options.UiTreePath is { } path ? new UiTree(path, log) : null;
         for (int frame = 1; frame <= options.Frames && !quit.IsCancellationRequested; frame++)
         {
             host.RunFrame();
-            if (options.UiTreePath is { } tree && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
-                UiTree.Write(world, tree, default);
+            if (tree is not null && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
+                tree.Write(world, default);
         }
         return 0;
     }
@@ -78,6 +79,7 @@ public static class App
             return 1;
         }
         var drawer = new WorldRenderer(host.Draw, log);
+        var tree = options.UiTreePath is { } path ? new UiTree(path, log) : null;
         drawer.Prepare(world);
         return host.Run(world, drawer, new HostRun
         {
@@ -87,8 +89,8 @@ public static class App
             Stop = quit,
             AfterFrame = (frame, box) =>
             {
-                if (options.UiTreePath is { } tree && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
-                    UiTree.Write(world, tree, box);
+                if (tree is not null && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
+                    tree.Write(world, box);
             },
         });
     }

@@ -5,18 +5,34 @@ using Tidepool.Engine.Raylib.Hosting;
 
 namespace Tidepool;
 
-/// <summary>Writes the visible UI for scripts that drive the window: rectangles in window pixels, origin top left.</summary>
-public static class UiTree
+/// <summary>
+/// Keeps a file up to date with the visible UI for scripts that drive the window: rectangles in
+/// window pixels, origin top left. A file that cannot be written is said once in the log; the game
+/// goes on.
+/// </summary>
+public sealed class UiTree(string path, EngineLog log)
 {
     public const int EveryFrames = 10;
 
-    public static void Write(World world, string path, Letterbox box)
+    private bool _failed;
+
+    public void Write(World world, Letterbox box)
     {
-        // Written next to the target and renamed over it, so a reader never sees half a file.
-        string full = Path.GetFullPath(path);
-        string temp = full + ".tmp";
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(temp, UiTreeWriter.ToJson(world, topLeftOrigin: true, new Vector2(box.x, box.y)));
-        File.Move(temp, full, overwrite: true);
+        // Written next to the target and renamed over it, so a reader never sees half a file; the
+        // temporary name is the process's own, so two games writing one tree do not trip each other.
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string temp = $"{full}.{Environment.ProcessId}.tmp";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(temp, UiTreeWriter.ToJson(world, topLeftOrigin: true, new Vector2(box.x, box.y)));
+            File.Move(temp, full, overwrite: true);
+            _failed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failed) log.Warning($"the UI tree cannot be written to {path}: {e.Message}");
+            _failed = true;
+        }
     }
 }

@@ -22,7 +22,24 @@ public class HeadlessRunTests
             Assert.Equal("Button", button.GetProperty("kind").GetString());
             Assert.True(button.GetProperty("interactable").GetBoolean());
             Assert.Contains(nodes, n => n.GetProperty("text").GetString() == "知道了");
-            Assert.False(File.Exists(tree + ".tmp"));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_ui_tree_that_cannot_be_written_leaves_the_run_going_to_its_end()
+    {
+        string dir = Directory.CreateTempSubdirectory("tidepool-run-").FullName;
+        try
+        {
+            string blocker = Path.Combine(dir, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            var options = CommandLine.Parse(["--headless", "--frames", "30", "--data-dir", dir, "--ui-tree", Path.Combine(blocker, "tree.json")], out _)!;
+            Assert.Equal(0, App.Run(options));
         }
         finally
         {

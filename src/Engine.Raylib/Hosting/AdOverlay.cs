@@ -28,20 +28,27 @@ public sealed class AdOverlay
 
     internal static readonly (float x, float y, float w, float h) MoreBar = (60, 1080, 600, 110);
 
-    /// <summary>Handles the pointer for the overlay; call before the world's input is fed.</summary>
-    public static void HandleInput(SimulatedAdShow show, Letterbox box)
+    /// <summary>
+    /// Handles the pointer and keys for the overlay; call before the world's input is fed.
+    /// <paramref name="pressed"/> is the window's queue of presses since the last frame.
+    /// </summary>
+    public static void HandleInput(SimulatedAdShow show, Letterbox box, IReadOnlyList<KeyboardKey> pressed)
     {
-        if (RL.IsKeyPressed(KeyboardKey.Escape))
-        {
-            show.Close();
-            return;
-        }
+        if (HandleKeys(show, pressed)) return;
         if (!RL.IsMouseButtonReleased(MouseButton.Left)) return;
         var p = RaylibInput.PointerInWindow();
         float s = box.height / Letterbox.CanvasHeight;
         var c = new Vector2((p.X - box.x) / s, (p.Y - box.y) / s);
         if (Inside(c, CloseButton)) show.Close();
         else if (Inside(c, MoreBar)) show.ClickBar();
+    }
+
+    /// <summary>Esc closes the video; read from the queue so a tap shorter than a frame still counts.</summary>
+    internal static bool HandleKeys(SimulatedAdShow show, IReadOnlyList<KeyboardKey> pressed)
+    {
+        if (!pressed.Contains(KeyboardKey.Escape)) return false;
+        show.Close();
+        return true;
     }
 
     private static bool Inside(Vector2 p, (float x, float y, float w, float h) r) =>

@@ -102,7 +102,7 @@ public sealed class RaylibHost : IDisposable
             Box = Letterbox.Fit(RL.GetRenderWidth(), RL.GetRenderHeight());
             world.ScreenSize = Box.Size;
             var show = (world.Services.RewardVideo as SimulatedRewardVideo)?.Current;
-            if (show is not null) AdOverlay.HandleInput(show, Box);
+            if (show is not null) AdOverlay.HandleInput(show, Box, _input.DrainKeyQueue());
             _input.Feed(world.Input, Box, blocked: show is not null);
             // The first frame has no measured time yet; later ones use what the last one took.
             host.FrameSeconds = run.FrameSeconds ?? (frame == 0 ? 1f / (_fps > 0 ? _fps : DefaultFps) : Math.Min(RL.GetFrameTime(), 0.25f));

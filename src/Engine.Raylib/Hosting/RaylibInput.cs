@@ -75,7 +75,7 @@ public sealed class RaylibInput
     private readonly List<KeyboardKey> _pressed = new(8);
 
     // The window's queue keeps every press, even one released again before this frame's poll.
-    private List<KeyboardKey> DrainKeyQueue()
+    internal List<KeyboardKey> DrainKeyQueue()
     {
         _pressed.Clear();
         for (var k = (KeyboardKey)RL.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)RL.GetKeyPressed()) _pressed.Add(k);

@@ -324,12 +324,22 @@ public partial class GameManager
         ShowCountDown("开始游戏！");
         audio?.PlayBGM(1);
         var d = DataManager.Instance!.userData;
-        if (d.rank > 0) gameScene?.transform.Find("Shark")?.gameObject.SetActive(true);
+        // The hunters look for their first prey an interval after the start, not in the first second.
+        float now = world.Time.time;
+        if (d.rank > 0 && gameScene?.transform.Find("Shark") is { } shark)
+        {
+            shark.gameObject.SetActive(true);
+            if (shark.GetComponent<SharkAI>() is { } hunter) hunter.checkChasingTimer = now;
+        }
         foreach (var m in playerList)
         {
             m.enabled = true;
             if (m.CompareTag("Player")) { if (m.GetComponent<PlayerControl>() is { } pc) pc.enabled = true; }
-            else if (m.GetComponent<FishAI>() is { } ai) ai.enabled = true;
+            else if (m.GetComponent<FishAI>() is { } ai)
+            {
+                ai.checkChasingTimer = now;
+                ai.enabled = true;
+            }
             foreach (var f in m.followedList) f.enabled = true;
         }
         joystick?.SetAlpha(1f);

@@ -25,7 +25,7 @@ public class GuidePanelGame : Dialog
     private static U Line(string name, string icon, string text) =>
         new U(name) { size = new(540f, 110f), sprite = ArtPaths.PanelInner, sliced = true }.With(
             U.Picture("Icon", icon, 84f, 84f).At(TextAnchor.MiddleLeft, 62f, 0f),
-            new U("Text") { size = new(400f, 100f), text = text, fontSize = 28, align = TextAnchor.MiddleLeft, color = Palette.Ink, outline = false, wrap = true }.At(TextAnchor.MiddleLeft, 320f, 0f));
+            new U("Text") { size = new(400f, 100f), text = text, fontSize = 26, align = TextAnchor.MiddleLeft, color = Palette.Ink, outline = false, wrap = true }.At(TextAnchor.MiddleLeft, 320f, 0f));
 
     /// <summary>False until the dialog has been closed once in this run.</summary>
     public bool hasSeen;

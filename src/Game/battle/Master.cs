@@ -463,6 +463,9 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>How much larger than a follower the leader's model is drawn at a level.</summary>
     public static float LeaderScale(int level) => 2.6f + 0.35f * level;
 
+    /// <summary>The arena camera's half height while the player's leader is at a level.</summary>
+    public static float CameraSize(int level) => 8f + 0.5f * level;
+
     // The camera eases to the player's level over half a second, timed in fields so a level
     // change makes nothing; NaN when it stands.
     private const float ZoomSeconds = 0.5f;
@@ -473,7 +476,7 @@ public partial class Master : Behaviour, IComparable<Master>
         var cam = GameManager.Instance?.gameCam;
         if (cam is null) return;
         _zoomFrom = cam.orthographicSize;
-        _zoomTo = 8f + 0.5f * Level;
+        _zoomTo = CameraSize(Level);
         _zoomStart = world.Time.time;
     }
 

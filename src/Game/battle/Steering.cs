@@ -66,8 +66,14 @@ public static class Steering
     }
 
     /// <summary>A 2D linear interpolation from the transform's up toward a direction, applied as the new heading.</summary>
-    public static void TurnToward(Transform t, Vector2 direction, float factor) =>
-        FaceUp(t, Vector2.Lerp(t.up.ToVector2(), direction, factor));
+    public static void TurnToward(Transform t, Vector2 direction, float factor)
+    {
+        var up = t.up.ToVector2();
+        var to = Vector2.Lerp(up, direction, factor);
+        // Straight behind, the blend cancels out: start the turn a quarter to the left instead.
+        if (to.LengthSquared() < 1e-6f && direction.LengthSquared() > 1e-6f) to = new Vector2(-up.Y, up.X);
+        FaceUp(t, to);
+    }
 
     /// <summary>The angle in degrees between the transform's up and a direction, seen in 2D.</summary>
     public static float TurnAngle(Transform t, Vector2 direction) =>

@@ -21,19 +21,19 @@ public class MatchPause : Behaviour
     public bool paused { get; private set; }
 
     /// <summary>The hold is the video's, not the player's.</summary>
-    public bool heldForVideo { get; private set; }
+    private bool _heldForVideo;
 
     protected override void Update()
     {
         bool video = world.Services.RewardVideo.videoOnScreen;
-        if (heldForVideo)
+        if (_heldForVideo)
         {
             if (!video) Resume();
             return;
         }
         if (video && !paused && GameManager.Instance is { gameScene: not null })
         {
-            heldForVideo = true;
+            _heldForVideo = true;
             Hold();
             return;
         }
@@ -79,7 +79,7 @@ public class MatchPause : Behaviour
     {
         if (!paused) return;
         paused = false;
-        heldForVideo = false;
+        _heldForVideo = false;
         foreach (var b in _frozen)
             if (!b.isDestroyed) b.enabled = true;
         _frozen.Clear();

@@ -89,7 +89,7 @@ public class RandPanel : Dialog
                 fill = (_, rt) => rt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f),
                 children =
                 {
-                    U.Label("Text", "", 26, 120f, 40f, fill: (p, t) => p.texts.Add(t)),
+                    U.Label("Text", "", 26, 120f, 40f, fill: (p, t) => p.texts.Add(t)).Shrinks(16),
                     U.Picture("Image", null, 84f, 84f, (p, img) => p.images.Add(img)),
                 },
             }.At(TextAnchor.MiddleCenter, r * MathF.Sin(a), r * MathF.Cos(a));

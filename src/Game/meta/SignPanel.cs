@@ -71,17 +71,17 @@ public class SignPanel : Dialog
                 new U("Rewards") { size = new(CardWidth - 16f, 120f), stack = UiStack.Column, spacing = 2f, childAlign = TextAnchor.MiddleCenter }.At(last ? TextAnchor.LowerLeft : TextAnchor.LowerCenter, last ? CardWidth / 2f : 0f, 70f).With(
                     new U("diamondLine") { size = new(CardWidth - 16f, 52f), stack = UiStack.Row, spacing = 4f }.With(
                         U.Picture("Diamond", ArtPaths.Diamond, 44f, 44f),
-                        U.Body("rewardCount1", "0", 30, 64f, 44f)),
+                        U.Body("rewardCount1", "0", 30, 64f, 44f).Shrinks(16)),
                     new U("goldLine") { size = new(CardWidth - 16f, 48f), stack = UiStack.Row, spacing = 4f }.With(
                         U.Picture("Coin", ArtPaths.Coin, 38f, 38f),
-                        U.Body("rewardCount2", "0", 24, 80f, 40f, Palette.GoldInk))),
+                        U.Body("rewardCount2", "0", 24, 80f, 40f, Palette.GoldInk).Shrinks(14))),
             },
         };
         if (last)
         {
             // The seventh day's booster, and its rewards moved aside for it.
             card.Add(U.Picture("Booster", ArtPaths.Rocket, 100f, 100f).At(TextAnchor.MiddleRight, -60f, -12f));
-            card.Add(U.Body("BoosterText", "加速15分钟", 22, 140f, 30f, Palette.Good).At(TextAnchor.LowerRight, -60f, 22f));
+            card.Add(U.Body("BoosterText", "加速15分钟", 22, 100f, 30f, Palette.Good).Shrinks(16).At(TextAnchor.LowerRight, -60f, 22f));
         }
         card.Add(new U("mask") { color = Palette.SignedCover }.At(TextAnchor.MiddleCenter).Hidden());
         card.Add(U.Picture("iconRecieve", ArtPaths.Stamp, 96f, 96f).At(TextAnchor.MiddleCenter, 0f, -6f).Hidden());

@@ -59,8 +59,9 @@ internal static class ArenaLayouts
     {
         name = name,
         tint = tint,
-        halfWidth = 25f,
-        halfHeight = 25f,
+        // Room enough that schools do not meet at every turn: a match leaves several leaders standing.
+        halfWidth = 30f,
+        halfHeight = 30f,
         weightCohesion = 1f,
         weightSeparation = 1f,
     };

@@ -236,8 +236,12 @@ internal static class ArenaSceneBuilder
         // spans the playable area: the tinted outside then starts exactly at every edge.
         float stepX = TileStep(layout.halfWidth), stepY = TileStep(layout.halfHeight);
         var scale = new Vector3(stepX / ArenaArt.SandTile, stepY / ArenaArt.SandTile, 1f);
-        for (int iy = -2; iy < TilesAcross(layout.halfHeight) + 2; iy++)
-            for (int ix = -2; ix < TilesAcross(layout.halfWidth) + 2; ix++)
+        // Enough tiles outside that the camera over an edge at its widest zoom sees only floor; the
+        // screen is portrait, so the view is never wider than it is tall.
+        float view = Master.CameraSize(Master.MaxLevel);
+        int outX = (int)MathF.Ceiling(view / stepX), outY = (int)MathF.Ceiling(view / stepY);
+        for (int iy = -outY; iy < TilesAcross(layout.halfHeight) + outY; iy++)
+            for (int ix = -outX; ix < TilesAcross(layout.halfWidth) + outX; ix++)
             {
                 float cx = -layout.halfWidth + (ix + 0.5f) * stepX, cy = -layout.halfHeight + (iy + 0.5f) * stepY;
                 var t = new GameObject("Tile", floor.transform);

@@ -48,12 +48,13 @@ internal static class BattleHudBuilder
         tips.gameObject.AddComponent<EnemyTipLayout>().tips = hud.enemyTips;
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
-        // A band under the clock, where a hint reads with the time and leaves the player's leader in the middle clear.
+        // A band in the lower part of the screen: the top holds the clock, the ranking and the notices, and
+        // the middle the player's leader, which a hint must not hide.
         var hints = hudRoot.CreateUI("Hints");
-        hints.anchorMin = hints.anchorMax = new Vector2(0.5f, 1f);
-        hints.pivot = new Vector2(0.5f, 1f);
+        hints.anchorMin = hints.anchorMax = new Vector2(0.5f, 0f);
+        hints.pivot = new Vector2(0.5f, 0f);
         hints.sizeDelta = new Vector2(420f, 90f);
-        hints.anchoredPosition = new Vector2(0f, -170f);
+        hints.anchoredPosition = new Vector2(0f, 280f);
         hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.killCount = Kills.BuildPanel(hudRoot);

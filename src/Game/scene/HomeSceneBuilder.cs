@@ -131,7 +131,7 @@ public static class HomeSceneBuilder
         .With(
             U.Picture("Coin", ArtPaths.Coin, 36f, 36f).At(TextAnchor.MiddleLeft, 58f, 0f),
             // Narrow enough to stop short of the next slot's label; a long amount shrinks to fit.
-            U.Label("gold", "+0", 30, 124f, GoldItemHeight, Palette.Gold, (_, t) => (t.resizeTextForBestFit, t.resizeTextMinSize, t.resizeTextMaxSize) = (true, 16, 30))
+            U.Label("gold", "+0", 30, 124f, GoldItemHeight, Palette.Gold).Shrinks(16)
                 .Aligned(TextAnchor.MiddleLeft).At(TextAnchor.MiddleCenter, 32f, 0f));
 
     // ---------- the top bar, the task line and the booster ----------

@@ -43,7 +43,7 @@ internal static class TaskList
             R.Label("progress", "0/0", 22, 320f, 30f, fill: (r, t) => r.progress = t).At(TextAnchor.MiddleCenter)),
         new R("Reward") { size = new(150f, 48f), stack = UiStack.Row, spacing = 4f }.At(TextAnchor.UpperRight, -90f, -32f).With(
             R.Picture("RewardIcon", ArtPaths.Coin, 44f, 44f, (r, i) => r.RewardIcon = i),
-            new R("rewardText") { size = new(100f, 44f), text = "", fontSize = 26, align = TextAnchor.MiddleLeft, color = Palette.Gold, fill = (r, t) => r.rewardText = t.gameObject.GetComponent<Text>()! }),
+            new R("rewardText") { size = new(100f, 44f), text = "", fontSize = 26, fitMin = 14, align = TextAnchor.MiddleLeft, color = Palette.Gold, fill = (r, t) => r.rewardText = t.gameObject.GetComponent<Text>()! }),
         new R("light") { size = new(210f, 130f), sprite = ArtPaths.Glow, color = Palette.ShowcaseGlow, fill = (r, l) => r.light = l.gameObject }.At(TextAnchor.LowerRight, -90f, 44f).Hidden(),
         R.TextButton("btnThis", ArtPaths.ButtonGreen, 150f, 72f, "领取", r => r.OnBtnClick, (r, b) => r.btnThis = b).At(TextAnchor.LowerRight, -90f, 44f),
         new R("mask") { color = Palette.SignedCover, raycast = true, fill = (r, m) => r.mask = m.gameObject }.At(TextAnchor.MiddleCenter).Hidden(),

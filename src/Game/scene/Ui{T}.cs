@@ -64,6 +64,9 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
     public bool outline = true;
     public bool wrap;
 
+    /// <summary>Above zero, the text shrinks as far as this size to fit its box (amounts that grow with the game).</summary>
+    public int fitMin;
+
     public UiStack stack;
     public float spacing;
     public RectOffset? padding;
@@ -197,6 +200,7 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
         t.fontStyle = FontStyle.Bold;
         t.raycastTarget = false;
         t.horizontalOverflow = wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        if (fitMin > 0) (t.resizeTextForBestFit, t.resizeTextMinSize, t.resizeTextMaxSize) = (true, Math.Min(fitMin, fontSize), fontSize);
         if (!outline) return;
         var o = rt.Add<Outline>();
         o.effectColor = Palette.Outline;
@@ -286,6 +290,13 @@ public sealed class Ui<T> : IEnumerable<Ui<T>> where T : Component, new()
     public Ui<T> Wrapped()
     {
         wrap = true;
+        return this;
+    }
+
+    /// <summary>Lets the text shrink down to <paramref name="min"/> to stay inside its box.</summary>
+    public Ui<T> Shrinks(int min)
+    {
+        fitMin = min;
         return this;
     }
 

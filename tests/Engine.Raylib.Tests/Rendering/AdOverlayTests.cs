@@ -1,8 +1,5 @@
-using Tidepool.Engine.Hosting;
 using Tidepool.Engine.Raylib.Hosting;
 using Tidepool.Engine.Raylib.Rendering;
-using Tidepool.Engine.Services;
-using Tidepool.Engine.Services.Ads;
 using Xunit;
 
 namespace Tidepool.Engine.Raylib.Tests.Rendering;
@@ -10,40 +7,11 @@ namespace Tidepool.Engine.Raylib.Tests.Rendering;
 [Collection(GpuCollection.Name)]
 public class AdOverlayTests(GpuSession gpu)
 {
-    private sealed class Watcher : IRewardVideoAdListener
-    {
-        public IRewardVideoAd? ad;
-
-        public void OnError(int code, string message)
-        {
-        }
-
-        public void OnRewardVideoAdLoad(IRewardVideoAd loaded) => ad = loaded;
-
-        public void OnRewardVideoCached()
-        {
-        }
-
-        public void OnExpressRewardVideoAdLoad(IRewardVideoAd loaded)
-        {
-        }
-    }
-
     [SkippableFact]
     public void AShownVideoCoversTheGameScreenWithItsControls()
     {
         const int w = 180, h = 320;
-        var world = new World();
-        world.Log.ToStandardError = false;
-        world.Services.Settings = new Settings { adLoadSeconds = 0, adVideoSeconds = 5 };
-        var ads = (SimulatedRewardVideo)world.Services.RewardVideo;
-        var watcher = new Watcher();
-        var host = new HeadlessHost(world);
-        ads.LoadRewardVideoAd(new AdSlot("test", true, w, h, AdSlot.Horizontal), watcher);
-        host.RunFrame();
-        watcher.ad!.ShowRewardVideoAd();
-        host.RunFrame();
-        var show = ads.Current!;
+        var show = ShownVideo.Start(w, h).Current!;
 
         var pixels = gpu.Run(() =>
         {

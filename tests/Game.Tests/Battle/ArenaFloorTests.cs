@@ -7,7 +7,8 @@ namespace Tidepool.Game.Tests.Battle;
 public sealed class ArenaFloorTests
 {
     [Theory]
-    [InlineData(25f, 25f)] // the arena
+    [InlineData(30f, 30f)] // the arenas
+    [InlineData(25f, 25f)]
     [InlineData(8f, 11f)] // the tutorial's bay, not a whole number of tiles across
     [InlineData(3f, 17.5f)]
     public void The_floor_tint_changes_exactly_at_the_playable_edge(float halfWidth, float halfHeight)
@@ -31,5 +32,33 @@ public sealed class ArenaFloorTests
             if (inside) insideArea += size.X * size.Y;
         }
         Assert.Equal(4f * halfWidth * halfHeight, insideArea, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(25f, 25f)]
+    [InlineData(8f, 11f)] // the tutorial's bay
+    [InlineData(3f, 17.5f)]
+    [InlineData(2f, 3f)] // a small bay: one tile step is far less than the view
+    public void The_floor_fills_the_widest_view_over_any_reachable_point(float halfWidth, float halfHeight)
+    {
+        var g = new TestGame().Start();
+        var root = new GameObject(g.World, "Arena");
+        ArenaSceneBuilder.Floor(root.transform, new ArenaLayout { halfWidth = halfWidth, halfHeight = halfHeight });
+
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue, area = 0f;
+        foreach (var r in root.transform.Find("Floor")!.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (r.gameObject.name != "Tile") continue;
+            var size = ArenaArt.SandTile * new System.Numerics.Vector2(r.transform.localScale.X, r.transform.localScale.Y);
+            var c = r.transform.position;
+            (left, right) = (MathF.Min(left, c.X - size.X / 2f), MathF.Max(right, c.X + size.X / 2f));
+            (bottom, top) = (MathF.Min(bottom, c.Y - size.Y / 2f), MathF.Max(top, c.Y + size.Y / 2f));
+            area += size.X * size.Y;
+        }
+        // The camera follows the leader up to the playable edge; at the top level it sees this far around it.
+        float viewY = Master.CameraSize(Master.MaxLevel), viewX = viewY * 9f / 16f;
+        Assert.True(left <= -halfWidth - viewX && right >= halfWidth + viewX, $"floor {left}..{right} across, view reaches {halfWidth + viewX}");
+        Assert.True(bottom <= -halfHeight - viewY && top >= halfHeight + viewY, $"floor {bottom}..{top} up, view reaches {halfHeight + viewY}");
+        Assert.Equal((right - left) * (top - bottom), area, 0.5f); // no holes
     }
 }

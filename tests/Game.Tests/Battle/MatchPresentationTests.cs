@@ -227,12 +227,13 @@ public sealed class MatchPresentationTests
     [Theory]
     [InlineData(61)] // "剩余60秒"
     [InlineData(6)] // the last seconds
-    public void A_clock_hint_floats_under_the_clock_above_the_player_s_leader_and_its_label(int left)
+    public void A_clock_hint_covers_neither_the_player_s_leader_nor_the_clock_ranking_kills_and_notices(int left)
     {
         var g = new MatchGame(rank: 2).StartMatch();
         foreach (var m in g.Game.playerList) m.enabled = false;
         var hud = (MatchHud)g.Game.hud!;
-        var clock = ((RectTransform)hud.gameTime.transform).GetWorldRect();
+        var panels = new[] { hud.gameTime.transform, hud.killCount.transform, hud.gameRankingPanel.transform, ((Component)g.Game.killNotices!).transform }
+            .Select(t => ((RectTransform)t).GetWorldRect()).ToList();
         var lead = (RectTransform)((HeadInfo)g.Player!.headInfo!).transform;
         using (g.World.Enter()) hud.StartClock(left);
         int seen = 0;
@@ -244,9 +245,11 @@ public sealed class MatchPresentationTests
                 seen++;
                 var r = ((RectTransform)hint.transform).GetWorldRect();
                 var l = lead.GetWorldRect();
-                Assert.True(r.yMax <= clock.yMin, $"{r} reaches into the clock {clock}");
-                Assert.True(r.yMin >= l.yMax, $"{r} comes down to the leader and its label {l}");
-                Assert.InRange(r.center.X, clock.xMin, clock.xMax);
+                var at = g.Game.gameCam!.WorldToScreenPoint(g.Player!.transform.position);
+                // The leader, its school's heart and its label: from a school's reach below it up to the label's top.
+                var leader = Rect.MinMax(l.xMin, at.Y - 150f, l.xMax, l.yMax);
+                Assert.False(r.Overlaps(leader), $"{r} covers the leader {leader}");
+                foreach (var p in panels) Assert.False(r.Overlaps(p), $"{r} covers {p}");
             }
         }
         Assert.True(seen > 0);

@@ -304,4 +304,16 @@ public sealed class MatchRoadTests
             Assert.Equal(want, leaders[i].ring!.color);
         }
     }
+
+    [Fact]
+    public void The_hunters_look_for_their_first_prey_an_interval_after_the_countdown()
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        float start = g.World.Time.time;
+        var hunters = g.Game.gameScene!.GetComponentsInChildren<Hunter>().ToList();
+        Assert.Equal(10, hunters.Count); // nine computer leaders and the shark
+        g.Host.RunSeconds(4.8f);
+        Assert.All(hunters, h => Assert.False(h.isChasing));
+        Assert.All(hunters, h => Assert.InRange(h.checkChasingTimer, start - 0.1f, start));
+    }
 }
