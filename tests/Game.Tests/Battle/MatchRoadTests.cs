@@ -108,13 +108,7 @@ public sealed class MatchRoadTests
         var g = new MatchGame(rank: 2);
         var board = g.World.FindAll<Tidepool.Engine.Rendering.Camera>(true).Single(c => c.gameObject.name == HomeCamera.Name);
         Assert.True(board.isActiveAndEnabled);
-        g.StartMatch();
-        g.Host.RunFrames(30);
-        Assert.False(board.isActiveAndEnabled);
-        var player = g.Player!;
-        while (player.followedList.Count > 0) player.LoseFish();
-        player.LoseFish();
-        Assert.True(g.RunToHome());
+        LoseToReward(g, () => Assert.False(board.isActiveAndEnabled));
         Assert.True(board.gameObject.activeSelf);
     }
 
@@ -122,14 +116,7 @@ public sealed class MatchRoadTests
     public void The_reward_opened_as_the_rank_result_closes_blurs_the_home_board_behind_it()
     {
         var g = new MatchGame(rank: 2);
-        g.StartMatch();
-        g.Host.RunFrames(30);
-        var player = g.Player!;
-        while (player.followedList.Count > 0) player.LoseFish();
-        player.LoseFish();
-        Assert.True(g.RunToHome());
-        var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
-        Assert.True(g.Host.RunUntil(() => reward.gameObject.activeSelf && reward.rewardNormal.IsActive(), 60 * 10));
+        var reward = LoseToReward(g);
         g.Host.RunSeconds(0.5f);
         var picture = reward.transform.Find("Blur")!.GetComponent<Tidepool.Engine.UI.RawImage>()!;
         Assert.True(picture.enabled);
@@ -150,29 +137,40 @@ public sealed class MatchRoadTests
         Assert.False(arena.IsAlive);
     }
 
-    /// <summary>
-    /// Starts a match, shows its notices if asked, lets the player be eaten, takes the reward and
-    /// closes what follows it; hands back a weak hold on the arena, made out of the caller's frame.
-    /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference PlayToHome(MatchGame g, bool notices)
+    /// <summary>Starts a match, runs half a second, does <paramref name="during"/>, lets the player be eaten and waits for the reward.</summary>
+    private static EndGamePanel LoseToReward(MatchGame g, Action? during = null)
     {
         g.StartMatch();
-        var arena = new WeakReference(g.Game.gameScene);
-        if (notices)
-            using (g.World.Enter())
-            {
-                g.Game.killNotices!.AddInfo(1, 2, "甲", "乙");
-                g.Game.killNotices.ShowSharkKill("丙", 3);
-                g.Game.killNotices.ShowTreasure("丁", 4);
-            }
         g.Host.RunFrames(30);
+        during?.Invoke();
         var player = g.Player!;
         while (player.followedList.Count > 0) player.LoseFish();
         player.LoseFish();
         Assert.True(g.RunToHome());
         var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
         Assert.True(g.Host.RunUntil(() => reward.gameObject.activeSelf && reward.rewardNormal.IsActive(), 60 * 10));
+        return reward;
+    }
+
+    /// <summary>
+    /// Starts a match, shows its notices at the end if asked, lets the player be eaten, takes the reward and
+    /// closes what follows it; hands back a weak hold on the arena, made out of the caller's frame.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PlayToHome(MatchGame g, bool notices)
+    {
+        WeakReference? arena = null;
+        var reward = LoseToReward(g, () =>
+        {
+            arena = new WeakReference(g.Game.gameScene);
+            if (notices)
+                using (g.World.Enter())
+                {
+                    g.Game.killNotices!.AddInfo(1, 2, "甲", "乙");
+                    g.Game.killNotices.ShowSharkKill("丙", 3);
+                    g.Game.killNotices.ShowTreasure("丁", 4);
+                }
+        });
         g.Host.RunSeconds(0.6f);
         g.Host.Click(EndGamePanel.Layout.Path("rewardNormal"));
         Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60 * 5));
@@ -183,7 +181,7 @@ public sealed class MatchRoadTests
             g.Host.RunSeconds(0.6f);
         }
         g.Host.RunSeconds(1.5f);
-        return arena;
+        return arena!;
     }
 
     /// <summary>How many objects sit at each path, but the home screen's passing income labels and booster coins.</summary>
