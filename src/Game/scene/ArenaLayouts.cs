@@ -50,7 +50,7 @@ internal static class ArenaLayouts
             float x = i % 2 == 0 ? -5f : 5f;
             a.obstacles.Add(new ArenaLayout.Block(new Vector2(x, rows[i]), new Vector2(30f, 1.6f), ArtPaths.WreckPlank, 4f));
         }
-        foreach (var p in new[] { new Vector2(-12f, -7f), new Vector2(12f, 7f), new Vector2(19f, -1f), new Vector2(-19f, 1f) })
+        foreach (var p in new[] { new Vector2(-12f, -7f), new Vector2(12f, 7f) })
             a.damage.Add(new ArenaLayout.Sting(p, 0.6f));
         return a;
     }
