@@ -31,6 +31,9 @@ public sealed class EffectsBench : IQuickBench
 {
     private const int Width = 540, Height = 960, Fish = 2500;
 
+    /// <summary>Goals: an outline adds at most 30 % to an arena frame; the capture stays within one frame at 60 a second.</summary>
+    private const double MaxOutlineRatio = 1.3, MaxCaptureMs = 16.7;
+
     public string Name => "effects";
 
     public int Run(string[] args)
@@ -62,6 +65,7 @@ public sealed class EffectsBench : IQuickBench
             Console.WriteLine($"effects window={Width}x{Height} fish={arena.FishCount} school={School(world).Count} cores={Environment.ProcessorCount} load={load}");
             int rounds = quick ? 24 : 60, frames = 10;
             BenchStats.WarmUp(() => Frames(world, draw, renderer, 0, frames), quick ? 2 : 5, maxSeconds: quick ? 6 : 20, tolerance: 0.15);
+            var missed = new List<string>();
             foreach (var (name, effect) in effects)
             {
                 effect.enabled = true;
@@ -77,6 +81,8 @@ public sealed class EffectsBench : IQuickBench
                 effect.enabled = false;
                 // The ratio is the median of each round's pair, so a load that drifts between rounds cancels out.
                 double ratio = BenchStats.Median(with.Zip(without, (a, b) => a / b));
+                if (name is "OutlinePostEffectX" or "RenderBlurOutline" or "DrawOutlineMilkTest" && ratio > MaxOutlineRatio)
+                    missed.Add(string.Create(CultureInfo.InvariantCulture, $"{name} ratio {ratio:0.00} > {MaxOutlineRatio:0.00}"));
                 double cpuRatio = BenchStats.Median(cpuWith.Zip(cpuWithout, (a, b) => a / b));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"effect name={name} frame_ms={BenchStats.Median(with):0.000} baseline_ms={BenchStats.Median(without):0.000} ratio={ratio:0.00} submit_ms={BenchStats.Median(submitWith):0.000} baseline_submit_ms={BenchStats.Median(submitWithout):0.000} cpu_ms={BenchStats.Median(cpuWith):0.000} baseline_cpu_ms={BenchStats.Median(cpuWithout):0.000} cpu_ratio={cpuRatio:0.00} screens={screens:0.00} baseline_screens={baseScreens:0.00}"));
@@ -95,7 +101,10 @@ public sealed class EffectsBench : IQuickBench
                 blur.CaptureNow(context); // ends with the read-back, so the GPU's work is in the time
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={BenchStats.Median(times.Skip(3)):0.000} size={Width / 2}x{Height / 2}"));
+            double capture = BenchStats.Median(times.Skip(3));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"blur capture_ms={capture:0.000} size={Width / 2}x{Height / 2}"));
+            if (capture >= MaxCaptureMs) missed.Add(string.Create(CultureInfo.InvariantCulture, $"blur capture {capture:0.0} ms >= {MaxCaptureMs} ms"));
+            Console.Error.WriteLine(missed.Count == 0 ? "effects: all goals met" : "effects: goals missed: " + string.Join("; ", missed));
             return 0;
         }
         finally
