@@ -549,7 +549,7 @@ public partial class GameManager
         rankingLive = false;
         if (gameCam is not null)
         {
-            gameCam.orthographicSize = 8f;
+            gameCam.orthographicSize = Master.CameraSize(0);
             gameCam.gameObject.SetActive(false);
         }
         gamCamUI?.gameObject.SetActive(false);

@@ -37,7 +37,7 @@ internal static class ArenaSceneBuilder
         var camGo = new GameObject(world, "GameCamera");
         camGo.transform.position = new Vector3(0f, 0f, -10f);
         var cam = camGo.AddComponent<Camera>();
-        cam.orthographicSize = 8f;
+        cam.orthographicSize = Master.CameraSize(0);
         cam.depth = 0f;
         cam.backgroundColor = new Color(0.05f, 0.2f, 0.35f, 1f);
         camGo.AddComponent<CameraFollow>().cam = cam;
