@@ -95,14 +95,31 @@ public sealed class SchoolSystem : WorldSystem
         {
             stepping = false;
         }
+        int placed = 0;
+        if (_placements.Length < n) _placements = new LocalPlacement[Math.Max(n, _placements.Length * 2)];
         for (int i = 0; i < n; i++)
         {
             var f = fish[i];
             if (f is null || !f.placing) continue;
             f.placing = false;
-            if (!f.isDestroyed) Place(f.transform, f.placeAt, f.placeRotation);
+            if (f.isDestroyed) continue;
+            var t = f.transform;
+            if (!LocalPosition(t, f.placeAt, out var local))
+            {
+                t.SetPositionAndRotation(f.placeAt, f.placeRotation);
+                continue;
+            }
+            ref var p = ref _placements[placed++];
+            p.transform = t;
+            p.position = local;
+            p.rotation = f.placeRotation;
         }
+        Transform.SetLocalPlacements(_placements.AsSpan(0, placed));
+        Array.Clear(_placements, 0, placed);
     }
+
+    // The placements of a pass, written together once every fish has steered.
+    private LocalPlacement[] _placements = new LocalPlacement[256];
 
     /// <summary>Whether the buffer, the settings or the holder may still point into an arena.</summary>
     private bool _holding;
@@ -119,12 +136,25 @@ public sealed class SchoolSystem : WorldSystem
     /// </summary>
     internal void Place(Transform t, Vector3 position, Quaternion rotation)
     {
+        if (LocalPosition(t, position, out var local))
+        {
+            t.localRotation = rotation;
+            t.localPosition = local;
+        }
+        else
+        {
+            t.SetPositionAndRotation(position, rotation);
+        }
+    }
+
+    /// <summary>The local position that puts <paramref name="t"/> at a world position, when its parent is none or only a translation.</summary>
+    private bool LocalPosition(Transform t, Vector3 position, out Vector3 local)
+    {
         var parent = t.parent;
         if (parent is null)
         {
-            t.localRotation = rotation;
-            t.localPosition = position;
-            return;
+            local = position;
+            return true;
         }
         int frame = world.Time.frameCount;
         if (!ReferenceEquals(parent, _parent) || _parentFrame != frame)
@@ -135,15 +165,8 @@ public sealed class SchoolSystem : WorldSystem
             _parentPlain = parent.rotation.IsIdentity && parent.lossyScale == Vector3.One;
             _parentOrigin = parent.position;
         }
-        if (_parentPlain)
-        {
-            t.localRotation = rotation;
-            t.localPosition = position - _parentOrigin;
-        }
-        else
-        {
-            t.SetPositionAndRotation(position, rotation);
-        }
+        local = position - _parentOrigin;
+        return _parentPlain;
     }
 
     /// <summary>
