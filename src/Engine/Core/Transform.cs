@@ -183,9 +183,20 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
-        rotation = rot;
-        position = pos;
+        var p = LocalPlacementOf(pos, rot);
+        localRotation = p.rotation;
+        localPosition = p.position;
     }
+
+    /// <summary>The local placement that puts this transform at a world position and rotation, for <see cref="SetLocalPlacements"/>.</summary>
+    public LocalPlacement LocalPlacementOf(Vector3 pos, Quaternion rot) => _parent is null
+        ? new LocalPlacement { transform = this, position = pos, rotation = rot }
+        : new LocalPlacement
+        {
+            transform = this,
+            position = _parent.WorldToLocalPoint(pos),
+            rotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * rot),
+        };
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : Vector3.Transform(delta, rotation);
