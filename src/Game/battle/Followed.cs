@@ -54,6 +54,15 @@ public class Followed : Behaviour
 
     protected override void OnDisable() => _system?.Remove(this);
 
+    /// <summary>
+    /// Reads a field from each stretch of this fish (and its object) that a step uses. The school
+    /// system calls it for a block of fish in a loop of its own before they steer, so their
+    /// scattered memory arrives in parallel instead of one fish at a time.
+    /// </summary>
+    internal float Fetch() =>
+        (isFollowed && master is not null ? 1f : 0f) + position.X + velocity.X + acceleration.X + steeringForce.X + separationForce.X
+        + direction.X + timer + (_system is null ? 0f : 1f) + gameObject.layer;
+
     /// <summary>One frame of this fish from where it stands, <paramref name="at"/> (called by the school system).</summary>
     internal void Step(float dt, Collider2D[] buffer, Vector3 at)
     {
