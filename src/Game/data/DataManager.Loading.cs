@@ -151,6 +151,7 @@ public partial class DataManager
         }
         init = true;
         RandPanel.PayInterruptedPrize(this);
+        EndGamePanel.PayInterruptedReward(this);
         DealGasTime();
         LoadTask();
     }
