@@ -254,6 +254,7 @@ public partial class GameManager
         gamCamUI?.gameObject.SetActive(true);
         rankingLive = true;
         SortRanking();
+        killNotices?.PrepareNames(playerList);
         hud?.MatchLoading();
         dm.nowPanel = "GamePlay";
         yield return null;
@@ -422,7 +423,9 @@ public partial class GameManager
         }
         else
         {
-            playerList.Remove(master);
+            // By reference: List.Remove makes the default comparer of leaders on its first use, mid-match.
+            for (int i = playerList.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(playerList[i], master)) playerList.RemoveAt(i);
             if (playerList.Count <= 1)
             {
                 isGameOver = true;
