@@ -25,7 +25,8 @@ internal sealed class CoverIndex
 
     /// <summary>
     /// Indexes the n colliders given under cells of that edge; false (and nothing kept) when
-    /// they are spread so thin that the box would hold far more cells than entries.
+    /// they would take too much room: spread so thin that the box would hold far more cells than
+    /// entries, or so large that each would be listed in many cells.
     /// </summary>
     public bool Build(CellEntry[] all, int n, float cellSize)
     {
@@ -65,8 +66,10 @@ internal sealed class CoverIndex
             _w = _h = 0;
             return true;
         }
+        // Bounded memory: at most a few dozen entries a collider, and cells for a box not far
+        // emptier than its entries.
         long w = (long)maxX - minX + 1, h = (long)maxY - minY + 1;
-        if (w * h > 16 * listed + 65536) return false;
+        if (listed > 64L * n + 65536 || w * h > 16 * listed + 65536) return false;
         _x0 = minX;
         _y0 = minY;
         _w = (int)w;
