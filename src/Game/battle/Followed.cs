@@ -164,17 +164,13 @@ public class Followed : Behaviour
         // The schoolmates' places come with the query, so the loop visits none of them (at
         // thousands of followers, reading each one's transform was most of a frame's cost).
         var centres = (_system ??= world.GetSystem<SchoolSystem>()).centres;
-        int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, centres, 1 << gameObject.layer);
         var self = _body ??= GetComponent<Collider2D>();
+        int n = world.Physics2D.OverlapCircleCentres(position.ToVector2(), m.separationRadius, centres, 1 << gameObject.layer, self);
         var p = position;
         var v = velocity;
         float speed = maxSpeed * m.speedRate;
         var sum = Vector3.Zero; // summed in locals: the loop runs for every schoolmate of every fish
-        for (int i = 0; i < n; i++)
-        {
-            if (ReferenceEquals(buffer[i], self)) continue;
-            sum += Away(p, new Vector3(centres[i], p.Z), speed, v); // every fish swims in the same plane
-        }
+        for (int i = 0; i < n; i++) sum += Away(p, new Vector3(centres[i], p.Z), speed, v); // every fish swims in the same plane
         separationForce = sum;
         return sum;
     }
