@@ -152,6 +152,7 @@ public partial class DataManager
         }
         init = true;
         RandPanel.PayInterruptedPrize(this);
+        EndGamePanel.PayInterruptedReward(this);
         DealGasTime();
         LoadTask();
     }
