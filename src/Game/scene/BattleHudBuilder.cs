@@ -34,7 +34,9 @@ internal static class BattleHudBuilder
             hud.headInfoList.Add(head);
         }
         // Under the overlay's root, so it starts each match after the arena camera and places the labels where the camera has gone.
-        labels.gameObject.AddComponent<HeadInfoLayout>().labels = hud.headInfoList;
+        var labelLayout = labels.gameObject.AddComponent<HeadInfoLayout>();
+        labelLayout.labels = hud.headInfoList;
+        labelLayout.Prepare();
         for (int i = 0; i < GameManager.Leaders - 1; i++)
         {
             var tip = Marker.BuildPanel(tips);
@@ -45,7 +47,9 @@ internal static class BattleHudBuilder
             tip.enabled = false;
             hud.enemyTips.Add(tip);
         }
-        tips.gameObject.AddComponent<EnemyTipLayout>().tips = hud.enemyTips;
+        var tipLayout = tips.gameObject.AddComponent<EnemyTipLayout>();
+        tipLayout.tips = hud.enemyTips;
+        tipLayout.Prepare();
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
         // A band in the lower part of the screen: the top holds the clock, the ranking and the notices, and
