@@ -133,7 +133,8 @@ public partial class GameManager
         rank = 0;
         littleFishLoaded = false;
         hasTreasure = false;
-        fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>(SpareModels) };
+        fishPool = new Dictionary<int, Stack<GameObject>>();
+        EnsurePool(0);
         playerList.Clear();
         UseSlotColours(dm);
 
@@ -261,6 +262,9 @@ public partial class GameManager
         yield return null;
 
         while (!littleFishLoaded) yield return null;
+        // Each school's list has room for every little fish now, rather than at its first recruit.
+        int fish = world.GetSystem<SchoolSystem>().count;
+        foreach (var m in playerList) m.MakeRoom(fish);
         StartCoroutine(CountDown());
         GameAnalytics.Event(world, "BasePlay-Display-GameReady");
     }
@@ -295,6 +299,7 @@ public partial class GameManager
     private void EnsurePool(int fishId)
     {
         if (!fishPool.ContainsKey(fishId)) fishPool[fishId] = new Stack<GameObject>(SpareModels);
+        LookOf(fishId); // looked up now, not at the first model dressed as this fish in the match
     }
 
     /// <summary>The leader's own model under its anchor and its speed from the fish table.</summary>

@@ -320,6 +320,12 @@ public partial class Master : Behaviour, IComparable<Master>
     {
     }
 
+    /// <summary>Gives the school's list room for <paramref name="fish"/> followers ahead.</summary>
+    public void MakeRoom(int fish)
+    {
+        if (followedList.Capacity < fish) followedList.Capacity = fish;
+    }
+
     /// <summary>
     /// Adds a fish to the school's list. A full list makes room at once for every little fish in
     /// the arena, so a school swelling through a match does not grow its list again and again.
