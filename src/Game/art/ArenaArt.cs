@@ -99,7 +99,10 @@ internal static class ArenaArt
         for (int i = 0; i < 40; i++)
         {
             float x = (i * 71 + 13) % 256, y = (i * 43 + 29) % 256;
-            Circle(c, x, y, 2 + i % 4, new SKColor(255, 255, 255, (byte)(20 + i % 3 * 10)));
+            // The tiles lie edge to edge: a dot crossing an edge comes back in at the opposite one.
+            for (int dy = -256; dy <= 256; dy += 256)
+                for (int dx = -256; dx <= 256; dx += 256)
+                    Circle(c, x + dx, y + dy, 2 + i % 4, new SKColor(255, 255, 255, (byte)(20 + i % 3 * 10)));
         }
         using var ripple = Stroke(new SKColor(120, 200, 240, 60), 4);
         for (int i = 0; i < 4; i++)

@@ -61,4 +61,24 @@ public sealed class ArenaFloorTests
         Assert.True(bottom <= -halfHeight - viewY && top >= halfHeight + viewY, $"floor {bottom}..{top} up, view reaches {halfHeight + viewY}");
         Assert.Equal((right - left) * (top - bottom), area, 0.5f); // no holes
     }
+
+    [Fact]
+    public void The_floor_tile_repeats_without_a_seam()
+    {
+        var tile = ArenaArt.All().Single(e => e.path == ArtPaths.Sand);
+        var px = ArtCanvas.Render(tile.width, tile.height, tile.draw);
+        int w = tile.width, h = tile.height;
+        int At(int x, int y, int c) => px[(y * w + x) * 4 + c];
+        // How far a pixel is from the plain water every tile is cleared to.
+        int Lit(int x, int y) => Math.Abs(At(x, y, 0) - At(0, 0, 0)) + Math.Abs(At(x, y, 1) - At(0, 0, 1)) + Math.Abs(At(x, y, 2) - At(0, 0, 2));
+        Assert.Equal(0, Lit(0, 0));
+        // Tiles lie edge to edge: a dot crossing one edge must come back in at the opposite one,
+        // or the floor shows dots cut in half along a grid.
+        var cuts = new List<string>();
+        for (int i = 0; i < h; i++)
+            if (Math.Min(Lit(0, i), Lit(w - 1, i)) < 4 && Math.Max(Lit(0, i), Lit(w - 1, i)) > 40) cuts.Add($"row {i}");
+        for (int i = 0; i < w; i++)
+            if (Math.Min(Lit(i, 0), Lit(i, h - 1)) < 4 && Math.Max(Lit(i, 0), Lit(i, h - 1)) > 40) cuts.Add($"column {i}");
+        Assert.True(cuts.Count == 0, "cut at the tile's edge: " + string.Join(", ", cuts));
+    }
 }
