@@ -495,6 +495,32 @@ public sealed class MatchPresentationTests
     }
 
     [Fact]
+    public void Every_head_label_s_name_reads_on_dark_glass_in_its_leader_s_hue()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var labels = hud.headInfoList.Where(h => h.gameObject.activeSelf).ToList();
+        Assert.Equal(GameManager.Leaders, labels.Count);
+        // The slot colours run from pale yellow to a brown as dark as the water: each must still read.
+        foreach (var h in labels)
+        {
+            var own = h.holder!.color;
+            Assert.True(Palette.Luma(h.Name.color) >= Palette.OnDarkLuma - 1e-4f, $"{h.Name.text} shows {h.Name.color}");
+            Assert.Equal(Order(own), Order(h.Name.color));
+            var plate = h.namePlate;
+            Assert.True(plate.enabled && plate.gameObject.activeInHierarchy, $"{h.Name.text} has no plate");
+            Assert.True(plate.color.a > 0.3f && Palette.Luma(plate.color) < 0.25f, $"{h.Name.text} sits on {plate.color}");
+            Assert.True(plate.transform.GetSiblingIndex() < h.Name.transform.GetSiblingIndex(), "the plate draws over the name");
+            var back = ((RectTransform)plate.transform).GetWorldRect();
+            var name = h.Name.rectTransform.GetWorldRect();
+            float w = h.Name.preferredWidth * name.width / h.Name.rectTransform.rect.width;
+            Assert.True(back.width >= w && MathF.Abs(back.center.X - name.center.X) < 0.5f, $"{back} does not hold {h.Name.text} ({w} wide)");
+            Assert.True(back.yMin <= name.center.Y && back.yMax >= name.center.Y, $"{back} is not behind {name}");
+        }
+        static int[] Order(Color c) => new[] { c.r, c.g, c.b }.Select((v, i) => (v, i)).OrderBy(x => x.v).Select(x => x.i).ToArray();
+    }
+
+    [Fact]
     public void Head_labels_settle_every_frame_however_the_leaders_crowd()
     {
         var g = new MatchGame();
