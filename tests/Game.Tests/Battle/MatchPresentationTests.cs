@@ -513,8 +513,9 @@ public sealed class MatchPresentationTests
             Assert.True(plate.transform.GetSiblingIndex() < h.Name.transform.GetSiblingIndex(), "the plate draws over the name");
             var back = ((RectTransform)plate.transform).GetWorldRect();
             var name = h.Name.rectTransform.GetWorldRect();
-            float w = h.Name.preferredWidth * name.width / h.Name.rectTransform.rect.width;
+            float scale = name.width / h.Name.rectTransform.rect.width, w = h.Name.preferredWidth * scale;
             Assert.True(back.width >= w && MathF.Abs(back.center.X - name.center.X) < 0.5f, $"{back} does not hold {h.Name.text} ({w} wide)");
+            Assert.True(back.width <= w + 2f * HeadInfo.PlatePadding * scale + 0.5f, $"{back} is wider than {h.Name.text} ({w} wide)");
             Assert.True(back.yMin <= name.center.Y && back.yMax >= name.center.Y, $"{back} is not behind {name}");
         }
         static int[] Order(Color c) => new[] { c.r, c.g, c.b }.Select((v, i) => (v, i)).OrderBy(x => x.v).Select(x => x.i).ToArray();
