@@ -612,6 +612,35 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(13)]
+    public void A_power_up_s_aura_rings_the_school_and_leaves_it_in_view(int level)
+    {
+        var g = new MatchGame().StartMatch();
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        foreach (var aura in new[] { player.invincibleEffect!, player.speedUpEffect! })
+        {
+            // Each glow is about as wide as the ring, or wider: every one the aura holds may stand over the school at once.
+            var t = aura.sprite!.texture;
+            float Alpha(float u, float v) => t.Pixels[(((int)(v * (t.height - 1))) * t.width + (int)(u * (t.width - 1))) * 4 + 3] / 255f * aura.main.startColor.a;
+            float clear = 1f, rim = 0f;
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.Tau / 16f;
+                // The inner half of the glow, where the school swims, and the edge around it.
+                for (float r = 0f; r <= 0.25f; r += 0.05f) clear = MathF.Min(clear, MathF.Pow(1f - Alpha(0.5f + r * MathF.Cos(a), 0.5f + r * MathF.Sin(a)), aura.main.maxParticles));
+                for (float r = 0.3f; r < 0.5f; r += 0.02f) rim = MathF.Max(rim, Alpha(0.5f + r * MathF.Cos(a), 0.5f + r * MathF.Sin(a)));
+            }
+            Assert.True(clear >= 0.5f, $"{aura.gameObject.name} at level {level} hides the school: {clear:F2} of it shows through");
+            Assert.True(rim >= 0.2f, $"{aura.gameObject.name} shows no rim ({rim:F2})");
+            Assert.True(aura.main.startSize.min >= 2f * player.boundSize * 0.99f, "the aura is smaller than the ring");
+        }
+    }
+
+    [Theory]
     [InlineData(2, 9, "fever")]
     [InlineData(4, 9, "fever")]
     [InlineData(5, 5, "fever")]
