@@ -11,7 +11,9 @@ namespace Tidepool.Bench;
 /// starting at spread rungs of the ladder; the result dialogs apply the ladder rule (a star per
 /// won match, promotion when a rung's stars are full) and the reward is taken each time. Prints
 /// the distribution of places, how matches ended, the largest school, the schools of the opening,
-/// kills, promotions and whether the tuning targets are met. With MATCHES_TRACE=1 it also prints
+/// kills, promotions and whether the tuning targets are met, then a line of the opening by arena
+/// (the player's school against the largest computer school at each moment, how many matches the
+/// player was eaten in, how many of them within the opening, and the median place). With MATCHES_TRACE=1 it also prints
 /// each match's arena, rank and final schools (P marks the player, x a leader eaten).
 /// </summary>
 public sealed class MatchesBench : IQuickBench
@@ -75,15 +77,33 @@ public sealed class MatchesBench : IQuickBench
             $"matches n={n} seed={seed} chains={chains} place_median={medianPlace:0.#} places={hist} ended=time:{fullTimeTop.Count},eaten:{all.Count(r => r.end == End.Eaten)}(by_leader:{results.Sum(r => r.notices.byLeader)},by_damage:{results.Sum(r => r.notices.byDamage)}),all_eaten:{all.Count(r => r.end == End.AllEaten)} " +
             $"largest_school_median={BenchStats.Median(all.Select(r => r.largest)):0} top_level_median={BenchStats.Median(all.Select(r => r.topLevel)):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
             $"{opening} free_fish_min={minFree} kills={all.Sum(r => r.kills)} promotions={all.Count(r => r.promoted)} final_ranks={string.Join("/", results.Select(r => r.finalRank))} errors={errors} targets_met={targets}"));
+        Console.WriteLine(OpeningByArena(all, seed));
         return 0;
+    }
+
+    /// <summary>
+    /// <c>opening seed=S arena0:n=…,10s=P/A,30s=P/A,eaten=…,place=… arena1:…</c>: per arena, the medians of
+    /// the player's school (P) and the largest computer school (A) at each moment of <see cref="EarlyAt"/>.
+    /// </summary>
+    private static string OpeningByArena(List<Match> all, int seed)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var parts = all.GroupBy(r => r.arena).OrderBy(g => g.Key).Select(g =>
+        {
+            var moments = string.Join(",", EarlyAt.Select((at, i) => string.Create(inv,
+                $"{at:0}s={BenchStats.Median(g.Select(r => r.early[i].player)):0}/{BenchStats.Median(g.Select(r => r.early[i].topAi)):0}")));
+            return string.Create(inv,
+                $"arena{g.Key}:n={g.Count()},{moments},eaten={g.Count(r => r.end == End.Eaten)},eaten_by_30s={g.Count(r => r.end == End.Eaten && r.endAt <= EarlyAt[^1])},place={BenchStats.Median(g.Select(r => r.place)):0.#}");
+        });
+        return string.Create(inv, $"opening seed={seed} ") + string.Join(" ", parts);
     }
 
     private enum End { Time, Eaten, AllEaten }
 
     /// <summary>The moments of the opening at which the player's school is set against the largest computer school.</summary>
-    private static readonly float[] EarlyAt = { 11f, 30f };
+    private static readonly float[] EarlyAt = { 10f, 30f };
 
-    private sealed record Match(int index, int place, End end, int largest, int topLevel, int minFree, int kills, bool promoted, (int player, int topAi)[] early, string trace);
+    private sealed record Match(int index, int arena, int place, End end, float endAt, int largest, int topLevel, int minFree, int kills, bool promoted, (int player, int topAi)[] early, string trace);
 
     /// <summary>One game playing matches back to back on its own thread, from a returning player's record at a given rank.</summary>
     private sealed class Chain
@@ -157,7 +177,8 @@ public sealed class MatchesBench : IQuickBench
                     }
             }
             bool playerAlive = !player.isDestroyed && !player.isDead;
-            string trace = $"match {index} arena {game.sceneIndex} rank {d.rank} t={world.Time.time - start:F0}: " + string.Join(" ", leaders.OrderByDescending(l => l.isDestroyed ? -1 : l.followedList.Count)
+            float endAt = world.Time.time - start;
+            string trace = $"match {index} arena {game.sceneIndex} rank {d.rank} t={endAt:F0}: " + string.Join(" ", leaders.OrderByDescending(l => l.isDestroyed ? -1 : l.followedList.Count)
                 .Select(l => (ReferenceEquals(l, player) ? "P" : "") + (l.isDestroyed || l.isDead ? "x" : l.followedList.Count.ToString(CultureInfo.InvariantCulture))));
             var end = !playerAlive ? End.Eaten : leaders.Count(l => !l.isDestroyed && !l.isDead) <= 1 ? End.AllEaten : End.Time;
             int kills = player.isDestroyed ? 0 : player.killCount;
@@ -168,7 +189,7 @@ public sealed class MatchesBench : IQuickBench
             RewardStep.Take(host, video: false);
             // The reward's flights land.
             host.RunFrames(90);
-            matches.Add(new Match(index, place, end, best, bestLevel, free, kills, promoted, early, trace));
+            matches.Add(new Match(index, game.sceneIndex, place, end, endAt, best, bestLevel, free, kills, promoted, early, trace));
         }
 
         public void Finish()

@@ -20,6 +20,10 @@ internal sealed class NoticeCounter : IKillNotices
     {
     }
 
+    public void PrepareNames(IReadOnlyList<Master> leaders)
+    {
+    }
+
     public void Clear()
     {
     }

@@ -105,7 +105,7 @@ public class RecordTests
             + "\"levelScene\":1,\"rank\":5,\"rankStar\":3,\"offlineTime\":1766601234,\"nomoreGoldUseCount\":1,\"nomoreGoldDay\":359,"
             + "\"gasEndTime\":1766602000,\"gasAddTime\":12.5,\"signDay\":358,\"signCount\":4,\"randDay\":359,\"randCount\":2,"
             + "\"addRandCount\":1,\"hasBuyFirst\":true,\"guideStep\":4,\"giftDay\":359,\"giftCount\":3,\"showVideoAd\":6,"
-            + "\"totalUseDiamond\":150,\"hasAdYes\":2,\"hasAdNo\":1,\"randPrize\":3,"
+            + "\"totalUseDiamond\":150,\"hasAdYes\":2,\"hasAdNo\":1,\"randPrize\":3,\"matchRewardGold\":\"12345678901234567890\",\"matchRewardDiamond\":4,"
             + "\"dailyTaskProgressList\":[{\"index\":1,\"progress\":3,\"isComplete\":true,\"isReceive\":false},"
             + "{\"index\":2,\"progress\":0,\"isComplete\":false,\"isReceive\":false}],"
             + "\"AchievementTaskProgressList\":[{\"index\":1,\"progress\":20,\"isComplete\":true,\"isReceive\":true,\"condition\":20,\"one\":0},"
@@ -116,7 +116,7 @@ public class RecordTests
             + "\"curLvId\":1,\"endGameBox\":0,\"playCount\":0,\"levelScene\":0,\"rank\":0,\"rankStar\":1,\"offlineTime\":0,"
             + "\"nomoreGoldUseCount\":0,\"nomoreGoldDay\":0,\"gasEndTime\":0,\"gasAddTime\":0,\"signDay\":0,\"signCount\":0,"
             + "\"randDay\":0,\"randCount\":3,\"addRandCount\":3,\"hasBuyFirst\":false,\"guideStep\":0,\"giftDay\":0,\"giftCount\":5,"
-            + "\"showVideoAd\":0,\"totalUseDiamond\":0,\"hasAdYes\":0,\"hasAdNo\":0,\"randPrize\":0,"
+            + "\"showVideoAd\":0,\"totalUseDiamond\":0,\"hasAdYes\":0,\"hasAdNo\":0,\"randPrize\":0,\"matchRewardGold\":\"0\",\"matchRewardDiamond\":0,"
             + "\"dailyTaskProgressList\":[],\"AchievementTaskProgressList\":[],\"fishSlotList\":[],\"fishBuyInfoList\":[]}",
     };
 

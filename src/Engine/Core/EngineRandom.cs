@@ -26,6 +26,16 @@ public sealed class EngineRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>
+    /// The whole state: read before draws that must not count and written back after them (an
+    /// object made ahead of its moment, that draws when it is first used instead).
+    /// </summary>
+    public (uint, uint, uint, uint) state
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set => (_s0, _s1, _s2, _s3) = value;
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

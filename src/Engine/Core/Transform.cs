@@ -22,7 +22,10 @@ public class Transform : Component
     private bool _worldDirty = true;
     private bool _worldTranslationOnly = true; // world matrix has no rotation or scale (valid when not dirty)
     private bool _worldRigid = true;           // world matrix has no scale: a rotation and a translation (valid when not dirty)
-    private List<ITransformListener>? _listeners;
+    // The first listener is kept inline (most transforms have one at most: a collider or a
+    // renderer), so telling it of a move follows one reference less.
+    private ITransformListener? _listener;
+    private List<ITransformListener>? _moreListeners;
 
     // The world's physics told directly of moves for one collider on this object (the common
     // case), so a move neither walks the listener list nor touches the collider.
@@ -180,9 +183,20 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
-        rotation = rot;
-        position = pos;
+        var p = LocalPlacementOf(pos, rot);
+        localRotation = p.rotation;
+        localPosition = p.position;
     }
+
+    /// <summary>The local placement that puts this transform at a world position and rotation, for <see cref="SetLocalPlacements"/>.</summary>
+    public LocalPlacement LocalPlacementOf(Vector3 pos, Quaternion rot) => _parent is null
+        ? new LocalPlacement { transform = this, position = pos, rotation = rot }
+        : new LocalPlacement
+        {
+            transform = this,
+            position = _parent.WorldToLocalPoint(pos),
+            rotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * rot),
+        };
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : Vector3.Transform(delta, rotation);
@@ -322,9 +336,24 @@ public class Transform : Component
         }
     }
 
-    public void AddListener(ITransformListener l) => (_listeners ??= new()).Add(l);
+    public void AddListener(ITransformListener l)
+    {
+        if (_listener is null) _listener = l;
+        else (_moreListeners ??= new()).Add(l);
+    }
 
-    public void RemoveListener(ITransformListener l) => _listeners?.Remove(l);
+    public void RemoveListener(ITransformListener l)
+    {
+        if (!ReferenceEquals(_listener, l))
+        {
+            _moreListeners?.Remove(l);
+            return;
+        }
+        _listener = null;
+        if (_moreListeners is not { Count: > 0 } more) return;
+        _listener = more[0];
+        more.RemoveAt(0);
+    }
 
     /// <summary>Marks this subtree's world placement stale and tells listeners.</summary>
     protected internal void MarkDirty()
@@ -332,13 +361,89 @@ public class Transform : Component
         hasChanged = true;
         if (_worldDirty) return; // subtree is already dirty and its listeners were told
         _worldDirty = true;
-        _physics?.Moved(_physicsSlot, this);
-        if (_listeners is not null)
-        {
-            for (int i = 0; i < _listeners.Count; i++) _listeners[i].OnTransformChanged(this);
-        }
+        TellMoved();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
-        OnPlacementChanged();
+    }
+
+    /// <summary>Tells the physics and the listeners that the world placement may have changed.</summary>
+    private void TellMoved()
+    {
+        _physics?.Moved(_physicsSlot, this);
+        if (_listener is null) return;
+        _listener.OnTransformChanged(this);
+        if (_moreListeners is { } more)
+            for (int i = 0; i < more.Count; i++) more[i].OnTransformChanged(this);
+    }
+
+    /// <summary>A reference in a scratch array; arrays of a struct skip the type check that storing into a Transform[] costs.</summary>
+    private struct Ref
+    {
+        public Transform t;
+    }
+
+    [ThreadStatic] private static Ref[]? t_level;
+    [ThreadStatic] private static Ref[]? t_nextLevel;
+
+    // Placements taken a block at a time: the block's objects stay in the cache from one pass to the next.
+    private const int PlacementBlock = 256;
+
+    /// <summary>
+    /// Sets the local position and rotation of many transforms at once, as if each were set in
+    /// turn. A block of transforms is written first and its subtrees marked and told level by
+    /// level after, in loops whose reads of scattered objects overlap, where setting them one by
+    /// one waits on each object's chain of children and listeners in turn.
+    /// </summary>
+    public static void SetLocalPlacements(ReadOnlySpan<LocalPlacement> placements)
+    {
+        for (int first = 0; first < placements.Length; first += PlacementBlock)
+            PlaceBlock(placements.Slice(first, Math.Min(PlacementBlock, placements.Length - first)));
+    }
+
+    private static void PlaceBlock(ReadOnlySpan<LocalPlacement> placements)
+    {
+        var level = Room(ref t_level, placements.Length);
+        int count = 0;
+        for (int i = 0; i < placements.Length; i++)
+        {
+            ref readonly var p = ref placements[i];
+            var t = p.transform;
+            t._localPosition = p.position;
+            t._localRotation = p.rotation;
+            t.hasChanged = true;
+            if (t._worldDirty) continue;
+            t._worldDirty = true;
+            level[count++].t = t;
+        }
+        while (count > 0)
+        {
+            for (int i = 0; i < count; i++) level[i].t.TellMoved();
+            int below = 0;
+            for (int i = 0; i < count; i++) below += level[i].t._children.Count;
+            var next = Room(ref t_nextLevel, below);
+            int m = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var kids = level[i].t._children;
+                for (int k = 0; k < kids.Count; k++)
+                {
+                    var c = kids[k];
+                    c.hasChanged = true;
+                    if (c._worldDirty) continue;
+                    c._worldDirty = true;
+                    next[m++].t = c;
+                }
+            }
+            Array.Clear(level, 0, count); // the scratch keeps nothing alive
+            (t_level, t_nextLevel) = (next, level);
+            level = next;
+            count = m;
+        }
+    }
+
+    private static Ref[] Room(ref Ref[]? buffer, int n)
+    {
+        if (buffer is null || buffer.Length < n) buffer = new Ref[Math.Max(n, Math.Max(PlacementBlock, (buffer?.Length ?? 0) * 2))];
+        return buffer;
     }
 
     /// <summary>Marks the subtree dirty even when this transform already is (after a transform swap).</summary>
@@ -346,11 +451,6 @@ public class Transform : Component
     {
         _worldDirty = false;
         MarkDirty();
-    }
-
-    /// <summary>Hook for subclasses that cache layout derived from placement.</summary>
-    protected virtual void OnPlacementChanged()
-    {
     }
 
     private void RecomputeWorld()
@@ -415,7 +515,8 @@ public class Transform : Component
         _parent = other._parent;
         _activeInHierarchy = other._activeInHierarchy;
         _children.AddRange(other._children);
-        _listeners = other._listeners;
+        _listener = other._listener;
+        _moreListeners = other._moreListeners;
         _physics = other._physics;
         _physicsSlot = other._physicsSlot;
         // Copy the cached state as it is: a clean copy must tell its listeners on the next change.

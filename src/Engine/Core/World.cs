@@ -20,8 +20,8 @@ public sealed class World
     private readonly BehaviourList _lateUpdate = new(BehaviourKind.LateUpdate);
     private readonly BehaviourList _fixedUpdate = new(BehaviourKind.FixedUpdate);
     private readonly List<Behaviour> _startQueue = new();
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _destroyQueue = new(ScratchRoom);
+    private readonly List<Component> _componentDestroyQueue = new(ScratchRoom);
     private readonly List<(EngineObject obj, double due)> _delayedDestroy = new();
     // Replaced, never changed in place, so a system made during a phase cannot disturb the walk.
     private WorldSystem[] _systems = [];
@@ -63,6 +63,7 @@ public sealed class World
         Random = new EngineRandom(seed);
         Resources = new Resources(Log);
         Coroutines = new CoroutineScheduler(this);
+        PrepareScratch();
     }
 
     public GameTime Time { get; } = new();
@@ -435,8 +436,18 @@ public sealed class World
     }
 
     // Copies of lists that callbacks may change while they are walked, reused so that tearing
-    // objects down allocates nothing once the lists have grown.
+    // objects down allocates nothing once the lists have grown. Made with the world, with room
+    // for a busy frame (a tear-down takes one per level of the hierarchy), so a game in play
+    // does not make them in the middle of a frame either.
     private readonly Dictionary<Type, Stack<object>> _scratch = new();
+    private const int ScratchRoom = 256, ScratchLevels = 12;
+
+    private void PrepareScratch()
+    {
+        for (int i = 0; i < ScratchLevels; i++) ReturnScratch(new List<Transform>(16));
+        ReturnScratch(new List<GameObject>(ScratchRoom));
+        ReturnScratch(new List<Component>(ScratchRoom));
+    }
 
     private List<T> RentScratch<T>(List<T> from)
     {

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tidepool.Engine.Physics;
 
@@ -14,7 +16,7 @@ internal sealed class HitList
     public const int MaxKeyedSlot = 1 << SlotBits;
 
     public int[] slots = new int[64];
-    private ulong[] _keys = new ulong[64];
+    private ulong[] _keys = new ulong[64 + Lanes];
     private long[] _orders = new long[64];
     public int count;
 
@@ -38,100 +40,74 @@ internal sealed class HitList
 
     /// <summary>
     /// Puts the hits oldest first, by the slots' creation orders. <paramref name="keyed"/>
-    /// says that every order and slot fits a sort key; up to eight hits then go through a sorting
-    /// network without branches (whether one hit is older than another is a coin toss to the CPU),
-    /// their keys built and taken apart in registers.
+    /// says that every order and slot fits a sort key; a few dozen hits then go by their ranks
+    /// (each key's count of smaller keys), which takes no branch on the data (whether one hit is
+    /// older than another is a coin toss to the CPU), and more by the general sort.
     /// </summary>
     public void Sort(SlotOwner[] owners, bool keyed)
     {
         int n = count;
         if (n < 2) return;
-        if (!keyed) SortPairs(owners);
-        else if (n <= 4) SortFour(owners, n);
-        else if (n <= 8) SortEight(owners, n);
-        else SortMany(owners, n);
+        if (!keyed)
+        {
+            SortPairs(owners);
+            return;
+        }
+        var s = slots;
+        // Padded to whole groups with the largest key, which never counts as smaller.
+        int padded = (n + Lanes - 1) & ~(Lanes - 1);
+        if (_keys.Length < padded) _keys = new ulong[s.Length + Lanes];
+        var keys = _keys;
+        for (int i = 0; i < n; i++) keys[i] = ((ulong)owners[s[i]].order << SlotBits) | (uint)s[i];
+        if (n > RankedMost)
+        {
+            Array.Sort(keys, 0, n);
+            for (int i = 0; i < n; i++) s[i] = SlotOf(keys[i]);
+            return;
+        }
+        for (int i = n; i < padded; i++) keys[i] = ulong.MaxValue;
+        if (Vector256.IsHardwareAccelerated) RankGroups(keys, n, padded, s);
+        else RankEach(keys, n, s);
     }
 
-    /// <summary>
-    /// The sort key of place i: the hit's order above its slot, or for a place from n on the
-    /// largest key, so a network over the first four or eight places sorts any n up to that. The
-    /// slot array is never shorter than eight, and its places past n are scratch.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong Key(SlotOwner[] owners, int i, int n)
+    // Ranking costs n² comparisons: past a few dozen hits the general sort is cheaper.
+    private const int RankedMost = 32;
+    private const int Lanes = 4; // sort keys in a 256-bit vector
+
+    /// <summary>Each key's rank counted four keys at a time against every key, then each slot written at its rank.</summary>
+    private static void RankGroups(ulong[] keys, int n, int padded, int[] slots)
     {
-        int slot = slots[Math.Min(i, n - 1)];
-        ulong key = ((ulong)owners[slot].order << SlotBits) | (uint)slot;
-        return i < n ? key : ulong.MaxValue;
+        ref ulong k = ref MemoryMarshal.GetArrayDataReference(keys);
+        Span<ulong> ranks = stackalloc ulong[RankedMost];
+        ref ulong rank = ref MemoryMarshal.GetReference(ranks);
+        for (int g = 0; g < padded; g += Lanes)
+        {
+            var group = Vector256.LoadUnsafe(ref k, (nuint)g);
+            var smaller = Vector256<ulong>.Zero;
+            // A true comparison is all ones, so subtracting it counts one.
+            for (int j = 0; j < n; j++) smaller -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref k, j)), group);
+            smaller.StoreUnsafe(ref rank, (nuint)g);
+        }
+        for (int i = 0; i < n; i++) slots[(int)ranks[i]] = SlotOf(keys[i]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (ulong lo, ulong hi) MinMax(ulong a, ulong b) => (Math.Min(a, b), Math.Max(a, b));
+    /// <summary>The same ranking one key at a time.</summary>
+    private static void RankEach(ulong[] keys, int n, int[] slots)
+    {
+        Span<int> ranks = stackalloc int[RankedMost];
+        for (int i = 0; i < n; i++)
+        {
+            ulong key = keys[i];
+            int smaller = 0;
+            for (int j = 0; j < n; j++) smaller += keys[j] < key ? 1 : 0;
+            ranks[i] = smaller;
+        }
+        for (int i = 0; i < n; i++) slots[ranks[i]] = SlotOf(keys[i]);
+    }
 
     /// <summary>The slot out of a sort key.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int SlotOf(ulong key) => (int)(key & SlotMask);
-
-    private void SortFour(SlotOwner[] owners, int n)
-    {
-        ulong k0 = Key(owners, 0, n), k1 = Key(owners, 1, n), k2 = Key(owners, 2, n), k3 = Key(owners, 3, n);
-        (k0, k1) = MinMax(k0, k1);
-        (k2, k3) = MinMax(k2, k3);
-        (k0, k2) = MinMax(k0, k2);
-        (k1, k3) = MinMax(k1, k3);
-        (k1, k2) = MinMax(k1, k2);
-        var s = slots;
-        s[0] = SlotOf(k0);
-        s[1] = SlotOf(k1);
-        s[2] = SlotOf(k2);
-        s[3] = SlotOf(k3);
-    }
-
-    private void SortEight(SlotOwner[] owners, int n)
-    {
-        ulong k0 = Key(owners, 0, n), k1 = Key(owners, 1, n), k2 = Key(owners, 2, n), k3 = Key(owners, 3, n), k4 = Key(owners, 4, n);
-        ulong k5 = Key(owners, 5, n), k6 = Key(owners, 6, n), k7 = Key(owners, 7, n);
-        // The 19-comparator network for eight keys.
-        (k0, k1) = MinMax(k0, k1); (k2, k3) = MinMax(k2, k3); (k4, k5) = MinMax(k4, k5); (k6, k7) = MinMax(k6, k7);
-        (k0, k2) = MinMax(k0, k2); (k1, k3) = MinMax(k1, k3); (k4, k6) = MinMax(k4, k6); (k5, k7) = MinMax(k5, k7);
-        (k1, k2) = MinMax(k1, k2); (k5, k6) = MinMax(k5, k6); (k0, k4) = MinMax(k0, k4); (k3, k7) = MinMax(k3, k7);
-        (k1, k5) = MinMax(k1, k5); (k2, k6) = MinMax(k2, k6);
-        (k1, k4) = MinMax(k1, k4); (k3, k6) = MinMax(k3, k6);
-        (k2, k4) = MinMax(k2, k4); (k3, k5) = MinMax(k3, k5);
-        (k3, k4) = MinMax(k3, k4);
-        var s = slots;
-        s[0] = SlotOf(k0); s[1] = SlotOf(k1); s[2] = SlotOf(k2); s[3] = SlotOf(k3);
-        s[4] = SlotOf(k4); s[5] = SlotOf(k5); s[6] = SlotOf(k6); s[7] = SlotOf(k7);
-    }
-
-    private void SortMany(SlotOwner[] owners, int n)
-    {
-        var s = slots;
-        if (_keys.Length < n) _keys = new ulong[s.Length];
-        var keys = _keys;
-        for (int i = 0; i < n; i++) keys[i] = ((ulong)owners[s[i]].order << SlotBits) | (uint)s[i];
-        if (n <= InsertionMost) InsertionSort(keys, n);
-        else Array.Sort(keys, 0, n);
-        for (int i = 0; i < n; i++) s[i] = SlotOf(keys[i]);
-    }
-
-    // A separation query in a crowd finds a dozen or two: sorted in place, without the general sort's setup.
-    private const int InsertionMost = 32;
-
-    private static void InsertionSort(ulong[] keys, int n)
-    {
-        for (int i = 1; i < n; i++)
-        {
-            ulong k = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j] > k)
-            {
-                keys[j + 1] = keys[j];
-                j--;
-            }
-            keys[j + 1] = k;
-        }
-    }
 
     private void SortPairs(SlotOwner[] owners)
     {

@@ -72,6 +72,14 @@ internal sealed class LayerGrid
     private int _laidOutAt;     // the colliders on the layer at the last layout
 
     private readonly GridScratch _scratch;
+
+    // A layer with colliders too large for its cells (which every query tests) that is queried
+    // far more often than its colliders change (zones that stand still while thousands of fish
+    // test them every frame) is queried through a cover index, made once it has been queried
+    // twice for each of its colliders since the last change, and dropped at the next.
+    private CoverIndex? _cover;
+    private bool _covered;
+    private int _queriesSinceChange;
     private readonly float[] _spread = new float[SpreadSample];
 
     public int cellCount;
@@ -148,6 +156,7 @@ internal sealed class LayerGrid
 
     public void Add(int slot, in ColliderShape shape, ColliderSlot[] slots)
     {
+        Changed();
         count++;
         var entry = new CellEntry { shape = shape, slot = slot };
         ref var info = ref slots[slot];
@@ -211,6 +220,7 @@ internal sealed class LayerGrid
 
     public void Remove(int slot, ColliderSlot[] slots)
     {
+        Changed();
         count--;
         ref var info = ref slots[slot];
         switch (info.where)
@@ -238,6 +248,7 @@ internal sealed class LayerGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Move(int slot, in ColliderShape shape, ColliderSlot[] slots, bool centreOnly)
     {
+        Changed();
         ref var info = ref slots[slot];
         bool bucketed = Bucketed(shape);
         if (info.where != InLarge)
@@ -294,6 +305,7 @@ internal sealed class LayerGrid
     /// <summary>Forgets every cell and buckets the layer's colliders again around the world's new cell size.</summary>
     public void Rebuild(float cellSize, ColliderSlot[] slots)
     {
+        Changed();
         _baseCell = cellSize;
         Rebucket(cellSize, slots, true);
         TakeFittingSize(slots);
@@ -644,6 +656,11 @@ internal sealed class LayerGrid
     /// <summary>Adds to <paramref name="hits"/> every collider of the layer overlapping the rounded box (x, y, bx, by, r).</summary>
     public void Query(float x, float y, float bx, float by, float r, HitList hits, ref long tests)
     {
+        if (_covered || (largeCount > 0 && ++_queriesSinceChange > 2 * count + 32 && Cover()))
+        {
+            tests += _cover!.Query(x, y, bx, by, r, hits);
+            return;
+        }
         float ex = bx + r + _maxEx, ey = by + r + _maxEy;
         int x0 = CellOf(x - ex), x1 = CellOf(x + ex), y0 = CellOf(y - ey), y1 = CellOf(y + ey);
         long n = 0;
@@ -664,6 +681,23 @@ internal sealed class LayerGrid
             Scan(large, 0, largeCount, x, y, bx, by, r, hits);
         }
         tests += n;
+    }
+
+    /// <summary>Indexes the layer by the cells its colliders cover; false when they are too thinly spread for it, which holds until they change.</summary>
+    private bool Cover()
+    {
+        int n = Gather(true);
+        _covered = (_cover ??= new CoverIndex()).Build(_scratch.gather, n, _cellSize);
+        if (!_covered) _queriesSinceChange = int.MinValue;
+        return _covered;
+    }
+
+    /// <summary>A collider of the layer changed: the cover index no longer holds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Changed()
+    {
+        _covered = false;
+        _queriesSinceChange = 0;
     }
 
     /// <summary>The table's part of a query: the cells of the range outside the box.</summary>
@@ -828,7 +862,7 @@ internal sealed class LayerGrid
 
     /// <summary>Tests a run of entries; branch-free, since whether a candidate is hit is a coin toss to the CPU.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Scan(CellEntry[] entries, int start, int end, float x, float y, float bx, float by, float r, HitList hits)
+    internal static void Scan(CellEntry[] entries, int start, int end, float x, float y, float bx, float by, float r, HitList hits)
     {
         hits.Reserve(end - start);
         var slots = hits.slots;

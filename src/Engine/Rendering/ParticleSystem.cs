@@ -62,7 +62,11 @@ public sealed class ParticleSystem : Renderer, ITransformListener
     private EngineRandom Rng => _random!;
 
     /// <summary>Restarts the draws of this system from a seed (for tests and replays).</summary>
-    public void SetRandomSeed(int seed) => _random = new EngineRandom(seed);
+    public void SetRandomSeed(int seed)
+    {
+        if (_random is null) _random = new EngineRandom(seed);
+        else _random.InitState(seed);
+    }
 
     public void Play(bool withChildren = true)
     {
@@ -73,7 +77,7 @@ public sealed class ParticleSystem : Renderer, ITransformListener
         }
         _playing = true;
         _emitting = true;
-        if (withChildren) ForChildren(static c => c.Play(false));
+        if (withChildren) ForChildren(PlayOne);
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -82,14 +86,21 @@ public sealed class ParticleSystem : Renderer, ITransformListener
         _playing = false;
         _emitting = false;
         if (clear) Clear(false);
-        if (withChildren) ForChildren(c => c.Stop(false, clear));
+        if (withChildren) ForChildren(clear ? StopAndClearOne : StopOne);
     }
 
     public void Clear(bool withChildren = true)
     {
         _count = 0;
         ContentChanged();
-        if (withChildren) ForChildren(static c => c.Clear(false));
+        if (withChildren) ForChildren(ClearOne);
+    }
+
+    /// <summary>Makes room for <c>main.maxParticles</c> now, so a system first played in the middle of play makes nothing then.</summary>
+    public void Reserve()
+    {
+        int cap = Math.Max(0, main.maxParticles);
+        if (_particles.Length < cap) Array.Resize(ref _particles, cap);
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
@@ -245,10 +256,27 @@ public sealed class ParticleSystem : Renderer, ITransformListener
         _bounds = Bounds.MinMax(min, max);
     }
 
-    private void ForChildren(Action<ParticleSystem> act)
+    // Made with the type (so with its first system), not at a first Play or Stop in the middle of play.
+    private static readonly Action<ParticleSystem> PlayOne, StopOne, StopAndClearOne, ClearOne;
+
+    static ParticleSystem()
     {
-        foreach (var c in GetComponentsInChildren<ParticleSystem>(true))
-            if (!ReferenceEquals(c, this)) act(c);
+        PlayOne = static c => c.Play(false);
+        StopOne = static c => c.Stop(false, false);
+        StopAndClearOne = static c => c.Stop(false, true);
+        ClearOne = static c => c.Clear(false);
+    }
+
+    // Walked in place rather than gathered into an array: an effect played in a match makes nothing.
+    private void ForChildren(Action<ParticleSystem> act) => ForEachIn(gameObject, act);
+
+    private void ForEachIn(GameObject go, Action<ParticleSystem> act)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ParticleSystem c && !c.isDestroyed && !ReferenceEquals(c, this)) act(c);
+        var children = go.transform._children;
+        for (int i = 0; i < children.Count; i++) ForEachIn(children[i].gameObject, act);
     }
 
     /// <summary>The particles or where they are changed: the bounds are worked out again when next asked, and the cameras look again.</summary>

@@ -15,9 +15,10 @@ internal sealed class ChaseTargetChooser
     private readonly Collider2D[] _hits = new Collider2D[32];
     private readonly List<FishAI.ChaseTargetInfo> _candidates = new();
     private readonly List<FishAI.ChaseTargetInfo> _spare = new();
-    private static readonly Comparison<FishAI.ChaseTargetInfo> ByDistance = Helper.SortByDistance;
-    private static readonly Comparison<FishAI.ChaseTargetInfo> ByCount = Helper.SortByFishCount;
-    private static readonly Comparison<FishAI.ChaseTargetInfo> BySum = Helper.SortBySum;
+    // Made with the hunter: static ones would be made at the first choice, in the middle of a match.
+    private readonly Comparison<FishAI.ChaseTargetInfo> ByDistance = Helper.SortByDistance;
+    private readonly Comparison<FishAI.ChaseTargetInfo> ByCount = Helper.SortByFishCount;
+    private readonly Comparison<FishAI.ChaseTargetInfo> BySum = Helper.SortBySum;
 
     public ChaseTargetChooser()
     {

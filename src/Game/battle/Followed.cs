@@ -157,17 +157,23 @@ public class Followed : Behaviour
         var centres = (_system ??= world.GetSystem<SchoolSystem>()).centres;
         int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, centres, 1 << gameObject.layer);
         var self = _body ??= GetComponent<Collider2D>();
-        float z = position.Z; // every fish swims in the same plane
+        var p = position;
+        var v = velocity;
+        float speed = maxSpeed * m.speedRate;
+        var sum = Vector3.Zero; // summed in locals: the loop runs for every schoolmate of every fish
         for (int i = 0; i < n; i++)
         {
             if (ReferenceEquals(buffer[i], self)) continue;
-            separationForce += Flee(new Vector3(centres[i], z));
+            sum += Away(p, new Vector3(centres[i], p.Z), speed, v); // every fish swims in the same plane
         }
-        return separationForce;
+        separationForce = sum;
+        return sum;
     }
 
-    public Vector3 Flee(Vector3 predator) =>
-        Steering.Normalize(position - predator) * (maxSpeed * master!.speedRate) - velocity;
+    public Vector3 Flee(Vector3 predator) => Away(position, predator, maxSpeed * master!.speedRate, velocity);
+
+    private static Vector3 Away(Vector3 position, Vector3 predator, float speed, Vector3 velocity) =>
+        Steering.Normalize(position - predator) * speed - velocity;
 
     public void ApplyForce(Vector3 force) => acceleration += force / mass;
 
@@ -223,21 +229,15 @@ public class Followed : Behaviour
         Hold(p, rot);
     }
 
-    // The placement decided this frame, written by the school system once every fish has steered.
-    internal bool placing;
-    internal Vector3 placeAt;
-    internal Quaternion placeRotation;
+    // Where this fish's placement of the current pass waits in the school system (see SchoolSystem.Hold).
+    internal int heldPass = -1;
+    internal int heldAt;
 
     private void Hold(Vector3 p, Quaternion rot)
     {
-        if (_system is null || !_system.stepping)
-        {
-            (_system ??= world.GetSystem<SchoolSystem>()).Place(transform, p, rot);
-            return;
-        }
-        placing = true;
-        placeAt = p;
-        placeRotation = rot;
+        var system = _system ??= world.GetSystem<SchoolSystem>();
+        if (system.stepping) system.Hold(this, p, rot);
+        else system.Place(transform, p, rot);
     }
 
     /// <summary>The position's coordinates along the leader's right, up and forward axes, from <paramref name="origin"/>.</summary>

@@ -254,6 +254,7 @@ public partial class GameManager
         gamCamUI?.gameObject.SetActive(true);
         rankingLive = true;
         SortRanking();
+        killNotices?.PrepareNames(playerList);
         hud?.MatchLoading();
         dm.nowPanel = "GamePlay";
         yield return null;
@@ -422,7 +423,9 @@ public partial class GameManager
         }
         else
         {
-            playerList.Remove(master);
+            // By reference: List.Remove makes the default comparer of leaders on its first use, mid-match.
+            for (int i = playerList.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(playerList[i], master)) playerList.RemoveAt(i);
             if (playerList.Count <= 1)
             {
                 isGameOver = true;
@@ -542,7 +545,7 @@ public partial class GameManager
         coinRain?.gameObject.SetActive(true);
         TaskManager.Instance?.MatchRankHandler.Invoke(rank + 1);
         dm.nowPanel = "Home";
-        if (results is not null) results.ShowReward(win ? rank : 10);
+        if (results is not null) results.ShowReward(win ? rank : EndGamePanel.LostRow);
         // Without the reward dialog, whose closing shows it, the guide's first page follows the tutorial match at once.
         else if (dm.userData.guideStep == 1) mainPanel.guidePanel?.ShowStep1();
         hud?.MatchEnded();

@@ -20,7 +20,7 @@ public abstract class Hunter : Behaviour
     public float timerTurn;
 
     private protected readonly ChaseTargetChooser chooser = new();
-    private string? _chaseLog;
+    private string _chaseLog = "";
 
     /// <summary>The debug lines of a chase that ends because its target is gone, or because it took too long.</summary>
     protected abstract string TargetGoneLog { get; }
@@ -32,7 +32,12 @@ public abstract class Hunter : Behaviour
 
     protected abstract int[]? WanderWeigh { get; }
 
-    protected override void Awake() => Direction = Steering.RandomHeading(world.Random);
+    protected override void Awake()
+    {
+        Direction = Steering.RandomHeading(world.Random);
+        // Made with the hunter, so a choice in the match builds no text.
+        _chaseLog = ChoiceLog + name;
+    }
 
     protected override void FixedUpdate()
     {
@@ -83,7 +88,7 @@ public abstract class Hunter : Behaviour
         isChasing = true;
         timer = world.Time.time;
         chaseTime = giveUp;
-        Debug.Info(_chaseLog ??= ChoiceLog + name);
+        Debug.Info(_chaseLog);
         return picked.transform;
     }
 

@@ -7,6 +7,9 @@ public interface IKillNotices
 
     void ShowTreasure(string name, int fishid);
 
+    /// <summary>Makes ahead what the notices show of the match's leaders, once they are named.</summary>
+    void PrepareNames(IReadOnlyList<Master> leaders);
+
     /// <summary>Drops the queued notices (teardown).</summary>
     void Clear();
 }

@@ -55,7 +55,7 @@ public partial class Master : Behaviour, IComparable<Master>
     private readonly Collider2D[] _hits = new Collider2D[1024];
     private int _stolenFrame = -1;
     private float _effectUntil;
-    private string? _levelDownLog;
+    private string _levelDownLog = "";
     private bool _dead;
 
     /// <summary>Whether this leader has died (it is destroyed at the end of that frame).</summary>
@@ -97,6 +97,7 @@ public partial class Master : Behaviour, IComparable<Master>
 
     protected override void Awake()
     {
+        _levelDownLog = "level down" + name; // made with the leader, so losing a level builds no text
         ApplyLevel();
         layer = Center.gameObject.layer;
         SetBoundaryRadius();
@@ -431,7 +432,7 @@ public partial class Master : Behaviour, IComparable<Master>
         Level--;
         ApplyLevel();
         if (IsPlayer) ZoomCamera();
-        Debug.Info(_levelDownLog ??= "level down" + name);
+        Debug.Info(_levelDownLog);
         headInfo?.setLevel(Level);
     }
 

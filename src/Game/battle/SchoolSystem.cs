@@ -5,13 +5,25 @@ using Tidepool.Engine.Physics;
 /// <summary>
 /// Moves every enabled little fish once a frame, after the frame's updates (the leaders have moved
 /// by then), in the order the fish were enabled. One tight loop instead of thousands of update
-/// callbacks; a fish disabled or destroyed meanwhile leaves a hole that the next pass closes.
+/// callbacks; a fish disabled or destroyed meanwhile leaves a hole that a later pass closes.
 /// </summary>
 public sealed class SchoolSystem : WorldSystem
 {
-    private Followed?[] _fish = new Followed?[256];
+    /// <summary>
+    /// A fish and its transform beside it (a fish's transform is never replaced), so reading where
+    /// the fish stand goes to the transforms alone. An array of a struct also spares every store
+    /// the type check an array of a class costs.
+    /// </summary>
+    private struct Entry
+    {
+        public Followed? fish;
+        public Transform? transform;
+    }
+
+    private Entry[] _fish = new Entry[256];
     private int _count;
     private int _holes;
+    private int _firstHole;
 
     /// <summary>The query buffer the followers share for separation.</summary>
     internal readonly Collider2D[] buffer = new Collider2D[512];
@@ -25,6 +37,12 @@ public sealed class SchoolSystem : WorldSystem
     /// <summary>True while the fish steer; their placements wait until all have.</summary>
     internal bool stepping;
 
+    // The placements decided in this pass, written together once every fish has steered.
+    private LocalPlacement[] _placements = new LocalPlacement[256];
+    private int _placed;
+    private int _voided;
+    private int _pass;
+
     /// <summary>The arena's settings, read once a pass.</summary>
     internal BoundrySetting? bounds;
     internal FlockSetting? flock;
@@ -37,21 +55,30 @@ public sealed class SchoolSystem : WorldSystem
         if (f.schoolIndex >= 0) return;
         if (_count == _fish.Length) Array.Resize(ref _fish, _fish.Length * 2);
         f.schoolIndex = _count;
-        _fish[_count++] = f;
+        _fish[_count++] = new Entry { fish = f, transform = f.transform };
     }
 
     internal void Remove(Followed f)
     {
         int i = f.schoolIndex;
         if (i < 0) return;
-        _fish[i] = null;
+        _fish[i] = default;
         f.schoolIndex = -1;
-        _holes++;
+        if (_holes++ == 0 || i < _firstHole) _firstHole = i;
+        if (stepping && f.heldPass == _pass)
+        {
+            // Gone before the pass ends: its placement is dropped, as the fish no longer swims.
+            _placements[f.heldAt].transform = null!;
+            f.heldPass = -1;
+            _voided++;
+        }
     }
 
     protected override void AfterUpdate()
     {
-        if (_holes > 0) Compact();
+        // Holes are closed once they are an eighth of the list: closing renumbers every fish after
+        // the first hole, and a pass steps over a hole for the price of a test.
+        if (_holes > 0 && (_holes * 8 > _count || _holes == _count)) Compact();
         if (_count == 0)
         {
             Release();
@@ -65,6 +92,8 @@ public sealed class SchoolSystem : WorldSystem
         bounds = BoundrySetting.instance;
         flock = FlockSetting.Instance;
         _holding = true;
+        if (_placements.Length < n) _placements = new LocalPlacement[Math.Max(n, _placements.Length * 2)];
+        _pass++;
         stepping = true;
         try
         {
@@ -75,10 +104,10 @@ public sealed class SchoolSystem : WorldSystem
                 // A block's places are read in a loop of their own, whose reads of thousands of
                 // scattered transforms overlap; the block's fish then steer from them.
                 for (int i = first; i < end; i++)
-                    if (fish[i] is { } f) at[i - first] = f.transform.position;
+                    if (fish[i].transform is { } t) at[i - first] = t.position;
                 for (int i = first; i < end; i++)
                 {
-                    var f = fish[i];
+                    var f = fish[i].fish;
                     if (f is null) continue;
                     try
                     {
@@ -95,13 +124,35 @@ public sealed class SchoolSystem : WorldSystem
         {
             stepping = false;
         }
-        for (int i = 0; i < n; i++)
+        var placements = _placements.AsSpan(0, _placed);
+        if (_voided > 0)
         {
-            var f = fish[i];
-            if (f is null || !f.placing) continue;
-            f.placing = false;
-            if (!f.isDestroyed) Place(f.transform, f.placeAt, f.placeRotation);
+            int w = 0;
+            foreach (ref readonly var p in placements)
+                if (p.transform is not null) placements[w++] = p;
+            placements[w..].Clear();
+            placements = placements[..w];
         }
+        Transform.SetLocalPlacements(placements);
+        placements.Clear();
+        _placed = 0;
+        _voided = 0;
+    }
+
+    /// <summary>Keeps a fish's placement until the pass ends (called while the fish steer); a later one of the same fish wins.</summary>
+    internal void Hold(Followed f, Vector3 position, Quaternion rotation)
+    {
+        int i = f.schoolIndex;
+        if (i < 0) return; // left the school during its own step: it does not move
+        var placement = LocalPlacementOf(_fish[i].transform!, position, rotation);
+        if (f.heldPass == _pass)
+        {
+            _placements[f.heldAt] = placement;
+            return;
+        }
+        f.heldPass = _pass;
+        f.heldAt = _placed;
+        _placements[_placed++] = placement;
     }
 
     /// <summary>Whether the buffer, the settings or the holder may still point into an arena.</summary>
@@ -112,20 +163,23 @@ public sealed class SchoolSystem : WorldSystem
     private Vector3 _parentOrigin;
     private int _parentFrame = -1;
 
-    /// <summary>
-    /// Puts a fish at a world position and rotation. Under a parent that is only a translation
-    /// (the arena's holder), the local placement is written directly, sparing the inverse of the
-    /// parent's rotation for every fish.
-    /// </summary>
+    /// <summary>Puts a fish at a world position and rotation.</summary>
     internal void Place(Transform t, Vector3 position, Quaternion rotation)
     {
+        var p = LocalPlacementOf(t, position, rotation);
+        t.localRotation = p.rotation;
+        t.localPosition = p.position;
+    }
+
+    /// <summary>
+    /// The local placement that puts a fish at a world position and rotation. Under a parent that
+    /// is only a translation (the arena's holder), it is found by a subtraction, sparing the
+    /// inverse of the parent's rotation for every fish.
+    /// </summary>
+    private LocalPlacement LocalPlacementOf(Transform t, Vector3 position, Quaternion rotation)
+    {
         var parent = t.parent;
-        if (parent is null)
-        {
-            t.localRotation = rotation;
-            t.localPosition = position;
-            return;
-        }
+        if (parent is null) return new LocalPlacement { transform = t, position = position, rotation = rotation };
         int frame = world.Time.frameCount;
         if (!ReferenceEquals(parent, _parent) || _parentFrame != frame)
         {
@@ -135,15 +189,9 @@ public sealed class SchoolSystem : WorldSystem
             _parentPlain = parent.rotation.IsIdentity && parent.lossyScale == Vector3.One;
             _parentOrigin = parent.position;
         }
-        if (_parentPlain)
-        {
-            t.localRotation = rotation;
-            t.localPosition = position - _parentOrigin;
-        }
-        else
-        {
-            t.SetPositionAndRotation(position, rotation);
-        }
+        return _parentPlain
+            ? new LocalPlacement { transform = t, position = position - _parentOrigin, rotation = rotation }
+            : t.LocalPlacementOf(position, rotation);
     }
 
     /// <summary>
@@ -162,13 +210,13 @@ public sealed class SchoolSystem : WorldSystem
 
     private void Compact()
     {
-        int w = 0;
-        for (int r = 0; r < _count; r++)
+        int w = _firstHole;
+        for (int r = w; r < _count; r++)
         {
-            var f = _fish[r];
+            var f = _fish[r].fish;
             if (f is null) continue;
             f.schoolIndex = w;
-            _fish[w++] = f;
+            _fish[w++] = _fish[r];
         }
         Array.Clear(_fish, w, _count - w);
         _count = w;

@@ -15,6 +15,14 @@ public abstract class ArenaEffect : Behaviour
     internal EffectGenerator? owner;
     internal Prefab? source;
 
+    /// <summary>Made ahead without a draw from the world's generator: it takes its seeds when it first plays.</summary>
+    internal bool unseeded;
+
+    /// <summary>Seeds what draws its own numbers (its particles) from <paramref name="random"/>, as making it would have.</summary>
+    protected internal virtual void Seed(EngineRandom random)
+    {
+    }
+
     /// <summary>Starts (again) from the beginning.</summary>
     public virtual void Play() => age = 0f;
 

@@ -8,6 +8,8 @@ public class DeathEffect : ArenaEffect
     public SpriteRenderer? ring;
     public ParticleSystem? sparks;
 
+    protected internal override void Seed(EngineRandom random) => sparks?.SetRandomSeed((int)random.NextUInt());
+
     public override void Play()
     {
         base.Play();

@@ -67,11 +67,14 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
         // As many gain and loss marks as can show at once are made now, so a busy match makes none.
         Prewarm(getEffect, maxMarks);
         Prewarm(loseEffect, maxMarks);
-        // The big effects too, one over every leader at once (each leader plays one per two
-        // seconds), so the first of each in a match makes nothing. Not the death burst: its sparks
-        // take a seed from the world's generator when made, and a seeded match must draw the same.
+        // The big effects and kill streaks too, one over every leader at once (each leader plays
+        // one per two seconds), so the first of each in a match makes nothing.
         foreach (var big in (ReadOnlySpan<Prefab?>)[speedUpEffect, invincibleEffect, levelUp]) Prewarm(big, GameManager.Leaders);
-        foreach (var kill in kills) Prewarm(kill, 2);
+        foreach (var kill in kills) Prewarm(kill, GameManager.Leaders);
+        // And a death burst per leader. Its sparks take a seed from the world's generator when
+        // made, and a seeded match must draw the same: these are made without that draw and take
+        // it when first played, the moment one would have been made.
+        PrewarmUnseeded(deathEffect, GameManager.Leaders);
         Prewarm(getSpecialBox, 1);
         StartCoroutine(Decorate(shoal, shoalInterval));
         StartCoroutine(Decorate(bubble, bubbleInterval));
@@ -211,6 +214,11 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
             }
         e ??= Make(template);
         if (e is null) return null;
+        if (e.unseeded)
+        {
+            e.unseeded = false;
+            e.Seed(world.Random);
+        }
         e.transform.position = position;
         e.gameObject.SetActive(true);
         e.Play();
@@ -241,6 +249,18 @@ public partial class EffectGenerator : Behaviour, IArenaEffects
             if (Make(template) is not { } e) return;
             Return(template, e);
         }
+    }
+
+    /// <summary>Like <see cref="Prewarm"/>, with the world's generator left as it was; each copy draws when first played.</summary>
+    private void PrewarmUnseeded(Prefab? template, int count)
+    {
+        if (template is null) return;
+        var random = world.Random;
+        var before = random.state;
+        Prewarm(template, count);
+        random.state = before;
+        if (_pool.TryGetValue(template, out var stack))
+            foreach (var e in stack) e.unseeded = true;
     }
 
     internal void Return(Prefab template, ArenaEffect e)

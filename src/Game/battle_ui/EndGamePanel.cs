@@ -87,20 +87,50 @@ public class EndGamePanel : Dialog
         closeBtn = tutorial ? rewardBtnGuide : rewardNormal;
         Open("Home");
         BringCounters();
-        var reward = dm.rankReward[Math.Clamp(row, 0, dm.rankReward.Length - 1)];
-        if (tutorial)
-        {
-            GameAnalytics.Event(world, "Dialog-Display-TourialReward");
-            rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, BigInteger.Zero, tutorial: true);
-        }
-        else
-        {
-            GameAnalytics.Event(world, "BasePlay-Display-RewardDialog");
-            rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, GameManager.Instance?.extraReward ?? BigInteger.Zero, tutorial: false);
-        }
-        rewardDimond = reward.diamond;
+        GameAnalytics.Event(world, tutorial ? "Dialog-Display-TourialReward" : "BasePlay-Display-RewardDialog");
+        (rewardGold, rewardDimond) = Owe(dm, row);
         goldText.text = Helper.FormatDecimal(rewardGold);
         dimondText.text = rewardDimond.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The reward of reward row <paramref name="row"/> at the player's rank now, with the match's
+    /// extra gold. Outside the tutorial it is also kept in the record as owed until it is taken,
+    /// so a game closed over the result or the reward pays it at the next start.
+    /// </summary>
+    public static (BigInteger gold, int diamond) Owe(DataManager dm, int row)
+    {
+        var d = dm.userData;
+        var rank = dm.rankData[Math.Clamp(d.rank, 0, dm.rankData.Length - 1)];
+        var reward = dm.rankReward[Math.Clamp(row, 0, dm.rankReward.Length - 1)];
+        bool tutorial = d.guideStep == 1;
+        var extra = tutorial ? BigInteger.Zero : GameManager.Instance?.extraReward ?? BigInteger.Zero;
+        var gold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, extra, tutorial);
+        if (!tutorial)
+        {
+            d.matchRewardGold = gold.ToString(CultureInfo.InvariantCulture);
+            d.matchRewardDiamond = reward.diamond;
+            dm.Save(false);
+        }
+        return (gold, reward.diamond);
+    }
+
+    /// <summary>At start-up: a match reward owed when an earlier run ended is paid once, as taken plainly.</summary>
+    public static void PayInterruptedReward(DataManager dm)
+    {
+        var d = dm.userData;
+        bool owed = BigInteger.TryParse(d.matchRewardGold, NumberStyles.None, CultureInfo.InvariantCulture, out var gold) && gold.Sign > 0;
+        if (!owed && d.matchRewardDiamond <= 0) return;
+        if (owed) d.gold += gold;
+        if (d.matchRewardDiamond > 0) d.diamond += d.matchRewardDiamond;
+        ClearOwed(d);
+        dm.Save(false);
+    }
+
+    private static void ClearOwed(DataManager.UserData d)
+    {
+        d.matchRewardGold = "0";
+        d.matchRewardDiamond = 0;
     }
 
     /// <summary>
@@ -133,6 +163,7 @@ public class EndGamePanel : Dialog
         var dm = DataManager.Instance!;
         dm.userData.gold += rewardGold * times;
         dm.userData.diamond += rewardDimond * times;
+        ClearOwed(dm.userData);
         ReturnCounters();
         dm.Save(false);
         Close();

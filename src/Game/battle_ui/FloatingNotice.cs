@@ -2,13 +2,14 @@ using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
 
-/// <summary>A notice over the match (a time hint, a shark's catch, a treasure): it pops in, drifts up a little and fades over its last part.</summary>
+/// <summary>
+/// A notice over the match (a time hint, a shark's catch, a treasure): it pops in, drifts up a
+/// little, fades over its last part and hides itself, to be shown again by <see cref="Play"/>.
+/// </summary>
 public class FloatingNotice : Behaviour
 {
     public float life = 2f;
     public float drift = 40f;
-    /// <summary>Whether it removes itself at the end (a hint); others hide themselves and are shown again by <see cref="Play"/>.</summary>
-    public bool destroyAtEnd;
     public CanvasGroup group = null!;
 
     /// <summary>The scale it pops in from.</summary>
@@ -16,6 +17,9 @@ public class FloatingNotice : Behaviour
 
     private float _age;
     private Vector3 _start;
+
+    /// <summary>Seconds since it was last shown.</summary>
+    public float age => _age;
 
     protected override void Start() => _start = transform.localPosition;
 
@@ -36,12 +40,6 @@ public class FloatingNotice : Behaviour
         transform.localScale = new Vector3(pop, pop, 1f);
         transform.localPosition = _start + new Vector3(0f, drift * Math.Clamp(_age / life, 0f, 1f), 0f);
         group.alpha = _age > life - 0.5f ? Math.Clamp((life - _age) / 0.5f, 0f, 1f) : 1f;
-        if (_age < life) return;
-        if (destroyAtEnd)
-        {
-            destroyAtEnd = false;
-            Destroy(gameObject);
-        }
-        else gameObject.SetActive(false);
+        if (_age >= life) gameObject.SetActive(false);
     }
 }

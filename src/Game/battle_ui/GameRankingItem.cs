@@ -13,7 +13,6 @@ public class GameRankingItem : Behaviour
     public Text playerName = null!;
 
     private int _fishShown = -1;
-    private readonly Dictionary<int, Sprite?> _icons = new();
 
     /// <summary>Fills the row with the leader at 1-based place <paramref name="rank"/>; 0 empties its count.</summary>
     public void SetInfo(int rank)
@@ -48,9 +47,7 @@ public class GameRankingItem : Behaviour
         if (leader.fishId != _fishShown)
         {
             _fishShown = leader.fishId;
-            // Places change hands often; each fish's picture is looked up once.
-            if (!_icons.TryGetValue(leader.fishId, out var icon)) _icons[leader.fishId] = icon = Helper.LoadFishImage(leader.fishId);
-            fishIcon.sprite = icon;
+            fishIcon.sprite = Helper.LoadFishImage(leader.fishId);
         }
         count.text = NumberText.Times(leader.followedList.Count);
         playerName.text = leader.playerName;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
 
@@ -11,9 +12,15 @@ public class GameTime : Behaviour
 {
     public Text time = null!;
     public int gameTime;
-    /// <summary>A hint's template; the copy fades out and removes itself.</summary>
+    /// <summary>A hint's template; a copy fades out and hides itself, and is shown again for a later hint.</summary>
     public Prefab hintEffect = null!;
     public Transform canvas = null!;
+
+    /// <summary>Hints that can show at once: each lasts a little longer than the second between two.</summary>
+    public const int HintsAtOnce = 2;
+
+    private readonly List<FloatingNotice> _hints = new(HintsAtOnce);
+    private Vector3 _hintAt;
 
     private Coroutine? _routine;
     private readonly WaitForSeconds _second = new(1f);
@@ -33,11 +40,33 @@ public class GameTime : Behaviour
         _routine = null;
     }
 
+    /// <summary>
+    /// Makes the hints ahead, hidden, so the clock shows them without making any. They rest beside
+    /// the hint layer and are moved onto it to show, so the layer holds only hints that have shown.
+    /// </summary>
+    public void Prepare()
+    {
+        while (_hints.Count < HintsAtOnce)
+        {
+            var go = Instantiate(hintEffect, canvas);
+            go.SetActive(false);
+            _hintAt = go.transform.localPosition;
+            go.transform.SetParent(Rest, false);
+            _hints.Add(go.GetComponent<FloatingNotice>()!);
+        }
+    }
+
+    private Transform Rest => canvas.parent ?? transform;
+
     /// <summary>Teardown: the clock stops and the hints still showing go.</summary>
     public void Clear()
     {
         StopCountDown();
-        for (int i = canvas.childCount - 1; i >= 0; i--) Destroy(canvas.GetChild(i).gameObject);
+        foreach (var hint in _hints)
+        {
+            hint.gameObject.SetActive(false);
+            hint.transform.SetParent(Rest, false);
+        }
     }
 
     private IEnumerator CountDown()
@@ -69,8 +98,21 @@ public class GameTime : Behaviour
 
     private void ShowHint(string text)
     {
-        var go = Instantiate(hintEffect, canvas);
-        var label = go.GetComponentInChildren<Text>();
+        Prepare();
+        // The one hidden, or else the one shown longest.
+        var hint = _hints[0];
+        foreach (var h in _hints)
+        {
+            if (!h.gameObject.activeSelf)
+            {
+                hint = h;
+                break;
+            }
+            if (h.age > hint.age) hint = h;
+        }
+        hint.transform.SetParent(canvas, false);
+        var label = hint.GetComponentInChildren<Text>(true);
         if (label is not null) label.text = text;
+        hint.Play(_hintAt);
     }
 }

@@ -37,11 +37,15 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     private Vector3 _bgScale = Vector3.One, _killScale = Vector3.One, _iconScale = Vector3.One, _victimScale = Vector3.One;
     private readonly List<FloatingNotice> _sharkNotices = new();
     private readonly List<FloatingNotice> _treasureNotices = new();
+    // When the kill notices come back from under a treasure notice, timed in a field so a treasure makes nothing.
+    private float _rootBackAt = float.PositiveInfinity;
 
     protected override void Awake()
     {
         instance = this;
-        killInfo = new Queue<info>();
+        // A notice per leader made ahead, and room to queue them all: a kill makes nothing.
+        killInfo = new Queue<info>(GameManager.Leaders);
+        for (int k = 0; k < GameManager.Leaders; k++) _spare.Push(new info());
         _bgScale = BG.transform.localScale;
         _killScale = nameKill.transform.localScale;
         _iconScale = killIcon.transform.localScale;
@@ -68,6 +72,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
 
     protected override void Update()
     {
+        if (world.Time.time >= _rootBackAt) resetAlaph();
         if (isShow)
         {
             Animate(world.Time.time - _shownAt);
@@ -121,7 +126,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         var notice = Take(sharkKillInfo, _sharkNotices);
         if (notice.transform.Find("sharkKillName")?.GetComponent<Text>() is { } label)
         {
-            label.text = name + " ";
+            label.text = _spacedNames.TryGetValue(name, out var spaced) ? spaced : name + " ";
             label.color = Palette.OnDark(Helper.GetKillColor(fishid));
         }
         notice.Play(new Vector3(0f, -82f, 0f));
@@ -131,8 +136,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     public void ShowTreasure(string name, int fishid)
     {
         if (root is not null) root.alpha = 0f;
-        CancelInvoke(nameof(resetAlaph));
-        Invoke(nameof(resetAlaph), 2f);
+        _rootBackAt = world.Time.time + 2f;
         var notice = Take(treasureInfo, _treasureNotices);
         if (notice.transform.Find("treasureName")?.GetComponent<Text>() is { } label)
         {
@@ -141,6 +145,15 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         }
         if (notice.transform.Find("infoIcon")?.GetComponent<Image>() is { } icon) icon.sprite = Helper.GetKillImg(fishid);
         notice.Play(Vector3.Zero);
+    }
+
+    // The leaders' names as a shark's catch shows them, made when the match is set up.
+    private readonly Dictionary<string, string> _spacedNames = new(GameManager.Leaders);
+
+    public void PrepareNames(IReadOnlyList<Master> leaders)
+    {
+        _spacedNames.Clear();
+        foreach (var m in leaders) _spacedNames.TryAdd(m.playerName, m.playerName + " ");
     }
 
     /// <summary>Makes one shark and one treasure notice ahead, hidden, so a match shows them without making any.</summary>
@@ -181,6 +194,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
 
     public void resetAlaph()
     {
+        _rootBackAt = float.PositiveInfinity;
         if (root is not null) root.alpha = 1f;
     }
 
@@ -190,7 +204,6 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         while (killInfo.Count > 0) _spare.Push(killInfo.Dequeue());
         HideNotice();
         isShow = false;
-        CancelInvoke(nameof(resetAlaph));
         resetAlaph();
         Trim(_sharkNotices);
         Trim(_treasureNotices);

@@ -18,6 +18,7 @@ public class MatchHud : Behaviour, IMatchHud
     public void MatchLoading()
     {
         root.SetActive(true);
+        NumberText.PrepareMatch(GameManager.MatchSeconds, GameManager.Leaders, Master.MaxLevel + 1);
         gameTime.StopCountDown();
         gameTime.time.text = NumberText.Clock(GameManager.MatchSeconds);
         killCount.count.text = NumberText.Plain(0);

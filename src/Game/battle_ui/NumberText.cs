@@ -35,6 +35,22 @@ public static class NumberText
         _timesReady = most + 1;
     }
 
+    /// <summary>
+    /// Makes ahead the texts a match shows: its clock from <paramref name="seconds"/> down, the
+    /// plain numbers up to <paramref name="plain"/> (kills, the last seconds) and the levels up to
+    /// <paramref name="levels"/>, so none is built while it runs.
+    /// </summary>
+    public static void PrepareMatch(int seconds, int plain, int levels)
+    {
+        for (int n = 0; n <= seconds; n++) Clock(n);
+        for (int n = 0; n <= plain; n++) Plain(n);
+        for (int n = 0; n <= levels; n++)
+        {
+            Level(n);
+            Grade(n);
+        }
+    }
+
     /// <summary>"Lv 3" for the 1-based level 3.</summary>
     public static string Level(int n) => Get(ref _level, n, static v => "Lv " + v.ToString(CultureInfo.InvariantCulture));
 

@@ -23,5 +23,13 @@ public partial class DataManager
         public int newPort;
         public float speed;
         public int gravity;
+
+        private string? _imagePath, _killImgPath;
+
+        // The resource paths of the pictures, made once (the table's loading makes them), so
+        // showing a fish in a match builds no text.
+        public string ImagePath => _imagePath ??= ArtPaths.Fish(image);
+
+        public string KillImgPath => _killImgPath ??= ArtPaths.KillImg(killImg);
     }
 }

@@ -66,6 +66,7 @@ public partial class DataManager
             // The income rate divides by the cycle in hundredths of a second.
             if ((int)(fishList[i].time * 100f) < 1)
                 throw new TableException("fish", lines[i + 1], "time", fishList[i].time.ToString(CultureInfo.InvariantCulture));
+            _ = (fishList[i].ImagePath, fishList[i].KillImgPath);
         }
     }
 
@@ -151,6 +152,7 @@ public partial class DataManager
         }
         init = true;
         RandPanel.PayInterruptedPrize(this);
+        EndGamePanel.PayInterruptedReward(this);
         DealGasTime();
         LoadTask();
     }

@@ -48,6 +48,10 @@ public partial class DataManager
 
         /// <summary>The wheel's drawn prize (its row + 1) while the wheel turns; 0 when none is owed. A start-up pays what a closed game left owed.</summary>
         public int randPrize;
+
+        /// <summary>The last match's reward from its result until it is taken (gold as decimal text); a start-up pays what a closed game left owed.</summary>
+        public string matchRewardGold = "0";
+        public int matchRewardDiamond;
         public List<DailyTaskProgress> dailyTaskProgressList = new();
         public List<AchievementTaskProgress> AchievementTaskProgressList = new();
         public List<FishSlot> fishSlotList = new();

@@ -66,6 +66,8 @@ public static class UserDataJson
         public static readonly JsonEncodedText hasAdYes = JsonEncodedText.Encode("hasAdYes");
         public static readonly JsonEncodedText hasAdNo = JsonEncodedText.Encode("hasAdNo");
         public static readonly JsonEncodedText randPrize = JsonEncodedText.Encode("randPrize");
+        public static readonly JsonEncodedText matchRewardGold = JsonEncodedText.Encode("matchRewardGold");
+        public static readonly JsonEncodedText matchRewardDiamond = JsonEncodedText.Encode("matchRewardDiamond");
         public static readonly JsonEncodedText dailyTaskProgressList = JsonEncodedText.Encode("dailyTaskProgressList");
         public static readonly JsonEncodedText index = JsonEncodedText.Encode("index");
         public static readonly JsonEncodedText progress = JsonEncodedText.Encode("progress");
@@ -118,6 +120,8 @@ public static class UserDataJson
         w.WriteNumber(N.hasAdYes, d.hasAdYes);
         w.WriteNumber(N.hasAdNo, d.hasAdNo);
         w.WriteNumber(N.randPrize, d.randPrize);
+        w.WriteString(N.matchRewardGold, d.matchRewardGold ?? "0");
+        w.WriteNumber(N.matchRewardDiamond, d.matchRewardDiamond);
 
         WriteArray(w, N.dailyTaskProgressList, d.dailyTaskProgressList, static (w, t) => WriteTaskProgress(w, t));
         WriteArray(w, N.AchievementTaskProgressList, d.AchievementTaskProgressList, static (w, t) =>

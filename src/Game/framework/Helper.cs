@@ -256,9 +256,9 @@ public static partial class Helper
 
     private static T? Load<T>(string path) where T : class => SceneWorld.current?.Resources.Load<T>(path);
 
-    public static Sprite? LoadFishImage(int fishId) => Load<Sprite>("Sprite/Fish/" + FishOf(fishId).image);
+    public static Sprite? LoadFishImage(int fishId) => Load<Sprite>(FishOf(fishId).ImagePath);
 
-    public static Sprite? GetKillImg(int fishId) => Load<Sprite>("Sprite/KillImg/" + FishOf(fishId).killImg);
+    public static Sprite? GetKillImg(int fishId) => Load<Sprite>(FishOf(fishId).KillImgPath);
 
     public static Color GetKillColor(int fishId) => StringToColor(FishOf(fishId).killColor);
 

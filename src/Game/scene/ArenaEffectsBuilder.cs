@@ -118,6 +118,7 @@ internal static class ArenaEffectsBuilder
         sparks.shape.shapeType = ParticleShapeType.Circle;
         sparks.shape.radius = 0.4f;
         sparks.sortingLayerName = "Effect";
+        sparks.Reserve(); // made ahead, so a death in the match makes nothing
         e.sparks = sparks;
     });
 }

@@ -3,9 +3,9 @@ using Tidepool.Engine;
 
 /// <summary>
 /// The three arenas: open water with a few coral heads; a reef whose walls ring the middle with
-/// passages between them; a wreck whose planks make narrow lanes, some guarded by urchins.
-/// The start circle round the centre (radius 7, 3 in the wreck's middle lane) and the spawn
-/// rectangle's centre stay clear.
+/// passages between them; a wreck whose planks make narrow lanes, some guarded by urchins, round
+/// an open hold in the middle. The start circle (radius 7; 15 in the reef, round its walls) and
+/// the spawn rectangle's centre stay clear, so no leader starts against a wall or beside another.
 /// </summary>
 internal static class ArenaLayouts
 {
@@ -27,6 +27,10 @@ internal static class ArenaLayouts
     private static ArenaLayout Reef()
     {
         var a = Common("reef", new Color(0.85f, 1f, 0.9f, 1f));
+        // The leaders start round the walls, one alone inside: ten leaders in the walled middle
+        // met at once, and the first to grow ate the rest before they found the passages.
+        a.startRadius = 15;
+        a.sharkStart = new Vector2(0f, -25f);
         // Four walls round the middle with passages at the corners, and two outer bars.
         a.obstacles.Add(new ArenaLayout.Block(new Vector2(0f, 10f), new Vector2(14f, 2.4f), ArtPaths.ArenaRock));
         a.obstacles.Add(new ArenaLayout.Block(new Vector2(0f, -10f), new Vector2(14f, 2.4f), ArtPaths.ArenaRock));
@@ -42,14 +46,17 @@ internal static class ArenaLayouts
     private static ArenaLayout Wreck()
     {
         var a = Common("wreck", new Color(0.9f, 0.9f, 1f, 1f));
-        a.startRadius = 3; // the middle lane between the planks at y = ±4
         // Long planks, alternately open at the left and the right end: lanes about four units wide.
-        float[] rows = { -16f, -10f, -4f, 4f, 10f, 16f };
+        float[] rows = { -16f, -10f, 10f, 16f };
         for (int i = 0; i < rows.Length; i++)
         {
             float x = i % 2 == 0 ? -5f : 5f;
             a.obstacles.Add(new ArenaLayout.Block(new Vector2(x, rows[i]), new Vector2(30f, 1.6f), ArtPaths.WreckPlank, 4f));
         }
+        // The hold in the middle, where the leaders start, is open; broken planks either side of it
+        // keep the lanes beyond. (Ten leaders packed into one lane were eaten by the first to grow.)
+        a.obstacles.Add(new ArenaLayout.Block(new Vector2(-17f, -4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank, 4f));
+        a.obstacles.Add(new ArenaLayout.Block(new Vector2(17f, 4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank, 4f));
         foreach (var p in new[] { new Vector2(-12f, -7f), new Vector2(12f, 7f) })
             a.damage.Add(new ArenaLayout.Sting(p, 0.6f));
         return a;

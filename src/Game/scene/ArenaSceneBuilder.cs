@@ -182,6 +182,7 @@ internal static class ArenaSceneBuilder
         ps.main.maxParticles = 24;
         ps.main.playOnAwake = false;
         ps.sortingLayerName = "Effect";
+        ps.Reserve(); // a power-up picked up in the match makes nothing
         go.SetActive(false);
         return ps;
     }

@@ -57,6 +57,7 @@ internal static class BattleHudBuilder
         hints.anchoredPosition = new Vector2(0f, 280f);
         hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
+        hud.gameTime.Prepare();
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
         var notices = Notices.BuildPanel(hudRoot);
@@ -153,27 +154,26 @@ internal static class BattleHudBuilder
     }.At(TextAnchor.UpperCenter, 0f, -340f);
 
     /// <summary>A notice's plate; the texts and pictures go on it.</summary>
-    private static Prefab Notice(string name, float life, bool destroyAtEnd, float width, params Ui<FloatingNotice>[] children) => new(name, go =>
+    private static Prefab Notice(string name, float life, float width, params Ui<FloatingNotice>[] children) => new(name, go =>
     {
         var rt = go.AddComponent<RectTransform>();
         var notice = go.AddComponent<FloatingNotice>();
         notice.group = go.AddComponent<CanvasGroup>();
         notice.life = life;
-        notice.destroyAtEnd = destroyAtEnd;
         var tree = new Ui<FloatingNotice>(name) { size = new(width, 76f), children = { children } };
         tree.BuildOn(rt, notice);
     });
 
-    private static readonly Prefab HintEffect = Notice("hintEffect", 1.4f, true, 420f,
+    private static readonly Prefab HintEffect = Notice("hintEffect", 1.4f, 420f,
         new Ui<FloatingNotice>("Text") { size = new(420f, 90f), text = "", fontSize = 64, color = Palette.Gold }.At(TextAnchor.MiddleCenter));
 
-    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, false, 560f,
+    private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
         new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -50f, 0f),
         Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -100f, 0f));
 
-    private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, false, 560f,
+    private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f).At(TextAnchor.MiddleLeft, 50f, 0f),
         new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -70f, 0f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.Physics;
 using Xunit;
 
 namespace Tidepool.Engine.Tests.Core;
@@ -71,5 +72,112 @@ public class TransformTests
     {
         var e = VectorMath.ToEuler(VectorMath.Euler(x, y, z));
         Near(new Vector3(x, y, z), e);
+    }
+    private sealed class MoveLog(List<string> log, string name) : ITransformListener
+    {
+        public void OnTransformChanged(Transform t) => log.Add(name + ":" + t.gameObject.name);
+    }
+
+    [Fact]
+    public void ListenersAreToldInTheOrderAddedAfterAnyIsRemoved()
+    {
+        var w = new World();
+        var t = new GameObject(w, "t").transform;
+        var log = new List<string>();
+        MoveLog a = new(log, "a"), b = new(log, "b"), c = new(log, "c");
+        t.AddListener(a);
+        t.AddListener(b);
+        t.AddListener(c);
+        void Move(params string[] told)
+        {
+            _ = t.position; // clean, so the next move is told
+            log.Clear();
+            t.localPosition += Vector3.UnitX;
+            Assert.Equal(told.Select(n => n + ":t"), log);
+        }
+        Move("a", "b", "c");
+        t.RemoveListener(a);
+        Move("b", "c");
+        t.RemoveListener(c);
+        Move("b");
+        t.AddListener(a);
+        Move("b", "a");
+        t.RemoveListener(b);
+        t.RemoveListener(a);
+        Move();
+    }
+
+    /// <summary>
+    /// Placing many transforms in one call (more than a block of them, one listed twice, one
+    /// listed with its parent) leaves every object where placing each in turn does: children's
+    /// world placements, colliders in the grid at their new places, every listener told once.
+    /// </summary>
+    [Fact]
+    public void PlacingManyAtOnceMatchesPlacingEachInTurn()
+    {
+        const int count = 300;
+        (World w, List<Transform> fish, List<string> log) Scene()
+        {
+            var w = new World();
+            w.Log.ToStandardError = false;
+            var holder = new GameObject(w, "holder").transform;
+            holder.position = new Vector3(3, -2, 0);
+            var log = new List<string>();
+            var fish = new List<Transform>();
+            for (int i = 0; i < count; i++)
+            {
+                var f = new GameObject("f" + i, holder);
+                f.transform.localPosition = new Vector3(i % 20, i / 20, 0);
+                f.AddComponent<CircleCollider2D>().radius = 0.1f;
+                var model = new GameObject("m" + i, f.transform);
+                model.transform.localPosition = new Vector3(0.5f, 0, 0);
+                model.transform.AddListener(new MoveLog(log, "model"));
+                if (i % 3 == 0)
+                {
+                    model.layer = 4;
+                    model.AddComponent<CircleCollider2D>().radius = 0.1f;
+                }
+                fish.Add(f.transform);
+            }
+            foreach (var f in fish) _ = f.GetChild(0).position; // all clean: every move below is told
+            return (w, fish, log);
+        }
+        var (w1, one, log1) = Scene();
+        var (w2, many, log2) = Scene();
+        var rnd = new Random(5);
+        var placements = new List<(int index, Vector3 p, Quaternion r)>();
+        for (int i = 0; i < count; i++)
+            placements.Add((i, new Vector3(rnd.NextSingle() * 30, rnd.NextSingle() * 30, 0), VectorMath.Euler(0, 0, rnd.NextSingle() * 360)));
+        placements.Add((7, new Vector3(1, 1, 0), Quaternion.Identity)); // the later placement of a fish wins
+        foreach (var (i, p, r) in placements)
+        {
+            one[i].localRotation = r;
+            one[i].localPosition = p;
+        }
+        var batch = placements.Select(x => new LocalPlacement { transform = many[x.index], position = x.p, rotation = x.r }).ToList();
+        // A model listed with its fish: it is written and told once, not again as its fish's child.
+        var model0 = many[0].GetChild(0);
+        batch.Insert(0, new LocalPlacement { transform = model0, position = new Vector3(0, 2, 0), rotation = Quaternion.Identity });
+        one[0].GetChild(0).localPosition = new Vector3(0, 2, 0);
+        Transform.SetLocalPlacements(batch.ToArray());
+
+        for (int i = 0; i < count; i++)
+        {
+            Near(one[i].position, many[i].position);
+            Near(one[i].GetChild(0).position, many[i].GetChild(0).position);
+            Near(one[i].GetChild(0).up, many[i].GetChild(0).up);
+            Assert.True(many[i].hasChanged && many[i].GetChild(0).hasChanged);
+        }
+        Assert.Equal(count, log2.Count);
+        Assert.Equal(log1.Order(), log2.Order());
+        var buf1 = new Collider2D[count * 2];
+        var buf2 = new Collider2D[count * 2];
+        foreach (var (x, y) in new[] { (5f, 5f), (20f, 12f), (30f, 30f), (4f, -1f) })
+        {
+            int n1 = w1.Physics2D.OverlapCircleNonAlloc(new Vector2(x, y), 6f, buf1);
+            int n2 = w2.Physics2D.OverlapCircleNonAlloc(new Vector2(x, y), 6f, buf2);
+            Assert.True(n1 > 0);
+            Assert.Equal(buf1.Take(n1).Select(c => c.name), buf2.Take(n2).Select(c => c.name));
+        }
     }
 }

@@ -293,6 +293,64 @@ public class ColliderTrackingTests
         Assert.Equal(6f, s.physics.CellSizeOf(6));
     }
 
+    /// <summary>
+    /// A layer of zones that stand still (some spanning many cells, one spanning every cell)
+    /// while it is queried many times: found as by testing every collider, with point queries
+    /// testing only the zones near them; still so after a zone moves, grows, leaves, comes back,
+    /// and after one far away spreads the layer thin.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CellSizes))]
+    public void StandingZonesAreFoundAsByTestingEveryOne(float cellSize)
+    {
+        var s = new PhysicsScene();
+        s.physics.cellSize = cellSize;
+        var rnd = new Random(7);
+        const int Zones = 1 << 3, Fish = 1 << 4;
+        var all = new List<Collider2D>();
+        for (int i = 0; i < 16; i++)
+            all.Add(s.Box($"zone{i}", rnd.NextSingle() * 80 - 40, rnd.NextSingle() * 80 - 40, 2 + rnd.NextSingle() * 28, 1 + rnd.NextSingle() * 4, layer: 3, trigger: true));
+        for (int i = 0; i < 8; i++) all.Add(s.Circle($"sting{i}", rnd.NextSingle() * 80 - 40, rnd.NextSingle() * 80 - 40, rnd.NextSingle(), layer: 3));
+        all.Add(s.Circle("sea", 300, 300, 500, layer: 3));
+        for (int i = 0; i < 20; i++) all.Add(s.Circle($"fish{i}", rnd.NextSingle() * 80 - 40, rnd.NextSingle() * 80 - 40, 0.2f, layer: 4));
+        var buf = new Collider2D[128];
+        void Check(int mask)
+        {
+            for (int q = 0; q < 300; q++)
+            {
+                var p = new Vector2(rnd.NextSingle() * 90 - 45, rnd.NextSingle() * 90 - 45);
+                float r = (q % 3) switch { 0 => 0f, 1 => 0.003f, _ => rnd.NextSingle() * 8 };
+                var expected = all.Where(c => c.isActiveAndEnabled && (mask & (1 << c.gameObject.layer)) != 0 && Touches(c, p, r))
+                    .Select(c => c.name).ToList();
+                int n = s.physics.OverlapCircleNonAlloc(p, r, buf, mask);
+                Assert.Equal(expected, buf.Take(n).Select(c => c.name));
+                Assert.Equal(expected.FirstOrDefault(), s.physics.OverlapCircle(p, r, mask)?.name);
+            }
+        }
+        int PointTests(Vector2 p)
+        {
+            long before = s.physics.candidateTests;
+            s.physics.OverlapPoint(p, Zones);
+            return (int)(s.physics.candidateTests - before);
+        }
+        Check(Zones);
+        Assert.InRange(PointTests(new Vector2(0.5f, 0.5f)), 1, 8); // the sea and the zones around, not all 25
+        Check(Zones | Fish);
+        var zone = (BoxCollider2D)all[3];
+        zone.transform.position += new Vector3(7, -3, 0);
+        Check(Zones);
+        zone.size = new Vector2(60, 2);
+        Check(Zones | Fish);
+        zone.enabled = false;
+        Check(Zones);
+        zone.enabled = true;
+        all[5].gameObject.SetActive(false);
+        Check(Zones);
+        all.Add(s.Box("far", 1e6f, 1e6f, 2, 2, layer: 3));
+        Check(Zones);
+        Assert.Equal("far", s.physics.OverlapPoint(new Vector2(1e6f, 1e6f), Zones)?.name);
+    }
+
     /// <summary>The plain geometry, from the transform alone.</summary>
     private static bool Touches(Collider2D c, Vector2 p, float r)
     {

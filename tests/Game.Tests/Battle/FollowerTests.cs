@@ -149,6 +149,28 @@ public sealed class FollowerTests
         Assert.Equal(0.5f, f.transform.position.Z);
     }
 
+    [Fact]
+    public void A_free_fish_stung_in_its_step_is_gone_where_it_stood_and_the_fish_after_it_swim_on()
+    {
+        var a = new ArenaFixture();
+        var sting = new GameObject(a.World, "sting") { layer = 9, tag = "Damage" };
+        sting.transform.position = new Vector3(5f, 5f, 0f);
+        sting.AddComponent<Tidepool.Engine.Physics.CircleCollider2D>().radius = 1f;
+        var fish = new[] { a.MakeFish(new Vector2(-5f, 0f)), a.MakeFish(new Vector2(5f, 5f)), a.MakeFish(new Vector2(-5f, 8f)), a.MakeFish(new Vector2(10f, 0f)) };
+        var before = fish.Select(f => f.transform.position).ToArray();
+        a.Host.RunFrame();
+
+        Assert.False(fish[1].gameObject.activeSelf);
+        Assert.Equal(before[1], fish[1].transform.position);
+        foreach (int i in new[] { 0, 2, 3 })
+        {
+            Assert.True(fish[i].gameObject.activeSelf);
+            // A free fish swims at its speed along its heading.
+            Assert.Equal(fish[i].speed * a.World.Time.deltaTime, Vector3.Distance(before[i], fish[i].transform.position), 4);
+            Assert.Equal(fish[i].transform.up.X, (fish[i].transform.position - before[i]).X / Vector3.Distance(before[i], fish[i].transform.position), 3);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

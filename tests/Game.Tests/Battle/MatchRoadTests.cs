@@ -137,6 +137,43 @@ public sealed class MatchRoadTests
         Assert.False(arena.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false)] // closed over the rank result
+    [InlineData(true)] // closed over the reward
+    public void A_match_reward_left_untaken_when_the_game_closed_is_paid_once_at_the_next_start(bool atReward)
+    {
+        var g = new MatchGame(rank: 2);
+        if (atReward) LoseToReward(g);
+        else
+        {
+            g.StartMatch();
+            var player = g.Player!;
+            while (player.followedList.Count > 0) player.LoseFish();
+            player.LoseFish();
+            Assert.True(g.Host.RunUntil(() => DialogStack.Of(g.World).Get<EndGamePanelRank>() is { gameObject.activeSelf: true }, 60 * 10));
+        }
+        var owed = System.Numerics.BigInteger.Parse(g.Record.matchRewardGold);
+        Assert.True(owed.Sign > 0);
+        var gold = g.Record.gold;
+
+        var next = new Home.HomeGame(g.Home.Prefs).Start();
+        Assert.Equal((gold + owed, "0"), (next.Record.gold, next.Record.matchRewardGold));
+        var third = new Home.HomeGame(g.Home.Prefs).Start();
+        Assert.Equal(gold + owed, third.Record.gold);
+    }
+
+    [Fact]
+    public void A_taken_match_reward_is_not_paid_again_at_the_next_start()
+    {
+        var g = new MatchGame(rank: 2);
+        var reward = LoseToReward(g);
+        g.Host.RunSeconds(0.6f);
+        g.Host.Click(EndGamePanel.Layout.Path("rewardNormal"));
+        Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60 * 5));
+        var gold = g.Record.gold;
+        Assert.Equal(gold, new Home.HomeGame(g.Home.Prefs).Start().Record.gold);
+    }
+
     /// <summary>Starts a match, runs half a second, does <paramref name="during"/>, lets the player be eaten and waits for the reward.</summary>
     private static EndGamePanel LoseToReward(MatchGame g, Action? during = null)
     {
