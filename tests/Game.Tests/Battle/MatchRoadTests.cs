@@ -250,6 +250,35 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void Once_the_player_is_eaten_neither_the_clock_nor_another_death_changes_the_result()
+    {
+        var (g, r) = Started();
+        var opponents = g.Game.playerList.Where(m => m.CompareTag("AI")).ToList();
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        using (g.World.Enter())
+        {
+            g.Game.CheckGameOver(null);
+            foreach (var m in opponents) m.Die();
+        }
+        g.Host.RunSeconds(2f);
+        Assert.Single(r.calls);
+        Assert.StartsWith("rank False ", r.calls[0]);
+        Assert.DoesNotContain(g.Home.Analytics.Lines, l => l.StartsWith("BasePlay-Win"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_shark_joins_from_the_first_rank_on(int rank, bool shark)
+    {
+        var (g, _) = Started(rank: rank);
+        var hunter = g.Game.gameScene!.GetComponentInChildren<SharkAI>(true)!;
+        Assert.Equal(shark, hunter.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
     {
         var (g, r) = Started(rank: 2);
@@ -309,6 +338,24 @@ public sealed class MatchRoadTests
             if (offer.shown <= i) break; // a match started instead
         }
         Assert.Equal(offers, offer.shown);
+    }
+
+    [Theory]
+    [InlineData(10, 0, -1, new[] { 0, 1 })]
+    [InlineData(11, 0, -1, new[] { 0, 1, 2 })]
+    [InlineData(11, 2, 2, new[] { 0, 1, 2 })] // a newly opened arena comes first, once
+    [InlineData(4, 2, 2, new[] { 0, 1 })]
+    public void The_third_arena_joins_the_draw_from_rank_eleven_and_a_newly_opened_one_comes_once(int rank, int levelScene, int first, int[] drawn)
+    {
+        var g = new MatchGame(rank: rank);
+        g.Record.levelScene = levelScene;
+        int next = g.Game.ChooseArena(g.Record);
+        if (first >= 0) Assert.Equal(first, next);
+        Assert.Equal(0, g.Record.levelScene);
+        var seen = new SortedSet<int>();
+        if (first < 0) seen.Add(next);
+        for (int i = 0; i < 60; i++) seen.Add(g.Game.ChooseArena(g.Record));
+        Assert.Equal(drawn, seen);
     }
 
     [Fact]
