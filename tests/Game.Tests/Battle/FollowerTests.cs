@@ -58,6 +58,45 @@ public sealed class FollowerTests
         Assert.Equal(Vector3.Zero, f.Separation());
     }
 
+    [Fact]
+    public void Separation_flees_each_schoolmate_in_reach_and_no_one_else()
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(new Vector2(-20f, 0f), school: 4);
+        var stranger = a.MakeLeader(new Vector2(20f, 0f), school: 1).followedList[0];
+        var f = m.followedList[0];
+        void Put(Followed fish, float x, float y) => fish.transform.position = new Vector3(x, y, 0f);
+        Put(f, 0f, 0f);
+        Put(m.followedList[1], 0.3f, 0f);
+        Put(m.followedList[2], 0f, -0.3f);
+        Put(m.followedList[3], 3f, 3f); // a schoolmate out of reach
+        Put(stranger, -0.3f, 0f); // close, but of another school
+        f.position = f.transform.position;
+        f.velocity = new Vector3(1f, 0f, 0f);
+        // Away from each of the two, at full speed, the velocity taken off once for each.
+        AssertNear(new Vector3(-MaxSpeed - 2f, MaxSpeed, 0f), f.Separation());
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_follower_in_a_sting_is_lost_unless_its_leader_is_invincible(bool invincible, bool kept)
+    {
+        var a = new ArenaFixture();
+        var sting = new GameObject(a.World, "sting") { layer = 9, tag = "Damage" };
+        sting.transform.position = new Vector3(5f, 5f, 0f);
+        sting.AddComponent<Tidepool.Engine.Physics.CircleCollider2D>().radius = 1f;
+        var m = a.MakeLeader(new Vector2(-10f, 0f), school: 2);
+        m.isInvincible = invincible;
+        var f = m.followedList[0];
+        f.transform.position = sting.transform.position;
+        f.Obstruct();
+        Assert.Equal(kept, m.followedList.Contains(f));
+        Assert.Equal(kept ? 2 : 1, m.followedList.Count);
+        a.Host.RunFrame();
+        Assert.Equal(kept, f.gameObject.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 6f)] // from rest: the wish to go at full speed, within the force limit
     [InlineData(2f, 0f, 12f)] // fever doubles the speed wished for
