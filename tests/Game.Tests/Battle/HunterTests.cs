@@ -28,6 +28,26 @@ public sealed class HunterTests
         Assert.Equal(chased >= 0, ai.isChasing);
     }
 
+    [Theory]
+    [InlineData(new[] { 4, 2, 0 }, new[] { 4, 2, 0 }, 2)] // near and big both score high: the far, middling one
+    [InlineData(new[] { 0, 2, 4 }, new[] { 0, 2, 4 }, 1)] // near and small score low: the middle, smallest one
+    [InlineData(new[] { 0, 5, 9 }, new[] { 9, 5, 0 }, 0)] // near and big score low: the nearest, biggest one
+    public void Several_candidates_are_scored_by_distance_place_and_school_place_and_the_lowest_score_is_chased(
+        int[] byDistance, int[] byCount, int chased)
+    {
+        var a = new ArenaFixture();
+        // Nearest first: 5, 1 and 3 followers.
+        var near = new[] { a.MakeLeader(new Vector2(1f, 0f), school: 5), a.MakeLeader(new Vector2(0f, 2f), school: 1), a.MakeLeader(new Vector2(-3f, 0f), school: 3) };
+        var rows = byDistance.Select((d, i) => new DataManager.ChaseData { rank = i + 1, distance = d, count = byCount[i], weigh = 1 }).ToArray();
+        var chooser = new ChaseTargetChooser();
+        for (int round = 0; round < 5; round++) // whatever the weighted draw, the lowest score is taken
+        {
+            var target = chooser.Choose(a.World, Vector3.Zero, 5f, 1 << 8, int.MaxValue, new[] { 7 }, rows, new int[3], out float giveUp);
+            Assert.Same(near[chased], target);
+            Assert.Equal(7f, giveUp);
+        }
+    }
+
     [Fact]
     public void A_chase_ends_when_its_target_is_gone_and_the_next_look_waits_its_interval()
     {
