@@ -279,6 +279,22 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void The_arena_camera_sits_on_the_players_leader_and_the_overlay_zooms_with_it()
+    {
+        var (g, _) = Started();
+        var cam = g.Game.gameCam!.transform;
+        float z = cam.position.Z;
+        g.Steer(Key.Right, 40);
+        g.Grow(g.Player!, 12); // a level up: the camera widens
+        g.Steer(Key.Up, 40);
+        var p = g.Player!.transform.position;
+        Assert.Equal((p.X, p.Y, z), (cam.position.X, cam.position.Y, cam.position.Z));
+        Assert.True(g.Player.Level >= 1);
+        Assert.Equal(Master.CameraSize(g.Player.Level), g.Game.gameCam.orthographicSize, 4);
+        Assert.Equal(g.Game.gameCam.orthographicSize, g.Game.gamCamUI!.orthographicSize);
+    }
+
+    [Fact]
     public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
     {
         var (g, r) = Started(rank: 2);
