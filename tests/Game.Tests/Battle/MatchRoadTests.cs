@@ -295,6 +295,48 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void The_tasks_hear_of_the_start_of_the_players_levels_and_kills_alone_and_of_its_place()
+    {
+        var g = new MatchGame();
+        var r = new Results { world = g.World };
+        g.Game.results = r;
+        var heard = new List<string>();
+        var tasks = TaskManager.Instance!;
+        tasks.StartGameHandler.Add(() => heard.Add("start"));
+        tasks.MatchLevelHandler.Add(level => heard.Add("level " + level));
+        tasks.KillPlayerHandler.Add(() => heard.Add("kill"));
+        tasks.MatchRankHandler.Add(place => heard.Add("place " + place));
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false; // no probes: only what the test does happens
+        var player = g.Player!;
+        var opponents = g.Game.playerList.Where(m => m.CompareTag("AI")).ToList();
+        void Strip(Master m)
+        {
+            while (m.followedList.Count > 0) m.LoseFish();
+        }
+        void Swallow(Master eater, Master prey)
+        {
+            Strip(prey);
+            prey.transform.position = eater.transform.position + new Vector3(0.1f, 0f, 0f);
+            using (g.World.Enter()) eater.GetOtherFish(prey.colliderSelf);
+            Assert.True(prey.isDead);
+        }
+        Strip(player);
+        Strip(opponents[0]);
+        g.Grow(player, 10);
+        g.Grow(opponents[0], 10);
+        Swallow(player, opponents[1]);
+        Swallow(opponents[0], opponents[2]);
+        Assert.Equal(new[] { "start", "level 2", "kill" }, heard);
+
+        Strip(player);
+        player.LoseFish();
+        int place = int.Parse(r.calls.Single().Split(' ')[2]);
+        g.Game.EndGame(false);
+        Assert.Equal(new[] { "start", "level 2", "kill", "place " + (place + 1) }, heard);
+    }
+
+    [Fact]
     public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
     {
         var (g, r) = Started(rank: 2);
