@@ -295,7 +295,7 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
-    public void The_tasks_hear_of_the_start_of_the_players_levels_and_kills_alone_and_of_its_place()
+    public void The_tasks_and_the_kill_counter_hear_of_the_players_levels_and_kills_alone_and_of_its_place()
     {
         var g = new MatchGame();
         var r = new Results { world = g.World };
@@ -328,6 +328,7 @@ public sealed class MatchRoadTests
         Swallow(player, opponents[1]);
         Swallow(opponents[0], opponents[2]);
         Assert.Equal(new[] { "start", "level 2", "kill" }, heard);
+        Assert.Equal("1", ((MatchHud)g.Game.hud!).killCount.count.text); // the counter counts the player's kills alone
 
         Strip(player);
         player.LoseFish();
