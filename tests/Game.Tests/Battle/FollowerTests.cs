@@ -154,24 +154,7 @@ public sealed class FollowerTests
     public void Inside_a_zone_above_an_obstacle_a_fish_is_held_over_its_top_edge_with_its_z_kept()
     {
         var a = new ArenaFixture();
-        var rock = new GameObject(a.World, "Rock");
-        rock.transform.position = new Vector3(5f, 5f, 0f);
-        var box = rock.AddComponent<Tidepool.Engine.Physics.BoxCollider2D>();
-        box.size = new Vector2(4f, 2f);
-        var clamp = new SetClampData();
-        ClampData Zone(string n)
-        {
-            var z = new GameObject(n, rock.transform) { layer = 9, tag = "Obstruct" };
-            return z.AddComponent<ClampData>();
-        }
-        using (a.World.BeginBuild())
-        {
-            clamp = rock.AddComponent<SetClampData>();
-            clamp.up = Zone("up");
-            clamp.bottom = Zone("bottom");
-            clamp.right = Zone("right");
-            clamp.left = Zone("left");
-        }
+        var clamp = a.MakeRock(new Vector2(5f, 5f), new Vector2(4f, 2f));
         Assert.Equal(6f, clamp.up.yMin);
         Assert.Equal(4f, clamp.bottom.yMax);
         Assert.Equal(7f, clamp.right.xMin);

@@ -88,6 +88,21 @@ public sealed class HunterTests
     }
 
     [Fact]
+    public void A_computer_leader_on_a_rock_turns_away_from_it_and_is_held_on_its_open_side()
+    {
+        var a = new ArenaFixture();
+        a.MakeRock(new Vector2(5f, 5f), new Vector2(4f, 2f));
+        var ai = Hunter(a, new Vector2(5f, 5.7f), 0);
+        ai.Direction = new Vector3(0f, -1f, 0f); // swimming into the rock from above
+        ai.transform.rotation = Steering.UpRotation(new Vector2(0f, -1f));
+        a.Host.RunFrame();
+        Assert.True(ai.Direction.Y > 0f, $"heading {ai.Direction}");
+        Assert.True(ai.transform.position.Y >= 6f, $"at {ai.transform.position}");
+        a.Host.RunSeconds(1f);
+        Assert.True(ai.transform.position.Y >= 6f, $"at {ai.transform.position}");
+    }
+
+    [Fact]
     public void A_shark_out_of_use_leaves_the_first_frame_it_is_not_seen()
     {
         var a = new ArenaFixture();
