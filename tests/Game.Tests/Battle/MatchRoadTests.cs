@@ -338,6 +338,32 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void A_stolen_follower_wears_its_new_leaders_fish_on_a_recycled_model()
+    {
+        var (g, _) = Started();
+        foreach (var m in g.Game.playerList) m.enabled = false; // no probes: only the theft below happens
+        var player = g.Player!;
+        var victim = g.Game.playerList.First(m => m.CompareTag("AI") && m.fishId != player.fishId);
+        g.Grow(player, 30);
+        g.Grow(victim, 3);
+        Assert.True(player.Level > victim.Level);
+        var fish = victim.followedList[0];
+        int models = g.World.FindAll<FishModel>(true).Count();
+
+        using (g.World.Enter()) player.GetOtherFish(fish.GetComponent<Tidepool.Engine.Physics.Collider2D>()!);
+
+        Assert.Same(player, fish.master);
+        Assert.Contains(fish, player.followedList);
+        Assert.DoesNotContain(fish, victim.followedList);
+        Assert.Equal(player.layer, fish.gameObject.layer);
+        var model = fish.curMod!;
+        Assert.Same(fish.modPos, model.transform.parent);
+        Assert.True(model.activeSelf);
+        Assert.Same(player.curMod!.GetComponent<FishModel>()!.body.sprite, model.GetComponent<FishModel>()!.body.sprite);
+        Assert.Equal(models, g.World.FindAll<FishModel>(true).Count());
+    }
+
+    [Fact]
     public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
     {
         var (g, r) = Started(rank: 2);
