@@ -29,6 +29,19 @@ public sealed class HunterTests
     }
 
     [Theory]
+    [InlineData(13, 4.5f, true)] // any level, the strongest too
+    [InlineData(0, 4.5f, true)]
+    [InlineData(0, 6.5f, false)] // but only one whose body reaches within five (a level-0 body reaches 1.2 from its centre)
+    public void The_shark_chases_a_leader_of_any_level_within_five(int level, float distance, bool chased)
+    {
+        var a = new ArenaFixture();
+        var shark = new GameObject(a.World, "Shark").AddComponent<SharkAI>();
+        var prey = a.MakeLeader(new Vector2(0f, distance), level: level);
+        Assert.Equal(chased ? prey.transform : null, shark.ChooseChaseTarget());
+        Assert.Equal(chased, shark.isChasing);
+    }
+
+    [Theory]
     [InlineData(new[] { 4, 2, 0 }, new[] { 4, 2, 0 }, 2)] // near and big both score high: the far, middling one
     [InlineData(new[] { 0, 2, 4 }, new[] { 0, 2, 4 }, 1)] // near and small score low: the middle, smallest one
     [InlineData(new[] { 0, 5, 9 }, new[] { 9, 5, 0 }, 0)] // near and big score low: the nearest, biggest one
