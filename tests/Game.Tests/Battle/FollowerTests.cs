@@ -26,6 +26,23 @@ public sealed class FollowerTests
         Assert.Equal(expected.Y, fish.transform.up.Y, 3);
     }
 
+    [Theory]
+    [InlineData(24.9f, 0f, 1f, 0f)]
+    [InlineData(-24.9f, -24.9f, -1f, -1f)]
+    public void A_free_fish_heading_out_is_held_at_the_arena_edge_in_the_plane(float x, float y, float dx, float dy)
+    {
+        var a = new ArenaFixture();
+        var fish = a.MakeFish(new Vector2(x, y));
+        fish.transform.position = new Vector3(x, y, 0.3f);
+        fish.transform.rotation = Steering.UpRotation(new Vector2(dx, dy));
+        a.Host.RunSeconds(2f);
+        var p = fish.transform.position;
+        Assert.InRange(p.X, a.Bounds.xmin, a.Bounds.xmax);
+        Assert.InRange(p.Y, a.Bounds.ymin, a.Bounds.ymax);
+        Assert.Equal(0f, p.Z);
+        if (dx != 0f) Assert.Equal(Math.Sign(dx) * a.Bounds.xmax, p.X, 3); // pressed against the edge, not turned back
+    }
+
     [Fact]
     public void On_the_school_circle_the_inside_rule_applies_and_directly_behind_no_sideways_push()
     {
