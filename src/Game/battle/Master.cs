@@ -143,7 +143,9 @@ public partial class Master : Behaviour, IComparable<Master>
         for (int i = 0; i < n && !_dead; i++) GetOtherFish(_hits[i]);
 
         if (!canGetFish || _dead) return;
-        var first = physics.OverlapCircle(p, r, (int)(OthersMask & ~(1u << layer)));
+        // The leaders' bodies were all met just above; met again here, the first of them (the
+        // leader's own, the oldest) would stand in front of every follower it touches.
+        var first = physics.OverlapCircle(p, r, (int)(OthersMask & ~(1u << layer) & ~(1u << LeaderLayer)));
         if (first is not null) GetOtherFish(first);
     }
 

@@ -228,6 +228,25 @@ public sealed class LeaderTests
         a.World.Destroy(gm.gameObject);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(40, false)] // its own school all round it does not hide the stranger it touches
+    [InlineData(0, true)] // nor does the stranger's leader being invincible keep it
+    public void A_leader_takes_a_weaker_schools_follower_it_touches_while_that_leader_is_out_of_reach(int ownSchool, bool invincible)
+    {
+        var a = new ArenaFixture();
+        var thief = a.MakeLeader(Vector2.Zero, school: ownSchool, level: 4);
+        var victim = a.MakeLeader(new Vector2(15f, 0f), school: 3, level: 0);
+        victim.enabled = false;
+        victim.isInvincible = invincible;
+        var stray = victim.followedList[0];
+        stray.enabled = false; // it stays where it is put
+        stray.transform.position = new Vector3(1.5f, 0f, 0f);
+        a.Host.RunFrame();
+        Assert.Same(thief, stray.master);
+        Assert.Equal(ownSchool + 1, thief.followedList.Count);
+    }
+
     [Fact]
     public void After_a_theft_the_next_frames_probe_takes_nothing()
     {
