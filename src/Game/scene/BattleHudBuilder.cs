@@ -203,6 +203,8 @@ internal static class BattleHudBuilder
         children =
         {
             Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
+            // Dark glass under the name: the slot colours run as dark as the water itself.
+            new Ui<HeadInfo>("NamePlate") { size = new(100f, 30f), color = Palette.Glass, fill = (p, rt) => p.namePlate = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
             new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
             new Ui<HeadInfo>("Row") { size = new(110f, 28f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.LowerCenter, 0f, 14f).With(
                 Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),
