@@ -638,6 +638,20 @@ public sealed class MatchPresentationTests
             Assert.True(rim >= 0.2f, $"{aura.gameObject.name} shows no rim ({rim:F2})");
             Assert.True(aura.main.startSize.min >= 2f * player.boundSize * 0.99f, "the aura is smaller than the ring");
         }
+        // Played, each ring stays about the leader: rings spread far apart would band the water round the school.
+        foreach (var aura in new[] { player.invincibleEffect!, player.speedUpEffect! })
+        {
+            aura.gameObject.SetActive(true);
+            using (g.World.Enter()) aura.Play();
+        }
+        g.Host.RunSeconds(1f);
+        foreach (var aura in new[] { player.invincibleEffect!, player.speedUpEffect! })
+        {
+            Assert.True(aura.particleCount > 0, $"{aura.gameObject.name} shows nothing");
+            foreach (var p in aura.liveParticles)
+                Assert.True(new Vector2(p.position.X, p.position.Y).Length() <= 0.15f * p.size,
+                    $"{aura.gameObject.name} at level {level} puts a ring of {p.size:F1} {p.position} from the leader");
+        }
     }
 
     [Theory]
