@@ -668,6 +668,38 @@ public sealed class MatchPresentationTests
         Assert.Equal(tag, item.tag);
     }
 
+    [Fact]
+    public void A_death_burst_made_with_the_arena_draws_as_one_made_at_the_death_and_a_reused_one_draws_nothing()
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        var gen = (EffectGenerator)g.Game.arenaEffects!;
+        var random = g.World.Random;
+        var expected = new EngineRandom();
+        using (g.World.Enter())
+        {
+            var before = random.state;
+            expected.state = before;
+            var first = (DeathEffect)gen.Spawn(gen.deathEffect, new Vector3(2f, 1f, 0f))!;
+            expected.NextUInt();
+            Assert.Equal(expected.state, random.state);
+            var second = gen.Spawn(gen.deathEffect, Vector3.Zero)!;
+            expected.NextUInt();
+            Assert.Equal(expected.state, random.state);
+            Assert.NotSame(first, second);
+            // Its sparks are those of a burst made at that moment.
+            var after = random.state;
+            random.state = before;
+            var made = g.World.Instantiate(gen.deathEffect).GetComponent<DeathEffect>()!;
+            made.transform.position = first.transform.position;
+            made.Play();
+            Assert.Equal(made.sparks!.liveParticles.ToArray(), first.sparks!.liveParticles.ToArray());
+            random.state = after;
+            first.Release();
+            Assert.Same(first, gen.Spawn(gen.deathEffect, Vector3.Zero));
+            Assert.Equal(after, random.state);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 0)] // the tutorial match: no treasure, no power-up
     [InlineData(4, 1, 0)] // rank 1: the treasure only
