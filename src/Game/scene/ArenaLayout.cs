@@ -19,8 +19,8 @@ internal sealed class ArenaLayout
     public float weightSeparation = 1f;
     /// <summary>The radius of the leaders' start circle: far enough apart that nobody is robbed in the first seconds.</summary>
     public int startRadius = 7;
-    /// <summary>Where the shark waits for the countdown: well away from the start circle.</summary>
-    public Vector2 sharkStart = new(0f, -21f);
+    /// <summary>Where the shark waits for the countdown: well away from the start circle, so it meets leaders that have a school.</summary>
+    public Vector2 sharkStart = new(0f, -26f);
     public List<Block> obstacles = new();
     public List<Sting> damage = new();
 }

@@ -4,8 +4,9 @@ using Tidepool.Engine;
 /// <summary>
 /// The three arenas: open water with a few coral heads; a reef whose walls ring the middle with
 /// passages between them; a wreck whose planks make narrow lanes, some guarded by urchins, round
-/// an open hold in the middle. The start circle (radius 7; 15 in the reef, round its walls) and
-/// the spawn rectangle's centre stay clear, so no leader starts against a wall or beside another.
+/// an open hold in the middle. The start circle (radius 12 in open water, 15 round the reef's
+/// walls, 7 in the wreck's hold) and the spawn rectangle's centre stay clear, so no leader starts
+/// against a wall, beside another or near the shark.
 /// </summary>
 internal static class ArenaLayouts
 {
@@ -19,6 +20,8 @@ internal static class ArenaLayouts
     private static ArenaLayout OpenWater()
     {
         var a = Common("open water", new Color(1f, 1f, 1f, 1f));
+        // Wide apart: nothing walls the leaders in, so the first to grow would meet the rest at once.
+        a.startRadius = 12;
         foreach (var p in new[] { new Vector2(-14f, 12f), new Vector2(15f, 14f), new Vector2(-16f, -13f), new Vector2(13f, -15f), new Vector2(0f, 19f) })
             a.obstacles.Add(new ArenaLayout.Block(p, new Vector2(2.6f, 2.6f), ArtPaths.Coral));
         return a;
@@ -30,7 +33,6 @@ internal static class ArenaLayouts
         // The leaders start round the walls, one alone inside: ten leaders in the walled middle
         // met at once, and the first to grow ate the rest before they found the passages.
         a.startRadius = 15;
-        a.sharkStart = new Vector2(0f, -25f);
         // Four walls round the middle with passages at the corners, and two outer bars.
         a.obstacles.Add(new ArenaLayout.Block(new Vector2(0f, 10f), new Vector2(14f, 2.4f), ArtPaths.ArenaRock));
         a.obstacles.Add(new ArenaLayout.Block(new Vector2(0f, -10f), new Vector2(14f, 2.4f), ArtPaths.ArenaRock));
@@ -57,7 +59,8 @@ internal static class ArenaLayouts
         // keep the lanes beyond. (Ten leaders packed into one lane were eaten by the first to grow.)
         a.obstacles.Add(new ArenaLayout.Block(new Vector2(-17f, -4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank, 4f));
         a.obstacles.Add(new ArenaLayout.Block(new Vector2(17f, 4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank, 4f));
-        foreach (var p in new[] { new Vector2(-12f, -7f), new Vector2(12f, 7f) })
+        // The urchins guard two lanes, away from the hold: a leader meets them with a school to lose.
+        foreach (var p in new[] { new Vector2(5f, -13f), new Vector2(-5f, 13f) })
             a.damage.Add(new ArenaLayout.Sting(p, 0.6f));
         return a;
     }

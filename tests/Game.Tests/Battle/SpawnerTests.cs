@@ -10,6 +10,10 @@ public sealed class SpawnerTests
     private static int FreeFish(MatchGame g) =>
         g.Game.gameScene!.GetComponentsInChildren<Followed>(true).Count(f => !f.isFollowed && f.gameObject.activeSelf);
 
+    /// <summary>Every little fish in the arena, free or in a school: what the spawner made, whoever has gathered them since.</summary>
+    private static int AllFish(MatchGame g) =>
+        g.Game.gameScene!.GetComponentsInChildren<Followed>(true).Count(f => f.gameObject.activeSelf);
+
     [Fact]
     public void With_no_first_batch_the_arena_is_ready_at_once()
     {
@@ -46,15 +50,15 @@ public sealed class SpawnerTests
         // The first wave falls due while the match still loads; the waves wait for it instead of ending.
         var g = new MatchGame(littlFish: Header + "-20,-20,20,20,20,0.5,3,2");
         g.StartMatch();
-        int atStart = FreeFish(g);
+        int atStart = AllFish(g);
         g.Host.RunSeconds(3f);
-        Assert.True(FreeFish(g) >= atStart + 9);
+        Assert.True(AllFish(g) >= atStart + 9);
         var player = g.Player!;
         while (player.followedList.Count > 0) player.LoseFish();
         player.LoseFish();
         Assert.True(g.Game.isGameOver);
-        int atEnd = FreeFish(g);
+        int atEnd = AllFish(g);
         g.Host.RunSeconds(3f);
-        Assert.InRange(FreeFish(g), atEnd, atEnd + 3);
+        Assert.InRange(AllFish(g), atEnd, atEnd + 3);
     }
 }
