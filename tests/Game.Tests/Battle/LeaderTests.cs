@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidepool.Engine;
 using Xunit;
 
 namespace Tidepool.Game.Tests.Battle;
@@ -170,5 +171,103 @@ public sealed class LeaderTests
         list.Sort();
         Assert.Equal(new[] { big, player, small }, list);
         Assert.Equal(0, player.CompareTo(null));
+    }
+
+    private static GameObject Item(ArenaFixture a, string tag, Vector2 at)
+    {
+        var go = new GameObject(a.World, tag) { layer = 23, tag = tag };
+        go.transform.position = new Vector3(at, 0f);
+        go.AddComponent<Tidepool.Engine.Physics.CircleCollider2D>().radius = 0.3f;
+        return go;
+    }
+
+    [Theory]
+    [InlineData("invincible", -1f, 5f)]
+    [InlineData("invincible", 3f, 8f)] // a second pick-up starts the five seconds over
+    [InlineData("fever", -1f, 5f)]
+    [InlineData("fever", 3f, 8f)] // and a second fever does not add to the speed again
+    public void A_power_up_lasts_five_seconds_from_its_last_pick_up(string tag, float againAt, float endsAt)
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(Vector2.Zero);
+        float baseRate = m.speedRate;
+        bool On() => tag == "invincible" ? m.isInvincible : m.isFever;
+        var first = Item(a, tag, Vector2.Zero);
+        a.Host.RunFrame();
+        float start = a.World.Time.time;
+        Assert.False(first.activeSelf);
+        if (againAt > 0f)
+        {
+            a.Host.RunSeconds(againAt);
+            Item(a, tag, Vector2.Zero);
+            a.Host.RunFrame();
+        }
+        a.Host.RunSeconds(endsAt - 0.1f - (a.World.Time.time - start));
+        Assert.True(On());
+        Assert.Equal(tag == "fever" ? baseRate + 1f : baseRate, m.speedRate);
+        a.Host.RunSeconds(0.2f);
+        Assert.False(On());
+        Assert.Equal(baseRate, m.speedRate);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_treasure_is_kept_for_the_result_only_when_the_players_leader_takes_it(bool player)
+    {
+        var a = new ArenaFixture();
+        var gm = new GameObject(a.World, "GameManager").AddComponent<GameManager>();
+        var log = new EffectLog();
+        gm.arenaEffects = log;
+        a.MakeLeader(Vector2.Zero, player: player);
+        var box = Item(a, "treasure", new Vector2(0.5f, 0f));
+        a.Host.RunFrame();
+        Assert.Equal(player, gm.hasTreasure);
+        Assert.Contains("treasure", log.calls);
+        Assert.False(box.activeSelf);
+        a.World.Destroy(gm.gameObject);
+    }
+
+    [Fact]
+    public void After_a_theft_the_next_frames_probe_takes_nothing()
+    {
+        var a = new ArenaFixture();
+        var thief = a.MakeLeader(Vector2.Zero, level: 4);
+        var victim = a.MakeLeader(new Vector2(1f, 0f), school: 10, level: 3);
+        var counts = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            a.Host.RunFrame();
+            counts.Add(thief.followedList.Count);
+        }
+        Assert.Equal(new[] { 1, 1, 2, 2, 3, 3 }, counts);
+        Assert.Equal(7, victim.followedList.Count);
+    }
+
+    [Fact]
+    public void The_arena_camera_eases_to_the_players_level_and_only_the_players()
+    {
+        var a = new ArenaFixture();
+        var gm = new GameObject(a.World, "GameManager").AddComponent<GameManager>();
+        gm.gameCam = new GameObject(a.World, "GameCam").AddComponent<Tidepool.Engine.Rendering.Camera>();
+        gm.gameCam.orthographicSize = 8f;
+        var ai = a.MakeLeader(new Vector2(-10f, 0f));
+        var player = a.MakeLeader(new Vector2(10f, 0f), player: true);
+
+        ai.LevelUp();
+        a.Host.RunSeconds(0.6f);
+        Assert.Equal(8f, gm.gameCam.orthographicSize);
+
+        player.LevelUp();
+        player.LevelUp();
+        a.Host.RunSeconds(0.25f);
+        Assert.InRange(gm.gameCam.orthographicSize, 8.2f, 8.8f); // on its way, not there at once
+        a.Host.RunSeconds(0.35f);
+        Assert.Equal(9f, gm.gameCam.orthographicSize, 4);
+
+        player.LevelDown();
+        a.Host.RunSeconds(0.6f);
+        Assert.Equal(8.5f, gm.gameCam.orthographicSize, 4);
+        a.World.Destroy(gm.gameObject);
     }
 }
