@@ -202,8 +202,8 @@ public sealed class MatchPresentationTests
         Assert.Equal(new BigInteger(gold), EndGamePanel.Reward(perSecond, coins, mul, extra, tutorial));
 
     [Theory]
-    [InlineData(0, 5, "完美的胜利，鱼群都为你欢呼！")]
-    [InlineData(0, 6, "无人能挡，你就是这片海域的霸主！")]
+    [InlineData(0, 5, "头号鱼群，对手们都得绕着你游！")]
+    [InlineData(0, 6, "鱼群规模全场第一，实力有目共睹！")]
     [InlineData(2, 0, "前三名，实力不容小觑！")]
     [InlineData(99, 8, null)] // a place past the table: its last row
     public void The_comment_takes_the_second_text_for_six_draws_in_nine(int place, int draw, string? text)
