@@ -23,12 +23,10 @@ internal sealed class CoverIndex
     private int _everywhereCount;
     private int[] _range = Array.Empty<int>(); // per collider while building: x0, y0, x1, y1
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private int CellOf(float v) => (int)MathF.Floor(float.MinNative(float.MaxNative(v * _invCell, -1e9f), 1e9f));
-
     /// <summary>
     /// Indexes the n colliders given under cells of that edge; false (and nothing kept) when
-    /// they are spread so thin that the box would hold far more cells than entries.
+    /// they would take too much room: spread so thin that the box would hold far more cells than
+    /// entries, or so large that each would be listed in many cells.
     /// </summary>
     public bool Build(CellEntry[] all, int n, float cellSize)
     {
@@ -42,9 +40,11 @@ internal sealed class CoverIndex
         {
             ref var s = ref all[i].shape;
             float ex = s.bx + s.r, ey = s.by + s.r;
-            int x0 = CellOf(s.cx - ex), x1 = CellOf(s.cx + ex), y0 = CellOf(s.cy - ey), y1 = CellOf(s.cy + ey);
+            bool finite = float.IsFinite(s.cx) && float.IsFinite(s.cy) && float.IsFinite(ex) && float.IsFinite(ey);
+            var cover = finite ? new CellRange(s.cx, s.cy, ex, ey, _invCell) : default;
+            int x0 = cover.x0, x1 = cover.x1, y0 = cover.y0, y1 = cover.y1;
             long cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-            if (!float.IsFinite(s.cx) || !float.IsFinite(s.cy) || !float.IsFinite(ex) || !float.IsFinite(ey) || cells > MostCells)
+            if (!finite || cells > MostCells)
             {
                 if (_everywhereCount == _everywhere.Length) Array.Resize(ref _everywhere, 2 * _everywhere.Length);
                 _everywhere[_everywhereCount++] = all[i];
@@ -66,8 +66,10 @@ internal sealed class CoverIndex
             _w = _h = 0;
             return true;
         }
+        // Bounded memory: at most a few dozen entries a collider, and cells for a box not far
+        // emptier than its entries.
         long w = (long)maxX - minX + 1, h = (long)maxY - minY + 1;
-        if (w * h > 16 * listed + 65536) return false;
+        if (listed > 64L * n + 65536 || w * h > 16 * listed + 65536) return false;
         _x0 = minX;
         _y0 = minY;
         _w = (int)w;
@@ -119,7 +121,8 @@ internal sealed class CoverIndex
         if (_everywhereCount > 0) LayerGrid.Scan(_everywhere, 0, _everywhereCount, x, y, bx, by, r, hits);
         if (_w == 0) return tested;
         float ex = bx + r, ey = by + r;
-        int qx0 = CellOf(x - ex), qx1 = CellOf(x + ex), qy0 = CellOf(y - ey), qy1 = CellOf(y + ey);
+        var range = new CellRange(x, y, ex, ey, _invCell);
+        int qx0 = range.x0, qx1 = range.x1, qy0 = range.y0, qy1 = range.y1;
         int ax0 = Math.Max(qx0, _x0), ax1 = Math.Min(qx1, _x0 + _w - 1);
         int ay0 = Math.Max(qy0, _y0), ay1 = Math.Min(qy1, _y0 + _h - 1);
         if (ax0 > ax1 || ay0 > ay1) return tested;

@@ -662,7 +662,8 @@ internal sealed class LayerGrid
             return;
         }
         float ex = bx + r + _maxEx, ey = by + r + _maxEy;
-        int x0 = CellOf(x - ex), x1 = CellOf(x + ex), y0 = CellOf(y - ey), y1 = CellOf(y + ey);
+        var range = new CellRange(x, y, ex, ey, _invCell);
+        int x0 = range.x0, x1 = range.x1, y0 = range.y0, y1 = range.y1;
         long n = 0;
         int ax0 = Math.Max(x0, _bx0), ax1 = Math.Min(x1, _bx0 + _bw - 1);
         int ay0 = Math.Max(y0, _by0), ay1 = Math.Min(y1, _by0 + _bh - 1);

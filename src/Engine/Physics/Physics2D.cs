@@ -138,6 +138,32 @@ public sealed partial class Physics2D : WorldSystem
         return n;
     }
 
+    /// <summary>
+    /// Writes to <paramref name="centres"/> the centre of the world shape of each collider on the
+    /// mask's layers within <paramref name="radius"/> of the point, oldest first, leaving out
+    /// <paramref name="except"/> (the caller's own collider, say), and returns how many it wrote
+    /// (at most the buffer's length): for a caller that needs only where its neighbours are,
+    /// which then neither reads nor stores a collider.
+    /// </summary>
+    public int OverlapCircleCentres(Vector2 point, float radius, Vector2[] centres, int layerMask, Collider2D? except = null)
+    {
+        ArgumentNullException.ThrowIfNull(centres);
+        Collect(point.X, point.Y, 0f, 0f, radius, layerMask);
+        SortHits();
+        var hits = _hits;
+        var slots = hits.slots;
+        int skip = except is not null && ReferenceEquals(except.physics, this) ? except.slot : -1; // none when it is not registered here
+        int n = 0;
+        for (int i = 0; i < hits.count && n < centres.Length; i++)
+        {
+            int slot = slots[i];
+            ref readonly var o = ref _owners[slot];
+            centres[n] = new Vector2(o.cx, o.cy);
+            n += slot == skip ? 0 : 1;
+        }
+        return n;
+    }
+
     /// <summary>Every collider within the circle, oldest first, in a new array.</summary>
     public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
     {
@@ -179,12 +205,17 @@ public sealed partial class Physics2D : WorldSystem
 
     private Collider2D? First() => _hits.count == 0 ? null : _owners[_hits.Oldest(_owners)].collider;
 
+    /// <summary>Puts the hits oldest first.</summary>
+    private void SortHits()
+    {
+        if (_hits.count > 1) _hits.Sort(_owners, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
+    }
+
     private int CopyHits(Collider2D[] results, int limit = int.MaxValue)
     {
+        SortHits();
         var hits = _hits;
-        int n = hits.count;
-        if (n > 1) hits.Sort(_owners, _nextOrder <= HitList.MaxKeyedOrder && _slotCount <= HitList.MaxKeyedSlot);
-        n = Math.Min(n, Math.Min(results.Length, limit));
+        int n = Math.Min(hits.count, Math.Min(results.Length, limit));
         var slots = hits.slots;
         if (results.GetType() == typeof(Collider2D[]))
         {

@@ -40,6 +40,7 @@ public sealed class CameraSystem : WorldSystem
         public bool drawable;
         public bool visible;
         public bool changed;
+        public bool moved; // only its placement changed since it was last taken: its bounds alone are stale
     }
 
     /// <summary>A renderer's place in the list with its drawing-order key packed into two words, so sorting touches no renderer.</summary>
@@ -111,6 +112,17 @@ public sealed class CameraSystem : WorldSystem
         ref var s = ref _slots[i];
         if (s.changed) return;
         s.changed = true;
+        if (!s.moved) _changed.Add(i);
+    }
+
+    /// <summary>Tells the camera system that only a renderer's placement changed (it moved), so taking it afresh reads its bounds alone.</summary>
+    internal void MarkMoved(Renderer r)
+    {
+        int i = r.slot;
+        if ((uint)i >= (uint)_renderers.Count) return;
+        ref var s = ref _slots[i];
+        if (s.changed || s.moved) return;
+        s.moved = true;
         _changed.Add(i);
     }
 
@@ -121,7 +133,14 @@ public sealed class CameraSystem : WorldSystem
         for (int k = 0; k < _changed.Count; k++)
         {
             int i = _changed[k];
-            if (i < count && _slots[i].changed) Take(i);
+            if (i >= count) continue;
+            ref var s = ref _slots[i];
+            if (s.changed) Take(i);
+            else if (s.moved)
+            {
+                s.moved = false;
+                if (s.drawable) s.bounds = _renderers[i].bounds;
+            }
         }
         _changed.Clear();
     }
@@ -131,6 +150,7 @@ public sealed class CameraSystem : WorldSystem
         var r = _renderers[i];
         ref var s = ref _slots[i];
         s.changed = false;
+        s.moved = false;
         s.sortingLayerID = r.sortingLayerID;
         s.sortingOrder = r.sortingOrder;
         if (r.isDestroyed) _destroyedSeen = true;

@@ -62,6 +62,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Tells the camera system to take this renderer's drawing data afresh before it next culls or sorts.</summary>
     internal void MarkChanged() => _cameras?.MarkChanged(this);
 
+    /// <summary>Tells the camera system that only this renderer's placement changed.</summary>
+    internal void MarkMoved() => _cameras?.MarkMoved(this);
+
     internal override void OnAttached()
     {
         base.OnAttached();

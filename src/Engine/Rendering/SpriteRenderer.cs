@@ -131,7 +131,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTarget, ITransformListener
     void ITransformListener.OnTransformChanged(Transform t)
     {
         _boundsDirty = true;
-        MarkChanged();
+        MarkMoved();
     }
 
     private void RecomputeBounds()

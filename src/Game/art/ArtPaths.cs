@@ -227,6 +227,9 @@ public static class ArtPaths
     /// <summary>Soft round glow, 128 × 128, white (tint it).</summary>
     public const string Glow = "FX/glow";
 
+    /// <summary>A power-up's aura round a leader's school: a bright rim, clear inside.</summary>
+    public const string AuraRing = "FX/aura_ring";
+
     /// <summary>Bubble, 64 × 64.</summary>
     public const string Bubble = "FX/bubble";
 

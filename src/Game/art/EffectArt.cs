@@ -8,6 +8,10 @@ internal static class EffectArt
     {
         yield return new ArtEntry(ArtPaths.Glow, 128, 128, c => Circle(c, 64, 64, 64, Radial(64, 64, 64,
             new[] { SKColors.White, new SKColor(255, 255, 255, 120), new SKColor(255, 255, 255, 0) }, new[] { 0f, 0.4f, 1f })));
+        // As wide as the school's ring or wider, and many at once: only the rim may show, the school stays in view.
+        yield return new ArtEntry(ArtPaths.AuraRing, 256, 256, c => Circle(c, 128, 128, 128, Radial(128, 128, 128,
+            new[] { new SKColor(255, 255, 255, 0), new SKColor(255, 255, 255, 0), new SKColor(255, 255, 255, 40), new SKColor(255, 255, 255, 170), new SKColor(255, 255, 255, 0) },
+            new[] { 0f, 0.6f, 0.8f, 0.92f, 1f })));
         yield return new ArtEntry(ArtPaths.Bubble, 64, 64, c => Bubble(c, 32, 32, 28));
         yield return new ArtEntry(ArtPaths.LightRay, 128, 512, LightRay);
         yield return new ArtEntry(ArtPaths.Sunburst, 512, 512, Sunburst);

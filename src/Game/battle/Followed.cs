@@ -54,6 +54,15 @@ public class Followed : Behaviour
 
     protected override void OnDisable() => _system?.Remove(this);
 
+    /// <summary>
+    /// Reads a field from each stretch of this fish (and its object) that a step uses. The school
+    /// system calls it for a block of fish in a loop of its own before they steer, so their
+    /// scattered memory arrives in parallel instead of one fish at a time.
+    /// </summary>
+    internal float Fetch() =>
+        (isFollowed && master is not null ? 1f : 0f) + position.X + velocity.X + acceleration.X + steeringForce.X + separationForce.X
+        + direction.X + timer + (_system is null ? 0f : 1f) + gameObject.layer;
+
     /// <summary>One frame of this fish from where it stands, <paramref name="at"/> (called by the school system).</summary>
     internal void Step(float dt, Collider2D[] buffer, Vector3 at)
     {
@@ -155,17 +164,13 @@ public class Followed : Behaviour
         // The schoolmates' places come with the query, so the loop visits none of them (at
         // thousands of followers, reading each one's transform was most of a frame's cost).
         var centres = (_system ??= world.GetSystem<SchoolSystem>()).centres;
-        int n = world.Physics2D.OverlapCircleNonAlloc(position.ToVector2(), m.separationRadius, buffer, centres, 1 << gameObject.layer);
         var self = _body ??= GetComponent<Collider2D>();
+        int n = world.Physics2D.OverlapCircleCentres(position.ToVector2(), m.separationRadius, centres, 1 << gameObject.layer, self);
         var p = position;
         var v = velocity;
         float speed = maxSpeed * m.speedRate;
         var sum = Vector3.Zero; // summed in locals: the loop runs for every schoolmate of every fish
-        for (int i = 0; i < n; i++)
-        {
-            if (ReferenceEquals(buffer[i], self)) continue;
-            sum += Away(p, new Vector3(centres[i], p.Z), speed, v); // every fish swims in the same plane
-        }
+        for (int i = 0; i < n; i++) sum += Away(p, new Vector3(centres[i], p.Z), speed, v); // every fish swims in the same plane
         separationForce = sum;
         return sum;
     }

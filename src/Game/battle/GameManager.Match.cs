@@ -133,11 +133,13 @@ public partial class GameManager
         rank = 0;
         littleFishLoaded = false;
         hasTreasure = false;
-        fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };
+        fishPool = new Dictionary<int, Stack<GameObject>>();
+        EnsurePool(0);
         playerList.Clear();
         UseSlotColours(dm);
 
         gameScene = Instantiate(GameScenes[index], gameRoot);
+        FindShark();
         var fishHolder = gameScene.transform.Find("FishHolder")!;
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
         gameScene.transform.Find("Shark")?.gameObject.SetActive(false);
@@ -260,6 +262,9 @@ public partial class GameManager
         yield return null;
 
         while (!littleFishLoaded) yield return null;
+        // Each school's list has room for every little fish now, rather than at its first recruit.
+        int fish = world.GetSystem<SchoolSystem>().count;
+        foreach (var m in playerList) m.MakeRoom(fish);
         StartCoroutine(CountDown());
         GameAnalytics.Event(world, "BasePlay-Display-GameReady");
     }
@@ -293,7 +298,8 @@ public partial class GameManager
 
     private void EnsurePool(int fishId)
     {
-        if (!fishPool.ContainsKey(fishId)) fishPool[fishId] = new Stack<GameObject>();
+        if (!fishPool.ContainsKey(fishId)) fishPool[fishId] = new Stack<GameObject>(SpareModels);
+        LookOf(fishId); // looked up now, not at the first model dressed as this fish in the match
     }
 
     /// <summary>The leader's own model under its anchor and its speed from the fish table.</summary>
@@ -423,9 +429,7 @@ public partial class GameManager
         }
         else
         {
-            // By reference: List.Remove makes the default comparer of leaders on its first use, mid-match.
-            for (int i = playerList.Count - 1; i >= 0; i--)
-                if (ReferenceEquals(playerList[i], master)) playerList.RemoveAt(i);
+            Helper.RemoveSame(playerList, master);
             if (playerList.Count <= 1)
             {
                 isGameOver = true;
@@ -448,7 +452,7 @@ public partial class GameManager
                 FreezeFollowers();
                 StartCoroutine(endGameShow(true, rank));
             }
-            if (playerList.Count <= 2 && gameScene?.transform.Find("Shark")?.GetComponent<SharkAI>() is { } shark) shark.isUnuse = true;
+            if (playerList.Count <= 2 && _shark is { } shark) shark.isUnuse = true;
         }
         if (!isGameOver) return;
         joyStickCam?.SetActive(false);
@@ -456,12 +460,17 @@ public partial class GameManager
         // A player who never steered still has the steering hint up; it goes with the joystick.
         GuideGusture?.SetActive(false);
         FreezeFollowers();
-        if (gameScene?.transform.Find("Shark")?.GetComponent<SharkAI>() is { } sharkAi) sharkAi.enabled = false;
+        if (_shark is { } sharkAi) sharkAi.enabled = false;
         StopRanking();
         if (gameCam?.GetComponent<CameraFollow>() is { } follow) follow.Player = null;
         playerList.Clear();
         player = null;
     }
+
+    // The arena's shark, found when the arena is made: a lookup by name in the match builds text.
+    private SharkAI? _shark;
+
+    private void FindShark() => _shark = gameScene?.transform.Find("Shark")?.GetComponent<SharkAI>();
 
     private void StopRanking()
     {
@@ -561,6 +570,7 @@ public partial class GameManager
         fishPool.Clear();
         if (gameScene is not null) Destroy(gameScene);
         gameScene = null;
+        _shark = null;
         matchStarted = false;
         playerList.Clear();
         player = null;
@@ -568,6 +578,9 @@ public partial class GameManager
     }
 
     // ---------- the model pool ----------
+
+    /// <summary>Room for the spare models of a fish made with its pool: models change schools one at a time, so few wait at once.</summary>
+    private const int SpareModels = 16;
 
     /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver and animator off.</summary>
     public GameObject GetPoolFish(int fishId)

@@ -36,6 +36,7 @@ public partial class GameManager
         playerList.Clear();
 
         gameScene = Instantiate(TuritalGameScene!, gameRoot);
+        FindShark();
         var fishHolder = gameScene.transform.Find("FishHolder")!;
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
         fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };

@@ -1,3 +1,4 @@
+using Quorlen;
 using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Physics;
@@ -286,7 +287,7 @@ public partial class Master : Behaviour, IComparable<Master>
             if (fish is null || other is null || other == this) return;
             if (!(other.Level < Level || (isInvincible && !other.isInvincible))) return;
             if (IsPlayer) PlaySound(AudioManager.AudioType.getFish);
-            other.followedList.Remove(fish);
+            Helper.RemoveSame(other.followedList, fish);
             Transfer(fish, other);
         }
         if (followedList.Count >= LevelNeed[Level + 1]) LevelUp();
@@ -317,6 +318,12 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>This leader is about to swallow <paramref name="other"/> (before the kill sound).</summary>
     protected virtual void OnEat(Master other)
     {
+    }
+
+    /// <summary>Gives the school's list room for <paramref name="fish"/> followers ahead.</summary>
+    public void MakeRoom(int fish)
+    {
+        if (followedList.Capacity < fish) followedList.Capacity = fish;
     }
 
     /// <summary>
@@ -362,7 +369,7 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>A follower of this school was caught by a damage area.</summary>
     public void LoseFish(Followed fish)
     {
-        followedList.Remove(fish);
+        Helper.RemoveSame(followedList, fish);
         Lost(fish);
     }
 

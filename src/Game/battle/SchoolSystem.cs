@@ -32,6 +32,7 @@ public sealed class SchoolSystem : WorldSystem
     internal readonly Vector2[] centres = new Vector2[512];
 
     private const int Block = 256;
+    private float _fetched; // what the fetching loop read, kept so the reads are not left out
     private readonly Vector3[] _at = new Vector3[Block];
 
     /// <summary>True while the fish steer; their placements wait until all have.</summary>
@@ -101,10 +102,18 @@ public sealed class SchoolSystem : WorldSystem
             for (int first = 0; first < n; first += Block)
             {
                 int end = Math.Min(n, first + Block);
-                // A block's places are read in a loop of their own, whose reads of thousands of
-                // scattered transforms overlap; the block's fish then steer from them.
+                // A block's places are read in a loop of their own, with the fish themselves, so
+                // the reads of thousands of scattered objects overlap; the block's fish then steer
+                // from them with everything at hand.
+                float fetched = 0f;
                 for (int i = first; i < end; i++)
-                    if (fish[i].transform is { } t) at[i - first] = t.position;
+                {
+                    ref readonly var e = ref fish[i];
+                    if (e.transform is null) continue;
+                    at[i - first] = e.transform.position;
+                    fetched += e.fish!.Fetch();
+                }
+                _fetched = fetched;
                 for (int i = first; i < end; i++)
                 {
                     var f = fish[i].fish;

@@ -20,13 +20,17 @@ public class EnemyTipLayout : Behaviour
     private int[] _count = Array.Empty<int>();
     private float[] _sum = Array.Empty<float>();
 
+    /// <summary>Makes the buffers for every marker; the overlay's builder calls it, so a match's first frames make nothing.</summary>
+    public void Prepare()
+    {
+        if (_edge.Length >= tips.Count) return;
+        int size = tips.Count;
+        (_edge, _at, _first, _count, _sum) = (new EnemyTip[size], new float[size], new int[size], new int[size], new float[size]);
+    }
+
     protected override void LateUpdate()
     {
-        if (_edge.Length < tips.Count)
-        {
-            int size = tips.Count;
-            (_edge, _at, _first, _count, _sum) = (new EnemyTip[size], new float[size], new int[size], new int[size], new float[size]);
-        }
+        Prepare();
         var screen = world.ScreenSize;
         int n = 0;
         float spacing = 0f;

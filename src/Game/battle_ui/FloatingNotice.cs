@@ -11,6 +11,9 @@ public class FloatingNotice : Behaviour
     public float life = 2f;
     public float drift = 40f;
     public CanvasGroup group = null!;
+    /// <summary>The name it shows and its picture, where it has them.</summary>
+    public Text? label;
+    public Image? picture;
 
     /// <summary>The scale it pops in from.</summary>
     private const float PopFrom = 0.6f;

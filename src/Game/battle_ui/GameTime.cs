@@ -111,8 +111,7 @@ public class GameTime : Behaviour
             if (h.age > hint.age) hint = h;
         }
         hint.transform.SetParent(canvas, false);
-        var label = hint.GetComponentInChildren<Text>(true);
-        if (label is not null) label.text = text;
+        if (hint.label is { } label) label.text = text;
         hint.Play(_hintAt);
     }
 }

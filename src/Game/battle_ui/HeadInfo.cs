@@ -15,6 +15,11 @@ public class HeadInfo : Behaviour, IHeadLabel
     public Text Level = null!;
     public Image topIcon = null!;
     public Image flag = null!;
+    /// <summary>The glass the name is written on, as wide as the name.</summary>
+    public Image namePlate = null!;
+
+    /// <summary>Canvas units the name plate reaches past each end of the name.</summary>
+    public const float PlatePadding = 8f;
 
     /// <summary>Canvas units the label is raised above its leader to stay clear of its neighbours' labels.</summary>
     public float lift;
@@ -63,13 +68,15 @@ public class HeadInfo : Behaviour, IHeadLabel
         flag.sprite = flagSprite;
         flag.enabled = flagSprite is not null;
         Name.text = leader.playerName;
-        Name.color = colour;
+        Name.color = Palette.OnDark(colour);
         var row = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, (RectTransform)flag.transform.parent!);
         var name = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, Name.rectTransform);
+        float plateWidth = MathF.Min(Name.preferredWidth, name.width) + 2f * PlatePadding;
+        namePlate.rectTransform.sizeDelta = new Vector2(plateWidth, namePlate.rectTransform.sizeDelta.Y);
         _bottom = row.yMin;
         _nameTop = name.yMax;
         _crownTop = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, topIcon.rectTransform).yMax;
-        halfWidth = MathF.Max(MathF.Min(Name.preferredWidth, name.width), row.width) * 0.5f;
+        halfWidth = MathF.Max(plateWidth, row.width) * 0.5f;
         topIcon.enabled = false;
         lift = 0f;
         setLevel(0);

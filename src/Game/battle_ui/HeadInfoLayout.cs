@@ -21,14 +21,18 @@ public class HeadInfoLayout : Behaviour
     private Vector2[] _foot = Array.Empty<Vector2>();
     private float[] _lift = Array.Empty<float>();
 
+    /// <summary>Makes the buffers for every label; the overlay's builder calls it, so a match's first frames make nothing.</summary>
+    public void Prepare()
+    {
+        if (_order.Length >= labels.Count) return;
+        _order = new HeadInfo[labels.Count];
+        _foot = new Vector2[labels.Count];
+        _lift = new float[labels.Count];
+    }
+
     protected override void LateUpdate()
     {
-        if (_order.Length < labels.Count)
-        {
-            _order = new HeadInfo[labels.Count];
-            _foot = new Vector2[labels.Count];
-            _lift = new float[labels.Count];
-        }
+        Prepare();
         int n = 0;
         foreach (var head in labels)
         {

@@ -124,7 +124,7 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     public void ShowSharkKill(string name, int fishid)
     {
         var notice = Take(sharkKillInfo, _sharkNotices);
-        if (notice.transform.Find("sharkKillName")?.GetComponent<Text>() is { } label)
+        if (notice.label is { } label)
         {
             label.text = _spacedNames.TryGetValue(name, out var spaced) ? spaced : name + " ";
             label.color = Palette.OnDark(Helper.GetKillColor(fishid));
@@ -138,12 +138,12 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         if (root is not null) root.alpha = 0f;
         _rootBackAt = world.Time.time + 2f;
         var notice = Take(treasureInfo, _treasureNotices);
-        if (notice.transform.Find("treasureName")?.GetComponent<Text>() is { } label)
+        if (notice.label is { } label)
         {
             label.text = name;
             label.color = Palette.OnDark(Helper.GetKillColor(fishid));
         }
-        if (notice.transform.Find("infoIcon")?.GetComponent<Image>() is { } icon) icon.sprite = Helper.GetKillImg(fishid);
+        if (notice.picture is { } icon) icon.sprite = Helper.GetKillImg(fishid);
         notice.Play(Vector3.Zero);
     }
 

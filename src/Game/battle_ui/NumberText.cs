@@ -1,9 +1,9 @@
 using System.Globalization;
 
 /// <summary>
-/// The HUD's number texts ("1:29", "×12", "Lv 3", "3级"), each made once and kept, so a frame of
-/// the match shows changing numbers without building strings. A table grows (by doubling, up
-/// to a limit) when a larger number comes, as a school of thousands does.
+/// The HUD's number texts ("1:29", "×12", "Lv 3", "3级"), each made once (in one piece) and kept,
+/// so a frame of the match shows changing numbers without building strings. A table grows (by
+/// doubling, up to a limit) when a larger number comes, as a school of thousands does.
 /// </summary>
 public static class NumberText
 {
@@ -19,7 +19,7 @@ public static class NumberText
     public static string Plain(int n) => Get(ref _plain, n, static v => v.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>"×12", a school's size.</summary>
-    public static string Times(int n) => Get(ref _times, n, static v => "×" + v.ToString(CultureInfo.InvariantCulture));
+    public static string Times(int n) => Get(ref _times, n, static v => string.Create(CultureInfo.InvariantCulture, $"×{v}"));
 
     private static int _timesReady;
 
@@ -52,13 +52,13 @@ public static class NumberText
     }
 
     /// <summary>"Lv 3" for the 1-based level 3.</summary>
-    public static string Level(int n) => Get(ref _level, n, static v => "Lv " + v.ToString(CultureInfo.InvariantCulture));
+    public static string Level(int n) => Get(ref _level, n, static v => string.Create(CultureInfo.InvariantCulture, $"Lv {v}"));
 
     /// <summary>"3级" for the 1-based level 3.</summary>
-    public static string Grade(int n) => Get(ref _grade, n, static v => v.ToString(CultureInfo.InvariantCulture) + "级");
+    public static string Grade(int n) => Get(ref _grade, n, static v => string.Create(CultureInfo.InvariantCulture, $"{v}级"));
 
     /// <summary>Whole minutes, ":", two-digit seconds: 89 is "1:29", 5 is "0:05".</summary>
-    public static string Clock(int seconds) => Get(ref _clock, seconds, static v => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", v / 60, v % 60));
+    public static string Clock(int seconds) => Get(ref _clock, seconds, static v => string.Create(CultureInfo.InvariantCulture, $"{v / 60}:{v % 60:00}"));
 
     private static string Get(ref string?[] cache, int n, Func<int, string> make)
     {

@@ -249,6 +249,22 @@ public static partial class Helper
             : new Color(0f, 0f, 0f, 0f);
     }
 
+    /// <summary>
+    /// Removes the first entry that is <paramref name="item"/> itself. List.Remove compares with the
+    /// default comparer, made on its first use (in the middle of a match); a live object only
+    /// equals itself, so this removes the same entry.
+    /// </summary>
+    public static bool RemoveSame<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+
     // ---------- game lookups ----------
 
     private static DataManager.Fish FishOf(int fishId) =>

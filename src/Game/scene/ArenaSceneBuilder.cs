@@ -176,7 +176,9 @@ internal static class ArenaSceneBuilder
     {
         var go = new GameObject(name, parent);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.sprite = go.world.Resources.Load<Sprite>(ArtPaths.Glow);
+        ps.sprite = go.world.Resources.Load<Sprite>(ArtPaths.AuraRing);
+        // Each ring fades as it drifts off, so the aura pulses round the school rather than banding it.
+        ps.colorOverLifetime.enabled = true;
         ps.main.startColor = colour;
         ps.main.startLifetime = 0.6f;
         ps.main.maxParticles = 24;

@@ -34,7 +34,9 @@ internal static class BattleHudBuilder
             hud.headInfoList.Add(head);
         }
         // Under the overlay's root, so it starts each match after the arena camera and places the labels where the camera has gone.
-        labels.gameObject.AddComponent<HeadInfoLayout>().labels = hud.headInfoList;
+        var labelLayout = labels.gameObject.AddComponent<HeadInfoLayout>();
+        labelLayout.labels = hud.headInfoList;
+        labelLayout.Prepare();
         for (int i = 0; i < GameManager.Leaders - 1; i++)
         {
             var tip = Marker.BuildPanel(tips);
@@ -45,7 +47,9 @@ internal static class BattleHudBuilder
             tip.enabled = false;
             hud.enemyTips.Add(tip);
         }
-        tips.gameObject.AddComponent<EnemyTipLayout>().tips = hud.enemyTips;
+        var tipLayout = tips.gameObject.AddComponent<EnemyTipLayout>();
+        tipLayout.tips = hud.enemyTips;
+        tipLayout.Prepare();
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
         // A band in the lower part of the screen: the top holds the clock, the ranking and the notices, and
@@ -165,18 +169,18 @@ internal static class BattleHudBuilder
     });
 
     private static readonly Prefab HintEffect = Notice("hintEffect", 1.4f, 420f,
-        new Ui<FloatingNotice>("Text") { size = new(420f, 90f), text = "", fontSize = 64, color = Palette.Gold }.At(TextAnchor.MiddleCenter));
+        new Ui<FloatingNotice>("Text") { size = new(420f, 90f), text = "", fontSize = 64, color = Palette.Gold, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter));
 
     private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
-        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -50f, 0f),
+        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -50f, 0f),
         Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -100f, 0f));
 
     private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
-        Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f).At(TextAnchor.MiddleLeft, 50f, 0f),
-        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight }.At(TextAnchor.MiddleCenter, -70f, 0f),
+        Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f, (n, i) => n.picture = i).At(TextAnchor.MiddleLeft, 50f, 0f),
+        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -70f, 0f),
         Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -150f, 0f),
         Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -36f, 0f));
 
@@ -199,6 +203,8 @@ internal static class BattleHudBuilder
         children =
         {
             Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
+            // Dark glass under the name: the slot colours run as dark as the water itself.
+            new Ui<HeadInfo>("NamePlate") { size = new(100f, 30f), color = Palette.Glass, fill = (p, rt) => p.namePlate = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
             new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
             new Ui<HeadInfo>("Row") { size = new(110f, 28f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.LowerCenter, 0f, 14f).With(
                 Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),

@@ -232,4 +232,32 @@ public class LifecycleTests
         w.Frame(0.016f);
         Assert.Equal(1, maker.made!.ticks);
     }
+
+    [Fact]
+    public void TearingDownABusyFramesObjectsMakesNothing()
+    {
+        var w = QuietWorld.Make();
+        var leaves = new List<GameObject>();
+        // A hundred trees five levels deep, all destroyed in one frame of a world that has torn down one lone object before.
+        GameObject Tree(int depth, Transform? parent)
+        {
+            var go = new GameObject(w, "node");
+            if (parent is not null) go.transform.SetParent(parent, false);
+            if (depth == 1) leaves.Add(go);
+            else
+                for (int i = 0; i < 2; i++) Tree(depth - 1, go.transform);
+            return go;
+        }
+        var trees = new List<GameObject>();
+        for (int i = 0; i < 100; i++) trees.Add(Tree(5, null));
+        w.Destroy(new GameObject(w, "lone"));
+        for (int i = 0; i < 3; i++) w.Frame(0.016f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in trees) w.Destroy(t);
+        w.Frame(0.016f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1600, leaves.Count);
+        Assert.All(leaves, l => Assert.True(l.isDestroyed));
+        Assert.Empty(w.Roots);
+    }
 }

@@ -108,8 +108,9 @@ public class TransformTests
     }
 
     /// <summary>
-    /// Placing many transforms in one call (more than a block of them, one listed twice, one
-    /// listed with its parent) leaves every object where placing each in turn does: children's
+    /// Placing many transforms in one call (more than a block of them, some with several
+    /// children, one listed twice, one listed with its parent) leaves every object where placing
+    /// each in turn does: children's
     /// world placements, colliders in the grid at their new places, every listener told once.
     /// </summary>
     [Fact]
@@ -137,6 +138,7 @@ public class TransformTests
                     model.layer = 4;
                     model.AddComponent<CircleCollider2D>().radius = 0.1f;
                 }
+                for (int k = 0; i % 40 == 0 && k < 3; k++) new GameObject("fin", f.transform).transform.localPosition = new Vector3(0, k, 0);
                 fish.Add(f.transform);
             }
             foreach (var f in fish) _ = f.GetChild(0).position; // all clean: every move below is told
@@ -164,8 +166,11 @@ public class TransformTests
         for (int i = 0; i < count; i++)
         {
             Near(one[i].position, many[i].position);
-            Near(one[i].GetChild(0).position, many[i].GetChild(0).position);
-            Near(one[i].GetChild(0).up, many[i].GetChild(0).up);
+            for (int k = 0; k < one[i].childCount; k++)
+            {
+                Near(one[i].GetChild(k).position, many[i].GetChild(k).position);
+                Near(one[i].GetChild(k).up, many[i].GetChild(k).up);
+            }
             Assert.True(many[i].hasChanged && many[i].GetChild(0).hasChanged);
         }
         Assert.Equal(count, log2.Count);

@@ -191,6 +191,11 @@ public class ColliderTrackingTests
                     Assert.Equal(buf[i].bounds.center.X, centres[i].X);
                     Assert.Equal(buf[i].bounds.center.Y, centres[i].Y);
                 }
+                // The centres alone, one of the hits (or none) left out.
+                int left = n > 0 && q % 2 == 0 ? rnd.Next(n) : -1;
+                var alone = new Vector2[256];
+                int m = s.physics.OverlapCircleCentres(p, r, alone, mask, left >= 0 ? buf[left] : null);
+                Assert.Equal(centres.Take(n).Where((_, i) => i != left), alone.Take(m));
             }
         }
     }

@@ -146,6 +146,36 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void CentresAloneComeOldestFirstWithoutTheOneLeftOut()
+    {
+        var s = new PhysicsScene();
+        var a = s.Circle("a", 0, 0, 1);
+        var b = s.Circle("b", 1, 0, 1);
+        var c = s.Circle("c", 0, 2, 1);
+        var gone = s.Circle("gone", 0, 1, 1);
+        gone.enabled = false;
+        var elsewhere = new PhysicsScene().Circle("elsewhere", 0, 0, 1); // the same slot in another world
+        b.enabled = false;
+        b.enabled = true; // b keeps its place: oldest first is by creation, not by registration
+        var cases = new (string what, Collider2D? except, int room, Vector2[] expected)[]
+        {
+            ("nothing left out", null, 8, new Vector2[] { new(0, 0), new(1, 0), new(0, 2) }),
+            ("self left out", b, 8, new Vector2[] { new(0, 0), new(0, 2) }),
+            ("the oldest left out", a, 8, new Vector2[] { new(1, 0), new(0, 2) }),
+            ("left out, buffer short", a, 1, new Vector2[] { new(1, 0) }),
+            ("a disabled one to leave out", gone, 8, new Vector2[] { new(0, 0), new(1, 0), new(0, 2) }),
+            ("one of another world", elsewhere, 8, new Vector2[] { new(0, 0), new(1, 0), new(0, 2) }),
+            ("no room", null, 0, Array.Empty<Vector2>()),
+        };
+        foreach (var k in cases)
+        {
+            var centres = new Vector2[k.room];
+            int n = s.physics.OverlapCircleCentres(new Vector2(0.5f, 0.5f), 1, centres, Physics2D.AllLayers, k.except);
+            Assert.True(k.expected.SequenceEqual(centres.Take(n)), $"{k.what}: got [{string.Join(", ", centres.Take(n))}]");
+        }
+    }
+
+    [Fact]
     public void BoxQueriesAndColliderBoundsUseWorldScale()
     {
         var s = new PhysicsScene();

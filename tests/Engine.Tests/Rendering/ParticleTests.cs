@@ -161,4 +161,51 @@ public class ParticleTests
         host.RunFrames(60); // the particle dies of age: nothing is left to see
         Assert.False(ps.isVisible);
     }
+
+    [Fact]
+    public void PlayStopAndClearReachEverySystemBelowAndMakeNothing()
+    {
+        var (w, _) = NewWorld();
+        var root = Make(w, p => p.main.playOnAwake = false, "root");
+        // A system under a plain object, and one under that system.
+        var between = new GameObject(w, "between");
+        between.transform.SetParent(root.transform, false);
+        var child = Make(w, p => p.main.playOnAwake = false, "child");
+        child.transform.SetParent(between.transform, false);
+        var grandchild = Make(w, p => p.main.playOnAwake = false, "grandchild");
+        grandchild.transform.SetParent(child.transform, false);
+        var all = new[] { root, child, grandchild };
+        foreach (var p in all)
+        {
+            p.emission.rateOverTime = 0f;
+            p.main.maxParticles = 8;
+            p.Reserve();
+        }
+        void Cycle()
+        {
+            root.Play();
+            foreach (var p in all) p.Emit(4);
+            root.Stop();
+            root.Clear();
+            root.Play();
+            foreach (var p in all) p.Emit(4);
+            root.Stop(clear: true);
+        }
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        root.Play();
+        Assert.All(all, p => Assert.True(p.isEmitting));
+        foreach (var p in all) p.Emit(4);
+        root.Stop();
+        Assert.All(all, p => Assert.Equal((false, 4), (p.isEmitting, p.particleCount)));
+        root.Clear();
+        Assert.All(all, p => Assert.Equal(0, p.particleCount));
+        root.Play();
+        foreach (var p in all) p.Emit(4);
+        root.Stop(clear: true);
+        Assert.All(all, p => Assert.Equal((false, 0), (p.isPlaying, p.particleCount)));
+    }
 }

@@ -46,6 +46,46 @@ public class VisibilityTests
         Assert.False(cam.Sees(new Bounds(new Vector3(0, 4.5f, 0), new Vector3(0.1f))));
     }
 
+    /// <summary>A move and another change in the same frame, in either order, are both taken.</summary>
+    [Theory]
+    [InlineData("move, disable", false)]
+    [InlineData("disable, move", false)]
+    [InlineData("move, other layer", false)]
+    [InlineData("other layer, move", false)]
+    [InlineData("move, no sprite", false)]
+    [InlineData("move, move back", false)]
+    [InlineData("disable, move, enable", true)]
+    public void AMoveAndAnotherChangeInOneFrameAreBothTaken(string steps, bool visible)
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w);
+        cam.cullingMask = ~(1 << 21);
+        var sr = MakeSprite(w, "fish", new Vector3(4f, 0, 0)); // out of view
+        host.RunFrame();
+        Assert.False(sr.isVisible);
+        foreach (var step in steps.Split(", "))
+        {
+            switch (step)
+            {
+                case "move": sr.transform.position = Vector3.Zero; break;
+                case "move back": sr.transform.position = new Vector3(4f, 0, 0); break;
+                case "disable": sr.enabled = false; break;
+                case "enable": sr.enabled = true; break;
+                case "other layer": sr.gameObject.layer = 21; break;
+                case "no sprite": sr.sprite = null; break;
+            }
+        }
+        host.RunFrame();
+        Assert.Equal(visible, sr.isVisible);
+        // Undone, the move alone is still taken: the sprite shows where it now stands.
+        sr.enabled = true;
+        sr.gameObject.layer = 0;
+        sr.sprite ??= Square();
+        sr.transform.position = Vector3.Zero;
+        host.RunFrame();
+        Assert.True(sr.isVisible);
+    }
+
     [Fact]
     public void DisablingRendererOrCameraAndCullingMaskMakeItInvisible()
     {

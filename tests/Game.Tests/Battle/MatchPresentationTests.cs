@@ -495,6 +495,33 @@ public sealed class MatchPresentationTests
     }
 
     [Fact]
+    public void Every_head_label_s_name_reads_on_dark_glass_in_its_leader_s_hue()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var labels = hud.headInfoList.Where(h => h.gameObject.activeSelf).ToList();
+        Assert.Equal(GameManager.Leaders, labels.Count);
+        // The slot colours run from pale yellow to a brown as dark as the water: each must still read.
+        foreach (var h in labels)
+        {
+            var own = h.holder!.color;
+            Assert.True(Palette.Luma(h.Name.color) >= Palette.OnDarkLuma - 1e-4f, $"{h.Name.text} shows {h.Name.color}");
+            Assert.Equal(Order(own), Order(h.Name.color));
+            var plate = h.namePlate;
+            Assert.True(plate.enabled && plate.gameObject.activeInHierarchy, $"{h.Name.text} has no plate");
+            Assert.True(plate.color.a > 0.3f && Palette.Luma(plate.color) < 0.25f, $"{h.Name.text} sits on {plate.color}");
+            Assert.True(plate.transform.GetSiblingIndex() < h.Name.transform.GetSiblingIndex(), "the plate draws over the name");
+            var back = ((RectTransform)plate.transform).GetWorldRect();
+            var name = h.Name.rectTransform.GetWorldRect();
+            float scale = name.width / h.Name.rectTransform.rect.width, w = h.Name.preferredWidth * scale;
+            Assert.True(back.width >= w && MathF.Abs(back.center.X - name.center.X) < 0.5f, $"{back} does not hold {h.Name.text} ({w} wide)");
+            Assert.True(back.width <= w + 2f * HeadInfo.PlatePadding * scale + 0.5f, $"{back} is wider than {h.Name.text} ({w} wide)");
+            Assert.True(back.yMin <= name.center.Y && back.yMax >= name.center.Y, $"{back} is not behind {name}");
+        }
+        static int[] Order(Color c) => new[] { c.r, c.g, c.b }.Select((v, i) => (v, i)).OrderBy(x => x.v).Select(x => x.i).ToArray();
+    }
+
+    [Fact]
     public void Head_labels_settle_every_frame_however_the_leaders_crowd()
     {
         var g = new MatchGame();
@@ -585,6 +612,35 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(13)]
+    public void A_power_up_s_aura_rings_the_school_and_leaves_it_in_view(int level)
+    {
+        var g = new MatchGame().StartMatch();
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        foreach (var aura in new[] { player.invincibleEffect!, player.speedUpEffect! })
+        {
+            // Each glow is about as wide as the ring, or wider: every one the aura holds may stand over the school at once.
+            var t = aura.sprite!.texture;
+            float Alpha(float u, float v) => t.Pixels[(((int)(v * (t.height - 1))) * t.width + (int)(u * (t.width - 1))) * 4 + 3] / 255f * aura.main.startColor.a;
+            float clear = 1f, rim = 0f;
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.Tau / 16f;
+                // The inner half of the glow, where the school swims, and the edge around it.
+                for (float r = 0f; r <= 0.25f; r += 0.05f) clear = MathF.Min(clear, MathF.Pow(1f - Alpha(0.5f + r * MathF.Cos(a), 0.5f + r * MathF.Sin(a)), aura.main.maxParticles));
+                for (float r = 0.3f; r < 0.5f; r += 0.02f) rim = MathF.Max(rim, Alpha(0.5f + r * MathF.Cos(a), 0.5f + r * MathF.Sin(a)));
+            }
+            Assert.True(clear >= 0.5f, $"{aura.gameObject.name} at level {level} hides the school: {clear:F2} of it shows through");
+            Assert.True(rim >= 0.2f, $"{aura.gameObject.name} shows no rim ({rim:F2})");
+            Assert.True(aura.main.startSize.min >= 2f * player.boundSize * 0.99f, "the aura is smaller than the ring");
+        }
+    }
+
+    [Theory]
     [InlineData(2, 9, "fever")]
     [InlineData(4, 9, "fever")]
     [InlineData(5, 5, "fever")]
@@ -596,6 +652,38 @@ public sealed class MatchPresentationTests
         var gen = (EffectGenerator)g.Game.arenaEffects!;
         var item = g.World.Instantiate(gen.PowerUpAt(rank, draw));
         Assert.Equal(tag, item.tag);
+    }
+
+    [Fact]
+    public void A_death_burst_made_with_the_arena_draws_as_one_made_at_the_death_and_a_reused_one_draws_nothing()
+    {
+        var g = new MatchGame(rank: 2).StartMatch();
+        var gen = (EffectGenerator)g.Game.arenaEffects!;
+        var random = g.World.Random;
+        var expected = new EngineRandom();
+        using (g.World.Enter())
+        {
+            var before = random.state;
+            expected.state = before;
+            var first = (DeathEffect)gen.Spawn(gen.deathEffect, new Vector3(2f, 1f, 0f))!;
+            expected.NextUInt();
+            Assert.Equal(expected.state, random.state);
+            var second = gen.Spawn(gen.deathEffect, Vector3.Zero)!;
+            expected.NextUInt();
+            Assert.Equal(expected.state, random.state);
+            Assert.NotSame(first, second);
+            // Its sparks are those of a burst made at that moment.
+            var after = random.state;
+            random.state = before;
+            var made = g.World.Instantiate(gen.deathEffect).GetComponent<DeathEffect>()!;
+            made.transform.position = first.transform.position;
+            made.Play();
+            Assert.Equal(made.sparks!.liveParticles.ToArray(), first.sparks!.liveParticles.ToArray());
+            random.state = after;
+            first.Release();
+            Assert.Same(first, gen.Spawn(gen.deathEffect, Vector3.Zero));
+            Assert.Equal(after, random.state);
+        }
     }
 
     [Theory]
