@@ -109,6 +109,16 @@ public partial class GameManager
         }
         joyStickCam?.SetActive(true);
         GameAnalytics.Event(world, "BasePlay-Display-LoadingMatchPage");
+        sceneIndex = ChooseArena(d);
+        StartCoroutine(LoadGame(sceneIndex, presentFish));
+    }
+
+    /// <summary>
+    /// The arena of the next match: a newly opened arena once, else the first two at random, the
+    /// third joining them from rank 11.
+    /// </summary>
+    public int ChooseArena(DataManager.UserData d)
+    {
         int index;
         if (d.levelScene >= 1)
         {
@@ -119,8 +129,7 @@ public partial class GameManager
         {
             index = world.Random.Range(0, d.rank >= 11 ? 3 : 2);
         }
-        sceneIndex = Math.Clamp(index, 0, GameScenes.Count - 1);
-        StartCoroutine(LoadGame(sceneIndex, presentFish));
+        return Math.Clamp(index, 0, GameScenes.Count - 1);
     }
 
     private IEnumerator LoadGame(int index, int presentFish)

@@ -64,6 +64,28 @@ public sealed class ArenaFixture
         return go.GetComponent<Followed>()!;
     }
 
+    /// <summary>An obstacle with its four clamping zones, as the arenas lay them out.</summary>
+    public SetClampData MakeRock(Vector2 at, Vector2 size)
+    {
+        var rock = new GameObject(World, "Rock");
+        rock.transform.position = new Vector3(at, 0f);
+        rock.AddComponent<Tidepool.Engine.Physics.BoxCollider2D>().size = size;
+        ClampData Zone(string n)
+        {
+            var z = new GameObject(n, rock.transform) { layer = 9, tag = "Obstruct" };
+            return z.AddComponent<ClampData>();
+        }
+        using (World.BeginBuild())
+        {
+            var clamp = rock.AddComponent<SetClampData>();
+            clamp.up = Zone("up");
+            clamp.bottom = Zone("bottom");
+            clamp.right = Zone("right");
+            clamp.left = Zone("left");
+            return clamp;
+        }
+    }
+
     public static void SetLevel(Master m, int level)
     {
         while (m.Level < level) m.LevelUp();

@@ -26,6 +26,23 @@ public sealed class FollowerTests
         Assert.Equal(expected.Y, fish.transform.up.Y, 3);
     }
 
+    [Theory]
+    [InlineData(24.9f, 0f, 1f, 0f)]
+    [InlineData(-24.9f, -24.9f, -1f, -1f)]
+    public void A_free_fish_heading_out_is_held_at_the_arena_edge_in_the_plane(float x, float y, float dx, float dy)
+    {
+        var a = new ArenaFixture();
+        var fish = a.MakeFish(new Vector2(x, y));
+        fish.transform.position = new Vector3(x, y, 0.3f);
+        fish.transform.rotation = Steering.UpRotation(new Vector2(dx, dy));
+        a.Host.RunSeconds(2f);
+        var p = fish.transform.position;
+        Assert.InRange(p.X, a.Bounds.xmin, a.Bounds.xmax);
+        Assert.InRange(p.Y, a.Bounds.ymin, a.Bounds.ymax);
+        Assert.Equal(0f, p.Z);
+        if (dx != 0f) Assert.Equal(Math.Sign(dx) * a.Bounds.xmax, p.X, 3); // pressed against the edge, not turned back
+    }
+
     [Fact]
     public void On_the_school_circle_the_inside_rule_applies_and_directly_behind_no_sideways_push()
     {
@@ -56,6 +73,45 @@ public sealed class FollowerTests
         var f = m.followedList[0];
         f.position = f.transform.position;
         Assert.Equal(Vector3.Zero, f.Separation());
+    }
+
+    [Fact]
+    public void Separation_flees_each_schoolmate_in_reach_and_no_one_else()
+    {
+        var a = new ArenaFixture();
+        var m = a.MakeLeader(new Vector2(-20f, 0f), school: 4);
+        var stranger = a.MakeLeader(new Vector2(20f, 0f), school: 1).followedList[0];
+        var f = m.followedList[0];
+        void Put(Followed fish, float x, float y) => fish.transform.position = new Vector3(x, y, 0f);
+        Put(f, 0f, 0f);
+        Put(m.followedList[1], 0.3f, 0f);
+        Put(m.followedList[2], 0f, -0.3f);
+        Put(m.followedList[3], 3f, 3f); // a schoolmate out of reach
+        Put(stranger, -0.3f, 0f); // close, but of another school
+        f.position = f.transform.position;
+        f.velocity = new Vector3(1f, 0f, 0f);
+        // Away from each of the two, at full speed, the velocity taken off once for each.
+        AssertNear(new Vector3(-MaxSpeed - 2f, MaxSpeed, 0f), f.Separation());
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_follower_in_a_sting_is_lost_unless_its_leader_is_invincible(bool invincible, bool kept)
+    {
+        var a = new ArenaFixture();
+        var sting = new GameObject(a.World, "sting") { layer = 9, tag = "Damage" };
+        sting.transform.position = new Vector3(5f, 5f, 0f);
+        sting.AddComponent<Tidepool.Engine.Physics.CircleCollider2D>().radius = 1f;
+        var m = a.MakeLeader(new Vector2(-10f, 0f), school: 2);
+        m.isInvincible = invincible;
+        var f = m.followedList[0];
+        f.transform.position = sting.transform.position;
+        f.Obstruct();
+        Assert.Equal(kept, m.followedList.Contains(f));
+        Assert.Equal(kept ? 2 : 1, m.followedList.Count);
+        a.Host.RunFrame();
+        Assert.Equal(kept, f.gameObject.activeInHierarchy);
     }
 
     [Theory]
@@ -115,24 +171,7 @@ public sealed class FollowerTests
     public void Inside_a_zone_above_an_obstacle_a_fish_is_held_over_its_top_edge_with_its_z_kept()
     {
         var a = new ArenaFixture();
-        var rock = new GameObject(a.World, "Rock");
-        rock.transform.position = new Vector3(5f, 5f, 0f);
-        var box = rock.AddComponent<Tidepool.Engine.Physics.BoxCollider2D>();
-        box.size = new Vector2(4f, 2f);
-        var clamp = new SetClampData();
-        ClampData Zone(string n)
-        {
-            var z = new GameObject(n, rock.transform) { layer = 9, tag = "Obstruct" };
-            return z.AddComponent<ClampData>();
-        }
-        using (a.World.BeginBuild())
-        {
-            clamp = rock.AddComponent<SetClampData>();
-            clamp.up = Zone("up");
-            clamp.bottom = Zone("bottom");
-            clamp.right = Zone("right");
-            clamp.left = Zone("left");
-        }
+        var clamp = a.MakeRock(new Vector2(5f, 5f), new Vector2(4f, 2f));
         Assert.Equal(6f, clamp.up.yMin);
         Assert.Equal(4f, clamp.bottom.yMax);
         Assert.Equal(7f, clamp.right.xMin);

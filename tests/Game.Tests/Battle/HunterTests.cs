@@ -28,6 +28,39 @@ public sealed class HunterTests
         Assert.Equal(chased >= 0, ai.isChasing);
     }
 
+    [Theory]
+    [InlineData(13, 4.5f, true)] // any level, the strongest too
+    [InlineData(0, 4.5f, true)]
+    [InlineData(0, 6.5f, false)] // but only one whose body reaches within five (a level-0 body reaches 1.2 from its centre)
+    public void The_shark_chases_a_leader_of_any_level_within_five(int level, float distance, bool chased)
+    {
+        var a = new ArenaFixture();
+        var shark = new GameObject(a.World, "Shark").AddComponent<SharkAI>();
+        var prey = a.MakeLeader(new Vector2(0f, distance), level: level);
+        Assert.Equal(chased ? prey.transform : null, shark.ChooseChaseTarget());
+        Assert.Equal(chased, shark.isChasing);
+    }
+
+    [Theory]
+    [InlineData(new[] { 4, 2, 0 }, new[] { 4, 2, 0 }, 2)] // near and big both score high: the far, middling one
+    [InlineData(new[] { 0, 2, 4 }, new[] { 0, 2, 4 }, 1)] // near and small score low: the middle, smallest one
+    [InlineData(new[] { 0, 5, 9 }, new[] { 9, 5, 0 }, 0)] // near and big score low: the nearest, biggest one
+    public void Several_candidates_are_scored_by_distance_place_and_school_place_and_the_lowest_score_is_chased(
+        int[] byDistance, int[] byCount, int chased)
+    {
+        var a = new ArenaFixture();
+        // Nearest first: 5, 1 and 3 followers.
+        var near = new[] { a.MakeLeader(new Vector2(1f, 0f), school: 5), a.MakeLeader(new Vector2(0f, 2f), school: 1), a.MakeLeader(new Vector2(-3f, 0f), school: 3) };
+        var rows = byDistance.Select((d, i) => new DataManager.ChaseData { rank = i + 1, distance = d, count = byCount[i], weigh = 1 }).ToArray();
+        var chooser = new ChaseTargetChooser();
+        for (int round = 0; round < 5; round++) // whatever the weighted draw, the lowest score is taken
+        {
+            var target = chooser.Choose(a.World, Vector3.Zero, 5f, 1 << 8, int.MaxValue, new[] { 7 }, rows, new int[3], out float giveUp);
+            Assert.Same(near[chased], target);
+            Assert.Equal(7f, giveUp);
+        }
+    }
+
     [Fact]
     public void A_chase_ends_when_its_target_is_gone_and_the_next_look_waits_its_interval()
     {
@@ -65,6 +98,21 @@ public sealed class HunterTests
         var home = Vector3.Normalize(-new Vector3(x, y, 0f));
         Assert.Equal(home.X, ai.Direction.X, 3);
         Assert.Equal(home.Y, ai.Direction.Y, 3);
+    }
+
+    [Fact]
+    public void A_computer_leader_on_a_rock_turns_away_from_it_and_is_held_on_its_open_side()
+    {
+        var a = new ArenaFixture();
+        a.MakeRock(new Vector2(5f, 5f), new Vector2(4f, 2f));
+        var ai = Hunter(a, new Vector2(5f, 5.7f), 0);
+        ai.Direction = new Vector3(0f, -1f, 0f); // swimming into the rock from above
+        ai.transform.rotation = Steering.UpRotation(new Vector2(0f, -1f));
+        a.Host.RunFrame();
+        Assert.True(ai.Direction.Y > 0f, $"heading {ai.Direction}");
+        Assert.True(ai.transform.position.Y >= 6f, $"at {ai.transform.position}");
+        a.Host.RunSeconds(1f);
+        Assert.True(ai.transform.position.Y >= 6f, $"at {ai.transform.position}");
     }
 
     [Fact]

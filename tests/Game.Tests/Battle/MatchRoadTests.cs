@@ -250,6 +250,120 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void Once_the_player_is_eaten_neither_the_clock_nor_another_death_changes_the_result()
+    {
+        var (g, r) = Started();
+        var opponents = g.Game.playerList.Where(m => m.CompareTag("AI")).ToList();
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        using (g.World.Enter())
+        {
+            g.Game.CheckGameOver(null);
+            foreach (var m in opponents) m.Die();
+        }
+        g.Host.RunSeconds(2f);
+        Assert.Single(r.calls);
+        Assert.StartsWith("rank False ", r.calls[0]);
+        Assert.DoesNotContain(g.Home.Analytics.Lines, l => l.StartsWith("BasePlay-Win"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_shark_joins_from_the_first_rank_on(int rank, bool shark)
+    {
+        var (g, _) = Started(rank: rank);
+        var hunter = g.Game.gameScene!.GetComponentInChildren<SharkAI>(true)!;
+        Assert.Equal(shark, hunter.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_arena_camera_sits_on_the_players_leader_and_the_overlay_zooms_with_it()
+    {
+        var (g, _) = Started();
+        var cam = g.Game.gameCam!.transform;
+        float z = cam.position.Z;
+        g.Steer(Key.Right, 40);
+        g.Grow(g.Player!, 12); // a level up: the camera widens
+        g.Steer(Key.Up, 40);
+        var p = g.Player!.transform.position;
+        Assert.Equal((p.X, p.Y, z), (cam.position.X, cam.position.Y, cam.position.Z));
+        Assert.True(g.Player.Level >= 1);
+        Assert.Equal(Master.CameraSize(g.Player.Level), g.Game.gameCam.orthographicSize, 4);
+        Assert.Equal(g.Game.gameCam.orthographicSize, g.Game.gamCamUI!.orthographicSize);
+    }
+
+    [Fact]
+    public void The_tasks_and_the_kill_counter_hear_of_the_players_levels_and_kills_alone_and_of_its_place()
+    {
+        var g = new MatchGame();
+        var r = new Results { world = g.World };
+        g.Game.results = r;
+        var heard = new List<string>();
+        var tasks = TaskManager.Instance!;
+        tasks.StartGameHandler.Add(() => heard.Add("start"));
+        tasks.MatchLevelHandler.Add(level => heard.Add("level " + level));
+        tasks.KillPlayerHandler.Add(() => heard.Add("kill"));
+        tasks.MatchRankHandler.Add(place => heard.Add("place " + place));
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false; // no probes: only what the test does happens
+        var player = g.Player!;
+        var opponents = g.Game.playerList.Where(m => m.CompareTag("AI")).ToList();
+        void Strip(Master m)
+        {
+            while (m.followedList.Count > 0) m.LoseFish();
+        }
+        void Swallow(Master eater, Master prey)
+        {
+            Strip(prey);
+            prey.transform.position = eater.transform.position + new Vector3(0.1f, 0f, 0f);
+            using (g.World.Enter()) eater.GetOtherFish(prey.colliderSelf);
+            Assert.True(prey.isDead);
+        }
+        Strip(player);
+        Strip(opponents[0]);
+        g.Grow(player, 10);
+        g.Grow(opponents[0], 10);
+        Swallow(player, opponents[1]);
+        Swallow(opponents[0], opponents[2]);
+        Assert.Equal(new[] { "start", "level 2", "kill" }, heard);
+        Assert.Equal("1", ((MatchHud)g.Game.hud!).killCount.count.text); // the counter counts the player's kills alone
+
+        Strip(player);
+        player.LoseFish();
+        int place = int.Parse(r.calls.Single().Split(' ')[2]);
+        g.Game.EndGame(false);
+        Assert.Equal(new[] { "start", "level 2", "kill", "place " + (place + 1) }, heard);
+    }
+
+    [Fact]
+    public void A_stolen_follower_wears_its_new_leaders_fish_on_a_recycled_model()
+    {
+        var (g, _) = Started();
+        foreach (var m in g.Game.playerList) m.enabled = false; // no probes: only the theft below happens
+        var player = g.Player!;
+        var victim = g.Game.playerList.First(m => m.CompareTag("AI") && m.fishId != player.fishId);
+        g.Grow(player, 30);
+        g.Grow(victim, 3);
+        Assert.True(player.Level > victim.Level);
+        var fish = victim.followedList[0];
+        int models = g.World.FindAll<FishModel>(true).Count();
+
+        using (g.World.Enter()) player.GetOtherFish(fish.GetComponent<Tidepool.Engine.Physics.Collider2D>()!);
+
+        Assert.Same(player, fish.master);
+        Assert.Contains(fish, player.followedList);
+        Assert.DoesNotContain(fish, victim.followedList);
+        Assert.Equal(player.layer, fish.gameObject.layer);
+        var model = fish.curMod!;
+        Assert.Same(fish.modPos, model.transform.parent);
+        Assert.True(model.activeSelf);
+        Assert.Same(player.curMod!.GetComponent<FishModel>()!.body.sprite, model.GetComponent<FishModel>()!.body.sprite);
+        Assert.Equal(models, g.World.FindAll<FishModel>(true).Count());
+    }
+
+    [Fact]
     public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
     {
         var (g, r) = Started(rank: 2);
@@ -309,6 +423,24 @@ public sealed class MatchRoadTests
             if (offer.shown <= i) break; // a match started instead
         }
         Assert.Equal(offers, offer.shown);
+    }
+
+    [Theory]
+    [InlineData(10, 0, -1, new[] { 0, 1 })]
+    [InlineData(11, 0, -1, new[] { 0, 1, 2 })]
+    [InlineData(11, 2, 2, new[] { 0, 1, 2 })] // a newly opened arena comes first, once
+    [InlineData(4, 2, 2, new[] { 0, 1 })]
+    public void The_third_arena_joins_the_draw_from_rank_eleven_and_a_newly_opened_one_comes_once(int rank, int levelScene, int first, int[] drawn)
+    {
+        var g = new MatchGame(rank: rank);
+        g.Record.levelScene = levelScene;
+        int next = g.Game.ChooseArena(g.Record);
+        if (first >= 0) Assert.Equal(first, next);
+        Assert.Equal(0, g.Record.levelScene);
+        var seen = new SortedSet<int>();
+        if (first < 0) seen.Add(next);
+        for (int i = 0; i < 60; i++) seen.Add(g.Game.ChooseArena(g.Record));
+        Assert.Equal(drawn, seen);
     }
 
     [Fact]

@@ -86,4 +86,27 @@ public sealed class PlayerSteeringTests
         Assert.Equal(!invincible, m.isDead);
         if (invincible) Assert.True(m.transform.position.Y > 3f); // it swam on past the sting
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_model_that_shows_itself_turns_idly_every_eight_to_fourteen_seconds_and_no_other_does(bool isShow)
+    {
+        var a = new ArenaFixture();
+        var model = new GameObject(a.World, "model");
+        var ani = model.AddComponent<Animator>();
+        ani.runtimeAnimatorController = new AnimatorController().AddTrigger("turnOver").AddBool("isShow");
+        using (a.World.BeginBuild()) model.AddComponent<StateControl>().isShow = isShow;
+        var turns = new List<float> { 0f };
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            a.Host.RunFrame();
+            if (!ani.IsTriggerSet("turnOver")) continue;
+            turns.Add(a.World.Time.time);
+            ani.ResetTrigger("turnOver");
+        }
+        Assert.Equal(isShow, ani.GetBool("isShow"));
+        Assert.Equal(isShow, turns.Count >= 3);
+        for (int i = 1; i < turns.Count; i++) Assert.InRange(turns[i] - turns[i - 1], 8f, 15.1f);
+    }
 }

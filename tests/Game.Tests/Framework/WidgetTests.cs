@@ -178,4 +178,22 @@ public sealed class WidgetTests
         float angle = 2f * MathF.Atan2(spin.transform.localRotation.Z, spin.transform.localRotation.W) * 180f / MathF.PI;
         Assert.Equal(90f, angle, 2);
     }
+
+    [Fact]
+    public void The_searching_text_counts_its_dots_up_to_two_and_round_every_fifth_of_a_second()
+    {
+        var f = new FrameworkWorld();
+        var canvas = UIFactory.CreateCanvas(f.world);
+        var text = canvas.transform.CreateUI("Finding").Add<Text>();
+        text.text = "找对手";
+        using (f.world.BeginBuild()) text.gameObject.AddComponent<LoadingTextAni>().text = text;
+        var shown = new List<(string text, float at)> { (text.text, 0f) };
+        for (int i = 0; i < 60; i++)
+        {
+            f.host.RunFrame();
+            if (text.text != shown[^1].text) shown.Add((text.text, f.world.Time.time));
+        }
+        Assert.Equal(new[] { "找对手", "找对手.", "找对手..", "找对手" }, shown.Select(s => s.text));
+        for (int i = 2; i < shown.Count; i++) Assert.InRange(shown[i].at - shown[i - 1].at, 0.2f, 0.25f);
+    }
 }
