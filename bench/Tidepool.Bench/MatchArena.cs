@@ -36,6 +36,8 @@ internal sealed class MatchArena
         int have = World.GetSystem<SchoolSystem>().count;
         int schooled = fish * 9 / 10;
         for (int i = have; i < fish; i++) generator.MakeFish(false);
+        // As a match does when it is set up, now with the arena's fish.
+        foreach (var m in leaders) m.MakeRoom(fish);
         var holder = Game.gameScene.transform.Find("LittleFishHolder")!;
         int k = 0;
         for (int i = 0; i < holder.childCount && k < schooled; i++)

@@ -34,6 +34,7 @@ internal sealed class MatchBare
     private readonly (float cx, float cy, float hx, float hy, float r)[] _static;
     private readonly int[] _staticStart, _staticIds;
     private float _maxReach;
+    private readonly int _player;
     private float _time;
     private uint _rng = 12345;
 
@@ -45,6 +46,7 @@ internal sealed class MatchBare
         _lx = new float[nl]; _ly = new float[nl]; _lux = new float[nl]; _luy = new float[nl];
         _lb = new float[nl]; _lsep = new float[nl]; _lrate = new float[nl]; _lreach = new float[nl]; _llayer = new int[nl];
         _arena = arena;
+        _player = arena.Leaders.IndexOf(arena.Player);
         int capacity = arena.World.GetSystem<SchoolSystem>().count;
         _x = new float[capacity]; _y = new float[capacity]; _vx = new float[capacity]; _vy = new float[capacity];
         _dx = new float[capacity]; _dy = new float[capacity]; _ux = new float[capacity]; _uy = new float[capacity]; _timer = new float[capacity];
@@ -150,6 +152,7 @@ internal sealed class MatchBare
             hits += Query(_lx[l], _ly[l], r, 1 << 8);
             hits += QueryFirst(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFDFEu & ~(1u << _llayer[l]))));
         }
+        hits += LookOut(_player);
         for (int i = 0; i < _n; i++)
         {
             int s = _school[i];
@@ -158,6 +161,33 @@ internal sealed class MatchBare
             hits += Obstacle(_x[i], _y[i]);
         }
         return hits;
+    }
+
+    /// <summary>
+    /// The scripted player's look-out, as the match's pilot does it each frame: the nearest free
+    /// fish within its sight, and the leaders within it to flee.
+    /// </summary>
+    private int LookOut(int l)
+    {
+        if (l < 0) return 0;
+        const float Sight = 9f;
+        float px = _lx[l], py = _ly[l], best = float.MaxValue, wx = 0f, wy = 0f;
+        int h = QueryHits(px, py, Sight, 1 << 21);
+        for (int a = 0; a < h; a++)
+        {
+            int o = _hits[a];
+            float dx = _x[o] - px, dy = _y[o] - py, d = dx * dx + dy * dy;
+            if (d < best && d > 1e-6f) (best, wx, wy) = (d, dx, dy);
+        }
+        int n = QueryHits(px, py, Sight, 1 << 8);
+        for (int a = 0; a < n; a++)
+        {
+            int o = _hits[a] - _n;
+            if (o == l || o < 0) continue;
+            float ax = px - _lx[o], ay = py - _ly[o], d = MathF.Sqrt(ax * ax + ay * ay);
+            if (d > 1e-4f) { wx += ax / d; wy += ay / d; }
+        }
+        return h + n + (wx + wy > 0f ? 1 : 0);
     }
 
     private void Drift(int i, float dt)

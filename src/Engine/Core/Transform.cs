@@ -383,6 +383,7 @@ public class Transform : Component
 
     [ThreadStatic] private static Ref[]? t_level;
     [ThreadStatic] private static Ref[]? t_nextLevel;
+    [ThreadStatic] private static bool t_placing;
 
     // Placements taken a block at a time: the block's objects stay in the cache from one pass to the next.
     private const int PlacementBlock = 256;
@@ -395,8 +396,27 @@ public class Transform : Component
     /// </summary>
     public static void SetLocalPlacements(ReadOnlySpan<LocalPlacement> placements)
     {
-        for (int first = 0; first < placements.Length; first += PlacementBlock)
-            PlaceBlock(placements.Slice(first, Math.Min(PlacementBlock, placements.Length - first)));
+        if (t_placing)
+        {
+            // A listener placing transforms while a batch tells it of moves: the scratch is in
+            // use, so these are set one by one.
+            foreach (ref readonly var p in placements)
+            {
+                p.transform.localRotation = p.rotation;
+                p.transform.localPosition = p.position;
+            }
+            return;
+        }
+        t_placing = true;
+        try
+        {
+            for (int first = 0; first < placements.Length; first += PlacementBlock)
+                PlaceBlock(placements.Slice(first, Math.Min(PlacementBlock, placements.Length - first)));
+        }
+        finally
+        {
+            t_placing = false;
+        }
     }
 
     private static void PlaceBlock(ReadOnlySpan<LocalPlacement> placements)
@@ -417,6 +437,7 @@ public class Transform : Component
         while (count > 0)
         {
             for (int i = 0; i < count; i++) level[i].t.TellMoved();
+            // Counting the children first sizes the next level and fetches the lists in a loop of its own.
             int below = 0;
             for (int i = 0; i < count; i++) below += level[i].t._children.Count;
             var next = Room(ref t_nextLevel, below);

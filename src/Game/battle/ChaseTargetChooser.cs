@@ -16,9 +16,9 @@ internal sealed class ChaseTargetChooser
     private readonly List<FishAI.ChaseTargetInfo> _candidates = new();
     private readonly List<FishAI.ChaseTargetInfo> _spare = new();
     // Made with the hunter: static ones would be made at the first choice, in the middle of a match.
-    private readonly Comparison<FishAI.ChaseTargetInfo> ByDistance = Helper.SortByDistance;
-    private readonly Comparison<FishAI.ChaseTargetInfo> ByCount = Helper.SortByFishCount;
-    private readonly Comparison<FishAI.ChaseTargetInfo> BySum = Helper.SortBySum;
+    private readonly Comparison<FishAI.ChaseTargetInfo> _byDistance = Helper.SortByDistance;
+    private readonly Comparison<FishAI.ChaseTargetInfo> _byCount = Helper.SortByFishCount;
+    private readonly Comparison<FishAI.ChaseTargetInfo> _bySum = Helper.SortBySum;
 
     public ChaseTargetChooser()
     {
@@ -49,15 +49,15 @@ internal sealed class ChaseTargetChooser
 
         var rows = chaseData ?? Array.Empty<DataManager.ChaseData>();
         int total = 0;
-        _candidates.Sort(ByDistance);
+        _candidates.Sort(_byDistance);
         for (int i = 0; i < _candidates.Count && i < rows.Length; i++)
         {
             _candidates[i].sum += rows[i].distance;
             total += rows[i].weigh;
         }
-        _candidates.Sort(ByCount);
+        _candidates.Sort(_byCount);
         for (int i = 0; i < _candidates.Count && i < rows.Length; i++) _candidates[i].sum += rows[i].count;
-        _candidates.Sort(BySum);
+        _candidates.Sort(_bySum);
         int f = total > 0 ? world.Random.Range(0, total) : 0;
         var select = selectWeigh ?? Array.Empty<int>();
         // Places past the end of the selection array fall back to place 0, like a miss.

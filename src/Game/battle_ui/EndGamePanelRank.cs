@@ -135,7 +135,9 @@ public class EndGamePanelRank : Dialog
         }
 
         var text = win ? winText : loseText;
-        text.text = Comment(dm.rankDes, rank, world.Random.Range(0, 9));
+        var measurer = world.GetSystem<UISystem>().textMeasurer;
+        text.text = TwoEvenLines(Comment(dm.rankDes, rank, world.Random.Range(0, 9)),
+            s => measurer.MeasureWidth(s, text.fontSize, text.fontStyle == FontStyle.Bold), text.rectTransform.rect.width);
         text.gameObject.SetActive(true);
         Grow(icon, 0f);
         Grow(dialog, 0.25f);
@@ -155,6 +157,33 @@ public class EndGamePanelRank : Dialog
         if (rows.Length == 0) return "";
         var row = rows[Math.Clamp(place, 0, rows.Length - 1)];
         return h <= 5 ? row.Des2 : row.Des1;
+    }
+
+    /// <summary>Marks a line may end with and must not start with.</summary>
+    private const string Marks = "，、。！？；：,.!?;:";
+
+    /// <summary>
+    /// The comment as its box shows it: as it is when it fits on one line or needs more than two;
+    /// on two, broken after the mark nearest its middle where both lines fit, else at the most
+    /// even break. A Chinese line otherwise breaks wherever it runs out and can leave a character
+    /// or two alone below.
+    /// </summary>
+    public static string TwoEvenLines(string text, Func<string, float> width, float room)
+    {
+        float whole = width(text);
+        if (whole <= room || whole > 2f * room) return text;
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 1; i < text.Length; i++)
+        {
+            if (Marks.Contains(text[i]) || char.IsLowSurrogate(text[i])) continue;
+            float a = width(text[..i]), b = width(text[i..]);
+            if (a > room || b > room) continue;
+            // Any break after a mark before any other; among each, the most even.
+            float score = MathF.Abs(a - b) + (Marks.Contains(text[i - 1]) ? 0f : 2f * room);
+            if (score < bestScore) (best, bestScore) = (i, score);
+        }
+        return best < 0 ? text : text[..best] + "\n" + text[best..];
     }
 
     /// <summary>A won match: one more star; a full row promotes to the next rung (the top rung keeps its full row).</summary>

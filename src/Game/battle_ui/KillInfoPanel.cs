@@ -39,6 +39,8 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     private readonly List<FloatingNotice> _treasureNotices = new();
     // When the kill notices come back from under a treasure notice, timed in a field so a treasure makes nothing.
     private float _rootBackAt = float.PositiveInfinity;
+    // The leaders' names as a shark's catch shows them, made when the match is set up.
+    private readonly Dictionary<string, string> _spacedNames = new(GameManager.Leaders);
 
     protected override void Awake()
     {
@@ -147,9 +149,6 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         notice.Play(Vector3.Zero);
     }
 
-    // The leaders' names as a shark's catch shows them, made when the match is set up.
-    private readonly Dictionary<string, string> _spacedNames = new(GameManager.Leaders);
-
     public void PrepareNames(IReadOnlyList<Master> leaders)
     {
         _spacedNames.Clear();
@@ -159,9 +158,12 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     /// <summary>Makes one shark and one treasure notice ahead, hidden, so a match shows them without making any.</summary>
     public void Prepare()
     {
-        if (_sharkNotices.Count == 0) _sharkNotices.Add(Make(sharkKillInfo));
+        while (_sharkNotices.Count < SharkNoticesAtOnce) _sharkNotices.Add(Make(sharkKillInfo));
         if (_treasureNotices.Count == 0) _treasureNotices.Add(Make(treasureInfo));
     }
+
+    /// <summary>Shark notices made ahead: two catches within a notice's two seconds show both.</summary>
+    public const int SharkNoticesAtOnce = 2;
 
     /// <summary>A notice of this kind that is not showing, or a new one when all are (notices that overlap).</summary>
     private FloatingNotice Take(Prefab template, List<FloatingNotice> notices)
@@ -180,13 +182,13 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         return go.GetComponent<FloatingNotice>()!;
     }
 
-    /// <summary>Hides every notice of a kind and keeps one, so the home screen holds as many objects after a match as before it.</summary>
-    private void Trim(List<FloatingNotice> notices)
+    /// <summary>Hides every notice of a kind and keeps those made ahead, so the home screen holds as many objects after a match as before it.</summary>
+    private void Trim(List<FloatingNotice> notices, int keep)
     {
         for (int i = notices.Count - 1; i >= 0; i--)
         {
             notices[i].gameObject.SetActive(false);
-            if (i == 0) continue;
+            if (i < keep) continue;
             Destroy(notices[i].gameObject);
             notices.RemoveAt(i);
         }
@@ -205,8 +207,8 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         HideNotice();
         isShow = false;
         resetAlaph();
-        Trim(_sharkNotices);
-        Trim(_treasureNotices);
+        Trim(_sharkNotices, SharkNoticesAtOnce);
+        Trim(_treasureNotices, 1);
     }
 
     private void HideNotice()

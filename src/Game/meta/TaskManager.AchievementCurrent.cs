@@ -7,7 +7,7 @@ public partial class TaskManager
 
         public AchievementCurrent(TaskManager manager, TargetedHook hook) : base(manager) => selfEvent = hook;
 
-        internal override void Subscribe() => selfEvent.Add(TargetedTaskHandler);
+        internal override void Subscribe() => selfEvent.Add(targeted);
 
         public override void TargetedTaskHandler(int current)
         {
@@ -15,7 +15,7 @@ public partial class TaskManager
             if (taskProgress.progress == condition)
             {
                 taskProgress.isComplete = true;
-                selfEvent.Remove(TargetedTaskHandler);
+                selfEvent.Remove(targeted);
             }
             base.TargetedTaskHandler(current);
         }

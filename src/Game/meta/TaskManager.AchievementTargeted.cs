@@ -13,7 +13,7 @@ public partial class TaskManager
             this.isBigger = isBigger;
         }
 
-        internal override void Subscribe() => selfEvent.Add(TargetedTaskHandler);
+        internal override void Subscribe() => selfEvent.Add(targeted);
 
         public override void TargetedTaskHandler(int current)
         {

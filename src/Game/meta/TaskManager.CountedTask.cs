@@ -8,7 +8,17 @@ public partial class TaskManager
     {
         protected readonly TaskManager manager;
 
-        protected CountedTask(TaskManager manager) => this.manager = manager;
+        // The handlers as delegates made once with the task, so leaving a hook (in the middle of
+        // a match) makes none. Made from the virtual handlers, they call the task's own.
+        protected readonly HandelTargeted targeted;
+        protected readonly HandelUntargeted untargeted;
+
+        protected CountedTask(TaskManager manager)
+        {
+            this.manager = manager;
+            targeted = TargetedTaskHandler;
+            untargeted = UntargetedTaskHandler;
+        }
 
         /// <summary>Threshold of the targeted types (a place or a level).</summary>
         public int target;
@@ -39,13 +49,13 @@ public partial class TaskManager
         /// <summary>Counts a firing of <paramref name="hook"/>, and leaves it once the goal is reached.</summary>
         protected void CountOn(UntargetedHook hook)
         {
-            if (Count()) hook.Remove(UntargetedTaskHandler);
+            if (Count()) hook.Remove(untargeted);
         }
 
         /// <summary>Counts a firing of <paramref name="hook"/> whose value is at least (<paramref name="isBigger"/>) or at most the target.</summary>
         protected void CountOn(TargetedHook hook, int current, bool isBigger)
         {
-            if ((isBigger ? current >= target : current <= target) && Count()) hook.Remove(TargetedTaskHandler);
+            if ((isBigger ? current >= target : current <= target) && Count()) hook.Remove(targeted);
         }
 
         /// <summary>One more towards the goal; true when it was reached (progress is then held at the goal).</summary>

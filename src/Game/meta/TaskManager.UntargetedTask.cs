@@ -7,7 +7,7 @@ public partial class TaskManager
 
         public UntargetedTask(TaskManager manager, UntargetedHook hook) : base(manager) => selfEvent = hook;
 
-        internal override void Subscribe() => selfEvent.Add(UntargetedTaskHandler);
+        internal override void Subscribe() => selfEvent.Add(untargeted);
 
         public override void UntargetedTaskHandler()
         {

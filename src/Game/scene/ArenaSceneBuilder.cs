@@ -177,10 +177,13 @@ internal static class ArenaSceneBuilder
         var go = new GameObject(name, parent);
         var ps = go.AddComponent<ParticleSystem>();
         ps.sprite = go.world.Resources.Load<Sprite>(ArtPaths.AuraRing);
-        // Each ring fades as it drifts off, so the aura pulses round the school rather than banding it.
+        // Rings born on the leader that fade within moments: they pulse round the school. Rings
+        // scattered and drifting would lay a broad band over the water round it.
+        ps.shape.enabled = false;
+        ps.main.startSpeed = 0f; // the fever's drift is set by the leader's level
         ps.colorOverLifetime.enabled = true;
         ps.main.startColor = colour;
-        ps.main.startLifetime = 0.6f;
+        ps.main.startLifetime = 0.3f;
         ps.main.maxParticles = 24;
         ps.main.playOnAwake = false;
         ps.sortingLayerName = "Effect";

@@ -107,6 +107,27 @@ public class TransformTests
         Move();
     }
 
+    private sealed class Trail(Transform follower) : ITransformListener
+    {
+        public void OnTransformChanged(Transform t) => Transform.SetLocalPlacements(
+            [new LocalPlacement { transform = follower, position = t.localPosition + Vector3.UnitX, rotation = Quaternion.Identity }]);
+    }
+
+    [Fact]
+    public void AListenerMayPlaceTransformsWhileABatchTellsItOfAMove()
+    {
+        var w = new World();
+        var roots = Enumerable.Range(0, 3).Select(i => new GameObject(w, "r" + i).transform).ToArray();
+        var kids = roots.Select(r => new GameObject("k", r).transform).ToArray();
+        var follower = new GameObject(w, "follower").transform;
+        roots[0].AddListener(new Trail(follower));
+        foreach (var k in kids) _ = k.position;
+        _ = follower.position;
+        Transform.SetLocalPlacements(roots.Select((r, i) => new LocalPlacement { transform = r, position = new Vector3(i * 10, 5, 0), rotation = Quaternion.Identity }).ToArray());
+        Near(new Vector3(1, 5, 0), follower.position);
+        for (int i = 0; i < kids.Length; i++) Near(new Vector3(i * 10, 5, 0), kids[i].position);
+    }
+
     /// <summary>
     /// Placing many transforms in one call (more than a block of them, some with several
     /// children, one listed twice, one listed with its parent) leaves every object where placing

@@ -202,8 +202,8 @@ public sealed class MatchPresentationTests
         Assert.Equal(new BigInteger(gold), EndGamePanel.Reward(perSecond, coins, mul, extra, tutorial));
 
     [Theory]
-    [InlineData(0, 5, "完美的胜利，鱼群都为你欢呼！")]
-    [InlineData(0, 6, "无人能挡，你就是这片海域的霸主！")]
+    [InlineData(0, 5, "头号鱼群，对手们都得绕着你游！")]
+    [InlineData(0, 6, "鱼群规模全场第一，实力有目共睹！")]
     [InlineData(2, 0, "前三名，实力不容小觑！")]
     [InlineData(99, 8, null)] // a place past the table: its last row
     public void The_comment_takes_the_second_text_for_six_draws_in_nine(int place, int draw, string? text)
@@ -211,6 +211,33 @@ public sealed class MatchPresentationTests
         var g = new TestGame().Start();
         var rows = g.Data.rankDes;
         Assert.Equal(text ?? rows[^1].Des1, EndGamePanelRank.Comment(rows, place, draw));
+    }
+
+    [Theory]
+    [InlineData("离领奖台只有一步之遥。", "离领奖台只有一步之遥。")] // fits on one line
+    [InlineData("完美的胜利，鱼群都为你欢呼！", "完美的胜利，\n鱼群都为你欢呼！")] // would leave "呼！" alone
+    [InlineData("无人能挡，你就是这片海域的霸主！", "无人能挡，\n你就是这片海域的霸主！")]
+    [InlineData("一二三四五六七八九十甲乙丙丁", "一二三四五六七\n八九十甲乙丙丁")] // no mark: the middle
+    [InlineData("好，一二三四五六七八九十甲乙丙丁", "好，一二三四五六\n七八九十甲乙丙丁")] // the mark leaves too much for the second line
+    [InlineData("一二三四五六七八九十甲乙丙丁戊己庚辛壬癸子丑寅卯辰巳", "一二三四五六七八九十甲乙丙丁戊己庚辛壬癸子丑寅卯辰巳")] // more than two lines: wrapped as it comes
+    public void A_comment_that_takes_two_lines_breaks_after_the_mark_nearest_its_middle(string text, string shown) =>
+        Assert.Equal(shown, EndGamePanelRank.TwoEvenLines(text, s => 30f * s.Length, 370f));
+
+    [Fact]
+    public void No_comment_of_the_table_leaves_a_line_of_one_or_two_characters()
+    {
+        var g = new MatchGame();
+        var panel = RankPanel(g);
+        using var scope = g.World.Enter();
+        var measurer = g.World.GetSystem<UISystem>().textMeasurer;
+        float room = panel.winText.rectTransform.rect.width;
+        float Width(string s) => measurer.MeasureWidth(s, panel.winText.fontSize, true);
+        foreach (var row in DataManager.Instance!.rankDes)
+            foreach (var text in new[] { row.Des1, row.Des2 })
+            {
+                var lines = EndGamePanelRank.TwoEvenLines(text, Width, room).Split('\n');
+                Assert.All(lines, l => Assert.True(Width(l) <= room + 0.01f && l.Length >= 3, $"\"{l}\" of \"{text}\""));
+            }
     }
 
     [Theory]
@@ -637,6 +664,20 @@ public sealed class MatchPresentationTests
             Assert.True(clear >= 0.5f, $"{aura.gameObject.name} at level {level} hides the school: {clear:F2} of it shows through");
             Assert.True(rim >= 0.2f, $"{aura.gameObject.name} shows no rim ({rim:F2})");
             Assert.True(aura.main.startSize.min >= 2f * player.boundSize * 0.99f, "the aura is smaller than the ring");
+        }
+        // Played, each ring stays about the leader: rings spread far apart would band the water round the school.
+        foreach (var aura in new[] { player.invincibleEffect!, player.speedUpEffect! })
+        {
+            aura.gameObject.SetActive(true);
+            using (g.World.Enter()) aura.Play();
+        }
+        g.Host.RunSeconds(1f);
+        foreach (var aura in new[] { player.invincibleEffect!, player.speedUpEffect! })
+        {
+            Assert.True(aura.particleCount > 0, $"{aura.gameObject.name} shows nothing");
+            foreach (var p in aura.liveParticles)
+                Assert.True(new Vector2(p.position.X, p.position.Y).Length() <= 0.15f * p.size,
+                    $"{aura.gameObject.name} at level {level} puts a ring of {p.size:F1} {p.position} from the leader");
         }
     }
 
