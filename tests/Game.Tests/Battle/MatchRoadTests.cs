@@ -363,6 +363,47 @@ public sealed class MatchRoadTests
         Assert.Equal(models, g.World.FindAll<FishModel>(true).Count());
     }
 
+    [Theory]
+    [InlineData("time up")]
+    [InlineData("player eaten")]
+    [InlineData("all eaten")]
+    public void However_a_match_ends_every_fish_and_the_shark_stop_and_the_camera_lets_go(string end)
+    {
+        var (g, _) = Started(rank: 2);
+        g.Steer(Key.Right, 30);
+        var scene = g.Game.gameScene!;
+        var player = g.Player!;
+        using (g.World.Enter())
+            switch (end)
+            {
+                case "time up":
+                    g.Game.CheckGameOver(null);
+                    break;
+                case "player eaten":
+                    while (player.followedList.Count > 0) player.LoseFish();
+                    player.LoseFish();
+                    break;
+                default:
+                    foreach (var m in g.Game.playerList.Where(m => m.CompareTag("AI")).ToList()) m.Die();
+                    break;
+            }
+        // The fish of the match when it ends; a wave already running may still add free ones.
+        var fish = scene.GetComponentsInChildren<Followed>(true);
+        g.Host.RunFrame();
+        Assert.True(g.Game.isGameOver);
+        Assert.All(scene.GetComponentsInChildren<FishAI>(true), ai => Assert.False(ai.enabled));
+        Assert.All(scene.GetComponentsInChildren<PlayerControl>(true), pc => Assert.False(pc.enabled));
+        Assert.All(fish, f => Assert.False(f.enabled));
+        Assert.False(scene.GetComponentInChildren<SharkAI>(true)!.enabled);
+        Assert.False(g.Game.joystick!.gameObject.activeSelf);
+        Assert.Null(g.Game.gameCam!.GetComponent<CameraFollow>()!.Player);
+        var camera = g.Game.gameCam.transform.position;
+        var leaders = scene.GetComponentsInChildren<Master>().ToDictionary(m => m, m => m.transform.position);
+        g.Host.RunSeconds(1f);
+        Assert.Equal(camera, g.Game.gameCam.transform.position);
+        Assert.All(leaders, l => Assert.Equal(l.Value, l.Key.transform.position));
+    }
+
     [Fact]
     public void Eating_the_last_opponent_ends_at_once_the_shark_stopped_with_two_left_and_the_result_waits()
     {
