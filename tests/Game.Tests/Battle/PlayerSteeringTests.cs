@@ -43,6 +43,22 @@ public sealed class PlayerSteeringTests
         Assert.Equal(-1f, m.transform.up.Y, 3);
     }
 
+    [Theory]
+    [InlineData(5f, true)] // over the rock: held on its top edge
+    [InlineData(10f, false)] // beside it: free to swim on down
+    public void Swimming_down_onto_a_rock_the_leader_is_held_on_its_top_edge(float x, bool held)
+    {
+        var a = new ArenaFixture();
+        a.MakeRock(new Vector2(5f, 5f), new Vector2(4f, 2f)); // its top edge at y = 6
+        var m = a.MakeLeader(new Vector2(x, 5.7f), player: true);
+        m.transform.rotation = Steering.UpRotation(new Vector2(0f, -1f));
+        var (_, stick) = Steered(a, m);
+        stick.Direction = new Vector2(0f, -1f);
+        a.Host.RunSeconds(1f);
+        Assert.Equal(held, m.transform.position.Y >= 6f);
+        if (!held) Assert.True(m.transform.position.Y < 3f);
+    }
+
     [Fact]
     public void Reversing_again_and_again_turns_the_model_at_most_once_in_four_tenths_of_a_second()
     {
