@@ -250,7 +250,7 @@ public sealed class CameraSystem : WorldSystem
             if (!r.isDestroyed) continue;
             int last = _renderers.Count - 1;
             r.slot = -1;
-            if (_slots[i].watched) _watched.Remove(r);
+            if (_slots[i].watched) Unwatch(r);
             var moved = _renderers[last];
             _renderers[i] = moved;
             _slots[i] = _slots[last];
@@ -265,6 +265,16 @@ public sealed class CameraSystem : WorldSystem
                 _changed.Add(i);
                 if (s.watched) _watchedUnordered = true;
             }
+        }
+    }
+
+    private void Unwatch(Renderer r)
+    {
+        for (int k = 0; k < _watched.Count; k++)
+        {
+            if (!ReferenceEquals(_watched[k], r)) continue;
+            _watched.RemoveAt(k);
+            return;
         }
     }
 
@@ -419,8 +429,9 @@ public sealed class CameraSystem : WorldSystem
         _viewCount = _live.Count;
         _passes++;
         if (_destroyedSeen) DropDestroyed();
-        // While nothing draws, the changed renderers wait; past a bound they are taken, so the list stays small.
-        if (_changed.Count > 2 * _renderers.Count + 64) Refresh();
+        // While nothing draws, the changed renderers wait, each once; a drop can name one twice, so
+        // past a few such the list is taken and cleared, keeping it within its usual size.
+        if (_changed.Count > _renderers.Count + 64) Refresh();
         if (_watchedUnordered)
         {
             _watched.Sort(HighestSlotFirst);
