@@ -455,6 +455,10 @@ public sealed class CameraSystem : WorldSystem
         }
     }
 
+    // Made with the type: a lambda's delegate is made at its first call, which may fall in any frame.
+    private static readonly Action<Behaviour> TellVisible = static x => x.OnBecameVisible();
+    private static readonly Action<Behaviour> TellInvisible = static x => x.OnBecameInvisible();
+
     private void Notify(GameObject go, bool visible)
     {
         var comps = go.components;
@@ -462,8 +466,8 @@ public sealed class CameraSystem : WorldSystem
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.isDestroyed) continue;
-            if (visible) world.Guard(b, "OnBecameVisible", static x => x.OnBecameVisible());
-            else world.Guard(b, "OnBecameInvisible", static x => x.OnBecameInvisible());
+            if (visible) world.Guard(b, "OnBecameVisible", TellVisible);
+            else world.Guard(b, "OnBecameInvisible", TellInvisible);
         }
     }
 }
