@@ -129,4 +129,5 @@ internal enum BehaviourKind
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
+    Visibility = 8, // OnBecameVisible or OnBecameInvisible
 }

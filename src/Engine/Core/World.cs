@@ -244,6 +244,7 @@ public sealed class World
         if (Overrides(type, "Update")) k |= BehaviourKind.Update;
         if (Overrides(type, "LateUpdate")) k |= BehaviourKind.LateUpdate;
         if (Overrides(type, "FixedUpdate")) k |= BehaviourKind.FixedUpdate;
+        if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible")) k |= BehaviourKind.Visibility;
         return k;
     });
 
@@ -256,6 +257,7 @@ public sealed class World
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.kind = KindOf(b.GetType());
+        if ((b.kind & BehaviourKind.Visibility) != 0) VisibilityListenerAdded?.Invoke(b.gameObject);
         if (_buildDepth > 0)
         {
             b.pendingBuild = true;
@@ -354,6 +356,9 @@ public sealed class World
 
     /// <summary>Raised when an object's layer changed (physics re-buckets its colliders).</summary>
     public event Action<GameObject>? LayerChanged;
+
+    /// <summary>Raised when a behaviour that overrides OnBecameVisible or OnBecameInvisible is added to an object.</summary>
+    internal event Action<GameObject>? VisibilityListenerAdded;
 
     // ---------- destruction ----------
 

@@ -10,13 +10,25 @@ namespace Tidepool.Engine.Rendering;
 /// A renderer that is disabled or whose object goes inactive becomes invisible; a destroyed one
 /// is dropped silently. The backend asks it for the cameras in drawing order and, per camera, the
 /// renderers to draw in order.
+/// <para>
+/// The pass after LateUpdate only looks at the renderers someone listens to: those whose object
+/// has a behaviour with a visibility callback, and those whose <see cref="Renderer.isVisible"/>
+/// was read. The rest (a school's thousands of sprites) are taken afresh only when something is
+/// drawn, so a frame that draws nothing pays nothing for them. The first read of an unwatched
+/// renderer's visibility works it out against the cameras as the last pass saw them.
+/// </para>
 /// </summary>
 public sealed class CameraSystem : WorldSystem
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _live = new();
-    private Camera.CullView[] _views = new Camera.CullView[4];
+    private Camera.CullView[] _views = new Camera.CullView[4]; // the last pass's cameras, with their culling masks
+    private int[] _masks = new int[4];
+    private int _viewCount;
+    private int _passes;
+    private readonly List<Renderer> _watched = new(); // the renderers the pass looks at, by slot, highest first
+    private bool _watchedUnordered;
     private SortEntry[] _seen = new SortEntry[64];
     private SortEntry[] _sort = new SortEntry[64];
     private int[] _seenAt = new int[64];
@@ -37,7 +49,10 @@ public sealed class CameraSystem : WorldSystem
         public int sortingOrder;
         public int registration;
         public int layer; // the object's, kept here so culling reads no renderer
+        public int bornInPass; // the number of passes made before it was registered
         public bool drawable;
+        public bool watched;
+        public bool queued; // its place is in the list of changed renderers
         public bool visible;
         public bool changed;
         public bool moved; // only its placement changed since it was last taken: its bounds alone are stale
@@ -75,7 +90,26 @@ public sealed class CameraSystem : WorldSystem
 
     public override int Order => 100;
 
-    protected internal override void Initialize() => world.LayerChanged += OnLayerChanged;
+    protected internal override void Initialize()
+    {
+        world.LayerChanged += OnLayerChanged;
+        world.VisibilityListenerAdded += OnVisibilityListenerAdded;
+    }
+
+    private void OnVisibilityListenerAdded(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Renderer r) Watch(r);
+    }
+
+    private static bool HasVisibilityListener(GameObject go)
+    {
+        var comps = go._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && (b.kind & BehaviourKind.Visibility) != 0) return true;
+        return false;
+    }
 
     private void OnLayerChanged(GameObject go)
     {
@@ -101,7 +135,41 @@ public sealed class CameraSystem : WorldSystem
         r.slot = _renderers.Count;
         _renderers.Add(r);
         if (_slots.Length < _renderers.Count) Array.Resize(ref _slots, _slots.Length * 2);
-        _slots[r.slot] = new Slot { registration = r.registration };
+        _slots[r.slot] = new Slot { registration = r.registration, bornInPass = _passes };
+        MarkChanged(r);
+        if (HasVisibilityListener(r.gameObject)) Watch(r);
+    }
+
+    /// <summary>
+    /// Makes the pass after LateUpdate look at <paramref name="r"/> from now on, starting from
+    /// whether the last pass's cameras see it (never, if it came after that pass).
+    /// </summary>
+    private void Watch(Renderer r)
+    {
+        int i = r.slot;
+        if ((uint)i >= (uint)_renderers.Count) return;
+        ref var s = ref _slots[i];
+        if (s.watched) return;
+        s.watched = true;
+        _watched.Add(r);
+        _watchedUnordered = true;
+        if (s.bornInPass == _passes) return;
+        TakeIfStale(i);
+        s.visible = SeenByLastPass(s);
+        r.visibleFlag = s.visible;
+    }
+
+    /// <summary>Whether some enabled camera saw the renderer in the last pass; watches it from now on.</summary>
+    internal bool IsVisible(Renderer r)
+    {
+        int i = r.slot;
+        if ((uint)i < (uint)_renderers.Count && !_slots[i].watched) Watch(r);
+        return r.visibleFlag;
+    }
+
+    internal void MarkDetached(Renderer r)
+    {
+        _destroyedSeen = true;
         MarkChanged(r);
     }
 
@@ -112,7 +180,14 @@ public sealed class CameraSystem : WorldSystem
         ref var s = ref _slots[i];
         if (s.changed) return;
         s.changed = true;
-        if (!s.moved) _changed.Add(i);
+        Queue(ref s, i);
+    }
+
+    private void Queue(ref Slot s, int i)
+    {
+        if (s.queued) return;
+        s.queued = true;
+        _changed.Add(i);
     }
 
     /// <summary>Tells the camera system that only a renderer's placement changed (it moved), so taking it afresh reads its bounds alone.</summary>
@@ -123,7 +198,7 @@ public sealed class CameraSystem : WorldSystem
         ref var s = ref _slots[i];
         if (s.changed || s.moved) return;
         s.moved = true;
-        _changed.Add(i);
+        Queue(ref s, i);
     }
 
     /// <summary>Takes the changed renderers' data afresh.</summary>
@@ -134,15 +209,21 @@ public sealed class CameraSystem : WorldSystem
         {
             int i = _changed[k];
             if (i >= count) continue;
-            ref var s = ref _slots[i];
-            if (s.changed) Take(i);
-            else if (s.moved)
-            {
-                s.moved = false;
-                if (s.drawable) s.bounds = _renderers[i].bounds;
-            }
+            _slots[i].queued = false;
+            TakeIfStale(i);
         }
         _changed.Clear();
+    }
+
+    private void TakeIfStale(int i)
+    {
+        ref var s = ref _slots[i];
+        if (s.changed) Take(i);
+        else if (s.moved)
+        {
+            s.moved = false;
+            if (s.drawable) s.bounds = _renderers[i].bounds;
+        }
     }
 
     private void Take(int i)
@@ -169,6 +250,7 @@ public sealed class CameraSystem : WorldSystem
             if (!r.isDestroyed) continue;
             int last = _renderers.Count - 1;
             r.slot = -1;
+            if (_slots[i].watched) Unwatch(r);
             var moved = _renderers[last];
             _renderers[i] = moved;
             _slots[i] = _slots[last];
@@ -177,9 +259,22 @@ public sealed class CameraSystem : WorldSystem
             if (i != last)
             {
                 moved.slot = i;
-                _slots[i].changed = true;
+                ref var s = ref _slots[i];
+                s.changed = true;
+                s.queued = true; // its old place in the list now names another slot
                 _changed.Add(i);
+                if (s.watched) _watchedUnordered = true;
             }
+        }
+    }
+
+    private void Unwatch(Renderer r)
+    {
+        for (int k = 0; k < _watched.Count; k++)
+        {
+            if (!ReferenceEquals(_watched[k], r)) continue;
+            _watched.RemoveAt(k);
+            return;
         }
     }
 
@@ -215,6 +310,7 @@ public sealed class CameraSystem : WorldSystem
         var camPos = camera.transform.position;
         var forward = camera.transform.forward;
         var view = camera.View();
+        int mask = camera.cullingMask;
         var renderers = CollectionsMarshal.AsSpan(_renderers);
         int count = renderers.Length;
         if (_seen.Length < count)
@@ -231,7 +327,7 @@ public sealed class CameraSystem : WorldSystem
         for (int i = 0; i < count; i++)
         {
             ref readonly var s = ref slots[i];
-            if (!Draws(camera, view, s))
+            if (!Draws(mask, view, s))
             {
                 seenAt[i] = -1;
                 continue;
@@ -299,47 +395,69 @@ public sealed class CameraSystem : WorldSystem
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)] // runs for every renderer, every camera, every frame
-    private static bool Draws(Camera camera, in Camera.CullView view, in Slot s)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // runs for every drawn renderer, every camera, every frame
+    private static bool Draws(int cullingMask, in Camera.CullView view, in Slot s)
     {
         if (!s.drawable) return false;
-        if (camera.cullingMask != -1 && !camera.DrawsLayer(s.layer)) return false;
+        if (cullingMask != -1 && (cullingMask & (1 << s.layer)) == 0) return false;
         return view.Sees(s.bounds);
     }
+
+    private bool SeenByLastPass(in Slot s)
+    {
+        for (int k = 0; k < _viewCount; k++)
+            if (Draws(_masks[k], _views[k], s)) return true;
+        return false;
+    }
+
+    // Slots, highest first: the order the pass tells objects in.
+    private static readonly Comparison<Renderer> HighestSlotFirst = static (a, b) => b.slot.CompareTo(a.slot);
 
     protected internal override void AfterLateUpdate()
     {
         GetCameras(_live);
-        if (_views.Length < _live.Count) _views = new Camera.CullView[_live.Count * 2];
-        for (int i = 0; i < _live.Count; i++) _views[i] = _live[i].View();
-        Refresh();
-        if (_destroyedSeen)
+        if (_views.Length < _live.Count)
         {
-            DropDestroyed();
-            Refresh();
+            _views = new Camera.CullView[_live.Count * 2];
+            _masks = new int[_live.Count * 2];
         }
-        for (int i = _renderers.Count - 1; i >= 0; i--)
+        for (int i = 0; i < _live.Count; i++)
         {
+            _views[i] = _live[i].View();
+            _masks[i] = _live[i].cullingMask;
+        }
+        _viewCount = _live.Count;
+        _passes++;
+        if (_destroyedSeen) DropDestroyed();
+        // While nothing draws, the changed renderers wait, each once; a drop can name one twice, so
+        // past a few such the list is taken and cleared, keeping it within its usual size.
+        if (_changed.Count > _renderers.Count + 64) Refresh();
+        if (_watchedUnordered)
+        {
+            _watched.Sort(HighestSlotFirst);
+            _watchedUnordered = false;
+        }
+        // All are taken before any is told, so what a callback changes shows in the next pass.
+        int watched = _watched.Count;
+        for (int k = 0; k < watched; k++)
+            if ((uint)_watched[k].slot < (uint)_renderers.Count) TakeIfStale(_watched[k].slot);
+        for (int k = 0; k < watched && k < _watched.Count; k++)
+        {
+            var r = _watched[k];
+            int i = r.slot;
+            if ((uint)i >= (uint)_renderers.Count || r.isDestroyed) continue;
             ref var s = ref _slots[i];
-            bool seen = false;
-            if (s.drawable)
-            {
-                for (int k = 0; k < _live.Count; k++)
-                {
-                    if (Draws(_live[k], _views[k], s))
-                    {
-                        seen = true;
-                        break;
-                    }
-                }
-            }
+            bool seen = SeenByLastPass(s);
             if (seen == s.visible) continue;
             s.visible = seen;
-            var r = _renderers[i];
             r.visibleFlag = seen;
             Notify(r.gameObject, seen);
         }
     }
+
+    // Made with the type: a lambda's delegate is made at its first call, which may fall in any frame.
+    private static readonly Action<Behaviour> TellVisible = static x => x.OnBecameVisible();
+    private static readonly Action<Behaviour> TellInvisible = static x => x.OnBecameInvisible();
 
     private void Notify(GameObject go, bool visible)
     {
@@ -348,8 +466,8 @@ public sealed class CameraSystem : WorldSystem
         for (int i = 0; i < n && i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.isDestroyed) continue;
-            if (visible) world.Guard(b, "OnBecameVisible", static x => x.OnBecameVisible());
-            else world.Guard(b, "OnBecameInvisible", static x => x.OnBecameInvisible());
+            if (visible) world.Guard(b, "OnBecameVisible", TellVisible);
+            else world.Guard(b, "OnBecameInvisible", TellInvisible);
         }
     }
 }

@@ -52,7 +52,7 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
-    public bool isVisible => visibleFlag;
+    public bool isVisible => _cameras is null ? visibleFlag : _cameras.IsVisible(this);
 
     public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
 
@@ -74,7 +74,7 @@ public abstract class Renderer : Behaviour
 
     internal override void OnDetached()
     {
-        MarkChanged();
+        _cameras?.MarkDetached(this);
         base.OnDetached();
     }
 

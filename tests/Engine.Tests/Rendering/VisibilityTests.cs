@@ -136,6 +136,84 @@ public class VisibilityTests
         Assert.Equal(new[] { "visible", "invisible", "visible", "invisible" }, watch.events);
     }
 
+    /// <summary>
+    /// Listeners among many sprites nobody listens to, while sprites move, switch on and off, are
+    /// destroyed (the last taking a gap's place) and are made: a listener added before its sprite or
+    /// after it (with the sprite in view or not) is told exactly when the camera starts or stops
+    /// seeing its sprite, and isVisible, first read at any time, follows the camera from then on.
+    /// </summary>
+    [Fact]
+    public void ListenersAmongManySpritesAreToldEveryChangeAndNoOther()
+    {
+        var (w, host) = NewWorld();
+        var cam = MakeCamera(w); // sees x in ±2.8125, y in ±5
+        var rnd = new Random(11);
+        var sprites = new List<SpriteRenderer>();
+        var watchers = new Dictionary<SpriteRenderer, Watcher>();
+        var expected = new Dictionary<SpriteRenderer, List<string>>();
+        var was = new Dictionary<SpriteRenderer, bool>(); // per listened-to sprite, as of the last frame
+        var read = new List<SpriteRenderer>();
+        Vector3 Anywhere() => new(rnd.Next(-5, 6), rnd.Next(-8, 9), 0);
+        bool Seen(SpriteRenderer sr) => sr.isActiveAndEnabled && cam.Sees(sr.bounds);
+        void Listen(SpriteRenderer sr, Watcher watcher, bool seen)
+        {
+            watchers[sr] = watcher;
+            expected[sr] = new List<string>();
+            was[sr] = seen;
+        }
+        for (int i = 0; i < 40; i++) sprites.Add(MakeSprite(w, "s" + i, Anywhere()));
+        host.RunFrame();
+        for (int round = 0; round < 40; round++)
+        {
+            var plain = sprites.Where(s => !watchers.ContainsKey(s) && !read.Contains(s)).ToList();
+            switch (round % 4)
+            {
+                case 0 when plain.Count > 0: // a listener joins a sprite that has been through frames
+                    var late = plain[rnd.Next(plain.Count)];
+                    Listen(late, late.gameObject.AddComponent<Watcher>(), Seen(late));
+                    break;
+                case 1: // a listener first, its sprite after
+                    var go = new GameObject(w, "early" + round);
+                    go.transform.position = Anywhere();
+                    var watcher = go.AddComponent<Watcher>();
+                    var early = go.AddComponent<SpriteRenderer>();
+                    early.sprite = Square();
+                    sprites.Add(early);
+                    Listen(early, watcher, false);
+                    break;
+                case 2 when plain.Count > 1: // one nobody watches and one somebody does go; a new one comes
+                    var gone = new[] { plain[rnd.Next(plain.Count)], watchers.Keys.ElementAt(rnd.Next(watchers.Count)) };
+                    foreach (var sr in gone)
+                    {
+                        sprites.Remove(sr);
+                        watchers.Remove(sr);
+                        w.DestroyImmediate(sr.gameObject);
+                    }
+                    sprites.Add(MakeSprite(w, "n" + round, Anywhere()));
+                    break;
+                case 3 when plain.Count > 0: // visibility is first read
+                    var first = plain[rnd.Next(plain.Count)];
+                    Assert.Equal(Seen(first), first.isVisible);
+                    read.Add(first);
+                    break;
+            }
+            for (int k = 0; k < 8; k++) sprites[rnd.Next(sprites.Count)].transform.position = Anywhere();
+            sprites[rnd.Next(sprites.Count)].enabled = rnd.Next(3) > 0;
+
+            host.RunFrame();
+            foreach (var (sr, watcher) in watchers)
+            {
+                bool seen = Seen(sr);
+                if (seen != was[sr]) expected[sr].Add(seen ? "visible" : "invisible");
+                was[sr] = seen;
+                Assert.Equal(expected[sr], watcher.events);
+                Assert.Equal(seen, sr.isVisible);
+            }
+            foreach (var sr in read.Where(s => !s.isDestroyed)) Assert.Equal(Seen(sr), sr.isVisible);
+        }
+        Assert.Contains(watchers.Values, x => x.events.Count >= 2);
+    }
+
     [Fact]
     public void DrawOrderIsLayerThenOrderThenDistanceThenCreation()
     {
