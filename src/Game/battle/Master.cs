@@ -217,29 +217,27 @@ public partial class Master : Behaviour, IComparable<Master>
     private void TimePowerUps()
     {
         float now = world.Time.time;
-        if (_invincibleEnds <= now)
+        if (Due(ref _invincibleEnds, now))
         {
             isInvincible = false;
-            _invincibleEnds = null;
             _invincibleFades = now + ShieldFades;
         }
-        if (_invincibleFades <= now)
-        {
-            invincibleEffect?.gameObject.SetActive(false);
-            _invincibleFades = null;
-        }
-        if (_feverEnds <= now)
+        if (Due(ref _invincibleFades, now)) invincibleEffect?.gameObject.SetActive(false);
+        if (Due(ref _feverEnds, now))
         {
             speedRate -= 1f;
             isFever = false;
-            _feverEnds = null;
             _feverFades = now + FeverFades;
         }
-        if (_feverFades <= now)
-        {
-            speedUpEffect?.gameObject.SetActive(false);
-            _feverFades = null;
-        }
+        if (Due(ref _feverFades, now)) speedUpEffect?.gameObject.SetActive(false);
+    }
+
+    /// <summary>Whether a moment set in <paramref name="at"/> has come; it is then cleared.</summary>
+    private static bool Due(ref float? at, float now)
+    {
+        if (!(at <= now)) return false;
+        at = null;
+        return true;
     }
 
     // ---------- recruiting and stealing ----------
