@@ -151,7 +151,7 @@ public partial class GameManager
         FindShark();
         var fishHolder = gameScene.transform.Find("FishHolder")!;
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
-        gameScene.transform.Find("Shark")?.gameObject.SetActive(false);
+        _shark?.gameObject.SetActive(false);
 
         int sel = d.curSelectFish;
         var aiFishId = new int[Leaders - 1];
@@ -342,10 +342,10 @@ public partial class GameManager
         var d = DataManager.Instance!.userData;
         // The hunters look for their first prey an interval after the start, not in the first second.
         float now = world.Time.time;
-        if (d.rank > 0 && gameScene?.transform.Find("Shark") is { } shark)
+        if (d.rank > 0 && _shark is { } shark)
         {
             shark.gameObject.SetActive(true);
-            if (shark.GetComponent<SharkAI>() is { } hunter) hunter.checkChasingTimer = now;
+            shark.checkChasingTimer = now;
         }
         foreach (var m in playerList)
         {
