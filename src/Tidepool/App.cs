@@ -51,26 +51,25 @@ public static class App
         }
 
         TidepoolGame.Build(world, options.Dev);
-        int code = options.Headless ? RunHeadless(world, options, log, signals.Quit) : RunWindow(world, options, data, log, signals.Quit);
+        var tree = options.UiTreePath is { } path ? new UiTree(path, options.Frames, log) : null;
+        int code = options.Headless ? RunHeadless(world, options, tree, signals.Quit) : RunWindow(world, options, data, log, tree, signals.Quit);
         world.SendApplicationQuit();
         prefs.Flush();
         return code;
     }
 
-    private static int RunHeadless(World world, CommandLine options, EngineLog log, CancellationToken quit)
+    private static int RunHeadless(World world, CommandLine options, UiTree? tree, CancellationToken quit)
     {
         var host = new HeadlessHost(world);
-        var tree = options.UiTreePath is { } path ? new UiTree(path, log) : null;
         for (int frame = 1; frame <= options.Frames && !quit.IsCancellationRequested; frame++)
         {
             host.RunFrame();
-            if (tree is not null && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
-                tree.Write(world, default);
+            tree?.AfterFrame(world, frame, default);
         }
         return 0;
     }
 
-    private static int RunWindow(World world, CommandLine options, string data, EngineLog log, CancellationToken quit)
+    private static int RunWindow(World world, CommandLine options, string data, EngineLog log, UiTree? tree, CancellationToken quit)
     {
         using var host = RaylibHost.Open(options.WindowWidth, options.WindowHeight, "Tidepool", log, out string? error, fps: options.Fps);
         if (host is null)
@@ -79,7 +78,6 @@ public static class App
             return 1;
         }
         var drawer = new WorldRenderer(host.Draw, log);
-        var tree = options.UiTreePath is { } path ? new UiTree(path, log) : null;
         drawer.Prepare(world);
         return host.Run(world, drawer, new HostRun
         {
@@ -87,11 +85,7 @@ public static class App
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFolder = data,
             Stop = quit,
-            AfterFrame = (frame, box) =>
-            {
-                if (tree is not null && (frame % UiTree.EveryFrames == 0 || frame == options.Frames))
-                    tree.Write(world, box);
-            },
+            AfterFrame = (frame, box) => tree?.AfterFrame(world, frame, box),
         });
     }
 }

@@ -7,16 +7,22 @@ namespace Tidepool;
 
 /// <summary>
 /// Keeps a file up to date with the visible UI for scripts that drive the window: rectangles in
-/// window pixels, origin top left. A file that cannot be written is said once in the log; the game
-/// goes on.
+/// window pixels, origin top left, every few frames and after the run's last. A file that cannot
+/// be written is said once in the log; the game goes on.
 /// </summary>
-public sealed class UiTree(string path, EngineLog log)
+public sealed class UiTree(string path, int? frames, EngineLog log)
 {
     public const int EveryFrames = 10;
 
     private bool _failed;
 
-    public void Write(World world, Letterbox box)
+    /// <summary>Called after frame <paramref name="frame"/> (counted from 1) of a run of <c>frames</c> (none: no end).</summary>
+    public void AfterFrame(World world, int frame, Letterbox box)
+    {
+        if (frame % EveryFrames == 0 || frame == frames) Write(world, box);
+    }
+
+    private void Write(World world, Letterbox box)
     {
         // Written next to the target and renamed over it, so a reader never sees half a file; the
         // temporary name is the process's own, so two games writing one tree do not trip each other.

@@ -15,12 +15,11 @@ public class MatchPause : Behaviour
 
     private readonly List<Behaviour> _frozen = new();
     private float _timeScale = 1f;
-    private bool _panelShown;
     private bool _arenaHeld;
 
     public bool paused { get; private set; }
 
-    /// <summary>The hold is the video's, not the player's.</summary>
+    /// <summary>The hold is the video's, not the player's: no overlay is up.</summary>
     private bool _heldForVideo;
 
     protected override void Update()
@@ -51,7 +50,6 @@ public class MatchPause : Behaviour
     {
         if (paused || !CanPause()) return;
         Hold();
-        _panelShown = true;
         panel.pause = this;
         panel.Show();
     }
@@ -78,6 +76,7 @@ public class MatchPause : Behaviour
     public void Resume()
     {
         if (!paused) return;
+        bool panelShown = !_heldForVideo;
         paused = false;
         _heldForVideo = false;
         foreach (var b in _frozen)
@@ -85,8 +84,6 @@ public class MatchPause : Behaviour
         _frozen.Clear();
         world.Time.timeScale = _timeScale;
         if (_arenaHeld && Running()) GameManager.Instance!.joystick?.gameObject.SetActive(true);
-        if (!_panelShown) return;
-        _panelShown = false;
-        panel.Hide();
+        if (panelShown) panel.Hide();
     }
 }
