@@ -335,6 +335,9 @@ public sealed class UiPainter
 
     private static bool Draws(in ItemKey key) => key.graphic is UiText || PackedColor.From(key.color, key.alpha) >> 24 != 0;
 
+    /// <summary>Whether item n (counted from the cover on) is drawn into the kept picture.</summary>
+    private bool InPicture(int n) => _p.inLayer[n] && Draws(_p.keys[n]);
+
     private static bool Overlaps(RectF r, List<RectF> others)
     {
         foreach (var m in others)
@@ -347,7 +350,7 @@ public sealed class UiPainter
         int j = 0;
         for (int i = 0; i < _p.keys.Count; i++)
         {
-            if (!_p.inLayer[i] || !Draws(_p.keys[i])) continue;
+            if (!InPicture(i)) continue;
             if (j >= _p.layerKeys.Count || _p.layerKeys[j] != _p.keys[i]) return false;
             j++;
         }
@@ -358,13 +361,21 @@ public sealed class UiPainter
     private void Bake(Letterbox box)
     {
         Bakes++;
+        DrawInto(_p.layer!, box, clear: false, InPicture);
+        RememberMembers();
+    }
+
+    /// <summary>Notes which items the kept picture now holds, and where each lay.</summary>
+    private void RememberMembers()
+    {
         _p.layerKeys.Clear();
         _p.layerBounds.Clear();
-        DrawInto(_p.layer!, box, clear: false, n => _p.inLayer[n] && Draws(_p.keys[n]), n =>
+        for (int i = 0; i < _p.keys.Count; i++)
         {
-            _p.layerKeys.Add(_p.keys[n]);
-            _p.layerBounds.Add(_p.bounds[n]);
-        });
+            if (!InPicture(i)) continue;
+            _p.layerKeys.Add(_p.keys[i]);
+            _p.layerBounds.Add(_p.bounds[i]);
+        }
     }
 
     /// <summary>Share of the game screen past which a changed kept picture is drawn anew rather than mended.</summary>
@@ -383,7 +394,7 @@ public sealed class UiPainter
         int last = -1;
         for (int i = 0; i < _p.keys.Count; i++)
         {
-            if (!_p.inLayer[i] || !Draws(_p.keys[i])) continue;
+            if (!InPicture(i)) continue;
             if (!was.TryGetValue(_p.keys[i], out int j)) _p.dirty.Add(_p.bounds[i]); // joins
             else if (j < last) return false; // the same members in another order
             else
@@ -408,16 +419,9 @@ public sealed class UiPainter
             int x0 = Math.Clamp((int)MathF.Floor(d.x0) - box.x, 0, box.width), y0 = Math.Clamp((int)MathF.Floor(d.y0) - box.y, 0, box.height);
             int x1 = Math.Clamp((int)MathF.Ceiling(d.x1) - box.x, 0, box.width), y1 = Math.Clamp((int)MathF.Ceiling(d.y1) - box.y, 0, box.height);
             if (x1 <= x0 || y1 <= y0) continue;
-            DrawInto(_p.layer!, box, clear: false, n => _p.inLayer[n] && Draws(_p.keys[n]) && Overlaps(_p.bounds[n], d), area: new RectInt(x0, y0, x1 - x0, y1 - y0));
+            DrawInto(_p.layer!, box, clear: false, n => InPicture(n) && Overlaps(_p.bounds[n], d), area: new RectInt(x0, y0, x1 - x0, y1 - y0));
         }
-        _p.layerKeys.Clear();
-        _p.layerBounds.Clear();
-        for (int i = 0; i < _p.keys.Count; i++)
-        {
-            if (!_p.inLayer[i] || !Draws(_p.keys[i])) continue;
-            _p.layerKeys.Add(_p.keys[i]);
-            _p.layerBounds.Add(_p.bounds[i]);
-        }
+        RememberMembers();
         return true;
     }
 
@@ -426,7 +430,7 @@ public sealed class UiPainter
     // Draws the items (counted from the cover on) that <paramref name="take"/> picks into a picture of
     // the game screen, as they would be drawn on the screen, then returns to the target before. With
     // <paramref name="area"/> (the picture's pixels) only that part of the picture is drawn.
-    private void DrawInto(RenderTarget target, Letterbox box, bool clear, Predicate<int> take, Action<int>? drawn = null, RectInt? area = null)
+    private void DrawInto(RenderTarget target, Letterbox box, bool clear, Predicate<int> take, RectInt? area = null)
     {
         var previous = _batch.Target;
         int w = _batch.TargetWidth, h = _batch.TargetHeight;
@@ -443,7 +447,6 @@ public sealed class UiPainter
             {
                 if (!take(n)) continue;
                 DrawItem(items[i], k, local, screen);
-                drawn?.Invoke(n);
             }
         }
         _batch.Begin(previous, w, h);

@@ -122,8 +122,10 @@ public class Transform : Component
             var m = localToWorldMatrix;
             return new Vector3(m.M41, m.M42, m.M43);
         }
-        set => localPosition = _parent is null ? value : _parent.WorldToLocalPoint(value);
+        set => localPosition = LocalPositionOf(value);
     }
+
+    private Vector3 LocalPositionOf(Vector3 world) => _parent is null ? world : _parent.WorldToLocalPoint(world);
 
     private Vector3 WorldToLocalPoint(Vector3 p)
     {
@@ -155,8 +157,11 @@ public class Transform : Component
     public Quaternion rotation
     {
         get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
-        set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+        set => localRotation = LocalRotationOf(value);
     }
+
+    private Quaternion LocalRotationOf(Quaternion world) =>
+        _parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * world);
 
     public Vector3 eulerAngles
     {
@@ -181,22 +186,18 @@ public class Transform : Component
 
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
-    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot) => Place(LocalPlacementOf(pos, rot));
+
+    /// <summary>Sets one placement through the local setters, marking and telling as they do.</summary>
+    private static void Place(in LocalPlacement p)
     {
-        var p = LocalPlacementOf(pos, rot);
-        localRotation = p.rotation;
-        localPosition = p.position;
+        p.transform.localRotation = p.rotation;
+        p.transform.localPosition = p.position;
     }
 
     /// <summary>The local placement that puts this transform at a world position and rotation, for <see cref="SetLocalPlacements"/>.</summary>
-    public LocalPlacement LocalPlacementOf(Vector3 pos, Quaternion rot) => _parent is null
-        ? new LocalPlacement { transform = this, position = pos, rotation = rot }
-        : new LocalPlacement
-        {
-            transform = this,
-            position = _parent.WorldToLocalPoint(pos),
-            rotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * rot),
-        };
+    public LocalPlacement LocalPlacementOf(Vector3 pos, Quaternion rot) =>
+        new() { transform = this, position = LocalPositionOf(pos), rotation = LocalRotationOf(rot) };
 
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : Vector3.Transform(delta, rotation);
@@ -400,11 +401,7 @@ public class Transform : Component
         {
             // A listener placing transforms while a batch tells it of moves: the scratch is in
             // use, so these are set one by one.
-            foreach (ref readonly var p in placements)
-            {
-                p.transform.localRotation = p.rotation;
-                p.transform.localPosition = p.position;
-            }
+            foreach (ref readonly var p in placements) Place(p);
             return;
         }
         t_placing = true;

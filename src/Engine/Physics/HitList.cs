@@ -27,7 +27,14 @@ internal sealed class HitList
         if (count + more > slots.Length) Grow(count + more);
     }
 
-    private void Grow(int needed) => Array.Resize(ref slots, Math.Max(slots.Length * 2, needed));
+    // The sort buffers grow with the slots (their contents are scratch), so room reserved ahead
+    // covers sorting too and no sort makes anything.
+    private void Grow(int needed)
+    {
+        Array.Resize(ref slots, Math.Max(slots.Length * 2, needed));
+        _keys = new ulong[slots.Length + Lanes];
+        _orders = new long[slots.Length];
+    }
 
     /// <summary>The slot of the oldest hit, by the slots' creation orders; the list must not be empty.</summary>
     public int Oldest(SlotOwner[] owners)
@@ -56,7 +63,6 @@ internal sealed class HitList
         var s = slots;
         // Padded to whole groups with the largest key, which never counts as smaller.
         int padded = (n + Lanes - 1) & ~(Lanes - 1);
-        if (_keys.Length < padded) _keys = new ulong[s.Length + Lanes];
         var keys = _keys;
         for (int i = 0; i < n; i++) keys[i] = ((ulong)owners[s[i]].order << SlotBits) | (uint)s[i];
         if (n > RankedMost)
@@ -112,7 +118,6 @@ internal sealed class HitList
     private void SortPairs(SlotOwner[] owners)
     {
         int n = count;
-        if (_orders.Length < n) _orders = new long[slots.Length];
         for (int i = 0; i < n; i++) _orders[i] = owners[slots[i]].order;
         Array.Sort(_orders, slots, 0, n);
     }

@@ -365,10 +365,11 @@ public sealed partial class Physics2D : WorldSystem
             var t = info.tracked!;
             if (t.isDestroyed) info.tracked = t = _owners[slot].collider!.transform; // replaced while it was queued
             var origin = t.GetWorldOrigin(out bool translationOnly, out bool rigid);
-            // A circle round its object's origin only moves under a rotation too (fish turn every frame).
-            bool moves = translationOnly || (rigid && info.local.cx == 0f && info.local.cy == 0f && info.local.bx == 0f && info.local.by == 0f);
+            // The world shape is the local one shifted: under a translation, and for a circle round its
+            // object's origin under a rotation too (fish turn every frame).
+            bool shifts = translationOnly || (rigid && info.local.cx == 0f && info.local.cy == 0f && info.local.bx == 0f && info.local.by == 0f);
             ColliderShape shape;
-            if (moves)
+            if (shifts)
             {
                 shape = info.local;
                 shape.cx += origin.X;
@@ -381,8 +382,8 @@ public sealed partial class Physics2D : WorldSystem
             ref var owner = ref _owners[slot];
             owner.cx = shape.cx;
             owner.cy = shape.cy;
-            _grids[info.layer]!.Move(slot, shape, slots, moves && info.plain);
-            info.plain = moves;
+            _grids[info.layer]!.Move(slot, shape, slots, shifts && info.plain);
+            info.plain = shifts;
         }
         _dirtyCount = 0;
     }
