@@ -210,6 +210,48 @@ public sealed class FollowerTests
         }
     }
 
+    [Fact]
+    public void Every_fish_keeps_its_own_state_while_others_leave_and_rejoin_the_swimming_fish()
+    {
+        var a = new ArenaFixture();
+        var fish = Enumerable.Range(0, 16).Select(i => a.MakeFish(new Vector2(i - 8f, 0f))).ToArray();
+        for (int i = 0; i < fish.Length; i++) fish[i].speed = 0.1f * (i + 1);
+        a.Host.RunFrame();
+        // Half of them stop swimming: the rest are packed together before the next frame's steering.
+        for (int i = 1; i < fish.Length; i += 2) fish[i].enabled = false;
+        void Frame(Func<int, bool> swims)
+        {
+            var before = fish.Select(f => f.transform.position).ToArray();
+            a.Host.RunFrame();
+            for (int i = 0; i < fish.Length; i++)
+            {
+                float moved = Vector3.Distance(before[i], fish[i].transform.position);
+                Assert.Equal(swims(i) ? fish[i].speed * a.World.Time.deltaTime : 0f, moved, 5);
+                Assert.Equal(0.1f * (i + 1), fish[i].speed);
+            }
+        }
+        Frame(i => i % 2 == 0);
+        foreach (var f in fish) f.enabled = true;
+        Frame(_ => true);
+    }
+
+    [Fact]
+    public void A_fish_moved_onto_another_school_s_layer_keeps_apart_from_that_school_from_the_next_frame()
+    {
+        var a = new ArenaFixture();
+        var mine = a.MakeLeader(new Vector2(-20f, 0f), school: 2);
+        var other = a.MakeLeader(new Vector2(20f, 0f), school: 1);
+        var f = mine.followedList[0];
+        f.transform.position = Vector3.Zero;
+        mine.followedList[1].transform.position = new Vector3(0.3f, 0f, 0f);
+        other.followedList[0].transform.position = new Vector3(-0.3f, 0f, 0f);
+        f.velocity = Vector3.Zero;
+        f.gameObject.layer = other.Center.gameObject.layer;
+        a.Host.RunFrame();
+        // Away from the other school's fish alone, at full speed.
+        AssertNear(new Vector3(MaxSpeed, 0f, 0f), f.separationForce);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
