@@ -22,6 +22,10 @@ public class Transform : Component
     private bool _worldDirty = true;
     private bool _worldTranslationOnly = true; // world matrix has no rotation or scale (valid when not dirty)
     private bool _worldRigid = true;           // world matrix has no scale: a rotation and a translation (valid when not dirty)
+    // Every child is dirty and marked changed: a move has nothing below to mark or tell. Cleared
+    // when a child is cleaned, loses its changed mark or is added.
+    private bool _childrenDirty;
+    private bool _hasChanged = true;
     // The first listener is kept inline (most transforms have one at most: a collider or a
     // renderer), so telling it of a move follows one reference less.
     private ITransformListener? _listener;
@@ -37,7 +41,15 @@ public class Transform : Component
     internal bool _activeInHierarchy;
 
     /// <summary>Set on every change; cleared by whoever consumes it (renderers, tests).</summary>
-    public bool hasChanged { get; set; } = true;
+    public bool hasChanged
+    {
+        get => _hasChanged;
+        set
+        {
+            _hasChanged = value;
+            if (!value && _parent is not null) _parent._childrenDirty = false;
+        }
+    }
 
     public Transform? parent
     {
@@ -254,7 +266,11 @@ public class Transform : Component
         if (_parent is not null) _parent._children.Remove(this);
         else world.RemoveRoot(this);
         _parent = newParent;
-        if (newParent is not null) newParent._children.Add(this);
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            newParent._childrenDirty = false;
+        }
         else world.AddRoot(this);
 
         if (worldPositionStays)
@@ -363,6 +379,8 @@ public class Transform : Component
         if (_worldDirty) return; // subtree is already dirty and its listeners were told
         _worldDirty = true;
         TellMoved();
+        if (_childrenDirty) return;
+        _childrenDirty = true; // set first: a listener cleaning a child meanwhile clears it again
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
@@ -426,7 +444,7 @@ public class Transform : Component
             var t = p.transform;
             t._localPosition = p.position;
             t._localRotation = p.rotation;
-            t.hasChanged = true;
+            t._hasChanged = true;
             if (t._worldDirty) continue;
             t._worldDirty = true;
             level[count++].t = t;
@@ -436,16 +454,20 @@ public class Transform : Component
             for (int i = 0; i < count; i++) level[i].t.TellMoved();
             // Counting the children first sizes the next level and fetches the lists in a loop of its own.
             int below = 0;
-            for (int i = 0; i < count; i++) below += level[i].t._children.Count;
+            for (int i = 0; i < count; i++)
+                if (!level[i].t._childrenDirty) below += level[i].t._children.Count;
             var next = Room(ref t_nextLevel, below);
             int m = 0;
             for (int i = 0; i < count; i++)
             {
-                var kids = level[i].t._children;
+                var t = level[i].t;
+                if (t._childrenDirty) continue;
+                t._childrenDirty = true;
+                var kids = t._children;
                 for (int k = 0; k < kids.Count; k++)
                 {
                     var c = kids[k];
-                    c.hasChanged = true;
+                    c._hasChanged = true;
                     if (c._worldDirty) continue;
                     c._worldDirty = true;
                     next[m++].t = c;
@@ -468,6 +490,8 @@ public class Transform : Component
     internal void ForceDirty()
     {
         _worldDirty = false;
+        _childrenDirty = false;
+        if (_parent is not null) _parent._childrenDirty = false;
         MarkDirty();
     }
 
@@ -514,6 +538,7 @@ public class Transform : Component
             _worldRigid = unscaled && _parent._worldRigid;
         }
         _worldDirty = false;
+        if (_parent is not null) _parent._childrenDirty = false;
     }
 
     private Matrix4x4 LocalMatrix()
@@ -542,6 +567,8 @@ public class Transform : Component
         _worldDirty = other._worldDirty;
         _worldTranslationOnly = other._worldTranslationOnly;
         _worldRigid = other._worldRigid;
+        _childrenDirty = false;
+        if (_parent is not null) _parent._childrenDirty = false;
     }
 
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)

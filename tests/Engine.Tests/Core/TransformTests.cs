@@ -107,6 +107,65 @@ public class TransformTests
         Move();
     }
 
+    /// <summary>
+    /// A fish moved again and again with its model below it, clean before each move (as the
+    /// physics leaves it), something happening to the model in between: the model is where its
+    /// fish puts it, marked changed, and told of a move only when its placement was read since the
+    /// last one (a model nobody read has nothing new to tell).
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", false, 0)]
+    [InlineData("nothing", true, 0)]
+    [InlineData("model read", false, 1)]
+    [InlineData("model read", true, 1)]
+    [InlineData("fish read", false, 0)]
+    [InlineData("fish read", true, 0)]
+    [InlineData("changed mark cleared", false, 0)]
+    [InlineData("changed mark cleared", true, 0)]
+    [InlineData("read model hung again", false, 1)]
+    [InlineData("read model hung again", true, 1)]
+    public void AModelIsPlacedMarkedAndToldAfterEachMoveOfItsFish(string between, bool batch, int told)
+    {
+        var w = new World();
+        var fish = new GameObject(w, "fish").transform;
+        var model = new GameObject("model", fish).transform;
+        model.localPosition = new Vector3(0.5f, 0f, 0f);
+        var log = new List<string>();
+        model.AddListener(new MoveLog(log, "model"));
+        _ = model.position;
+        void Move(float x)
+        {
+            _ = fish.position;
+            if (batch) Transform.SetLocalPlacements([new LocalPlacement { transform = fish, position = new Vector3(x, 0f, 0f), rotation = Quaternion.Identity }]);
+            else fish.localPosition = new Vector3(x, 0f, 0f);
+        }
+        Move(1f);
+        switch (between)
+        {
+            case "model read":
+                _ = model.position;
+                break;
+            case "fish read":
+                _ = fish.position;
+                break;
+            case "changed mark cleared":
+                model.hasChanged = false;
+                break;
+            case "read model hung again":
+                model.SetParent(null);
+                _ = model.position;
+                model.SetParent(fish);
+                _ = model.position;
+                break;
+        }
+        log.Clear();
+        Move(2f);
+        Move(3f);
+        Near(new Vector3(3.5f, 0f, 0f), model.position);
+        Assert.True(model.hasChanged);
+        Assert.Equal(told, log.Count);
+    }
+
     private sealed class Trail(Transform follower) : ITransformListener
     {
         public void OnTransformChanged(Transform t) => Transform.SetLocalPlacements(
