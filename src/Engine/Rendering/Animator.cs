@@ -7,7 +7,7 @@ namespace Tidepool.Engine.Rendering;
 /// the new state at its start. Disabling returns it to the default state and clears the
 /// triggers; flags and numbers are kept.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ITicked
 {
     private sealed class Parameter
     {
@@ -225,8 +225,15 @@ public sealed class Animator : Behaviour
         if (_warned.Add(name)) Debug.Warning($"Animator on '{transform.Path}': no {type} parameter '{name}'");
     }
 
+    int ITicked.tickOrder { get; set; }
+
+    private AnimatorSystem? _system;
+
+    protected override void OnEnable() => _system?.SetLive(this, true);
+
     protected override void OnDisable()
     {
+        _system?.SetLive(this, false);
         _state = null;
         // Over the pairs: the first read of a dictionary's Values makes its collection object.
         foreach (var (_, p) in _params)
@@ -236,6 +243,6 @@ public sealed class Animator : Behaviour
     internal override void OnAttached()
     {
         base.OnAttached();
-        world.GetSystem<AnimatorSystem>().Register(this);
+        (_system = world.GetSystem<AnimatorSystem>()).Register(this);
     }
 }

@@ -9,7 +9,7 @@ namespace Tidepool.Engine.Rendering;
 /// <see cref="Stop"/> ends emission and lets the live particles finish. Each system draws from its
 /// own generator, seeded from the world's.
 /// </summary>
-public sealed class ParticleSystem : Renderer, ITransformListener
+public sealed class ParticleSystem : Renderer, ITransformListener, ITicked
 {
     private const float Gravity = 9.81f;
 
@@ -286,8 +286,13 @@ public sealed class ParticleSystem : Renderer, ITransformListener
         MarkChanged();
     }
 
+    int ITicked.tickOrder { get; set; }
+
+    private ParticleSimulation? _simulation;
+
     protected override void OnEnable()
     {
+        _simulation?.SetLive(this, true);
         base.OnEnable();
         if (main.playOnAwake && !_playing) Play(false);
     }
@@ -298,7 +303,13 @@ public sealed class ParticleSystem : Renderer, ITransformListener
         // One draw from the world's generator, at creation: what the system emits never shifts the world's sequence.
         _random = new EngineRandom((int)world.Random.NextUInt());
         transform.AddListener(this);
-        world.GetSystem<ParticleSimulation>().Register(this);
+        (_simulation = world.GetSystem<ParticleSimulation>()).Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _simulation?.SetLive(this, false);
+        base.OnDisable();
     }
 
     internal override void OnDetached()

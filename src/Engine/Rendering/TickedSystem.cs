@@ -1,15 +1,40 @@
 namespace Tidepool.Engine.Rendering;
 
 /// <summary>
-/// Advances every registered component of one kind after Update, in registration order, skipping
-/// the inactive and dropping the destroyed. Subclasses say which clock a component runs on and how
-/// it advances.
+/// Advances every active and enabled component of one kind after Update, the latest registered
+/// first. Only those are listed (each tells the system as it is enabled and disabled), so a world
+/// holding thousands of switched-off components pays nothing a frame for them. Subclasses say
+/// which clock a component runs on and how it advances.
 /// </summary>
-public abstract class TickedSystem<T> : WorldSystem where T : Behaviour
+public abstract class TickedSystem<T> : WorldSystem where T : Behaviour, ITicked
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _live = new(); // by tick order, rising
+    private int _registered;
 
-    internal void Register(T item) => _items.Add(item);
+    internal void Register(T item) => item.tickOrder = ++_registered;
+
+    /// <summary>Lists or drops a component as it is enabled or disabled (and so destroyed).</summary>
+    internal void SetLive(T item, bool live)
+    {
+        if (item.tickOrder == 0) Register(item);
+        int i = Below(item.tickOrder + 1);
+        bool listed = i >= 0 && ReferenceEquals(_live[i], item);
+        if (live && !listed) _live.Insert(i + 1, item);
+        else if (!live && listed) _live.RemoveAt(i);
+    }
+
+    /// <summary>The place of the last listed component ordered before <paramref name="order"/>; -1 when none is.</summary>
+    private int Below(int order)
+    {
+        int lo = 0, hi = _live.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_live[mid].tickOrder < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo - 1;
+    }
 
     protected abstract bool UsesUnscaledTime(T item);
 
@@ -18,14 +43,15 @@ public abstract class TickedSystem<T> : WorldSystem where T : Behaviour
     protected internal override void AfterUpdate()
     {
         var time = world.Time;
-        for (int i = _items.Count - 1; i >= 0; i--)
+        // Walked down the order by a cursor, not an index: a tick may enable or disable others,
+        // and one enabled meanwhile that comes later in the walk is ticked this frame too.
+        int cursor = int.MaxValue;
+        while (true)
         {
-            var item = _items[i];
-            if (item.isDestroyed)
-            {
-                _items.RemoveAt(i);
-                continue;
-            }
+            int i = Below(cursor);
+            if (i < 0) return;
+            var item = _live[i];
+            cursor = item.tickOrder;
             if (!item.isActiveAndEnabled) continue;
             Tick(item, UsesUnscaledTime(item) ? time.unscaledDeltaTime : time.deltaTime);
         }

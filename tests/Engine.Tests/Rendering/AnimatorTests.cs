@@ -115,4 +115,57 @@ public class AnimatorTests
         Assert.True(w.Log.HasLine("no state 'Jump'"));
         Assert.True(w.Log.HasLine("no Trigger parameter 'jump'"));
     }
+    /// <summary>
+    /// Animators advance the latest made first and only while active and enabled, also when one of
+    /// them switches others in its own tick: one switched on that comes later in the frame's walk
+    /// advances that frame, one switched off does not, one made meanwhile waits for the next.
+    /// </summary>
+    [Fact]
+    public void AnimatorsAdvanceLatestMadeFirstAndOnlyWhileEnabledAsTheySwitchEachOther()
+    {
+        var (w, host) = NewWorld();
+        var log = new List<string>();
+        Action? duringD = null;
+        Animator Make(string name)
+        {
+            var c = new AnimatorController("swim");
+            c.AddState("Swim", new AnimationClip("swim", 1f, loop: true, sample: (go, t) =>
+            {
+                log.Add(go.name);
+                if (go.name == "d") duringD?.Invoke();
+            }));
+            var ani = new GameObject(w, name).AddComponent<Animator>();
+            ani.runtimeAnimatorController = c;
+            return ani;
+        }
+        var a = Make("a");
+        var b = Make("b");
+        var c = Make("c");
+        var d = Make("d");
+        // Who advanced this frame, in order (an animator entering its state poses twice in its first tick).
+        List<string> Frame()
+        {
+            log.Clear();
+            host.RunFrame();
+            return log.Where((name, i) => i == 0 || log[i - 1] != name).ToList();
+        }
+        Frame();
+        Assert.Equal(["d", "c", "b", "a"], Frame());
+        b.enabled = false;
+        c.gameObject.SetActive(false);
+        Assert.Equal(["d", "a"], Frame());
+        duringD = () =>
+        {
+            duringD = null;
+            b.enabled = true;
+            c.gameObject.SetActive(true);
+            a.enabled = false;
+            Make("e");
+        };
+        Assert.Equal(["d", "c", "b"], Frame());
+        w.Destroy(d.gameObject);
+        Assert.Equal(["e", "d", "c", "b"], Frame()); // gone at the frame's end
+        a.enabled = true;
+        Assert.Equal(["e", "c", "b", "a"], Frame());
+    }
 }
