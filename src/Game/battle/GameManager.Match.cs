@@ -563,7 +563,7 @@ public partial class GameManager
         coinRain?.gameObject.SetActive(true);
         TaskManager.Instance?.MatchRankHandler.Invoke(rank + 1);
         dm.nowPanel = "Home";
-        if (results is not null) results.ShowReward(win ? rank : EndGamePanel.LostRow);
+        if (results is not null) results.ShowReward(EndGamePanel.RowOf(win, rank));
         // Without the reward dialog, whose closing shows it, the guide's first page follows the tutorial match at once.
         else if (dm.userData.guideStep == 1) mainPanel.guidePanel?.ShowStep1();
         hud?.MatchEnded();
