@@ -414,7 +414,6 @@ public partial class GameManager
         if (master is null)
         {
             AudioManager.Instance?.PlayShot(AudioManager.AudioType.timeUp);
-            StopRanking();
             isGameOver = true;
             Debug.Info("win");
             var attributes = EndAttributes();
@@ -422,17 +421,14 @@ public partial class GameManager
             GameAnalytics.Event(world, "BasePlay-Win", attributes);
             GameAnalytics.LevelFinish(world, d.playCount);
             StopSteering(playerOnly: false);
-            FreezeFollowers();
             ShowRankResult(true, rank);
         }
         else if (master.CompareTag("Player"))
         {
-            StopRanking();
             isGameOver = true;
             Debug.Info("lose");
             GameAnalytics.Event(world, "BasePlay-Lose", EndAttributes());
             GameAnalytics.LevelFail(world, d.playCount);
-            FreezeFollowers();
             StopSteering(playerOnly: false);
             ShowRankResult(false, rank);
         }
@@ -458,12 +454,12 @@ public partial class GameManager
                 GameAnalytics.Event(world, "BasePlay-Win", string.Format(inv, "Level:{0},Rank:{1},FishNum:{2}", d.rank, PlayerIndex(), PlayerSchool()));
                 GameAnalytics.LevelFinish(world, d.playCount);
                 StopSteering(playerOnly: true);
-                FreezeFollowers();
                 StartCoroutine(endGameShow(true, rank));
             }
             if (playerList.Count <= 2 && _shark is { } shark) shark.isUnuse = true;
         }
         if (!isGameOver) return;
+        // What every decided match stops and clears, whichever way it ended (but the tutorial's).
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
         // A player who never steered still has the steering hint up; it goes with the joystick.

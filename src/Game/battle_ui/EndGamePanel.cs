@@ -77,9 +77,7 @@ public class EndGamePanel : Dialog
     /// </summary>
     public void Show(int row)
     {
-        var dm = DataManager.Instance!;
-        var d = dm.userData;
-        var rank = dm.rankData[Math.Clamp(d.rank, 0, dm.rankData.Length - 1)];
+        var rank = RankPanel.RungOf(DataManager.Instance!);
         RankIcon.sprite = Helper.GetRankImg(rank.Image);
         RankLevel.sprite = Helper.GetRankImg(rank.LevelImg);
         RankName.text = rank.Name;
@@ -110,11 +108,10 @@ public class EndGamePanel : Dialog
     {
         var dm = DataManager.Instance!;
         var d = dm.userData;
-        var rank = dm.rankData[Math.Clamp(d.rank, 0, dm.rankData.Length - 1)];
         var reward = dm.rankReward[Math.Clamp(row, 0, dm.rankReward.Length - 1)];
-        bool tutorial = d.guideStep == 1;
-        var extra = tutorial ? BigInteger.Zero : GameManager.Instance?.extraReward ?? BigInteger.Zero;
-        rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, extra, tutorial);
+        bool tutorial = Tutorial;
+        var extra = GameManager.Instance?.extraReward ?? BigInteger.Zero;
+        rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, RankPanel.RungOf(dm).RewardMul, extra, tutorial);
         rewardDimond = reward.diamond;
         _owedRow = row;
         if (tutorial) return;
