@@ -153,15 +153,15 @@ public partial class GameManager
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
         _shark?.gameObject.SetActive(false);
 
-        int sel = d.curSelectFish;
+        int chosen = d.curSelectFish;
         var aiFishId = new int[Leaders - 1];
-        for (int i = 0; i < aiFishId.Length; i++) aiFishId[i] = random.Range(Math.Max(1, sel - 10), sel + 10);
+        for (int i = 0; i < aiFishId.Length; i++) aiFishId[i] = random.Range(Math.Max(1, chosen - 10), chosen + 10);
 
-        int aiCount = 0, playerCount = 0;
+        int aiCount = 0, slot = 0;
         loading?.SetLine(RankRow(d.rank), d.playerName, d.rankStar);
         yield return null;
 
-        var fishPlayer = new List<Master>(Leaders);
+        var leaders = new List<Master>(Leaders);
         for (int j = -1; j < Leaders - 1; j++)
         {
             var go = Instantiate(Fish, fishHolder);
@@ -184,15 +184,15 @@ public partial class GameManager
             go.layer = 8;
             m.Center.gameObject.layer = 12 + j;
             m.layer = 12 + j;
-            fishPlayer.Add(m);
+            leaders.Add(m);
         }
 
         int radius = fishHolder.GetComponent<StartCircle>()?.radius ?? spawRadius;
-        int s = random.Range(0, 9);
+        int first = random.Range(0, 9); // the leader at the centre; the others round it in slot order
         var centre = fishHolder.position;
         for (int i = 0; i < Leaders; i++)
         {
-            var t = fishPlayer[(s + i) % Leaders].transform;
+            var t = leaders[(first + i) % Leaders].transform;
             if (i == 0)
             {
                 t.position = centre;
@@ -203,14 +203,14 @@ public partial class GameManager
         }
         yield return null;
 
-        foreach (var m in fishPlayer)
+        foreach (var m in leaders)
         {
             var go = m.gameObject;
             if (go.CompareTag("Player"))
             {
                 player = go;
-                EnsurePool(sel);
-                m.fishId = sel;
+                EnsurePool(chosen);
+                m.fishId = chosen;
                 DressLeader(m);
                 for (int k = 0; k < presentFish; k++)
                 {
@@ -225,7 +225,7 @@ public partial class GameManager
                 pc.enabled = false;
                 pc.stateControl = m.curMod?.GetComponent<StateControl>();
                 m.playerName = d.playerName;
-                m.headInfo = hud?.AttachLeader(m, playerCount, -1, Flags.Count > 0 ? Flags[0] : null);
+                m.headInfo = hud?.AttachLeader(m, slot, -1, Flags.Count > 0 ? Flags[0] : null);
                 playerList.Add(m);
             }
             else
@@ -242,15 +242,15 @@ public partial class GameManager
                 int n = pool.Length / 9 - 1;
                 int nameIndex = random.Range(aiCount * n, (aiCount + 1) * n);
                 m.playerName = pool.Length == 0 ? "" : pool[Math.Clamp(nameIndex, 0, pool.Length - 1)];
-                m.headInfo = hud?.AttachLeader(m, playerCount, aiCount, flag);
+                m.headInfo = hud?.AttachLeader(m, slot, aiCount, flag);
                 int r = random.Range(Math.Max(0, d.rank - 3), d.rank + 3);
                 loading?.SetLine(RankRow(r), m.playerName, flag);
                 playerList.Add(m);
                 aiCount++;
             }
             m.enabled = false;
-            PaintSlot(m, playerCount);
-            playerCount++;
+            PaintSlot(m, slot);
+            slot++;
             yield return new WaitForSeconds(random.Range(0.1f, 0.5f));
         }
 
@@ -618,6 +618,20 @@ public partial class GameManager
         look = world.Resources.Load<FishModel.Look>(ArenaSceneBuilder.FishModLookPath(mod));
         _looks[fishId] = look;
         return look;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="model"/> on the follower's anchor as its model, on the follower's layer
+    /// (a pooled model may come from another school), so a camera picks it out with its school.
+    /// </summary>
+    public static void Wear(Followed fish, GameObject model)
+    {
+        model.layer = fish.gameObject.layer;
+        model.SetActive(true);
+        model.transform.SetParent(fish.modPos, false);
+        model.transform.localPosition = Vector3.Zero;
+        model.transform.localRotation = Quaternion.Identity;
+        fish.curMod = model;
     }
 
     public void ReturnPoolFish(int fishId, GameObject model)

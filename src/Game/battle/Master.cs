@@ -355,13 +355,7 @@ public partial class Master : Behaviour, IComparable<Master>
         var gm = GameManager.Instance;
         if (gm is null || gm.fishPool.Count == 0) return;
         if (fish.curMod is not null) gm.ReturnPoolFish(oldId, fish.curMod);
-        var model = gm.GetPoolFish(fishId);
-        model.layer = fish.gameObject.layer; // on its school's layer, as the leader's model
-        model.SetActive(true);
-        model.transform.SetParent(fish.modPos, false);
-        model.transform.localPosition = Vector3.Zero;
-        model.transform.localRotation = Quaternion.Identity;
-        fish.curMod = model;
+        GameManager.Wear(fish, gm.GetPoolFish(fishId));
     }
 
     // ---------- losing ----------
