@@ -162,11 +162,11 @@ public partial class GameManager
         yield return null;
 
         var leaders = new List<Master>(Leaders);
-        for (int j = -1; j < Leaders - 1; j++)
+        for (int i = 0; i < Leaders; i++)
         {
             var go = Instantiate(Fish, fishHolder);
             var m = go.GetComponent<Master>()!;
-            if (j < 0)
+            if (i == 0)
             {
                 var pc = go.AddComponent<PlayerControl>();
                 pc.speed = 3f;
@@ -181,9 +181,10 @@ public partial class GameManager
                 ai.enabled = false;
                 go.tag = "AI";
             }
-            go.layer = 8;
-            m.Center.gameObject.layer = 12 + j;
-            m.layer = 12 + j;
+            go.layer = ArenaSceneBuilder.LeaderLayer;
+            // Each school on a layer of its own, the player's first.
+            m.Center.gameObject.layer = ArenaSceneBuilder.PlayerSchoolLayer + i;
+            m.layer = ArenaSceneBuilder.PlayerSchoolLayer + i;
             leaders.Add(m);
         }
 

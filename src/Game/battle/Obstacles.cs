@@ -8,7 +8,7 @@ using Tidepool.Engine.Physics;
 /// </summary>
 public static class Obstacles
 {
-    private const int Mask = 1 << 9;
+    private const int Mask = 1 << ArenaSceneBuilder.ObstacleLayer;
 
     /// <summary>
     /// The obstacle zone within <paramref name="radius"/> of <paramref name="position"/>, or null. A
