@@ -121,9 +121,7 @@ public sealed class HunterTests
     public void A_computer_leader_swimming_through_a_sting_is_stripped_by_it_unless_invincible(bool invincible)
     {
         var a = new ArenaFixture();
-        var sting = new GameObject(a.World, "sting") { layer = 9, tag = "Damage" };
-        sting.transform.position = new Vector3(0f, 2f, 0f);
-        sting.AddComponent<Tidepool.Engine.Physics.CircleCollider2D>().radius = 0.6f;
+        a.MakeSting(new Vector2(0f, 2f), 0.6f);
         var m = a.MakeLeader(Vector2.Zero, school: 3);
         m.enabled = false; // no probe: the school only changes by the sting
         m.isInvincible = invincible;
