@@ -460,7 +460,7 @@ public partial class GameManager
             if (playerList.Count <= 2 && _shark is { } shark) shark.isUnuse = true;
         }
         if (!isGameOver) return;
-        // What every decided match stops and clears, whichever way it ended (but the tutorial's).
+        // What every decided match but the tutorial's stops and clears, however it ended.
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
         // A player who never steered still has the steering hint up; it goes with the joystick.
