@@ -1,4 +1,4 @@
-/// <summary>The two dialogs after a match, as the match road calls them.</summary>
+/// <summary>The two dialogs after a match, as the match road calls them; the reward is settled as the rank result opens.</summary>
 public sealed class MatchResultDialogs : IMatchResults
 {
     private readonly EndGamePanelRank _rank;
