@@ -425,6 +425,53 @@ public sealed class MatchPresentationTests
         Assert.Empty(ShowingAll(panel));
     }
 
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(3, 540, 960)] // the label's height where the notices stood before
+    [InlineData(6, 360, 640)]
+    [InlineData(9, 1440, 2560)]
+    [InlineData(13, 540, 960)]
+    [InlineData(13, 720, 1080)] // a squatter screen: the canvas is shorter than the reference
+    public void No_notice_hides_the_player_s_leader_or_its_label_at_any_level_or_screen_size(int level, int width, int height)
+    {
+        var g = new MatchGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        g.Host.RunSeconds(1f); // the camera's zoom settles
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter())
+        {
+            panel.AddInfo(5, 2, "一个很长的名字甲", "一个很长的名字乙");
+            panel.ShowSharkKill("一个很长的名字丙", 3);
+        }
+        g.Host.RunSeconds(1.2f); // the kill notice shows both names at their own size
+        using (g.World.Enter()) panel.ShowTreasure("一个很长的名字丁", 4);
+        g.Host.RunFrames(2);
+
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var head = (HeadInfo)player.headInfo!;
+        var guarded = new List<(string what, Rect r)> { ("label", RectOf(head.Name)), ("level row", RectOf(head.flag.transform.parent!)) };
+        if (head.topIcon.enabled) guarded.Add(("crown", RectOf(head.topIcon)));
+        var body = player.modPos.GetComponentInChildren<Tidepool.Engine.Rendering.SpriteRenderer>()!.bounds;
+        var cam = g.Game.gameCam!;
+        var lo = cam.WorldToScreenPoint(body.min);
+        var hi = cam.WorldToScreenPoint(body.max);
+        guarded.Add(("leader", Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y)));
+        var notices = new List<(string what, Rect r)> { ("kill notice", RectOf(panel.BG)) };
+        notices.AddRange(ShowingAll(panel).Select(t => (t.name, ((RectTransform)t).GetWorldRect())));
+        Assert.Equal(3, notices.Count);
+        var screen = Rect.MinMax(0f, 0f, width, height);
+        foreach (var (what, r) in notices)
+        {
+            Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"the {what} {r} leaves the screen {screen}");
+            foreach (var (part, p) in guarded) Assert.False(r.Overlaps(p), $"at level {level} the {what} {r} hides the player's {part} {p}");
+        }
+    }
+
     private static IEnumerable<Transform> ShowingAll(KillInfoPanel panel) =>
         panel.GetComponentsInChildren<FloatingNotice>().Select(n => n.transform);
 
