@@ -634,6 +634,7 @@ public sealed class MatchPresentationTests
     [InlineData(new[] { 0f, 0.5f, 1f, 1.5f })] // four out of view to the right, nearly the same way
     [InlineData(new[] { 58f, 59f, 60f, 61f, 62f })] // a crowd towards the top right corner: the run goes round it
     [InlineData(new[] { 180f, 0f })] // apart already: each stands where its leader is
+    [InlineData(new[] { 88f, 90f, 92f, 135f })] // above and up to the left: under the clock, the kill counter and the ranking
     public void Markers_of_leaders_out_of_view_the_same_way_stand_apart_along_the_edge(float[] degrees)
     {
         var g = new MatchGame(rank: 2).StartMatch();
@@ -654,12 +655,16 @@ public sealed class MatchPresentationTests
         var screen = g.World.ScreenSize;
         var arrows = shown.Select(t => t.arrown.GetWorldRect()).ToList();
         var levels = shown.Select(t => t.levelTip.rectTransform.GetWorldRect()).ToList();
+        var panels = new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel }.Select(p => ((RectTransform)p.transform).GetWorldRect()).ToList();
+        // The field the panels leave free: the screen below the lowest of them.
+        float top = panels.Min(p => p.yMin);
         for (int i = 0; i < arrows.Count; i++)
         {
             var r = arrows[i];
-            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= screen.Y + 0.5f, $"{r} leaves the screen");
-            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, screen.Y - r.yMax));
-            Assert.True(edge < 0.5f, $"{r} is off the edge");
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= top + 0.5f, $"{r} leaves the free part of the screen");
+            foreach (var p in panels) Assert.False(r.Overlaps(p) || levels[i].Overlaps(p), $"{r} slides under the panel {p}");
+            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, top - r.yMax));
+            Assert.True(edge < EnemyTipLayout.Gap + 0.5f, $"{r} is off the edge");
             for (int j = 0; j < i; j++)
             {
                 Assert.False(r.Overlaps(arrows[j]), $"{r} covers {arrows[j]}");
