@@ -79,6 +79,9 @@ internal static class BattleHudBuilder
         return hud;
     }
 
+    /// <summary>The smallest size a leader's name shrinks to, so a long one (a player may type twelve characters) stays in its box.</summary>
+    internal const int NameMinSize = 12;
+
     // ---------- clock and kill counter ----------
 
     private static readonly Ui<GameTime> Clock = new Ui<GameTime>("GameTime")
@@ -106,7 +109,8 @@ internal static class BattleHudBuilder
         {
             size = new(290f, 254f),
         }.At(TextAnchor.UpperRight, -155f, -147f).BuildPanel(parent);
-        // Rows at fixed places, not in a layout group: their texts change every frame.
+        // Rows at fixed places, not in a layout group: their texts change every frame. A long name
+        // takes two lines beside the count rather than running over it.
         panel.No1 = Row(panel.transform, "No1", "1", 0);
         panel.No2 = Row(panel.transform, "No2", "2", 1);
         panel.No3 = Row(panel.transform, "No3", "3", 2);
@@ -127,7 +131,7 @@ internal static class BattleHudBuilder
                 new Ui<GameRankingItem>("playerBG") { size = new(0f, 0f), color = Palette.Mine, fill = (p, rt) => p.playerBG = rt.GetComponent<Image>()! }.Hidden(),
                 Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 20f, 0f),
                 Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 60f, 0f),
-                new Ui<GameRankingItem>("playerName") { size = new(124f, 44f), text = "", fontSize = 20, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 152f, 0f),
+                new Ui<GameRankingItem>("playerName") { size = new(120f, 44f), text = "", fontSize = 20, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f).Wrapped().Shrinks(NameMinSize),
                 new Ui<GameRankingItem>("count") { size = new(72f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -42f, 0f),
             },
         }.BuildPanel(parent);
@@ -159,9 +163,9 @@ internal static class BattleHudBuilder
             new Ui<KillInfoPanel>("root") { size = new(0f, 0f), fill = (p, rt) => p.root = rt.Add<CanvasGroup>() }.With(
                 new Ui<KillInfoPanel>("notice") { size = new(0f, 0f), fill = (p, rt) => p.CG = rt.Add<CanvasGroup>() }.With(
                     new Ui<KillInfoPanel>("BG") { size = new(NoticeWidth, 88f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass, fill = (p, rt) => p.BG = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter),
-                    new Ui<KillInfoPanel>("nameKill") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => (p.nameKill, rt.pivot) = (rt.GetComponent<Text>()!, new(1f, 0.5f)) }.At(TextAnchor.MiddleCenter, -NoticeNameEdge, 0f),
+                    new Ui<KillInfoPanel>("nameKill") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => (p.nameKill, rt.pivot) = (rt.GetComponent<Text>()!, new(1f, 0.5f)) }.At(TextAnchor.MiddleCenter, -NoticeNameEdge, 0f).Shrinks(NameMinSize),
                     Ui<KillInfoPanel>.Picture("killIcon", null, KillIconSize, KillIconSize, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
-                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => (p.nameBeKilled, rt.pivot) = (rt.GetComponent<Text>()!, new(0f, 0.5f)) }.At(TextAnchor.MiddleCenter, NoticeNameEdge, 0f))),
+                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => (p.nameBeKilled, rt.pivot) = (rt.GetComponent<Text>()!, new(0f, 0.5f)) }.At(TextAnchor.MiddleCenter, NoticeNameEdge, 0f).Shrinks(NameMinSize))),
         },
     }.At(TextAnchor.LowerCenter, 0f, NoticeY);
 
@@ -182,13 +186,13 @@ internal static class BattleHudBuilder
     private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
-        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -50f, 0f),
+        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -50f, 0f).Shrinks(NameMinSize),
         Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -100f, 0f));
 
     private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f, (n, i) => n.picture = i).At(TextAnchor.MiddleLeft, 50f, 0f),
-        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -70f, 0f),
+        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -70f, 0f).Shrinks(NameMinSize),
         Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -150f, 0f),
         Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -36f, 0f));
 
@@ -213,7 +217,7 @@ internal static class BattleHudBuilder
             Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
             // Dark glass under the name: the slot colours run as dark as the water itself.
             new Ui<HeadInfo>("NamePlate") { size = new(100f, 30f), color = Palette.Glass, fill = (p, rt) => p.namePlate = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
-            new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
+            new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f).Shrinks(NameMinSize),
             new Ui<HeadInfo>("Row") { size = new(110f, 28f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.LowerCenter, 0f, 14f).With(
                 Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),
                 new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.With(

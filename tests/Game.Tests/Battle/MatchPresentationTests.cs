@@ -356,6 +356,69 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData("甲")]
+    [InlineData("暴躁的小丑鱼")] // the longest of the computer leaders' names
+    [InlineData("深海里最勇敢的大鲨鱼王者")] // as long as a player may name their leader
+    public void A_kill_notices_names_pop_in_without_passing_the_screen_s_edge(string name)
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter()) panel.AddInfo(1, 2, name, name);
+        float screen = g.World.ScreenSize.X, largest = 0f;
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            if (!panel.isShow) return seen > 0;
+            foreach (var text in new[] { panel.nameKill, panel.nameBeKilled })
+            {
+                if (!text.enabled) continue;
+                seen++;
+                // The name stands against its inner edge (the pivot) and reaches as far as it is wide, or its box.
+                var rt = text.rectTransform;
+                float wide = MathF.Min(text.preferredWidth, rt.rect.width) * rt.lossyScale.X;
+                float from = rt.position.X - rt.pivot.X * wide, to = from + wide;
+                largest = MathF.Max(largest, rt.localScale.X);
+                Assert.True(from >= -0.5f && to <= screen + 0.5f, $"{name} spans {from}..{to} of a screen {screen} wide");
+            }
+            return false;
+        }, 60 * 3);
+        Assert.True(seen > 10);
+        // A short name still pops in from twice its size.
+        if (name.Length == 1) Assert.Equal(KillInfoPanel.PopScale, largest, 2);
+    }
+
+    [Fact]
+    public void A_name_as_long_as_a_player_may_type_fits_everywhere_the_match_shows_it()
+    {
+        var g = new MatchGame();
+        g.Record.playerName = "深海里最勇敢的大鲨鱼王者";
+        Assert.Equal(RenamePanel.NameLimit, g.Record.playerName.Length);
+        g.StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        var loading = (LoadingPanel)g.Game.loading!;
+        var texts = new List<Text> { hud.headInfoList[0].Name, panel.nameKill, panel.nameBeKilled, loading.lines[0].playerName };
+        texts.AddRange(new[] { hud.gameRankingPanel.No1, hud.gameRankingPanel.No2, hud.gameRankingPanel.No3, hud.gameRankingPanel.player }.Select(r => r.playerName));
+        foreach (var t in new[] { panel.sharkKillInfo, panel.treasureInfo })
+        {
+            var made = g.World.Instantiate(t, null);
+            texts.Add(made.GetComponent<FloatingNotice>()!.label!);
+        }
+        foreach (var t in texts)
+        {
+            t.text = g.Record.playerName;
+            // At the smallest size it may shrink to, broken into lines where it wraps.
+            float k = (t.resizeTextForBestFit ? t.resizeTextMinSize : t.fontSize) / (float)t.fontSize;
+            var box = t.rectTransform.rect;
+            var needs = t.Measure(t.horizontalOverflow == HorizontalWrapMode.Wrap ? box.width / k : 0f) * k;
+            Assert.True(needs.X <= box.width + 0.5f && needs.Y <= box.height + 0.5f, $"{t.transform.Path} needs {needs} of its {box.size}");
+        }
+        // In a ranking row the name keeps clear of the count beside it.
+        var row = hud.gameRankingPanel.No1;
+        Assert.False(row.playerName.rectTransform.GetWorldRect().Overlaps(row.count.rectTransform.GetWorldRect()));
+    }
+
+    [Theory]
     [InlineData(19, 1)]
     [InlineData(10, 22)]
     [InlineData(30, 14)]
