@@ -196,12 +196,12 @@ internal static class BattleHudBuilder
         Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -150f, 0f),
         Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -36f, 0f));
 
-    /// <summary>One step of the 3-2-1 (and the start call).</summary>
+    /// <summary>One step of the 3-2-1 (and the start call): between the clock and the player's label, which it swells up to.</summary>
     private static readonly Prefab CountDown = new("CountDown", go =>
     {
         var rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(700f, 220f);
-        rt.anchoredPosition = new Vector2(0f, 330f);
+        rt.anchoredPosition = new Vector2(0f, 400f);
         var effect = go.AddComponent<CountDownEffect>();
         var t = new Ui<CountDownEffect>("text") { size = new(700f, 220f), text = "", fontSize = 150, color = Palette.Gold, fill = (p, r) => p.text = r.GetComponent<Text>()! };
         t.Build(rt, effect);

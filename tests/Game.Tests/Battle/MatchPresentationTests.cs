@@ -569,6 +569,35 @@ public sealed class MatchPresentationTests
     }
 
     [Fact]
+    public void The_countdown_swells_between_the_clock_and_the_player_s_label_without_covering_either()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>().Length > 0, 60 * 30));
+        var hud = (MatchHud)g.Game.hud!;
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            var head = (HeadInfo)g.Player!.headInfo!;
+            var guarded = new List<Rect> { RectOf(head.Name), RectOf(head.flag.transform.parent!), RectOf(hud.gameTime) };
+            if (head.topIcon.enabled) guarded.Add(RectOf(head.topIcon));
+            foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+            {
+                seen++;
+                // The glyphs stand within a line as tall as the font, about the text's middle, as wide as the text.
+                var t = c.text;
+                var box = RectOf(t);
+                float em = t.fontSize * t.rectTransform.lossyScale.Y, wide = t.preferredWidth * t.rectTransform.lossyScale.X;
+                var glyphs = new Rect(box.center.X - wide / 2f, box.center.Y - em / 2f, wide, em);
+                foreach (var r in guarded) Assert.False(glyphs.Overlaps(r), $"\"{t.text}\" at {glyphs} covers {r}");
+            }
+            return !g.Game.isGameOver;
+        }, 60 * 30);
+        Assert.True(seen > 60);
+    }
+
+    [Fact]
     public void Every_step_of_the_countdown_stays_inside_the_screen_when_swollen_to_its_largest()
     {
         var g = new MatchGame();
