@@ -64,7 +64,11 @@ internal static class BattleHudBuilder
         hud.gameTime.Prepare();
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
-        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel }) tipLayout.panels.Add((RectTransform)panel.transform);
+        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel })
+        {
+            tipLayout.panels.Add((RectTransform)panel.transform);
+            labelLayout.panels.Add((RectTransform)panel.transform);
+        }
         var notices = Notices.BuildPanel(hudRoot);
         notices.sharkKillInfo = SharkKillInfo;
         notices.treasureInfo = TreasureInfo;

@@ -504,7 +504,9 @@ public sealed class MatchPresentationTests
         var player = g.Player!;
         using (g.World.Enter())
             while (player.Level < level) player.LevelUp();
-        g.Host.RunSeconds(1f); // the camera's zoom settles
+        // Where the camera's zoom settles (the leaders, which ease it there, stand still here).
+        g.Game.gameCam!.orthographicSize = Master.CameraSize(level);
+        g.Host.RunFrames(2);
         var panel = (KillInfoPanel)g.Game.killNotices!;
         using (g.World.Enter())
         {
@@ -658,6 +660,37 @@ public sealed class MatchPresentationTests
         }
         Assert.Equal(0f, ((HeadInfo)g.Player!.headInfo!).lift, 2);
         if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
+    }
+
+    [Theory]
+    [InlineData(0, "玩家NO1")]
+    [InlineData(13, "玩家NO1")]
+    [InlineData(13, "深海里最勇敢的大鲨鱼王者")] // a long name reaches across under the ranking
+    public void The_player_s_label_stays_below_the_clock_the_kill_counter_and_the_ranking_at_every_level(int level, string name)
+    {
+        var g = new MatchGame();
+        g.Record.playerName = name;
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        // First place, so the crown shows too; the camera where its zoom settles (the leaders, which ease it there, stand still here).
+        g.Grow(player, 60);
+        g.Game.gameCam!.orthographicSize = Master.CameraSize(level);
+        g.Host.RunSeconds(1.5f);
+        var hud = (MatchHud)g.Game.hud!;
+        var head = (HeadInfo)player.headInfo!;
+        Assert.True(head.topIcon.enabled);
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var plate = RectOf(head.namePlate);
+        var parts = new[] { plate, RectOf(head.flag.transform.parent!), RectOf(head.topIcon) };
+        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel })
+            foreach (var part in parts)
+                Assert.False(part.Overlaps(RectOf(panel)), $"at level {level} the label's {part} slides under {panel.gameObject.name} {RectOf(panel)}");
+        // Still over its leader, and where nothing is in the way, where it always stands.
+        Assert.Equal(g.Game.gameCam!.WorldToScreenPoint(player.transform.position).X, plate.center.X, 1f);
+        if (level == 0) Assert.Equal(0f, head.lift, 2);
     }
 
     [Fact]
