@@ -694,6 +694,19 @@ public sealed class MatchPresentationTests
     }
 
     [Fact]
+    public void A_label_without_a_flag_shows_its_level_in_the_middle_under_the_name()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var head = hud.headInfoList[1];
+        using (g.World.Enter()) head.Attach(head.holder!, null, Color.white);
+        g.Host.RunFrames(2);
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        Assert.False(head.flag.gameObject.activeInHierarchy);
+        Assert.Equal(RectOf(head.Name).center.X, RectOf(head.Level.transform.parent!).center.X, 1f);
+    }
+
+    [Fact]
     public void Every_head_label_s_name_reads_on_dark_glass_in_its_leader_s_hue()
     {
         var g = new MatchGame().StartMatch();
