@@ -88,22 +88,30 @@ internal static class BattleHudBuilder
 
     // ---------- clock and kill counter ----------
 
+    // The clock stands midway between the kill counter at the left and the ranking at the right, which
+    // reaches past the screen's middle.
+    private const float Width = 720f; // the canvas's reference width
+    private const float ClockWidth = 170f;
+    private const float ClockX = (KillsLeft + KillsWidth + RankingLeft) / 2f - Width / 2f;
+    private const float KillsLeft = 16f, KillsWidth = 176f;
+    private const float RankingWidth = 290f, RankingRight = 10f, RankingLeft = Width - RankingRight - RankingWidth;
+
     private static readonly Ui<GameTime> Clock = new Ui<GameTime>("GameTime")
     {
-        size = new(190f, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
-        children = { Ui<GameTime>.Label("time", "1:30", 46, 190f, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
-    }.At(TextAnchor.UpperCenter, 0f, -52f);
+        size = new(ClockWidth, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
+        children = { Ui<GameTime>.Label("time", "1:30", 46, ClockWidth, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
+    }.At(TextAnchor.UpperCenter, ClockX, -52f);
 
     private static readonly Ui<KillCount> Kills = new Ui<KillCount>("KillCount")
     {
-        size = new(176f, 64f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
+        size = new(KillsWidth, 64f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
         children =
         {
             Ui<KillCount>.Picture("icon", ArtPaths.KillStreak(1), 58f, 58f).At(TextAnchor.MiddleLeft, 34f, 0f),
             Ui<KillCount>.Label("title", "击杀", 24, 60f, 40f, Palette.Ice).At(TextAnchor.MiddleLeft, 92f, 0f),
             new Ui<KillCount>("count") { size = new(50f, 56f), text = "0", fontSize = 36, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f),
         },
-    }.At(TextAnchor.UpperLeft, 104f, -52f);
+    }.At(TextAnchor.UpperLeft, KillsLeft + KillsWidth / 2f, -52f);
 
     // ---------- ranking ----------
 
@@ -111,8 +119,8 @@ internal static class BattleHudBuilder
     {
         var panel = new Ui<GameRankingPanel>("GameRankingPanel")
         {
-            size = new(290f, 254f),
-        }.At(TextAnchor.UpperRight, -155f, -147f).BuildPanel(parent);
+            size = new(RankingWidth, 254f),
+        }.At(TextAnchor.UpperRight, -RankingRight - RankingWidth / 2f, -147f).BuildPanel(parent);
         // Rows at fixed places, not in a layout group: their texts change every frame. A long name
         // takes two lines beside the count rather than running over it.
         panel.No1 = Row(panel.transform, "No1", "1", 0);

@@ -283,6 +283,24 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1080)] // a squatter screen
+    public void The_clock_the_kill_counter_and_the_ranking_stand_apart_along_the_top(int width, int height)
+    {
+        var g = new MatchGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panels = new Component[] { hud.killCount, hud.gameTime, hud.gameRankingPanel }.Select(p => ((RectTransform)p.transform).GetWorldRect()).ToList();
+        for (int i = 0; i < panels.Count; i++)
+        {
+            Assert.True(panels[i].xMin >= 0f && panels[i].xMax <= width && panels[i].yMax <= height, $"{panels[i]} leaves the screen");
+            for (int j = i + 1; j < panels.Count; j++) Assert.False(panels[i].Overlaps(panels[j]), $"{panels[i]} runs into {panels[j]}");
+        }
+    }
+
+    [Theory]
     [InlineData(89, "1:29")]
     [InlineData(90, "1:30")]
     [InlineData(5, "0:05")]
