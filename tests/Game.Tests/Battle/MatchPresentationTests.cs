@@ -283,6 +283,24 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1080)] // a squatter screen
+    public void The_clock_the_kill_counter_and_the_ranking_stand_apart_along_the_top(int width, int height)
+    {
+        var g = new MatchGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panels = new Component[] { hud.killCount, hud.gameTime, hud.gameRankingPanel }.Select(p => ((RectTransform)p.transform).GetWorldRect()).ToList();
+        for (int i = 0; i < panels.Count; i++)
+        {
+            Assert.True(panels[i].xMin >= 0f && panels[i].xMax <= width && panels[i].yMax <= height, $"{panels[i]} leaves the screen");
+            for (int j = i + 1; j < panels.Count; j++) Assert.False(panels[i].Overlaps(panels[j]), $"{panels[i]} runs into {panels[j]}");
+        }
+    }
+
+    [Theory]
     [InlineData(89, "1:29")]
     [InlineData(90, "1:30")]
     [InlineData(5, "0:05")]
@@ -353,6 +371,69 @@ public sealed class MatchPresentationTests
             return false;
         }, 60 * 3);
         Assert.True(seen > 10);
+    }
+
+    [Theory]
+    [InlineData("甲")]
+    [InlineData("暴躁的小丑鱼")] // the longest of the computer leaders' names
+    [InlineData("深海里最勇敢的大鲨鱼王者")] // as long as a player may name their leader
+    public void A_kill_notices_names_pop_in_without_passing_the_screen_s_edge(string name)
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter()) panel.AddInfo(1, 2, name, name);
+        float screen = g.World.ScreenSize.X, largest = 0f;
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            if (!panel.isShow) return seen > 0;
+            foreach (var text in new[] { panel.nameKill, panel.nameBeKilled })
+            {
+                if (!text.enabled) continue;
+                seen++;
+                // The name stands against its inner edge (the pivot) and reaches as far as it is wide, or its box.
+                var rt = text.rectTransform;
+                float wide = MathF.Min(text.preferredWidth, rt.rect.width) * rt.lossyScale.X;
+                float from = rt.position.X - rt.pivot.X * wide, to = from + wide;
+                largest = MathF.Max(largest, rt.localScale.X);
+                Assert.True(from >= -0.5f && to <= screen + 0.5f, $"{name} spans {from}..{to} of a screen {screen} wide");
+            }
+            return false;
+        }, 60 * 3);
+        Assert.True(seen > 10);
+        // A short name still pops in from twice its size.
+        if (name.Length == 1) Assert.Equal(KillInfoPanel.PopScale, largest, 2);
+    }
+
+    [Fact]
+    public void A_name_as_long_as_a_player_may_type_fits_everywhere_the_match_shows_it()
+    {
+        var g = new MatchGame();
+        g.Record.playerName = "深海里最勇敢的大鲨鱼王者";
+        Assert.Equal(RenamePanel.NameLimit, g.Record.playerName.Length);
+        g.StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        var loading = (LoadingPanel)g.Game.loading!;
+        var texts = new List<Text> { hud.headInfoList[0].Name, panel.nameKill, panel.nameBeKilled, loading.lines[0].playerName };
+        texts.AddRange(new[] { hud.gameRankingPanel.No1, hud.gameRankingPanel.No2, hud.gameRankingPanel.No3, hud.gameRankingPanel.player }.Select(r => r.playerName));
+        foreach (var t in new[] { panel.sharkKillInfo, panel.treasureInfo })
+        {
+            var made = g.World.Instantiate(t, null);
+            texts.Add(made.GetComponent<FloatingNotice>()!.label!);
+        }
+        foreach (var t in texts)
+        {
+            t.text = g.Record.playerName;
+            // At the smallest size it may shrink to, broken into lines where it wraps.
+            float k = (t.resizeTextForBestFit ? t.resizeTextMinSize : t.fontSize) / (float)t.fontSize;
+            var box = t.rectTransform.rect;
+            var needs = t.Measure(t.horizontalOverflow == HorizontalWrapMode.Wrap ? box.width / k : 0f) * k;
+            Assert.True(needs.X <= box.width + 0.5f && needs.Y <= box.height + 0.5f, $"{t.transform.Path} needs {needs} of its {box.size}");
+        }
+        // In a ranking row the name keeps clear of the count beside it.
+        var row = hud.gameRankingPanel.No1;
+        Assert.False(row.playerName.rectTransform.GetWorldRect().Overlaps(row.count.rectTransform.GetWorldRect()));
     }
 
     [Theory]
@@ -441,7 +522,9 @@ public sealed class MatchPresentationTests
         var player = g.Player!;
         using (g.World.Enter())
             while (player.Level < level) player.LevelUp();
-        g.Host.RunSeconds(1f); // the camera's zoom settles
+        // Where the camera's zoom settles (the leaders, which ease it there, stand still here).
+        g.Game.gameCam!.orthographicSize = Master.CameraSize(level);
+        g.Host.RunFrames(2);
         var panel = (KillInfoPanel)g.Game.killNotices!;
         using (g.World.Enter())
         {
@@ -506,6 +589,35 @@ public sealed class MatchPresentationTests
     }
 
     [Fact]
+    public void The_countdown_swells_between_the_clock_and_the_player_s_label_without_covering_either()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>().Length > 0, 60 * 30));
+        var hud = (MatchHud)g.Game.hud!;
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            var head = (HeadInfo)g.Player!.headInfo!;
+            var guarded = new List<Rect> { RectOf(head.Name), RectOf(head.flag.transform.parent!), RectOf(hud.gameTime) };
+            if (head.topIcon.enabled) guarded.Add(RectOf(head.topIcon));
+            foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+            {
+                seen++;
+                // The glyphs stand within a line as tall as the font, about the text's middle, as wide as the text.
+                var t = c.text;
+                var box = RectOf(t);
+                float em = t.fontSize * t.rectTransform.lossyScale.Y, wide = t.preferredWidth * t.rectTransform.lossyScale.X;
+                var glyphs = new Rect(box.center.X - wide / 2f, box.center.Y - em / 2f, wide, em);
+                foreach (var r in guarded) Assert.False(glyphs.Overlaps(r), $"\"{t.text}\" at {glyphs} covers {r}");
+            }
+            return !g.Game.isGameOver;
+        }, 60 * 30);
+        Assert.True(seen > 60);
+    }
+
+    [Fact]
     public void Every_step_of_the_countdown_stays_inside_the_screen_when_swollen_to_its_largest()
     {
         var g = new MatchGame();
@@ -566,6 +678,50 @@ public sealed class MatchPresentationTests
         }
         Assert.Equal(0f, ((HeadInfo)g.Player!.headInfo!).lift, 2);
         if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
+    }
+
+    [Theory]
+    [InlineData(0, "玩家NO1")]
+    [InlineData(13, "玩家NO1")]
+    [InlineData(13, "深海里最勇敢的大鲨鱼王者")] // a long name reaches across under the ranking
+    public void The_player_s_label_stays_below_the_clock_the_kill_counter_and_the_ranking_at_every_level(int level, string name)
+    {
+        var g = new MatchGame();
+        g.Record.playerName = name;
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        // First place, so the crown shows too; the camera where its zoom settles (the leaders, which ease it there, stand still here).
+        g.Grow(player, 60);
+        g.Game.gameCam!.orthographicSize = Master.CameraSize(level);
+        g.Host.RunSeconds(1.5f);
+        var hud = (MatchHud)g.Game.hud!;
+        var head = (HeadInfo)player.headInfo!;
+        Assert.True(head.topIcon.enabled);
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var plate = RectOf(head.namePlate);
+        var parts = new[] { plate, RectOf(head.flag.transform.parent!), RectOf(head.topIcon) };
+        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel })
+            foreach (var part in parts)
+                Assert.False(part.Overlaps(RectOf(panel)), $"at level {level} the label's {part} slides under {panel.gameObject.name} {RectOf(panel)}");
+        // Still over its leader, and where nothing is in the way, where it always stands.
+        Assert.Equal(g.Game.gameCam!.WorldToScreenPoint(player.transform.position).X, plate.center.X, 1f);
+        if (level == 0) Assert.Equal(0f, head.lift, 2);
+    }
+
+    [Fact]
+    public void A_label_without_a_flag_shows_its_level_in_the_middle_under_the_name()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var head = hud.headInfoList[1];
+        using (g.World.Enter()) head.Attach(head.holder!, null, Color.white);
+        g.Host.RunFrames(2);
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        Assert.False(head.flag.gameObject.activeInHierarchy);
+        Assert.Equal(RectOf(head.Name).center.X, RectOf(head.Level.transform.parent!).center.X, 1f);
     }
 
     [Fact]
