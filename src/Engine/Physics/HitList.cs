@@ -16,7 +16,7 @@ internal sealed class HitList
     public const int MaxKeyedSlot = 1 << SlotBits;
 
     public int[] slots = new int[64];
-    private ulong[] _keys = new ulong[64 + 2 * Lanes];
+    private ulong[] _keys = new ulong[64 + Lanes];
     private long[] _orders = new long[64];
     public int count;
 
@@ -32,7 +32,7 @@ internal sealed class HitList
     private void Grow(int needed)
     {
         Array.Resize(ref slots, Math.Max(slots.Length * 2, needed));
-        _keys = new ulong[slots.Length + 2 * Lanes];
+        _keys = new ulong[slots.Length + Lanes];
         _orders = new long[slots.Length];
     }
 
@@ -61,8 +61,8 @@ internal sealed class HitList
             return;
         }
         var s = slots;
-        // Padded to whole pairs of vectors with the largest key, which never counts as smaller.
-        int padded = (n + 2 * Lanes - 1) & ~(2 * Lanes - 1);
+        // Padded to whole groups with the largest key, which never counts as smaller.
+        int padded = (n + Lanes - 1) & ~(Lanes - 1);
         var keys = _keys;
         for (int i = 0; i < n; i++) keys[i] = ((ulong)owners[s[i]].order << SlotBits) | (uint)s[i];
         if (n > RankedMost)
@@ -80,41 +80,21 @@ internal sealed class HitList
     private const int RankedMost = 32;
     private const int Lanes = 4; // sort keys in a 256-bit vector
 
-    /// <summary>
-    /// Each key's rank counted eight keys at a time (two vectors) against every key, then each
-    /// slot written at its rank, straight from the vectors.
-    /// </summary>
+    /// <summary>Each key's rank counted four keys at a time against every key, then each slot written at its rank.</summary>
     private static void RankGroups(ulong[] keys, int n, int padded, int[] slots)
     {
         ref ulong k = ref MemoryMarshal.GetArrayDataReference(keys);
-        for (int g = 0; g < padded; g += 2 * Lanes)
+        Span<ulong> ranks = stackalloc ulong[RankedMost];
+        ref ulong rank = ref MemoryMarshal.GetReference(ranks);
+        for (int g = 0; g < padded; g += Lanes)
         {
-            var low = Vector256.LoadUnsafe(ref k, (nuint)g);
-            var high = Vector256.LoadUnsafe(ref k, (nuint)(g + Lanes));
-            var belowLow = Vector256<ulong>.Zero;
-            var belowHigh = Vector256<ulong>.Zero;
+            var group = Vector256.LoadUnsafe(ref k, (nuint)g);
+            var smaller = Vector256<ulong>.Zero;
             // A true comparison is all ones, so subtracting it counts one.
-            for (int j = 0; j < n; j++)
-            {
-                var key = Vector256.Create(Unsafe.Add(ref k, j));
-                belowLow -= Vector256.LessThan(key, low);
-                belowHigh -= Vector256.LessThan(key, high);
-            }
-            // A padding key ranks n, past every hit: its slot lands in the room behind them
-            // (the list always holds a group more than its hits), so no lane needs a test.
-            Place(slots, belowLow, low);
-            Place(slots, belowHigh, high);
+            for (int j = 0; j < n; j++) smaller -= Vector256.LessThan(Vector256.Create(Unsafe.Add(ref k, j)), group);
+            smaller.StoreUnsafe(ref rank, (nuint)g);
         }
-    }
-
-    /// <summary>Writes the slots of a vector of keys at their ranks.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Place(int[] slots, Vector256<ulong> ranks, Vector256<ulong> keys)
-    {
-        slots[(int)ranks.GetElement(0)] = SlotOf(keys.GetElement(0));
-        slots[(int)ranks.GetElement(1)] = SlotOf(keys.GetElement(1));
-        slots[(int)ranks.GetElement(2)] = SlotOf(keys.GetElement(2));
-        slots[(int)ranks.GetElement(3)] = SlotOf(keys.GetElement(3));
+        for (int i = 0; i < n; i++) slots[(int)ranks[i]] = SlotOf(keys[i]);
     }
 
     /// <summary>The same ranking one key at a time.</summary>
