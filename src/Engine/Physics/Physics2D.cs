@@ -356,55 +356,36 @@ public sealed partial class Physics2D : WorldSystem
     {
         var dirty = _dirty;
         var slots = _slots;
-        for (int first = 0; first < _dirtyCount; first += FlushBlock)
+        for (int i = 0; i < _dirtyCount; i++)
         {
-            int end = Math.Min(_dirtyCount, first + FlushBlock);
-            // The block's transforms are read in a loop of their own first, so the reads of
-            // thousands of scattered objects overlap instead of each waiting on the one before.
-            float fetched = 0f;
-            for (int i = first; i < end; i++)
+            int slot = dirty[i];
+            ref var info = ref slots[slot];
+            if (!info.queued) continue; // unregistered since it was queued
+            info.queued = false;
+            var t = info.tracked!;
+            if (t.isDestroyed) info.tracked = t = _owners[slot].collider!.transform; // replaced while it was queued
+            var origin = t.GetWorldOrigin(out bool translationOnly, out bool rigid);
+            // The world shape is the local one shifted: under a translation, and for a circle round its
+            // object's origin under a rotation too (fish turn every frame).
+            bool shifts = translationOnly || (rigid && info.local.cx == 0f && info.local.cy == 0f && info.local.bx == 0f && info.local.by == 0f);
+            ColliderShape shape;
+            if (shifts)
             {
-                var t = slots[dirty[i]].tracked;
-                if (t is not null) fetched += t.localPosition.X + (t.isDestroyed ? 1f : 0f);
+                shape = info.local;
+                shape.cx += origin.X;
+                shape.cy += origin.Y;
             }
-            _fetched = fetched;
-            for (int i = first; i < end; i++) FlushOne(dirty[i], slots);
+            else
+            {
+                _owners[slot].collider!.ComputeShape(t, out shape);
+            }
+            ref var owner = ref _owners[slot];
+            owner.cx = shape.cx;
+            owner.cy = shape.cy;
+            _grids[info.layer]!.Move(slot, shape, slots, shifts && info.plain);
+            info.plain = shifts;
         }
         _dirtyCount = 0;
-    }
-
-    // Moved colliders taken a block at a time: the block's transforms stay in the cache from the fetch to the update.
-    private const int FlushBlock = 128;
-    private float _fetched; // what the fetching loop read, kept so the reads are not left out
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void FlushOne(int slot, ColliderSlot[] slots)
-    {
-        ref var info = ref slots[slot];
-        if (!info.queued) return; // unregistered since it was queued
-        info.queued = false;
-        var t = info.tracked!;
-        if (t.isDestroyed) info.tracked = t = _owners[slot].collider!.transform; // replaced while it was queued
-        var origin = t.GetWorldOrigin(out bool translationOnly, out bool rigid);
-        // The world shape is the local one shifted: under a translation, and for a circle round its
-        // object's origin under a rotation too (fish turn every frame).
-        bool shifts = translationOnly || (rigid && info.local.cx == 0f && info.local.cy == 0f && info.local.bx == 0f && info.local.by == 0f);
-        ColliderShape shape;
-        if (shifts)
-        {
-            shape = info.local;
-            shape.cx += origin.X;
-            shape.cy += origin.Y;
-        }
-        else
-        {
-            _owners[slot].collider!.ComputeShape(t, out shape);
-        }
-        ref var owner = ref _owners[slot];
-        owner.cx = shape.cx;
-        owner.cy = shape.cy;
-        _grids[info.layer]!.Move(slot, shape, slots, shifts && info.plain);
-        info.plain = shifts;
     }
 
     /// <summary>The stored world shape of a registered collider.</summary>
