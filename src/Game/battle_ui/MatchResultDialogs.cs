@@ -10,7 +10,12 @@ public sealed class MatchResultDialogs : IMatchResults
         _reward = reward;
     }
 
-    public void ShowRankResult(bool win, int rank) => _rank.Show(win, rank);
+    public void ShowRankResult(bool win, int rank)
+    {
+        _rank.Show(win, rank);
+        // The reward is owed from here: the rank is final, and a game closed now still pays it.
+        _reward.Owe(EndGamePanel.RowOf(win, rank));
+    }
 
     public void ShowReward(int place) => _reward.Show(place);
 }

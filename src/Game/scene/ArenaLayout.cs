@@ -5,7 +5,7 @@ using Tidepool.Engine;
 internal sealed class ArenaLayout
 {
     /// <summary>An obstacle's box and the picture laid along it.</summary>
-    public sealed record Block(Vector2 centre, Vector2 size, string art, float pieceLength = 1f, bool turnAlongLength = false);
+    public sealed record Block(Vector2 centre, Vector2 size, string art);
 
     /// <summary>A damage area: a circle that stings every fish and leader touching it.</summary>
     public sealed record Sting(Vector2 centre, float radius);

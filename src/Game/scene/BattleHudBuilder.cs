@@ -52,18 +52,19 @@ internal static class BattleHudBuilder
         tipLayout.Prepare();
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
-        // A band in the lower part of the screen: the top holds the clock, the ranking and the notices, and
-        // the middle the player's leader, which a hint must not hide.
+        // A band in the lower part of the screen, above the notices: the top holds the clock and the
+        // ranking, and the middle the player's leader, which a hint must not hide.
         var hints = hudRoot.CreateUI("Hints");
         hints.anchorMin = hints.anchorMax = new Vector2(0.5f, 0f);
         hints.pivot = new Vector2(0.5f, 0f);
         hints.sizeDelta = new Vector2(420f, 90f);
-        hints.anchoredPosition = new Vector2(0f, 280f);
+        hints.anchoredPosition = new Vector2(0f, NoticeY + NoticeHalfHeight + 12f);
         hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.gameTime.Prepare();
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
+        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel }) tipLayout.panels.Add((RectTransform)panel.transform);
         var notices = Notices.BuildPanel(hudRoot);
         notices.sharkKillInfo = SharkKillInfo;
         notices.treasureInfo = TreasureInfo;
@@ -138,6 +139,13 @@ internal static class BattleHudBuilder
     private const float NoticeWidth = 560f;
     private const float KillIconSize = 80f;
 
+    // The notices stand low on the screen. The camera keeps the player's leader in the middle and
+    // zooms out as it grows, so its label climbs towards the clock and the ranking at the top, while
+    // the lower band stays clear of the leader at every level. The shark's notice hangs below the
+    // kill notice, just over the steering hint at the bottom.
+    private const float NoticeY = 300f;
+    private const float NoticeHalfHeight = 48f;
+
     // The names pop in about their inner edge, which stays clear of the icon even while it pops in
     // at its largest, so the icon never covers the end of a name.
     private const float NoticeNameEdge = KillIconSize * KillInfoPanel.PopScale / 2f + 4f;
@@ -145,7 +153,7 @@ internal static class BattleHudBuilder
 
     private static readonly Ui<KillInfoPanel> Notices = new Ui<KillInfoPanel>("KillInfoPanel")
     {
-        size = new(600f, 96f),
+        size = new(600f, 2f * NoticeHalfHeight),
         children =
         {
             new Ui<KillInfoPanel>("root") { size = new(0f, 0f), fill = (p, rt) => p.root = rt.Add<CanvasGroup>() }.With(
@@ -155,7 +163,7 @@ internal static class BattleHudBuilder
                     Ui<KillInfoPanel>.Picture("killIcon", null, KillIconSize, KillIconSize, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
                     new Ui<KillInfoPanel>("nameBeKilled") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => (p.nameBeKilled, rt.pivot) = (rt.GetComponent<Text>()!, new(0f, 0.5f)) }.At(TextAnchor.MiddleCenter, NoticeNameEdge, 0f))),
         },
-    }.At(TextAnchor.UpperCenter, 0f, -340f);
+    }.At(TextAnchor.LowerCenter, 0f, NoticeY);
 
     /// <summary>A notice's plate; the texts and pictures go on it.</summary>
     private static Prefab Notice(string name, float life, float width, params Ui<FloatingNotice>[] children) => new(name, go =>

@@ -425,6 +425,53 @@ public sealed class MatchPresentationTests
         Assert.Empty(ShowingAll(panel));
     }
 
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(3, 540, 960)] // the label's height where the notices stood before
+    [InlineData(6, 360, 640)]
+    [InlineData(9, 1440, 2560)]
+    [InlineData(13, 540, 960)]
+    [InlineData(13, 720, 1080)] // a squatter screen: the canvas is shorter than the reference
+    public void No_notice_hides_the_player_s_leader_or_its_label_at_any_level_or_screen_size(int level, int width, int height)
+    {
+        var g = new MatchGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        g.Host.RunSeconds(1f); // the camera's zoom settles
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter())
+        {
+            panel.AddInfo(5, 2, "一个很长的名字甲", "一个很长的名字乙");
+            panel.ShowSharkKill("一个很长的名字丙", 3);
+        }
+        g.Host.RunSeconds(1.2f); // the kill notice shows both names at their own size
+        using (g.World.Enter()) panel.ShowTreasure("一个很长的名字丁", 4);
+        g.Host.RunFrames(2);
+
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var head = (HeadInfo)player.headInfo!;
+        var guarded = new List<(string what, Rect r)> { ("label", RectOf(head.Name)), ("level row", RectOf(head.flag.transform.parent!)) };
+        if (head.topIcon.enabled) guarded.Add(("crown", RectOf(head.topIcon)));
+        var body = player.modPos.GetComponentInChildren<Tidepool.Engine.Rendering.SpriteRenderer>()!.bounds;
+        var cam = g.Game.gameCam!;
+        var lo = cam.WorldToScreenPoint(body.min);
+        var hi = cam.WorldToScreenPoint(body.max);
+        guarded.Add(("leader", Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y)));
+        var notices = new List<(string what, Rect r)> { ("kill notice", RectOf(panel.BG)) };
+        notices.AddRange(ShowingAll(panel).Select(t => (t.name, ((RectTransform)t).GetWorldRect())));
+        Assert.Equal(3, notices.Count);
+        var screen = Rect.MinMax(0f, 0f, width, height);
+        foreach (var (what, r) in notices)
+        {
+            Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"the {what} {r} leaves the screen {screen}");
+            foreach (var (part, p) in guarded) Assert.False(r.Overlaps(p), $"at level {level} the {what} {r} hides the player's {part} {p}");
+        }
+    }
+
     private static IEnumerable<Transform> ShowingAll(KillInfoPanel panel) =>
         panel.GetComponentsInChildren<FloatingNotice>().Select(n => n.transform);
 
@@ -587,6 +634,7 @@ public sealed class MatchPresentationTests
     [InlineData(new[] { 0f, 0.5f, 1f, 1.5f })] // four out of view to the right, nearly the same way
     [InlineData(new[] { 58f, 59f, 60f, 61f, 62f })] // a crowd towards the top right corner: the run goes round it
     [InlineData(new[] { 180f, 0f })] // apart already: each stands where its leader is
+    [InlineData(new[] { 88f, 90f, 92f, 135f })] // above and up to the left: under the clock, the kill counter and the ranking
     public void Markers_of_leaders_out_of_view_the_same_way_stand_apart_along_the_edge(float[] degrees)
     {
         var g = new MatchGame(rank: 2).StartMatch();
@@ -607,12 +655,16 @@ public sealed class MatchPresentationTests
         var screen = g.World.ScreenSize;
         var arrows = shown.Select(t => t.arrown.GetWorldRect()).ToList();
         var levels = shown.Select(t => t.levelTip.rectTransform.GetWorldRect()).ToList();
+        var panels = new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel }.Select(p => ((RectTransform)p.transform).GetWorldRect()).ToList();
+        // The field the panels leave free: the screen below the lowest of them.
+        float top = panels.Min(p => p.yMin);
         for (int i = 0; i < arrows.Count; i++)
         {
             var r = arrows[i];
-            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= screen.Y + 0.5f, $"{r} leaves the screen");
-            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, screen.Y - r.yMax));
-            Assert.True(edge < 0.5f, $"{r} is off the edge");
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= top + 0.5f, $"{r} leaves the free part of the screen");
+            foreach (var p in panels) Assert.False(r.Overlaps(p) || levels[i].Overlaps(p), $"{r} slides under the panel {p}");
+            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, top - r.yMax));
+            Assert.True(edge < EnemyTipLayout.Gap + 0.5f, $"{r} is off the edge");
             for (int j = 0; j < i; j++)
             {
                 Assert.False(r.Overlaps(arrows[j]), $"{r} covers {arrows[j]}");
