@@ -143,13 +143,15 @@ public sealed partial class Physics2D : WorldSystem
     /// mask's layers within <paramref name="radius"/> of the point, oldest first, leaving out
     /// <paramref name="except"/> (the caller's own collider, say), and returns how many it wrote
     /// (at most the buffer's length): for a caller that needs only where its neighbours are,
-    /// which then neither reads nor stores a collider.
+    /// which then neither reads nor stores a collider. With <paramref name="oldestFirst"/> false
+    /// they come in the grid's order, which follows from the registrations, moves and queries
+    /// before (a seeded run repeats it), sparing the sort to a caller that only sums over them.
     /// </summary>
-    public int OverlapCircleCentres(Vector2 point, float radius, Vector2[] centres, int layerMask, Collider2D? except = null)
+    public int OverlapCircleCentres(Vector2 point, float radius, Vector2[] centres, int layerMask, Collider2D? except = null, bool oldestFirst = true)
     {
         ArgumentNullException.ThrowIfNull(centres);
         Collect(point.X, point.Y, 0f, 0f, radius, layerMask);
-        SortHits();
+        if (oldestFirst) SortHits();
         var hits = _hits;
         var slots = hits.slots;
         int n = 0;

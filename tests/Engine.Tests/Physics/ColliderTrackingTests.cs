@@ -196,6 +196,10 @@ public class ColliderTrackingTests
                 var alone = new Vector2[256];
                 int m = s.physics.OverlapCircleCentres(p, r, alone, mask, left >= 0 ? buf[left] : null);
                 Assert.Equal(centres.Take(n).Where((_, i) => i != left), alone.Take(m));
+                // In the grid's order: the same centres.
+                var unordered = new Vector2[256];
+                Assert.Equal(m, s.physics.OverlapCircleCentres(p, r, unordered, mask, left >= 0 ? buf[left] : null, oldestFirst: false));
+                Assert.Equal(alone.Take(m).Order(ByPlace), unordered.Take(m).Order(ByPlace));
             }
         }
     }
@@ -357,6 +361,9 @@ public class ColliderTrackingTests
     }
 
     /// <summary>The plain geometry, from the transform alone.</summary>
+    /// <summary>Orders points by x, then y, to compare two lists as sets.</summary>
+    private static readonly Comparer<Vector2> ByPlace = Comparer<Vector2>.Create((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+
     private static bool Touches(Collider2D c, Vector2 p, float r)
     {
         var t = c.transform;
