@@ -18,7 +18,9 @@ public sealed class Text : Graphic, ILayoutElement
     private float _lineSpacing = 1f;
     private bool _supportRichText = true;
     private bool _bestFit;
-    private readonly List<TextRun> _runs = new();
+    // Room for a plain text's one run from the start: a label first measured or drawn in the
+    // middle of play (a notice's name) then makes nothing.
+    private readonly List<TextRun> _runs = new(1);
     private int _runsVersion = -1;
     private string? _plain;
 
