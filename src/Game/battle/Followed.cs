@@ -165,7 +165,8 @@ public class Followed : Behaviour
         // thousands of followers, reading each one's transform was most of a frame's cost).
         var centres = (_system ??= world.GetSystem<SchoolSystem>()).centres;
         var self = _body ??= GetComponent<Collider2D>();
-        int n = world.Physics2D.OverlapCircleCentres(position.ToVector2(), m.separationRadius, centres, 1 << gameObject.layer, self);
+        // Only summed: the order they come in matters to the last bits alone, so the sort by age is spared.
+        int n = world.Physics2D.OverlapCircleCentres(position.ToVector2(), m.separationRadius, centres, 1 << gameObject.layer, self, oldestFirst: false);
         var p = position;
         var v = velocity;
         float speed = maxSpeed * m.speedRate;
