@@ -34,7 +34,7 @@ public sealed class CameraSystem : WorldSystem
     private int[] _seenAt = new int[64];
     private Slot[] _slots = new Slot[64]; // per renderer, in list order: what culling and sorting need, kept beside each other
     private readonly List<int> _changed = new();
-    private bool _destroyedSeen;
+    private readonly List<Renderer> _detached = new(); // destroyed since the last pass, to drop from the list
     private int _nextRegistration;
     private SortingLayers? _layers;
 
@@ -169,7 +169,7 @@ public sealed class CameraSystem : WorldSystem
 
     internal void MarkDetached(Renderer r)
     {
-        _destroyedSeen = true;
+        if ((uint)r.slot < (uint)_renderers.Count) _detached.Add(r);
         MarkChanged(r);
     }
 
@@ -234,21 +234,25 @@ public sealed class CameraSystem : WorldSystem
         s.moved = false;
         s.sortingLayerID = r.sortingLayerID;
         s.sortingOrder = r.sortingOrder;
-        if (r.isDestroyed) _destroyedSeen = true;
-        else s.layer = r.gameObject.layer;
+        if (!r.isDestroyed) s.layer = r.gameObject.layer;
         s.drawable = !r.isDestroyed && r.isActiveAndEnabled && r.hasContent;
         if (s.drawable) s.bounds = r.bounds; // reading the bounds cleans the transform, so its next move tells us again
     }
 
-    /// <summary>Drops destroyed renderers, moving the last into each gap.</summary>
+    /// <summary>
+    /// Drops destroyed renderers, moving the last into each gap, highest slot first: the gaps
+    /// below are untouched until their turn, and only the destroyed are visited, not every renderer.
+    /// </summary>
     private void DropDestroyed()
     {
-        _destroyedSeen = false;
         bool unwatched = false;
-        for (int i = _renderers.Count - 1; i >= 0; i--)
+        var detached = _detached;
+        detached.Sort(HighestSlotFirst);
+        for (int k = 0; k < detached.Count; k++)
         {
-            var r = _renderers[i];
-            if (!r.isDestroyed) continue;
+            var r = detached[k];
+            int i = r.slot;
+            if (i < 0 || !r.isDestroyed) continue;
             int last = _renderers.Count - 1;
             r.slot = -1;
             unwatched |= _slots[i].watched;
@@ -270,6 +274,7 @@ public sealed class CameraSystem : WorldSystem
         // The dropped leave the watched list in one sweep that keeps the others' order (the order
         // objects are told in), rather than one search per renderer dropped.
         if (unwatched) _watched.RemoveAll(Dropped);
+        detached.Clear();
     }
 
     private static readonly Predicate<Renderer> Dropped = static r => r.slot < 0;
@@ -424,7 +429,7 @@ public sealed class CameraSystem : WorldSystem
         }
         _viewCount = _live.Count;
         _passes++;
-        if (_destroyedSeen) DropDestroyed();
+        if (_detached.Count > 0) DropDestroyed();
         // While nothing draws, the changed renderers wait, each once; a drop can name one twice, so
         // past a few such the list is taken and cleared, keeping it within its usual size.
         if (_changed.Count > _renderers.Count + 64) Refresh();
