@@ -34,7 +34,7 @@ public sealed class CameraSystem : WorldSystem
     private int[] _seenAt = new int[64];
     private Slot[] _slots = new Slot[64]; // per renderer, in list order: what culling and sorting need, kept beside each other
     private readonly List<int> _changed = new();
-    private readonly List<Renderer> _detached = new(); // destroyed since the last pass, to drop from the list
+    private readonly List<Renderer> _detached = new(64); // destroyed since the last pass, to drop from the list (room for a frame of kills)
     private int _nextRegistration;
     private SortingLayers? _layers;
 
