@@ -71,8 +71,8 @@ public sealed class MatchesBench : IQuickBench
         // Some leader passes level 6 in every match that runs to the clock.
         bool levelsGrow = fullTimeTop.Count > 0 && fullTimeTop.All(l => l > 6);
         bool targets = medianPlace >= 2 && medianPlace <= 5 && levelsGrow && minFree > 0 && errors == 0;
-        string opening = string.Join(" ", EarlyAt.Select((at, i) => string.Create(inv,
-            $"school_at_{at:0}s=player:{BenchStats.Median(all.Select(r => r.early[i].player)):0},top_ai:{BenchStats.Median(all.Select(r => r.early[i].topAi)):0}")));
+        string opening = string.Join(" ", OpeningMedians(all).Select((m, i) => string.Create(inv,
+            $"school_at_{EarlyAt[i]:0}s=player:{m.player:0},top_ai:{m.topAi:0}")));
         Console.WriteLine(string.Create(inv,
             $"matches n={n} seed={seed} chains={chains} place_median={medianPlace:0.#} places={hist} ended=time:{fullTimeTop.Count},eaten:{all.Count(r => r.end == End.Eaten)}(by_leader:{results.Sum(r => r.notices.byLeader)},by_damage:{results.Sum(r => r.notices.byDamage)}),all_eaten:{all.Count(r => r.end == End.AllEaten)} " +
             $"largest_school_median={BenchStats.Median(all.Select(r => r.largest)):0} top_level_median={BenchStats.Median(all.Select(r => r.topLevel)):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
@@ -90,13 +90,17 @@ public sealed class MatchesBench : IQuickBench
         var inv = CultureInfo.InvariantCulture;
         var parts = all.GroupBy(r => r.arena).OrderBy(g => g.Key).Select(g =>
         {
-            var moments = string.Join(",", EarlyAt.Select((at, i) => string.Create(inv,
-                $"{at:0}s={BenchStats.Median(g.Select(r => r.early[i].player)):0}/{BenchStats.Median(g.Select(r => r.early[i].topAi)):0}")));
+            var moments = string.Join(",", OpeningMedians(g).Select((m, i) => string.Create(inv,
+                $"{EarlyAt[i]:0}s={m.player:0}/{m.topAi:0}")));
             return string.Create(inv,
                 $"arena{g.Key}:n={g.Count()},{moments},eaten={g.Count(r => r.end == End.Eaten)},eaten_by_30s={g.Count(r => r.end == End.Eaten && r.endAt <= EarlyAt[^1])},place={BenchStats.Median(g.Select(r => r.place)):0.#}");
         });
         return string.Create(inv, $"opening seed={seed} ") + string.Join(" ", parts);
     }
+
+    /// <summary>Per moment of <see cref="EarlyAt"/>, the medians of the player's school and of the largest computer school.</summary>
+    private static IEnumerable<(double player, double topAi)> OpeningMedians(IEnumerable<Match> matches) =>
+        EarlyAt.Select((_, i) => (BenchStats.Median(matches.Select(r => r.early[i].player)), BenchStats.Median(matches.Select(r => r.early[i].topAi))));
 
     private enum End { Time, Eaten, AllEaten }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.Hosting;
 using Tidepool.Engine.Raylib.Hosting;
+using Tidepool.Engine.Services.Ads;
 
 namespace Tidepool;
 
@@ -31,7 +32,9 @@ public sealed class UiTree(string path, int? frames, EngineLog log)
             string full = Path.GetFullPath(path);
             string temp = $"{full}.{Environment.ProcessId}.tmp";
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(temp, UiTreeWriter.ToJson(world, topLeftOrigin: true, new Vector2(box.x, box.y)));
+            // A video on screen is drawn by the host over the game, and its buttons are pressed like the game's.
+            var video = box.height > 0 && world.Services.RewardVideo is SimulatedRewardVideo { Current: { } show } ? AdOverlay.Nodes(show, box) : null;
+            File.WriteAllText(temp, UiTreeWriter.ToJson(world, topLeftOrigin: true, new Vector2(box.x, box.y), over: video));
             File.Move(temp, full, overwrite: true);
             _failed = false;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Tidepool.Engine.Hosting;
 using Tidepool.Engine.Raylib.Rendering;
 using Tidepool.Engine.Raylib.Text;
 using Tidepool.Engine.Services.Ads;
@@ -21,12 +22,27 @@ public sealed class AdOverlay
     private readonly List<TextRun> _run = new(1);
     private int _shownSeconds = -1;
     private float _scale = -1;
-    private string _countdownText = "";
 
     /// <summary>Canvas rectangles (720 × 1280 units, origin top left) of the controls.</summary>
     internal static readonly (float x, float y, float w, float h) CloseButton = (560, 40, 130, 64);
 
     internal static readonly (float x, float y, float w, float h) MoreBar = (60, 1080, 600, 110);
+
+    /// <summary>Where the name of the video's page sits, and the line with the seconds left.</summary>
+    private static readonly (float x, float y, float w, float h) Title = (60, 180, 600, 80);
+
+    private static readonly (float x, float y, float w, float h) Countdown = (60, 860, 600, 60);
+
+    /// <summary>The name the overlay goes by in a list of the screen's elements.</summary>
+    public const string Name = "AdOverlay";
+
+    /// <summary>What a press released at a window point does to the video: close it, open its page, or nothing.</summary>
+    public enum Hit
+    {
+        None,
+        Close,
+        More,
+    }
 
     /// <summary>
     /// Handles the pointer and keys for the overlay; call before the world's input is fed.
@@ -36,12 +52,52 @@ public sealed class AdOverlay
     {
         if (HandleKeys(show, pressed)) return;
         if (!RL.IsMouseButtonReleased(MouseButton.Left)) return;
-        var p = RaylibInput.PointerInWindow();
-        float s = box.height / Letterbox.CanvasHeight;
-        var c = new Vector2((p.X - box.x) / s, (p.Y - box.y) / s);
-        if (Inside(c, CloseButton)) show.Close();
-        else if (Inside(c, MoreBar)) show.ClickBar();
+        switch (HitAt(RaylibInput.PointerInWindow(), box))
+        {
+            case Hit.Close:
+                show.Close();
+                break;
+            case Hit.More:
+                show.ClickBar();
+                break;
+        }
     }
+
+    public static Hit HitAt(Vector2 window, Letterbox box)
+    {
+        float s = box.height / Letterbox.CanvasHeight;
+        if (s <= 0f) return Hit.None;
+        var c = new Vector2((window.X - box.x) / s, (window.Y - box.y) / s);
+        return Inside(c, CloseButton) ? Hit.Close : Inside(c, MoreBar) ? Hit.More : Hit.None;
+    }
+
+    /// <summary>
+    /// The overlay's elements as a list of the screen's elements gives them, in window pixels with the
+    /// origin at the top left: the overlay, its title, the seconds left, and its two buttons.
+    /// </summary>
+    public static List<UiNode> Nodes(SimulatedAdShow show, Letterbox box)
+    {
+        UiNode Node(string name, (float x, float y, float w, float h) r, string? text, bool button)
+        {
+            float s = box.height / Letterbox.CanvasHeight;
+            return new UiNode(Name + "/" + name, box.x + r.x * s, box.y + r.y * s, r.w * s, r.h * s, text, true, button, button ? "Button" : "Text");
+        }
+        return new List<UiNode>
+        {
+            new(Name, box.x, box.y, box.width, box.height, null, true, true, "Rect"),
+            Node("title", Title, TitleText, false),
+            Node("countdown", Countdown, CountdownText(show), false),
+            Node("closeBtn", CloseButton, CloseText, true),
+            Node("moreBar", MoreBar, MoreText, true),
+        };
+    }
+
+    private const string TitleText = "广告";
+    private const string CloseText = "关闭";
+    private const string MoreText = "了解更多";
+
+    private static string CountdownText(SimulatedAdShow show) =>
+        show.IsComplete ? "奖励已获得" : show.SecondsLeft.ToString(CultureInfo.InvariantCulture) + " 秒后可获得奖励";
 
     /// <summary>Esc closes the video; read from the queue so a tap shorter than a frame still counts.</summary>
     internal static bool HandleKeys(SimulatedAdShow show, IReadOnlyList<KeyboardKey> pressed)
@@ -76,17 +132,16 @@ public sealed class AdOverlay
         if (left != _shownSeconds || relayout)
         {
             _shownSeconds = left;
-            _countdownText = show.IsComplete ? "奖励已获得" : left.ToString(CultureInfo.InvariantCulture) + " 秒后可获得奖励";
-            Layout(_countdown, atlas, _countdownText, 30, s, 600, 60);
+            Layout(_countdown, atlas, CountdownText(show), 30, s, Countdown.w, Countdown.h);
         }
         if (relayout)
         {
-            Layout(_title, atlas, "广告", 44, s, 600, 80);
-            Layout(_close, atlas, "关闭", 30, s, CloseButton.w, CloseButton.h);
-            Layout(_bar, atlas, "了解更多", 36, s, MoreBar.w, MoreBar.h);
+            Layout(_title, atlas, TitleText, 44, s, Title.w, Title.h);
+            Layout(_close, atlas, CloseText, 30, s, CloseButton.w, CloseButton.h);
+            Layout(_bar, atlas, MoreText, 36, s, MoreBar.w, MoreBar.h);
         }
-        TextPainter.Draw(batch, atlas, _title, ox + 60 * s, oy + 180 * s);
-        TextPainter.Draw(batch, atlas, _countdown, ox + 60 * s, oy + 860 * s);
+        TextPainter.Draw(batch, atlas, _title, ox + Title.x * s, oy + Title.y * s);
+        TextPainter.Draw(batch, atlas, _countdown, ox + Countdown.x * s, oy + Countdown.y * s);
         TextPainter.Draw(batch, atlas, _close, ox + CloseButton.x * s, oy + CloseButton.y * s);
         TextPainter.Draw(batch, atlas, _bar, ox + MoreBar.x * s, oy + MoreBar.y * s);
         batch.SetClip(null);

@@ -30,9 +30,18 @@ public static class UiTreeWriter
         return nodes;
     }
 
-    public static string ToJson(World world, bool topLeftOrigin, Vector2 origin = default, bool includeInactive = false)
+    /// <param name="over">
+    /// Elements the host draws over the whole UI (a video playing), in the same coordinates. They
+    /// take every press while they show, so the UI under them is listed as not interactable.
+    /// </param>
+    public static string ToJson(World world, bool topLeftOrigin, Vector2 origin = default, bool includeInactive = false, IReadOnlyList<UiNode>? over = null)
     {
         var nodes = Collect(world, topLeftOrigin, origin, includeInactive);
+        if (over is { Count: > 0 })
+        {
+            for (int i = 0; i < nodes.Count; i++) nodes[i] = nodes[i] with { interactable = false };
+            nodes.AddRange(over);
+        }
         var doc = new
         {
             screen = new { width = world.ScreenSize.X, height = world.ScreenSize.Y },

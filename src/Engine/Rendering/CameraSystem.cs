@@ -244,13 +244,14 @@ public sealed class CameraSystem : WorldSystem
     private void DropDestroyed()
     {
         _destroyedSeen = false;
+        bool unwatched = false;
         for (int i = _renderers.Count - 1; i >= 0; i--)
         {
             var r = _renderers[i];
             if (!r.isDestroyed) continue;
             int last = _renderers.Count - 1;
             r.slot = -1;
-            if (_slots[i].watched) Unwatch(r);
+            unwatched |= _slots[i].watched;
             var moved = _renderers[last];
             _renderers[i] = moved;
             _slots[i] = _slots[last];
@@ -266,17 +267,12 @@ public sealed class CameraSystem : WorldSystem
                 if (s.watched) _watchedUnordered = true;
             }
         }
+        // The dropped leave the watched list in one sweep that keeps the others' order (the order
+        // objects are told in), rather than one search per renderer dropped.
+        if (unwatched) _watched.RemoveAll(Dropped);
     }
 
-    private void Unwatch(Renderer r)
-    {
-        for (int k = 0; k < _watched.Count; k++)
-        {
-            if (!ReferenceEquals(_watched[k], r)) continue;
-            _watched.RemoveAt(k);
-            return;
-        }
-    }
+    private static readonly Predicate<Renderer> Dropped = static r => r.slot < 0;
 
     internal void Register(Camera c)
     {

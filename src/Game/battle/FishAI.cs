@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidepool.Engine;
-using Tidepool.Engine.Physics;
 
 /// <summary>
 /// A computer leader's steering: it wanders on random headings held for a time from the wander
@@ -10,8 +9,7 @@ using Tidepool.Engine.Physics;
 /// </summary>
 public partial class FishAI : Hunter
 {
-    private const int ObstacleMask = 1 << 9;
-    private const int LeaderMask = 1 << 8;
+    private const int LeaderMask = 1 << ArenaSceneBuilder.LeaderLayer;
 
     public Master master = null!;
     public StateControl? stateControl;
@@ -36,35 +34,21 @@ public partial class FishAI : Hunter
         var t = transform;
         float now = world.Time.time;
         Obstruct();
-        var dir = Direction.ToVector2();
-        if (Steering.TurnAngle(t, dir) > 120f && now - timerTurn > 0.4f)
-        {
-            stateControl?.TurnOver();
-            timerTurn = now;
-        }
+        if (Steering.TurnsOver(t, Direction.ToVector2(), now, ref timerTurn)) stateControl?.TurnOver();
         if (!isChasing && now - checkChasingTimer > checkChasingInterval) target = ChooseChaseTarget();
         var b = BoundrySetting.instance;
         TurnFromEdge(b);
         Steering.TurnToward(t, Direction.ToVector2(), 0.5f);
-        var p = t.position + t.up * (speed * master.speedRate * world.Time.deltaTime);
-        p = obstruct is not null ? obstruct.Clamp(p) : b?.Clamp(p) ?? p;
-        t.position = p;
+        Steering.SwimForward(t, speed * master.speedRate * world.Time.deltaTime, obstruct, b);
         obstruct = null;
     }
 
+    /// <summary>In an obstacle zone the leader is held to it and heads away from the obstacle.</summary>
     public void Obstruct()
     {
-        var hit = world.Physics2D.OverlapCircle(transform.position.ToVector2(), 0.03f, ObstacleMask);
-        if (hit is null) return;
-        if (hit.CompareTag("Obstruct"))
-        {
-            obstruct = hit.GetComponent<ClampData>();
-            Direction = transform.position - hit.transform.position;
-        }
-        else if (hit.CompareTag("Damage") && !master.isInvincible)
-        {
-            master.LoseFish();
-        }
+        if (Obstacles.Touch(master, transform.position, 0.03f) is not { } zone) return;
+        obstruct = zone.GetComponent<ClampData>();
+        Direction = transform.position - zone.transform.position;
     }
 
     public Transform? ChooseChaseTarget()

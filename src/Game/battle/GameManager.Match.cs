@@ -153,20 +153,20 @@ public partial class GameManager
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
         _shark?.gameObject.SetActive(false);
 
-        int sel = d.curSelectFish;
+        int chosen = d.curSelectFish;
         var aiFishId = new int[Leaders - 1];
-        for (int i = 0; i < aiFishId.Length; i++) aiFishId[i] = random.Range(Math.Max(1, sel - 10), sel + 10);
+        for (int i = 0; i < aiFishId.Length; i++) aiFishId[i] = random.Range(Math.Max(1, chosen - 10), chosen + 10);
 
-        int aiCount = 0, playerCount = 0;
+        int aiCount = 0, slot = 0;
         loading?.SetLine(RankRow(d.rank), d.playerName, d.rankStar);
         yield return null;
 
-        var fishPlayer = new List<Master>(Leaders);
-        for (int j = -1; j < Leaders - 1; j++)
+        var leaders = new List<Master>(Leaders);
+        for (int i = 0; i < Leaders; i++)
         {
             var go = Instantiate(Fish, fishHolder);
             var m = go.GetComponent<Master>()!;
-            if (j < 0)
+            if (i == 0)
             {
                 var pc = go.AddComponent<PlayerControl>();
                 pc.speed = 3f;
@@ -181,18 +181,19 @@ public partial class GameManager
                 ai.enabled = false;
                 go.tag = "AI";
             }
-            go.layer = 8;
-            m.Center.gameObject.layer = 12 + j;
-            m.layer = 12 + j;
-            fishPlayer.Add(m);
+            go.layer = ArenaSceneBuilder.LeaderLayer;
+            // Each school on a layer of its own, the player's first.
+            m.Center.gameObject.layer = ArenaSceneBuilder.PlayerSchoolLayer + i;
+            m.layer = ArenaSceneBuilder.PlayerSchoolLayer + i;
+            leaders.Add(m);
         }
 
         int radius = fishHolder.GetComponent<StartCircle>()?.radius ?? spawRadius;
-        int s = random.Range(0, 9);
+        int first = random.Range(0, 9); // the leader at the centre; the others round it in slot order
         var centre = fishHolder.position;
         for (int i = 0; i < Leaders; i++)
         {
-            var t = fishPlayer[(s + i) % Leaders].transform;
+            var t = leaders[(first + i) % Leaders].transform;
             if (i == 0)
             {
                 t.position = centre;
@@ -203,14 +204,14 @@ public partial class GameManager
         }
         yield return null;
 
-        foreach (var m in fishPlayer)
+        foreach (var m in leaders)
         {
             var go = m.gameObject;
             if (go.CompareTag("Player"))
             {
                 player = go;
-                EnsurePool(sel);
-                m.fishId = sel;
+                EnsurePool(chosen);
+                m.fishId = chosen;
                 DressLeader(m);
                 for (int k = 0; k < presentFish; k++)
                 {
@@ -225,7 +226,7 @@ public partial class GameManager
                 pc.enabled = false;
                 pc.stateControl = m.curMod?.GetComponent<StateControl>();
                 m.playerName = d.playerName;
-                m.headInfo = hud?.AttachLeader(m, playerCount, -1, Flags.Count > 0 ? Flags[0] : null);
+                m.headInfo = hud?.AttachLeader(m, slot, -1, Flags.Count > 0 ? Flags[0] : null);
                 playerList.Add(m);
             }
             else
@@ -242,15 +243,15 @@ public partial class GameManager
                 int n = pool.Length / 9 - 1;
                 int nameIndex = random.Range(aiCount * n, (aiCount + 1) * n);
                 m.playerName = pool.Length == 0 ? "" : pool[Math.Clamp(nameIndex, 0, pool.Length - 1)];
-                m.headInfo = hud?.AttachLeader(m, playerCount, aiCount, flag);
+                m.headInfo = hud?.AttachLeader(m, slot, aiCount, flag);
                 int r = random.Range(Math.Max(0, d.rank - 3), d.rank + 3);
                 loading?.SetLine(RankRow(r), m.playerName, flag);
                 playerList.Add(m);
                 aiCount++;
             }
             m.enabled = false;
-            PaintSlot(m, playerCount);
-            playerCount++;
+            PaintSlot(m, slot);
+            slot++;
             yield return new WaitForSeconds(random.Range(0.1f, 0.5f));
         }
 
@@ -414,7 +415,6 @@ public partial class GameManager
         if (master is null)
         {
             AudioManager.Instance?.PlayShot(AudioManager.AudioType.timeUp);
-            StopRanking();
             isGameOver = true;
             Debug.Info("win");
             var attributes = EndAttributes();
@@ -422,17 +422,14 @@ public partial class GameManager
             GameAnalytics.Event(world, "BasePlay-Win", attributes);
             GameAnalytics.LevelFinish(world, d.playCount);
             StopSteering(playerOnly: false);
-            FreezeFollowers();
             ShowRankResult(true, rank);
         }
         else if (master.CompareTag("Player"))
         {
-            StopRanking();
             isGameOver = true;
             Debug.Info("lose");
             GameAnalytics.Event(world, "BasePlay-Lose", EndAttributes());
             GameAnalytics.LevelFail(world, d.playCount);
-            FreezeFollowers();
             StopSteering(playerOnly: false);
             ShowRankResult(false, rank);
         }
@@ -458,12 +455,12 @@ public partial class GameManager
                 GameAnalytics.Event(world, "BasePlay-Win", string.Format(inv, "Level:{0},Rank:{1},FishNum:{2}", d.rank, PlayerIndex(), PlayerSchool()));
                 GameAnalytics.LevelFinish(world, d.playCount);
                 StopSteering(playerOnly: true);
-                FreezeFollowers();
                 StartCoroutine(endGameShow(true, rank));
             }
             if (playerList.Count <= 2 && _shark is { } shark) shark.isUnuse = true;
         }
         if (!isGameOver) return;
+        // What every decided match but the tutorial's stops and clears, however it ended.
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
         // A player who never steered still has the steering hint up; it goes with the joystick.
@@ -563,7 +560,7 @@ public partial class GameManager
         coinRain?.gameObject.SetActive(true);
         TaskManager.Instance?.MatchRankHandler.Invoke(rank + 1);
         dm.nowPanel = "Home";
-        if (results is not null) results.ShowReward(win ? rank : EndGamePanel.LostRow);
+        if (results is not null) results.ShowReward(EndGamePanel.RowOf(win, rank));
         // Without the reward dialog, whose closing shows it, the guide's first page follows the tutorial match at once.
         else if (dm.userData.guideStep == 1) mainPanel.guidePanel?.ShowStep1();
         hud?.MatchEnded();
@@ -622,6 +619,20 @@ public partial class GameManager
         look = world.Resources.Load<FishModel.Look>(ArenaSceneBuilder.FishModLookPath(mod));
         _looks[fishId] = look;
         return look;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="model"/> on the follower's anchor as its model, on the follower's layer
+    /// (a pooled model may come from another school), so a camera picks it out with its school.
+    /// </summary>
+    public static void Wear(Followed fish, GameObject model)
+    {
+        model.layer = fish.gameObject.layer;
+        model.SetActive(true);
+        model.transform.SetParent(fish.modPos, false);
+        model.transform.localPosition = Vector3.Zero;
+        model.transform.localRotation = Quaternion.Identity;
+        fish.curMod = model;
     }
 
     public void ReturnPoolFish(int fishId, GameObject model)

@@ -5,7 +5,7 @@ public class ItemInit : Behaviour
 {
     public void Obstrct()
     {
-        var hit = world.Physics2D.OverlapCircle(transform.position.ToVector2(), 0.003f, 1 << 9);
+        var hit = world.Physics2D.OverlapCircle(transform.position.ToVector2(), 0.003f, 1 << ArenaSceneBuilder.ObstacleLayer);
         if (hit is null || !hit.CompareTag("Obstruct")) return;
         var zone = hit.GetComponent<ClampData>();
         if (zone is not null) transform.position = zone.Clamp(transform.position);

@@ -85,13 +85,8 @@ public class LittleFishGenerator : Behaviour
         if (gm is not null && gm.fishPool.Count > 0)
         {
             var model = gm.GetPoolFish(0);
-            model.layer = go.layer; // a pooled model may come from a school
-            fish.curMod = model;
             if (model.GetComponent<StateControl>() is { } sc) sc.enabled = false;
-            model.SetActive(true);
-            model.transform.SetParent(fish.modPos, false);
-            model.transform.localPosition = Vector3.Zero;
-            model.transform.localRotation = Quaternion.Identity;
+            GameManager.Wear(fish, model);
         }
         var random = world.Random;
         var p = new Vector2(random.Range(minX, maxX), random.Range(minY, maxY));

@@ -17,9 +17,9 @@ public partial class Master : Behaviour, IComparable<Master>
     /// <summary>School size needed per level: 5·i·(i + 1).</summary>
     public static readonly int[] LevelNeed = BuildLevelNeed();
 
-    private const int ItemLayer = 23;
-    private const int FreeLayer = 21;
-    private const int LeaderLayer = 8;
+    private const int ItemLayer = ArenaSceneBuilder.ItemLayer;
+    private const int FreeLayer = ArenaSceneBuilder.FreeLayer;
+    private const int LeaderLayer = ArenaSceneBuilder.LeaderLayer;
     private const uint OthersMask = 0xFFDFFDFE; // every layer but 0, 9 (obstacles) and 21 (free fish)
 
     public Color color = Color.white;
@@ -355,13 +355,7 @@ public partial class Master : Behaviour, IComparable<Master>
         var gm = GameManager.Instance;
         if (gm is null || gm.fishPool.Count == 0) return;
         if (fish.curMod is not null) gm.ReturnPoolFish(oldId, fish.curMod);
-        var model = gm.GetPoolFish(fishId);
-        model.layer = fish.gameObject.layer; // on its school's layer, as the leader's model
-        model.SetActive(true);
-        model.transform.SetParent(fish.modPos, false);
-        model.transform.localPosition = Vector3.Zero;
-        model.transform.localRotation = Quaternion.Identity;
-        fish.curMod = model;
+        GameManager.Wear(fish, gm.GetPoolFish(fishId));
     }
 
     // ---------- losing ----------

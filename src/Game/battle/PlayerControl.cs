@@ -8,8 +8,6 @@ using Tidepool.Engine;
 /// </summary>
 public class PlayerControl : Behaviour
 {
-    private const int ObstacleMask = 1 << 9;
-
     public Vector2 Direction;
     public float speed = 3f;
     public Master master = null!;
@@ -38,30 +36,15 @@ public class PlayerControl : Behaviour
         var t = transform;
         float now = world.Time.time;
         Obstruct();
-        if (Steering.TurnAngle(t, Direction) > 120f && now - timerTurn > 0.4f)
-        {
-            stateControl?.TurnOver();
-            timerTurn = now;
-        }
+        if (Steering.TurnsOver(t, Direction, now, ref timerTurn)) stateControl?.TurnOver();
         Steering.TurnToward(t, Direction, 0.5f);
-        var p = t.position + t.up * (speed * master.speedRate * world.Time.deltaTime);
-        if (obstruct is not null) p = obstruct.Clamp(p);
-        else if (BoundrySetting.instance is { } b) p = b.Clamp(p);
-        t.position = p;
+        Steering.SwimForward(t, speed * master.speedRate * world.Time.deltaTime, obstruct, BoundrySetting.instance);
         obstruct = null;
     }
 
+    /// <summary>In an obstacle zone the leader is held to it; the player keeps steering.</summary>
     public void Obstruct()
     {
-        var hit = world.Physics2D.OverlapCircle(transform.position.ToVector2(), 0.003f, ObstacleMask);
-        if (hit is null) return;
-        if (hit.CompareTag("Obstruct"))
-        {
-            obstruct = hit.GetComponent<ClampData>();
-        }
-        else if (hit.CompareTag("Damage") && !master.isInvincible)
-        {
-            master.LoseFish();
-        }
+        if (Obstacles.Touch(master, transform.position, 0.003f) is { } zone) obstruct = zone.GetComponent<ClampData>();
     }
 }

@@ -10,7 +10,7 @@ using Tidepool.Engine.Rendering;
 public class SharkAI : Hunter
 {
     public const float ChaseRadius = 5f;
-    private const int LeaderMask = 1 << 8;
+    private const int LeaderMask = 1 << ArenaSceneBuilder.LeaderLayer;
 
     public bool isVisible = true;
     public bool isUnuse;
@@ -44,14 +44,9 @@ public class SharkAI : Hunter
         float now = world.Time.time;
         var dir = Direction.ToVector2();
         Steering.TurnToward(t, dir, 0.2f);
-        if (Steering.TurnAngle(t, dir) > 120f && now - timerTurn > 0.4f)
-        {
-            ani?.SetTrigger("turnOver");
-            timerTurn = now;
-        }
-        var p = t.position + t.up * (speed * world.Time.deltaTime);
+        if (Steering.TurnsOver(t, dir, now, ref timerTurn)) ani?.SetTrigger("turnOver");
         var b = BoundrySetting.instance;
-        t.position = b?.Clamp(p) ?? p;
+        Steering.SwimForward(t, speed * world.Time.deltaTime, null, b);
         if (!isChasing && now - checkChasingTimer > checkChasingInterval) target = ChooseChaseTarget();
         TurnFromEdge(b);
     }

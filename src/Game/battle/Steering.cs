@@ -78,4 +78,25 @@ public static class Steering
     /// <summary>The angle in degrees between the transform's up and a direction, seen in 2D.</summary>
     public static float TurnAngle(Transform t, Vector2 direction) =>
         AngleDegrees(t.up, new Vector3(direction, 0f));
+
+    /// <summary>
+    /// Whether a fish turns over: the heading asked for lies more than 120° from where it faces, and
+    /// its last turn-over (at <paramref name="lastTurn"/>, set to <paramref name="now"/> when it turns) is over 0.4 s ago.
+    /// </summary>
+    public static bool TurnsOver(Transform t, Vector2 direction, float now, ref float lastTurn)
+    {
+        if (!(TurnAngle(t, direction) > 120f && now - lastTurn > 0.4f)) return false;
+        lastTurn = now;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves the fish <paramref name="distance"/> along its up, held to the obstacle zone it is in,
+    /// else to the arena's rectangle.
+    /// </summary>
+    public static void SwimForward(Transform t, float distance, ClampData? zone, BoundrySetting? arena)
+    {
+        var p = t.position + t.up * distance;
+        t.position = zone is not null ? zone.Clamp(p) : arena?.Clamp(p) ?? p;
+    }
 }

@@ -59,6 +59,7 @@ public class EndGamePanel : Dialog
 
     private int _goldIndex, _dimondIndex;
     private bool _countersHere;
+    private int? _owedRow; // the row of the reward settled and not yet paid
 
     protected override string pageName => "EndGameReward";
 
@@ -70,12 +71,13 @@ public class EndGamePanel : Dialog
 
     private static bool Tutorial => DataManager.Instance!.userData.guideStep == 1;
 
-    /// <summary>Shows the reward of reward row <paramref name="row"/>: the place (0–9) of a won match, 10 for a lost one.</summary>
+    /// <summary>
+    /// Shows the reward of reward row <paramref name="row"/> (see <see cref="RowOf"/>): the one the
+    /// rank result settled, or settled now when it was not.
+    /// </summary>
     public void Show(int row)
     {
-        var dm = DataManager.Instance!;
-        var d = dm.userData;
-        var rank = dm.rankData[Math.Clamp(d.rank, 0, dm.rankData.Length - 1)];
+        var rank = RankPanel.RungOf(DataManager.Instance!);
         RankIcon.sprite = Helper.GetRankImg(rank.Image);
         RankLevel.sprite = Helper.GetRankImg(rank.LevelImg);
         RankName.text = rank.Name;
@@ -88,31 +90,34 @@ public class EndGamePanel : Dialog
         Open("Home");
         BringCounters();
         GameAnalytics.Event(world, tutorial ? "Dialog-Display-TourialReward" : "BasePlay-Display-RewardDialog");
-        (rewardGold, rewardDimond) = Owe(dm, row);
+        if (_owedRow != row) Owe(row);
         goldText.text = Helper.FormatDecimal(rewardGold);
         dimondText.text = rewardDimond.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The reward row of a match: the place (0–9) of a won match, <see cref="LostRow"/> for a lost one.</summary>
+    public static int RowOf(bool win, int place) => win ? place : LostRow;
+
     /// <summary>
-    /// The reward of reward row <paramref name="row"/> at the player's rank now, with the match's
-    /// extra gold. Outside the tutorial it is also kept in the record as owed until it is taken,
-    /// so a game closed over the result or the reward pays it at the next start.
+    /// Settles the reward of reward row <paramref name="row"/> at the player's rank now, with the
+    /// match's extra gold: it is what <see cref="Show"/> shows and the buttons pay. Outside the
+    /// tutorial it is also kept in the record as owed until it is taken, so a game closed over the
+    /// result or the reward pays it at the next start.
     /// </summary>
-    public static (BigInteger gold, int diamond) Owe(DataManager dm, int row)
+    public void Owe(int row)
     {
+        var dm = DataManager.Instance!;
         var d = dm.userData;
-        var rank = dm.rankData[Math.Clamp(d.rank, 0, dm.rankData.Length - 1)];
         var reward = dm.rankReward[Math.Clamp(row, 0, dm.rankReward.Length - 1)];
-        bool tutorial = d.guideStep == 1;
-        var extra = tutorial ? BigInteger.Zero : GameManager.Instance?.extraReward ?? BigInteger.Zero;
-        var gold = Reward(dm.GetHangUpRate(), reward.CoinsCount, rank.RewardMul, extra, tutorial);
-        if (!tutorial)
-        {
-            d.matchRewardGold = gold.ToString(CultureInfo.InvariantCulture);
-            d.matchRewardDiamond = reward.diamond;
-            dm.Save(false);
-        }
-        return (gold, reward.diamond);
+        bool tutorial = Tutorial;
+        var extra = GameManager.Instance?.extraReward ?? BigInteger.Zero;
+        rewardGold = Reward(dm.GetHangUpRate(), reward.CoinsCount, RankPanel.RungOf(dm).RewardMul, extra, tutorial);
+        rewardDimond = reward.diamond;
+        _owedRow = row;
+        if (tutorial) return;
+        d.matchRewardGold = rewardGold.ToString(CultureInfo.InvariantCulture);
+        d.matchRewardDiamond = rewardDimond;
+        dm.Save(false);
     }
 
     /// <summary>At start-up: a match reward owed when an earlier run ended is paid once, as taken plainly.</summary>
@@ -164,6 +169,7 @@ public class EndGamePanel : Dialog
         dm.userData.gold += rewardGold * times;
         dm.userData.diamond += rewardDimond * times;
         ClearOwed(dm.userData);
+        _owedRow = null;
         ReturnCounters();
         dm.Save(false);
         Close();

@@ -144,8 +144,6 @@ public class EndGamePanelRank : Dialog
         Grow(rankProgress, 0.5f);
 
         if (win) ApplyWin(dm);
-        // The reward is owed from here: the rank is final, and a game closed now still pays it.
-        EndGamePanel.Owe(dm, win ? rank : EndGamePanel.LostRow);
         backGround.interactable = false;
         tapHint.SetActive(false);
         endGame = StartCoroutine(CloseTimer());

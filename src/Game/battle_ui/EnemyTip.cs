@@ -26,8 +26,14 @@ public class EnemyTip : Behaviour
     /// <summary>Half the arrow's box, in screen pixels.</summary>
     public Vector2 halfSize { get; private set; }
 
-    /// <summary>The target is out of view, so the arrow was pushed inside against the screen's edge.</summary>
+    /// <summary>The target is out of view, so the arrow was pushed inside against the edge of its field.</summary>
     public bool atEdge { get; private set; }
+
+    /// <summary>
+    /// The part of the screen, in screen pixels, that the arrow is kept inside: the screen less the
+    /// overlay's panels along its edges, set by <see cref="EnemyTipLayout"/>. Empty means the whole screen.
+    /// </summary>
+    public Rect field;
 
     /// <summary>Shows or hides the marker for its target and places it; true when it was placed this frame.</summary>
     public bool Follow()
@@ -54,7 +60,7 @@ public class EnemyTip : Behaviour
         SetRightPos(s.X, s.Y);
     }
 
-    /// <summary>Puts the arrow at the screen point, pushed inside the screen, and turns it from the player towards it.</summary>
+    /// <summary>Puts the arrow at the screen point, pushed inside its field, and turns it from the player towards it.</summary>
     public void SetRightPos(float x, float y)
     {
         // The arrow's box in screen pixels: the canvas's world space is the screen's.
@@ -63,8 +69,8 @@ public class EnemyTip : Behaviour
         var min = Vector3.Transform(new Vector3(bounds.xMin, bounds.yMin, 0f), m);
         var max = Vector3.Transform(new Vector3(bounds.xMax, bounds.yMax, 0f), m);
         float halfW = MathF.Abs(max.X - min.X) * 0.5f, halfH = MathF.Abs(max.Y - min.Y) * 0.5f;
-        var screen = world.ScreenSize;
-        float dx = Push(x - halfW, x + halfW, screen.X), dy = Push(y - halfH, y + halfH, screen.Y);
+        var f = FieldIn(world.ScreenSize);
+        float dx = Push(x - halfW - f.xMin, x + halfW - f.xMin, f.width), dy = Push(y - halfH - f.yMin, y + halfH - f.yMin, f.height);
         halfSize = new Vector2(halfW, halfH);
         atEdge = dx != 0f || dy != 0f;
         MoveTo(new Vector2(x + dx, y + dy));
@@ -86,6 +92,9 @@ public class EnemyTip : Behaviour
         arrown.anchoredPosition = local;
         levelTip.rectTransform.anchoredPosition = local;
     }
+
+    /// <summary>The field the arrow is kept inside on a screen of <paramref name="screen"/> pixels.</summary>
+    public Rect FieldIn(Vector2 screen) => field.width > 0f && field.height > 0f ? field : new Rect(0f, 0f, screen.X, screen.Y);
 
     /// <summary>How far a span [lo, hi] must move to lie inside [0, size].</summary>
     public static float Push(float lo, float hi, float size) => lo < 0f ? -lo : hi > size ? size - hi : 0f;

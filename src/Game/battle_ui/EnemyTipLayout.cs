@@ -1,18 +1,24 @@
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.UI;
 
 /// <summary>
-/// Places the off-screen markers each frame, after the camera has followed the player, and keeps
-/// apart the ones at the screen's edge: along the edge (round the corners too), markers closer
-/// than a marker's width are spread evenly around where they would stand, so leaders out of view
-/// the same way each keep a marker of their own. Each still points at its own leader.
+/// Places the off-screen markers each frame, after the camera has followed the player, inside the
+/// part of the screen that the overlay's panels along its edges leave free (a marker under the
+/// translucent clock or ranking cannot be read), and keeps apart the ones at that field's edge:
+/// along the edge (round the corners too), markers closer than a marker's width are spread evenly
+/// around where they would stand, so leaders out of view the same way each keep a marker of their
+/// own. Each still points at its own leader.
 /// </summary>
 public class EnemyTipLayout : Behaviour
 {
-    /// <summary>Screen pixels kept between two neighbouring markers.</summary>
+    /// <summary>Screen pixels kept between two neighbouring markers, and between a marker and a panel.</summary>
     public const float Gap = 4f;
 
     public List<EnemyTip> tips = new();
+
+    /// <summary>The overlay's panels along the screen's top and bottom edges, which the markers keep out from under.</summary>
+    public List<RectTransform> panels = new();
 
     private EnemyTip[] _edge = Array.Empty<EnemyTip>();
     private float[] _at = Array.Empty<float>();
@@ -31,16 +37,17 @@ public class EnemyTipLayout : Behaviour
     protected override void LateUpdate()
     {
         Prepare();
-        var screen = world.ScreenSize;
+        var field = Field(world.ScreenSize);
         int n = 0;
         float spacing = 0f;
         foreach (var tip in tips)
         {
+            tip.field = field;
             if (!tip.enabled || !tip.Follow() || !tip.atEdge) continue;
             var half = tip.halfSize;
             spacing = MathF.Max(spacing, 2f * MathF.Max(MathF.Max(half.X, half.Y), tip.levelTip.rectTransform.GetWorldRect().width * 0.5f) + Gap);
             // Insertion by place along the edge.
-            float s = AlongEdge(tip.screenPoint, half, screen);
+            float s = AlongEdge(tip.screenPoint, half, field);
             int i = n++;
             while (i > 0 && _at[i - 1] > s)
             {
@@ -73,7 +80,7 @@ public class EnemyTipLayout : Behaviour
             for (int k = 0; k < _count[r]; k++)
             {
                 var tip = _edge[_first[r] + k];
-                tip.MoveTo(OnEdge(start + k * spacing, tip.halfSize, screen));
+                tip.MoveTo(OnEdge(start + k * spacing, tip.halfSize, field));
             }
         }
     }
@@ -81,13 +88,30 @@ public class EnemyTipLayout : Behaviour
     private float Start(int run, float spacing) => _sum[run] / _count[run] - (_count[run] - 1) * spacing * 0.5f;
 
     /// <summary>
-    /// How far along the edge a marker stands: the path of its centre round the screen, inset by half
-    /// its box, counted anticlockwise from the bottom left corner.
+    /// The screen less the bands that the shown panels take along its top and bottom edges: a panel
+    /// in the upper half lowers the field's top to below it, one in the lower half raises its bottom.
     /// </summary>
-    public static float AlongEdge(Vector2 p, Vector2 half, Vector2 screen)
+    public Rect Field(Vector2 screen)
     {
-        float w = MathF.Max(0f, screen.X - 2f * half.X), h = MathF.Max(0f, screen.Y - 2f * half.Y);
-        float x = Math.Clamp(p.X - half.X, 0f, w), y = Math.Clamp(p.Y - half.Y, 0f, h);
+        float bottom = 0f, top = screen.Y;
+        foreach (var panel in panels)
+        {
+            if (!panel.gameObject.activeInHierarchy) continue;
+            var r = panel.GetWorldRect();
+            if (r.center.Y >= screen.Y * 0.5f) top = MathF.Min(top, r.yMin - Gap);
+            else bottom = MathF.Max(bottom, r.yMax + Gap);
+        }
+        return top > bottom ? Rect.MinMax(0f, bottom, screen.X, top) : new Rect(0f, 0f, screen.X, screen.Y);
+    }
+
+    /// <summary>
+    /// How far along the edge a marker stands: the path of its centre round the field, inset by half
+    /// its box, counted anticlockwise from the field's bottom left corner.
+    /// </summary>
+    public static float AlongEdge(Vector2 p, Vector2 half, Rect field)
+    {
+        float w = MathF.Max(0f, field.width - 2f * half.X), h = MathF.Max(0f, field.height - 2f * half.Y);
+        float x = Math.Clamp(p.X - field.xMin - half.X, 0f, w), y = Math.Clamp(p.Y - field.yMin - half.Y, 0f, h);
         // The nearest side holds it.
         float bottom = y, right = w - x, top = h - y, left = x;
         float least = MathF.Min(MathF.Min(bottom, right), MathF.Min(top, left));
@@ -97,12 +121,12 @@ public class EnemyTipLayout : Behaviour
         return 2f * w + h + (h - y);
     }
 
-    /// <summary>The screen point <paramref name="s"/> along the edge (the inverse of <see cref="AlongEdge"/>), going on round past either end.</summary>
-    public static Vector2 OnEdge(float s, Vector2 half, Vector2 screen)
+    /// <summary>The screen point <paramref name="s"/> along the field's edge (the inverse of <see cref="AlongEdge"/>), going on round past either end.</summary>
+    public static Vector2 OnEdge(float s, Vector2 half, Rect field)
     {
-        float w = MathF.Max(0f, screen.X - 2f * half.X), h = MathF.Max(0f, screen.Y - 2f * half.Y);
+        float w = MathF.Max(0f, field.width - 2f * half.X), h = MathF.Max(0f, field.height - 2f * half.Y);
         float round = 2f * (w + h);
-        if (round <= 0f) return half;
+        if (round <= 0f) return field.min + half;
         s %= round;
         if (s < 0f) s += round;
         Vector2 p;
@@ -110,6 +134,6 @@ public class EnemyTipLayout : Behaviour
         else if (s <= w + h) p = new Vector2(w, s - w);
         else if (s <= 2f * w + h) p = new Vector2(w - (s - w - h), h);
         else p = new Vector2(0f, h - (s - 2f * w - h));
-        return p + half;
+        return field.min + p + half;
     }
 }

@@ -66,7 +66,8 @@ public class HeadInfo : Behaviour, IHeadLabel
     {
         holder = leader;
         flag.sprite = flagSprite;
-        flag.enabled = flagSprite is not null;
+        // Without a flag the level stands alone in the middle of its row.
+        flag.gameObject.SetActive(flagSprite is not null);
         Name.text = leader.playerName;
         Name.color = Palette.OnDark(colour);
         var row = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(thisTrans, (RectTransform)flag.transform.parent!);

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tidepool.Engine;
+using Tidepool.Engine.UI;
 
 /// <summary>
 /// Places the head labels over their leaders each frame, after the camera has followed the player,
 /// and keeps them from piling up: the player's label stays on its leader, the others are taken from
 /// the lowest up and each is raised just above any label it would cover. A raised label eases to
-/// its new height, so two leaders crossing do not make their labels jump.
+/// its new height, so two leaders crossing do not make their labels jump. The player's label stays
+/// in the middle of the screen and climbs as the camera zooms out, so it is held down below the
+/// overlay's panels at the top (a long name at a high level would slide under the ranking).
 /// </summary>
 public class HeadInfoLayout : Behaviour
 {
@@ -16,6 +19,9 @@ public class HeadInfoLayout : Behaviour
     public const float Ease = 14f;
 
     public List<HeadInfo> labels = new();
+
+    /// <summary>The overlay's panels at the top of the screen, which the player's label stays below.</summary>
+    public List<RectTransform> panels = new();
 
     private HeadInfo[] _order = Array.Empty<HeadInfo>();
     private Vector2[] _foot = Array.Empty<Vector2>();
@@ -54,6 +60,7 @@ public class HeadInfoLayout : Behaviour
             var head = _order[i];
             var (bottom, top) = head.Band();
             float y = _foot[i].Y;
+            if (IsPlayers(head)) y = Below(head, _foot[i].X, y, top);
             // Each pass raises the label just above what it still covers. It only rises, so a label it
             // has cleared stays cleared: at most one move per label placed before it, and the first
             // pass that moves nothing ends the search.
@@ -82,6 +89,19 @@ public class HeadInfoLayout : Behaviour
             head.lift += (_lift[i] - head.lift) * k;
             head.thisTrans.anchoredPosition = _foot[i] + new Vector2(0f, head.lift);
         }
+    }
+
+    /// <summary>The height of a label's foot, lowered where needed so the label ends below every shown panel above it.</summary>
+    private float Below(HeadInfo head, float x, float y, float top)
+    {
+        foreach (var panel in panels)
+        {
+            if (!panel.gameObject.activeInHierarchy) continue;
+            var r = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(head.canvas, panel);
+            if (MathF.Abs(r.center.X - x) >= r.width * 0.5f + head.halfWidth || y + top + Gap <= r.yMin) continue;
+            y = r.yMin - Gap - top;
+        }
+        return y;
     }
 
     private static bool IsPlayers(HeadInfo head) => head.holder is { } m && m.CompareTag("Player");

@@ -34,6 +34,8 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
     private readonly Stack<info> _spare = new();
     // The notice on screen is timed and drawn from these fields, so a notice makes nothing.
     private float _shownAt;
+    // How large each name pops in from: PopScale, or less for a long name that would pass the screen's edge.
+    private float _killPop = PopScale, _victimPop = PopScale;
     private Vector3 _bgScale = Vector3.One, _killScale = Vector3.One, _iconScale = Vector3.One, _victimScale = Vector3.One;
     private readonly List<FloatingNotice> _sharkNotices = new();
     private readonly List<FloatingNotice> _treasureNotices = new();
@@ -87,6 +89,8 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         nameBeKilled.text = i.nameBeKilled;
         nameBeKilled.color = Palette.OnDark(i.beKilledColor);
         killIcon.sprite = i.icon;
+        _killPop = PopFrom(nameKill, _killScale, towardLeft: true);
+        _victimPop = PopFrom(nameBeKilled, _victimScale, towardLeft: false);
         _spare.Push(i);
         CG.alpha = 1f;
         isShow = true;
@@ -111,12 +115,27 @@ public partial class KillInfoPanel : Behaviour, IKillNotices
         nameKill.enabled = killIcon.enabled = t >= Step;
         if (nameKill.enabled)
         {
-            nameKill.transform.localScale = Grow(new Vector3(PopScale), _killScale, t - Step);
+            nameKill.transform.localScale = Grow(new Vector3(_killPop), _killScale, t - Step);
             killIcon.transform.localScale = Grow(new Vector3(PopScale), _iconScale, t - Step);
         }
         nameBeKilled.enabled = t >= 2 * Step;
-        if (nameBeKilled.enabled) nameBeKilled.transform.localScale = Grow(new Vector3(PopScale), _victimScale, t - 2 * Step);
+        if (nameBeKilled.enabled) nameBeKilled.transform.localScale = Grow(new Vector3(_victimPop), _victimScale, t - 2 * Step);
         CG.alpha = t < 3 * Step ? 1f : 1f - (t - 3 * Step) / Step;
+    }
+
+    /// <summary>
+    /// The scale a name pops in from: <see cref="PopScale"/>, or as much as keeps it on the screen. A
+    /// name grows away from the picture, about its inner edge, so a long one would reach past the
+    /// screen's edge on its way in.
+    /// </summary>
+    private float PopFrom(Text name, Vector3 rest, bool towardLeft)
+    {
+        var rt = name.rectTransform;
+        // Screen pixels per unit of the name at its own size, and the room from its inner edge to the screen's edge.
+        float perUnit = (rt.parent?.lossyScale.X ?? 1f) * rest.X;
+        float edge = rt.position.X, room = towardLeft ? edge : world.ScreenSize.X - edge;
+        float width = MathF.Min(name.preferredWidth, rt.rect.width) * perUnit;
+        return width <= 0f ? PopScale : Math.Clamp(room / width, 1f, PopScale);
     }
 
     /// <summary>A part's scale <paramref name="t"/> seconds into its step: from <paramref name="from"/> times its own to its own.</summary>

@@ -4,8 +4,11 @@ using Tidepool.Engine;
 /// <summary>One arena's content: its rectangle, floor, obstacles, stinging spots and flocking weights.</summary>
 internal sealed class ArenaLayout
 {
-    /// <summary>An obstacle's box and the picture laid along it.</summary>
-    public sealed record Block(Vector2 centre, Vector2 size, string art, float pieceLength = 1f, bool turnAlongLength = false);
+    /// <summary>
+    /// An obstacle's box, which holds fish out by their centres, and the picture laid along it, drawn
+    /// a little fish's half size in from every side so a fish held there touches the rock.
+    /// </summary>
+    public sealed record Block(Vector2 centre, Vector2 size, string art);
 
     /// <summary>A damage area: a circle that stings every fish and leader touching it.</summary>
     public sealed record Sting(Vector2 centre, float radius);

@@ -53,12 +53,12 @@ internal static class ArenaLayouts
         for (int i = 0; i < rows.Length; i++)
         {
             float x = i % 2 == 0 ? -5f : 5f;
-            a.obstacles.Add(new ArenaLayout.Block(new Vector2(x, rows[i]), new Vector2(30f, 1.6f), ArtPaths.WreckPlank, 4f));
+            a.obstacles.Add(new ArenaLayout.Block(new Vector2(x, rows[i]), new Vector2(30f, 1.6f), ArtPaths.WreckPlank));
         }
         // The hold in the middle, where the leaders start, is open; broken planks either side of it
         // keep the lanes beyond. (Ten leaders packed into one lane were eaten by the first to grow.)
-        a.obstacles.Add(new ArenaLayout.Block(new Vector2(-17f, -4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank, 4f));
-        a.obstacles.Add(new ArenaLayout.Block(new Vector2(17f, 4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank, 4f));
+        a.obstacles.Add(new ArenaLayout.Block(new Vector2(-17f, -4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank));
+        a.obstacles.Add(new ArenaLayout.Block(new Vector2(17f, 4f), new Vector2(16f, 1.6f), ArtPaths.WreckPlank));
         // The urchins guard two lanes, away from the hold: a leader meets them with a school to lose.
         foreach (var p in new[] { new Vector2(5f, -13f), new Vector2(-5f, 13f) })
             a.damage.Add(new ArenaLayout.Sting(p, 0.6f));

@@ -284,30 +284,45 @@ internal static class ArenaSceneBuilder
 
     private static float TileStep(float half) => 2f * half / TilesAcross(half);
 
+    /// <summary>
+    /// How far inside an obstacle's box its pictures end. The zones stop a fish's centre on the box's
+    /// edge, so the rock drawn this much smaller shows a little fish touching it rather than sunk in.
+    /// </summary>
+    public const float ObstacleInset = FishArt.ModelSize / 2f;
+
+    /// <summary>How much each picture along a wall overlaps the next, so the wall reads as one.</summary>
+    private const float PieceOverlap = 1.15f;
+
     /// <summary>An obstacle: pictures along its box, the box collider, and the four zones that hold fish out of it.</summary>
-    private static void Obstacle(Transform parent, ArenaLayout.Block block)
+    internal static void Obstacle(Transform parent, ArenaLayout.Block block)
     {
         var go = new GameObject("Obstacle", parent);
         go.transform.position = new Vector3(block.centre, 0f);
         var sprite = parent.world.Resources.Load<Sprite>(block.art);
         if (sprite is not null)
         {
-            // Pictures laid along the longer side, each about as large as the shorter side.
+            // Pictures laid along the longer side, each at its own shape across the shorter one and
+            // overlapping the next; what they show (not their margins) fills the box less the inset.
             bool wide = block.size.X >= block.size.Y;
-            float along = wide ? block.size.X : block.size.Y, across = wide ? block.size.Y : block.size.X;
-            int pieces = Math.Max(1, (int)MathF.Round(along / (across * block.pieceLength)));
-            float step = along / pieces;
+            float along = (wide ? block.size.X : block.size.Y) - 2f * ObstacleInset;
+            float across = (wide ? block.size.Y : block.size.X) - 2f * ObstacleInset;
+            var ink = SpriteInk.Bounds(sprite);
+            var inkSize = new Vector2(ink.width * sprite.size.X, ink.height * sprite.size.Y);
+            float natural = across * (wide ? inkSize.X / inkSize.Y : inkSize.Y / inkSize.X);
+            int pieces = Math.Max(1, (int)MathF.Round(1f + (along - natural) * PieceOverlap / natural));
+            float length = along / (1f + (pieces - 1) / PieceOverlap);
+            float step = pieces == 1 ? 0f : (along - length) / (pieces - 1);
+            var shown = wide ? new Vector2(length, across) : new Vector2(across, length);
+            var scale = new Vector2(shown.X / inkSize.X, shown.Y / inkSize.Y);
+            // The inked box's centre off the pivot, at that scale.
+            var inkCentre = new Vector2((ink.center.X - sprite.pivot.X) * sprite.size.X * scale.X, (ink.center.Y - sprite.pivot.Y) * sprite.size.Y * scale.Y);
             for (int i = 0; i < pieces; i++)
             {
                 var piece = new GameObject("Piece", go.transform);
-                float offset = -along / 2f + step * (i + 0.5f);
-                piece.transform.localPosition = wide ? new Vector3(offset, 0f, 0f) : new Vector3(0f, offset, 0f);
-                var size = wide ? new Vector2(step * 1.15f, across * 1.25f) : new Vector2(across * 1.25f, step * 1.15f);
-                var spriteSize = sprite.size;
-                bool turn = !wide && block.turnAlongLength;
-                piece.transform.localRotation = turn ? VectorMath.Euler(0f, 0f, 90f) : Quaternion.Identity;
-                var s = turn ? new Vector2(size.Y, size.X) : size;
-                piece.transform.localScale = new Vector3(s.X / spriteSize.X, s.Y / spriteSize.Y, 1f);
+                float offset = -along / 2f + length / 2f + step * i;
+                var at = wide ? new Vector2(offset, 0f) : new Vector2(0f, offset);
+                piece.transform.localPosition = new Vector3(at - inkCentre, 0f);
+                piece.transform.localScale = new Vector3(scale, 1f);
                 var r = piece.AddComponent<SpriteRenderer>();
                 r.sprite = sprite;
                 r.sortingOrder = 2;

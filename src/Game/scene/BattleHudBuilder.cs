@@ -52,18 +52,23 @@ internal static class BattleHudBuilder
         tipLayout.Prepare();
 
         hud.gameTime = Clock.BuildPanel(hudRoot);
-        // A band in the lower part of the screen: the top holds the clock, the ranking and the notices, and
-        // the middle the player's leader, which a hint must not hide.
+        // A band in the lower part of the screen, above the notices: the top holds the clock and the
+        // ranking, and the middle the player's leader, which a hint must not hide.
         var hints = hudRoot.CreateUI("Hints");
         hints.anchorMin = hints.anchorMax = new Vector2(0.5f, 0f);
         hints.pivot = new Vector2(0.5f, 0f);
         hints.sizeDelta = new Vector2(420f, 90f);
-        hints.anchoredPosition = new Vector2(0f, 280f);
+        hints.anchoredPosition = new Vector2(0f, NoticeY + NoticeHalfHeight + 12f);
         hud.gameTime.canvas = hints;
         hud.gameTime.hintEffect = HintEffect;
         hud.gameTime.Prepare();
         hud.killCount = Kills.BuildPanel(hudRoot);
         hud.gameRankingPanel = BuildRanking(hudRoot);
+        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel })
+        {
+            tipLayout.panels.Add((RectTransform)panel.transform);
+            labelLayout.panels.Add((RectTransform)panel.transform);
+        }
         var notices = Notices.BuildPanel(hudRoot);
         notices.sharkKillInfo = SharkKillInfo;
         notices.treasureInfo = TreasureInfo;
@@ -78,24 +83,35 @@ internal static class BattleHudBuilder
         return hud;
     }
 
+    /// <summary>The smallest size a leader's name shrinks to, so a long one (a player may type twelve characters) stays in its box.</summary>
+    internal const int NameMinSize = 12;
+
     // ---------- clock and kill counter ----------
+
+    // The clock stands midway between the kill counter at the left and the ranking at the right, which
+    // reaches past the screen's middle.
+    private const float Width = 720f; // the canvas's reference width
+    private const float ClockWidth = 170f;
+    private const float ClockX = (KillsLeft + KillsWidth + RankingLeft) / 2f - Width / 2f;
+    private const float KillsLeft = 16f, KillsWidth = 176f;
+    private const float RankingWidth = 290f, RankingRight = 10f, RankingLeft = Width - RankingRight - RankingWidth;
 
     private static readonly Ui<GameTime> Clock = new Ui<GameTime>("GameTime")
     {
-        size = new(190f, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
-        children = { Ui<GameTime>.Label("time", "1:30", 46, 190f, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
-    }.At(TextAnchor.UpperCenter, 0f, -52f);
+        size = new(ClockWidth, 72f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
+        children = { Ui<GameTime>.Label("time", "1:30", 46, ClockWidth, 72f, fill: (p, t) => p.time = t).At(TextAnchor.MiddleCenter, 0f, 2f) },
+    }.At(TextAnchor.UpperCenter, ClockX, -52f);
 
     private static readonly Ui<KillCount> Kills = new Ui<KillCount>("KillCount")
     {
-        size = new(176f, 64f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
+        size = new(KillsWidth, 64f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass,
         children =
         {
             Ui<KillCount>.Picture("icon", ArtPaths.KillStreak(1), 58f, 58f).At(TextAnchor.MiddleLeft, 34f, 0f),
             Ui<KillCount>.Label("title", "击杀", 24, 60f, 40f, Palette.Ice).At(TextAnchor.MiddleLeft, 92f, 0f),
             new Ui<KillCount>("count") { size = new(50f, 56f), text = "0", fontSize = 36, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f),
         },
-    }.At(TextAnchor.UpperLeft, 104f, -52f);
+    }.At(TextAnchor.UpperLeft, KillsLeft + KillsWidth / 2f, -52f);
 
     // ---------- ranking ----------
 
@@ -103,9 +119,10 @@ internal static class BattleHudBuilder
     {
         var panel = new Ui<GameRankingPanel>("GameRankingPanel")
         {
-            size = new(290f, 254f),
-        }.At(TextAnchor.UpperRight, -155f, -147f).BuildPanel(parent);
-        // Rows at fixed places, not in a layout group: their texts change every frame.
+            size = new(RankingWidth, 254f),
+        }.At(TextAnchor.UpperRight, -RankingRight - RankingWidth / 2f, -147f).BuildPanel(parent);
+        // Rows at fixed places, not in a layout group: their texts change every frame. A long name
+        // takes two lines beside the count rather than running over it.
         panel.No1 = Row(panel.transform, "No1", "1", 0);
         panel.No2 = Row(panel.transform, "No2", "2", 1);
         panel.No3 = Row(panel.transform, "No3", "3", 2);
@@ -126,7 +143,7 @@ internal static class BattleHudBuilder
                 new Ui<GameRankingItem>("playerBG") { size = new(0f, 0f), color = Palette.Mine, fill = (p, rt) => p.playerBG = rt.GetComponent<Image>()! }.Hidden(),
                 Ui<GameRankingItem>.Label("place", place, 28, 36f, 50f, Palette.Gold).At(TextAnchor.MiddleLeft, 20f, 0f),
                 Ui<GameRankingItem>.Picture("fishIcon", null, 50f, 44f, (p, i) => { p.fishIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 60f, 0f),
-                new Ui<GameRankingItem>("playerName") { size = new(124f, 44f), text = "", fontSize = 20, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 152f, 0f),
+                new Ui<GameRankingItem>("playerName") { size = new(120f, 44f), text = "", fontSize = 20, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 150f, 0f).Wrapped().Shrinks(NameMinSize),
                 new Ui<GameRankingItem>("count") { size = new(72f, 44f), text = "×0", fontSize = 24, color = Palette.Gold, align = TextAnchor.MiddleRight, fill = (p, rt) => p.count = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -42f, 0f),
             },
         }.BuildPanel(parent);
@@ -138,6 +155,13 @@ internal static class BattleHudBuilder
     private const float NoticeWidth = 560f;
     private const float KillIconSize = 80f;
 
+    // The notices stand low on the screen. The camera keeps the player's leader in the middle and
+    // zooms out as it grows, so its label climbs towards the clock and the ranking at the top, while
+    // the lower band stays clear of the leader at every level. The shark's notice hangs below the
+    // kill notice, just over the steering hint at the bottom.
+    private const float NoticeY = 300f;
+    private const float NoticeHalfHeight = 48f;
+
     // The names pop in about their inner edge, which stays clear of the icon even while it pops in
     // at its largest, so the icon never covers the end of a name.
     private const float NoticeNameEdge = KillIconSize * KillInfoPanel.PopScale / 2f + 4f;
@@ -145,17 +169,17 @@ internal static class BattleHudBuilder
 
     private static readonly Ui<KillInfoPanel> Notices = new Ui<KillInfoPanel>("KillInfoPanel")
     {
-        size = new(600f, 96f),
+        size = new(600f, 2f * NoticeHalfHeight),
         children =
         {
             new Ui<KillInfoPanel>("root") { size = new(0f, 0f), fill = (p, rt) => p.root = rt.Add<CanvasGroup>() }.With(
                 new Ui<KillInfoPanel>("notice") { size = new(0f, 0f), fill = (p, rt) => p.CG = rt.Add<CanvasGroup>() }.With(
                     new Ui<KillInfoPanel>("BG") { size = new(NoticeWidth, 88f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass, fill = (p, rt) => p.BG = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter),
-                    new Ui<KillInfoPanel>("nameKill") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => (p.nameKill, rt.pivot) = (rt.GetComponent<Text>()!, new(1f, 0.5f)) }.At(TextAnchor.MiddleCenter, -NoticeNameEdge, 0f),
+                    new Ui<KillInfoPanel>("nameKill") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleRight, fill = (p, rt) => (p.nameKill, rt.pivot) = (rt.GetComponent<Text>()!, new(1f, 0.5f)) }.At(TextAnchor.MiddleCenter, -NoticeNameEdge, 0f).Shrinks(NameMinSize),
                     Ui<KillInfoPanel>.Picture("killIcon", null, KillIconSize, KillIconSize, (p, i) => p.killIcon = i).At(TextAnchor.MiddleCenter),
-                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => (p.nameBeKilled, rt.pivot) = (rt.GetComponent<Text>()!, new(0f, 0.5f)) }.At(TextAnchor.MiddleCenter, NoticeNameEdge, 0f))),
+                    new Ui<KillInfoPanel>("nameBeKilled") { size = new(NoticeNameWidth, 60f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => (p.nameBeKilled, rt.pivot) = (rt.GetComponent<Text>()!, new(0f, 0.5f)) }.At(TextAnchor.MiddleCenter, NoticeNameEdge, 0f).Shrinks(NameMinSize))),
         },
-    }.At(TextAnchor.UpperCenter, 0f, -340f);
+    }.At(TextAnchor.LowerCenter, 0f, NoticeY);
 
     /// <summary>A notice's plate; the texts and pictures go on it.</summary>
     private static Prefab Notice(string name, float life, float width, params Ui<FloatingNotice>[] children) => new(name, go =>
@@ -174,22 +198,22 @@ internal static class BattleHudBuilder
     private static readonly Prefab SharkKillInfo = Notice("sharkKillInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("shark", ArtPaths.Shark, 92f, 46f).At(TextAnchor.MiddleLeft, 60f, 0f),
-        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -50f, 0f),
+        new Ui<FloatingNotice>("sharkKillName") { size = new(200f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -50f, 0f).Shrinks(NameMinSize),
         Ui<FloatingNotice>.Label("what", "被鲨鱼吃掉了！", 26, 190f, 50f, Palette.Danger).At(TextAnchor.MiddleRight, -100f, 0f));
 
     private static readonly Prefab TreasureInfo = Notice("treasureInfo", 2f, 560f,
         new Ui<FloatingNotice>("BG") { size = new(0f, 0f), sprite = ArtPaths.Toast, sliced = true, color = Palette.Glass },
         Ui<FloatingNotice>.Picture("infoIcon", null, 70f, 70f, (n, i) => n.picture = i).At(TextAnchor.MiddleLeft, 50f, 0f),
-        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -70f, 0f),
+        new Ui<FloatingNotice>("treasureName") { size = new(210f, 50f), text = "", fontSize = 28, align = TextAnchor.MiddleRight, fill = (n, rt) => n.label = rt.GetComponent<Text>() }.At(TextAnchor.MiddleCenter, -70f, 0f).Shrinks(NameMinSize),
         Ui<FloatingNotice>.Label("what", "找到了宝箱！", 26, 160f, 50f, Palette.Gold).At(TextAnchor.MiddleRight, -150f, 0f),
         Ui<FloatingNotice>.Picture("box", ArtPaths.BoxClosed, 64f, 64f).At(TextAnchor.MiddleRight, -36f, 0f));
 
-    /// <summary>One step of the 3-2-1 (and the start call).</summary>
+    /// <summary>One step of the 3-2-1 (and the start call): between the clock and the player's label, which it swells up to.</summary>
     private static readonly Prefab CountDown = new("CountDown", go =>
     {
         var rt = go.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(700f, 220f);
-        rt.anchoredPosition = new Vector2(0f, 330f);
+        rt.anchoredPosition = new Vector2(0f, 400f);
         var effect = go.AddComponent<CountDownEffect>();
         var t = new Ui<CountDownEffect>("text") { size = new(700f, 220f), text = "", fontSize = 150, color = Palette.Gold, fill = (p, r) => p.text = r.GetComponent<Text>()! };
         t.Build(rt, effect);
@@ -205,7 +229,7 @@ internal static class BattleHudBuilder
             Ui<HeadInfo>.Picture("topIcon", ArtPaths.Crown, 48f, 36f, (p, i) => p.topIcon = i).At(TextAnchor.UpperCenter, 0f, 8f),
             // Dark glass under the name: the slot colours run as dark as the water itself.
             new Ui<HeadInfo>("NamePlate") { size = new(100f, 30f), color = Palette.Glass, fill = (p, rt) => p.namePlate = rt.GetComponent<Image>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
-            new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f),
+            new Ui<HeadInfo>("Name") { size = new(240f, 34f), text = "", fontSize = 22, fill = (p, rt) => p.Name = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleCenter, 0f, 4f).Shrinks(NameMinSize),
             new Ui<HeadInfo>("Row") { size = new(110f, 28f), stack = UiStack.Row, spacing = 6f }.At(TextAnchor.LowerCenter, 0f, 14f).With(
                 Ui<HeadInfo>.Picture("flag", null, 36f, 25f, (p, i) => p.flag = i),
                 new Ui<HeadInfo>("LevelPlate") { size = new(64f, 26f), color = Palette.Glass }.With(

@@ -34,7 +34,7 @@ internal static class LoadingScreenBuilder
                 L.Picture("flag", ArtPaths.Flag(0), 52f, 36f, (p, i) => p.flag = i).At(TextAnchor.MiddleLeft, 46f, 0f),
                 L.Picture("rankIcon", null, 66f, 66f, (p, i) => { p.rankIcon = i; i.preserveAspect = true; }).At(TextAnchor.MiddleLeft, 118f, 4f),
                 L.Picture("rankLevel", null, 64f, 32f, (p, i) => p.rankLevel = i).At(TextAnchor.MiddleLeft, 118f, -26f),
-                new L("playerName") { size = new(300f, 50f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 320f, 0f),
+                new L("playerName") { size = new(300f, 50f), text = "", fontSize = 30, align = TextAnchor.MiddleLeft, fill = (p, rt) => p.playerName = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleLeft, 320f, 0f).Shrinks(BattleHudBuilder.NameMinSize),
                 L.Picture("star", ArtPaths.Star, 40f, 40f).At(TextAnchor.MiddleRight, -110f, 0f),
                 new L("starCount") { size = new(70f, 50f), text = "", fontSize = 30, color = mine ? Palette.Ink : Palette.Gold, // gold would sink into the player's own gold row
                     align = TextAnchor.MiddleLeft, fill = (p, rt) => p.starCount = rt.GetComponent<Text>()! }.At(TextAnchor.MiddleRight, -50f, 0f)),

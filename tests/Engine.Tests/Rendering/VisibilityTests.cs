@@ -214,6 +214,55 @@ public class VisibilityTests
         Assert.Contains(watchers.Values, x => x.events.Count >= 2);
     }
 
+    public class SharedLog : Behaviour
+    {
+        public List<Renderer> told = null!;
+
+        protected internal override void OnBecameVisible() => told.Add(GetComponent<Renderer>()!);
+
+        protected internal override void OnBecameInvisible() => told.Add(GetComponent<Renderer>()!);
+    }
+
+    /// <summary>
+    /// The listeners told in one pass are told highest slot first, however the watched list came
+    /// about: listeners joining at different times, and renderers (listened to or not) dropped in
+    /// the same pass, the last taking each gap.
+    /// </summary>
+    [Fact]
+    public void ListenersOfOnePassAreToldHighestSlotFirstThroughDrops()
+    {
+        var (w, host) = NewWorld();
+        MakeCamera(w);
+        var rnd = new Random(5);
+        var told = new List<Renderer>();
+        var far = new Vector3(40f, 0, 0);
+        var sprites = Enumerable.Range(0, 30).Select(i => MakeSprite(w, "s" + i, far)).ToList();
+        host.RunFrame();
+        for (int round = 0; round < 10; round++)
+        {
+            // Listeners join now and then; on the other rounds only drops change the list.
+            if (round % 4 == 0)
+                foreach (var sr in sprites.Where(s => s.GetComponent<SharedLog>() is null && rnd.Next(2) == 0))
+                    sr.gameObject.AddComponent<SharedLog>().told = told;
+            var listened = sprites.Where(s => s.GetComponent<SharedLog>() is not null).ToList();
+            var gone = new[] { listened[rnd.Next(listened.Count)], listened[rnd.Next(listened.Count)], sprites[rnd.Next(sprites.Count)] };
+            foreach (var sr in gone.Distinct())
+            {
+                sprites.Remove(sr);
+                w.Destroy(sr.gameObject);
+            }
+            // Unlistened sprites at the end of the list, to take the gaps.
+            for (int k = 0; k < 3; k++) sprites.Add(MakeSprite(w, $"n{round}.{k}", sprites[0].transform.position));
+            host.RunFrame(); // the destroyed go at the end of this frame, and are dropped by the next pass
+
+            told.Clear();
+            foreach (var sr in sprites) sr.transform.position = round % 2 == 0 ? Vector3.Zero : far;
+            host.RunFrame();
+            var expected = sprites.Where(s => s.GetComponent<SharedLog>() is not null).OrderByDescending(s => s.slot);
+            Assert.Equal(expected.Select(s => s.name), told.Select(r => r.name));
+        }
+    }
+
     [Fact]
     public void DrawOrderIsLayerThenOrderThenDistanceThenCreation()
     {

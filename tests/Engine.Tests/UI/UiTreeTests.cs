@@ -51,6 +51,23 @@ public class UiTreeTests
     }
 
     [Fact]
+    public void WhatTheHostDrawsOverTheUiIsListedAndTheUiUnderItCannotBePressed()
+    {
+        var f = Scene();
+        f.Root.GetComponentInChildren<Button>()!.interactable = true;
+        var over = new[] { new UiNode("Video/closeBtn", 400, 20, 100, 50, "关闭", true, true, "Button") };
+        using var doc = JsonDocument.Parse(UiTreeWriter.ToJson(f.World, topLeftOrigin: true, over: over));
+        var nodes = doc.RootElement.GetProperty("nodes").EnumerateArray().ToList();
+        var close = Assert.Single(nodes, n => n.GetProperty("path").GetString() == "Video/closeBtn");
+        Assert.True(close.GetProperty("interactable").GetBoolean());
+        Assert.Equal("关闭", close.GetProperty("text").GetString());
+        var start = Assert.Single(nodes, n => n.GetProperty("path").GetString() == "Canvas/MainPanel/startBtn");
+        Assert.False(start.GetProperty("interactable").GetBoolean());
+        // Without it the button is pressable again.
+        Assert.True(f.Host.UiTree().Single(n => n.path == "Canvas/MainPanel/startBtn").interactable);
+    }
+
+    [Fact]
     public void AMissingPathNamesTheStepAndTheNamesNearby()
     {
         var f = Scene();

@@ -86,6 +86,15 @@ public sealed class ArenaFixture
         }
     }
 
+    /// <summary>A round damage area on the obstacle layer.</summary>
+    public GameObject MakeSting(Vector2 at, float radius)
+    {
+        var sting = new GameObject(World, "sting") { layer = 9, tag = "Damage" };
+        sting.transform.position = new Vector3(at, 0f);
+        sting.AddComponent<Tidepool.Engine.Physics.CircleCollider2D>().radius = radius;
+        return sting;
+    }
+
     public static void SetLevel(Master m, int level)
     {
         while (m.Level < level) m.LevelUp();

@@ -81,4 +81,53 @@ public sealed class ArenaFloorTests
             if (Math.Min(Lit(i, 0), Lit(i, h - 1)) < 4 && Math.Max(Lit(i, 0), Lit(i, h - 1)) > 40) cuts.Add($"column {i}");
         Assert.True(cuts.Count == 0, "cut at the tile's edge: " + string.Join(", ", cuts));
     }
+
+    [Theory]
+    [InlineData(0)] // open water: coral heads
+    [InlineData(1)] // the reef: rock walls and coral bars
+    [InlineData(2)] // the wreck: long planks
+    public void A_little_fish_held_at_any_side_of_an_obstacle_touches_its_picture_without_sinking_in(int arena)
+    {
+        var g = new TestGame().Start();
+        var blocks = ArenaLayouts.Get(arena).obstacles;
+        foreach (var e in ArtLibrary.Entries().Where(e => blocks.Any(b => b.art == e.path))) g.World.Resources.Register(e.path, ArtLibrary.MakeSprite(e));
+        foreach (var block in blocks)
+        {
+            var root = new GameObject(g.World, "Arena");
+            ArenaSceneBuilder.Obstacle(root.transform, block);
+            var pieces = root.GetComponentsInChildren<SpriteRenderer>();
+            Assert.NotEmpty(pieces);
+            // Where the rock shows: every point of the box and round it where a picture is at least half opaque.
+            bool Inked(float x, float y)
+            {
+                foreach (var r in pieces)
+                {
+                    var b = r.bounds;
+                    float u = (x - b.min.X) / b.size.X, v = (y - b.min.Y) / b.size.Y;
+                    if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
+                    var t = r.sprite!.texture;
+                    int px = (int)(u * t.width), py = (int)((1f - v) * t.height);
+                    if (t.Pixels[(py * t.width + px) * 4 + 3] >= 128) return true;
+                }
+                return false;
+            }
+            const float step = 0.02f;
+            float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
+            var half = block.size / 2f;
+            for (float x = block.centre.X - half.X - 1f; x <= block.centre.X + half.X + 1f; x += step)
+                for (float y = block.centre.Y - half.Y - 1f; y <= block.centre.Y + half.Y + 1f; y += step)
+                {
+                    if (!Inked(x, y)) continue;
+                    (left, right, bottom, top) = (MathF.Min(left, x), MathF.Max(right, x), MathF.Min(bottom, y), MathF.Max(top, y));
+                }
+            // The zones hold a fish's centre on the box's edge: a little fish there reaches half its size in.
+            float reach = FishArt.ModelSize / 2f;
+            var shown = (left, right, bottom, top);
+            var touching = (block.centre.X - half.X + reach, block.centre.X + half.X - reach, block.centre.Y - half.Y + reach, block.centre.Y + half.Y - reach);
+            Assert.True(MathF.Abs(shown.left - touching.Item1) < 0.05f && MathF.Abs(shown.right - touching.Item2) < 0.05f
+                && MathF.Abs(shown.bottom - touching.Item3) < 0.05f && MathF.Abs(shown.top - touching.Item4) < 0.05f,
+                $"the {block.art} at {block.centre} of {block.size} shows {shown}, a held fish touches it at {touching}");
+            root.SetActive(false);
+        }
+    }
 }

@@ -129,6 +129,27 @@ public sealed class HunterTests
         Assert.True(ai.transform.position.Y >= 6f, $"at {ai.transform.position}");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_computer_leader_swimming_through_a_sting_is_stripped_by_it_unless_invincible(bool invincible)
+    {
+        var a = new ArenaFixture();
+        a.MakeSting(new Vector2(0f, 2f), 0.6f);
+        var m = a.MakeLeader(Vector2.Zero, school: 3);
+        m.enabled = false; // no probe: the school only changes by the sting
+        m.isInvincible = invincible;
+        var ai = m.gameObject.AddComponent<FishAI>();
+        ai.Direction = new Vector3(0f, 1f, 0f);
+        ai.transform.rotation = Steering.UpRotation(new Vector2(0f, 1f));
+        ai.interval = ai.checkChasingInterval = 100f; // it keeps its heading and chases no one
+        a.Host.RunSeconds(1.5f);
+
+        Assert.Equal(invincible, m.followedList.Count == 3);
+        Assert.Equal(!invincible, m.isDead);
+        if (invincible) Assert.True(m.transform.position.Y > 3f, $"at {m.transform.position}"); // it swam on past the sting
+    }
+
     [Fact]
     public void A_shark_out_of_use_leaves_the_first_frame_it_is_not_seen()
     {

@@ -283,6 +283,24 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1080)] // a squatter screen
+    public void The_clock_the_kill_counter_and_the_ranking_stand_apart_along_the_top(int width, int height)
+    {
+        var g = new MatchGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panels = new Component[] { hud.killCount, hud.gameTime, hud.gameRankingPanel }.Select(p => ((RectTransform)p.transform).GetWorldRect()).ToList();
+        for (int i = 0; i < panels.Count; i++)
+        {
+            Assert.True(panels[i].xMin >= 0f && panels[i].xMax <= width && panels[i].yMax <= height, $"{panels[i]} leaves the screen");
+            for (int j = i + 1; j < panels.Count; j++) Assert.False(panels[i].Overlaps(panels[j]), $"{panels[i]} runs into {panels[j]}");
+        }
+    }
+
+    [Theory]
     [InlineData(89, "1:29")]
     [InlineData(90, "1:30")]
     [InlineData(5, "0:05")]
@@ -356,6 +374,69 @@ public sealed class MatchPresentationTests
     }
 
     [Theory]
+    [InlineData("甲")]
+    [InlineData("暴躁的小丑鱼")] // the longest of the computer leaders' names
+    [InlineData("深海里最勇敢的大鲨鱼王者")] // as long as a player may name their leader
+    public void A_kill_notices_names_pop_in_without_passing_the_screen_s_edge(string name)
+    {
+        var g = new MatchGame().StartMatch();
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter()) panel.AddInfo(1, 2, name, name);
+        float screen = g.World.ScreenSize.X, largest = 0f;
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            if (!panel.isShow) return seen > 0;
+            foreach (var text in new[] { panel.nameKill, panel.nameBeKilled })
+            {
+                if (!text.enabled) continue;
+                seen++;
+                // The name stands against its inner edge (the pivot) and reaches as far as it is wide, or its box.
+                var rt = text.rectTransform;
+                float wide = MathF.Min(text.preferredWidth, rt.rect.width) * rt.lossyScale.X;
+                float from = rt.position.X - rt.pivot.X * wide, to = from + wide;
+                largest = MathF.Max(largest, rt.localScale.X);
+                Assert.True(from >= -0.5f && to <= screen + 0.5f, $"{name} spans {from}..{to} of a screen {screen} wide");
+            }
+            return false;
+        }, 60 * 3);
+        Assert.True(seen > 10);
+        // A short name still pops in from twice its size.
+        if (name.Length == 1) Assert.Equal(KillInfoPanel.PopScale, largest, 2);
+    }
+
+    [Fact]
+    public void A_name_as_long_as_a_player_may_type_fits_everywhere_the_match_shows_it()
+    {
+        var g = new MatchGame();
+        g.Record.playerName = "深海里最勇敢的大鲨鱼王者";
+        Assert.Equal(RenamePanel.NameLimit, g.Record.playerName.Length);
+        g.StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        var loading = (LoadingPanel)g.Game.loading!;
+        var texts = new List<Text> { hud.headInfoList[0].Name, panel.nameKill, panel.nameBeKilled, loading.lines[0].playerName };
+        texts.AddRange(new[] { hud.gameRankingPanel.No1, hud.gameRankingPanel.No2, hud.gameRankingPanel.No3, hud.gameRankingPanel.player }.Select(r => r.playerName));
+        foreach (var t in new[] { panel.sharkKillInfo, panel.treasureInfo })
+        {
+            var made = g.World.Instantiate(t, null);
+            texts.Add(made.GetComponent<FloatingNotice>()!.label!);
+        }
+        foreach (var t in texts)
+        {
+            t.text = g.Record.playerName;
+            // At the smallest size it may shrink to, broken into lines where it wraps.
+            float k = (t.resizeTextForBestFit ? t.resizeTextMinSize : t.fontSize) / (float)t.fontSize;
+            var box = t.rectTransform.rect;
+            var needs = t.Measure(t.horizontalOverflow == HorizontalWrapMode.Wrap ? box.width / k : 0f) * k;
+            Assert.True(needs.X <= box.width + 0.5f && needs.Y <= box.height + 0.5f, $"{t.transform.Path} needs {needs} of its {box.size}");
+        }
+        // In a ranking row the name keeps clear of the count beside it.
+        var row = hud.gameRankingPanel.No1;
+        Assert.False(row.playerName.rectTransform.GetWorldRect().Overlaps(row.count.rectTransform.GetWorldRect()));
+    }
+
+    [Theory]
     [InlineData(19, 1)]
     [InlineData(10, 22)]
     [InlineData(30, 14)]
@@ -425,6 +506,55 @@ public sealed class MatchPresentationTests
         Assert.Empty(ShowingAll(panel));
     }
 
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(3, 540, 960)] // the label's height where the notices stood before
+    [InlineData(6, 360, 640)]
+    [InlineData(9, 1440, 2560)]
+    [InlineData(13, 540, 960)]
+    [InlineData(13, 720, 1080)] // a squatter screen: the canvas is shorter than the reference
+    public void No_notice_hides_the_player_s_leader_or_its_label_at_any_level_or_screen_size(int level, int width, int height)
+    {
+        var g = new MatchGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        // Where the camera's zoom settles (the leaders, which ease it there, stand still here).
+        g.Game.gameCam!.orthographicSize = Master.CameraSize(level);
+        g.Host.RunFrames(2);
+        var panel = (KillInfoPanel)g.Game.killNotices!;
+        using (g.World.Enter())
+        {
+            panel.AddInfo(5, 2, "一个很长的名字甲", "一个很长的名字乙");
+            panel.ShowSharkKill("一个很长的名字丙", 3);
+        }
+        g.Host.RunSeconds(1.2f); // the kill notice shows both names at their own size
+        using (g.World.Enter()) panel.ShowTreasure("一个很长的名字丁", 4);
+        g.Host.RunFrames(2);
+
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var head = (HeadInfo)player.headInfo!;
+        var guarded = new List<(string what, Rect r)> { ("label", RectOf(head.Name)), ("level row", RectOf(head.flag.transform.parent!)) };
+        if (head.topIcon.enabled) guarded.Add(("crown", RectOf(head.topIcon)));
+        var body = player.modPos.GetComponentInChildren<Tidepool.Engine.Rendering.SpriteRenderer>()!.bounds;
+        var cam = g.Game.gameCam!;
+        var lo = cam.WorldToScreenPoint(body.min);
+        var hi = cam.WorldToScreenPoint(body.max);
+        guarded.Add(("leader", Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y)));
+        var notices = new List<(string what, Rect r)> { ("kill notice", RectOf(panel.BG)) };
+        notices.AddRange(ShowingAll(panel).Select(t => (t.name, ((RectTransform)t).GetWorldRect())));
+        Assert.Equal(3, notices.Count);
+        var screen = Rect.MinMax(0f, 0f, width, height);
+        foreach (var (what, r) in notices)
+        {
+            Assert.True(screen.Contains(r.min) && screen.Contains(r.max), $"the {what} {r} leaves the screen {screen}");
+            foreach (var (part, p) in guarded) Assert.False(r.Overlaps(p), $"at level {level} the {what} {r} hides the player's {part} {p}");
+        }
+    }
+
     private static IEnumerable<Transform> ShowingAll(KillInfoPanel panel) =>
         panel.GetComponentsInChildren<FloatingNotice>().Select(n => n.transform);
 
@@ -456,6 +586,35 @@ public sealed class MatchPresentationTests
         Assert.True(panel.No2.playerBG.gameObject.activeSelf);
         Assert.False(panel.No2.normalBG.enabled);
         Assert.False(panel.No1.playerBG.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_countdown_swells_between_the_clock_and_the_player_s_label_without_covering_either()
+    {
+        var g = new MatchGame();
+        g.Host.Click(MatchGame.StartButton);
+        Assert.True(g.Host.RunUntil(() => g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>().Length > 0, 60 * 30));
+        var hud = (MatchHud)g.Game.hud!;
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        int seen = 0;
+        g.Host.RunUntil(() =>
+        {
+            var head = (HeadInfo)g.Player!.headInfo!;
+            var guarded = new List<Rect> { RectOf(head.Name), RectOf(head.flag.transform.parent!), RectOf(hud.gameTime) };
+            if (head.topIcon.enabled) guarded.Add(RectOf(head.topIcon));
+            foreach (var c in g.Game.gameCanvas!.GetComponentsInChildren<CountDownEffect>())
+            {
+                seen++;
+                // The glyphs stand within a line as tall as the font, about the text's middle, as wide as the text.
+                var t = c.text;
+                var box = RectOf(t);
+                float em = t.fontSize * t.rectTransform.lossyScale.Y, wide = t.preferredWidth * t.rectTransform.lossyScale.X;
+                var glyphs = new Rect(box.center.X - wide / 2f, box.center.Y - em / 2f, wide, em);
+                foreach (var r in guarded) Assert.False(glyphs.Overlaps(r), $"\"{t.text}\" at {glyphs} covers {r}");
+            }
+            return !g.Game.isGameOver;
+        }, 60 * 30);
+        Assert.True(seen > 60);
     }
 
     [Fact]
@@ -519,6 +678,50 @@ public sealed class MatchPresentationTests
         }
         Assert.Equal(0f, ((HeadInfo)g.Player!.headInfo!).lift, 2);
         if (spacing >= 8f) Assert.All(labels, h => Assert.Equal(0f, h.lift, 2));
+    }
+
+    [Theory]
+    [InlineData(0, "玩家NO1")]
+    [InlineData(13, "玩家NO1")]
+    [InlineData(13, "深海里最勇敢的大鲨鱼王者")] // a long name reaches across under the ranking
+    public void The_player_s_label_stays_below_the_clock_the_kill_counter_and_the_ranking_at_every_level(int level, string name)
+    {
+        var g = new MatchGame();
+        g.Record.playerName = name;
+        g.StartMatch();
+        foreach (var m in g.Game.playerList) m.enabled = false;
+        var player = g.Player!;
+        using (g.World.Enter())
+            while (player.Level < level) player.LevelUp();
+        // First place, so the crown shows too; the camera where its zoom settles (the leaders, which ease it there, stand still here).
+        g.Grow(player, 60);
+        g.Game.gameCam!.orthographicSize = Master.CameraSize(level);
+        g.Host.RunSeconds(1.5f);
+        var hud = (MatchHud)g.Game.hud!;
+        var head = (HeadInfo)player.headInfo!;
+        Assert.True(head.topIcon.enabled);
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        var plate = RectOf(head.namePlate);
+        var parts = new[] { plate, RectOf(head.flag.transform.parent!), RectOf(head.topIcon) };
+        foreach (var panel in new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel })
+            foreach (var part in parts)
+                Assert.False(part.Overlaps(RectOf(panel)), $"at level {level} the label's {part} slides under {panel.gameObject.name} {RectOf(panel)}");
+        // Still over its leader, and where nothing is in the way, where it always stands.
+        Assert.Equal(g.Game.gameCam!.WorldToScreenPoint(player.transform.position).X, plate.center.X, 1f);
+        if (level == 0) Assert.Equal(0f, head.lift, 2);
+    }
+
+    [Fact]
+    public void A_label_without_a_flag_shows_its_level_in_the_middle_under_the_name()
+    {
+        var g = new MatchGame().StartMatch();
+        var hud = (MatchHud)g.Game.hud!;
+        var head = hud.headInfoList[1];
+        using (g.World.Enter()) head.Attach(head.holder!, null, Color.white);
+        g.Host.RunFrames(2);
+        static Rect RectOf(Component c) => ((RectTransform)c.transform).GetWorldRect();
+        Assert.False(head.flag.gameObject.activeInHierarchy);
+        Assert.Equal(RectOf(head.Name).center.X, RectOf(head.Level.transform.parent!).center.X, 1f);
     }
 
     [Fact]
@@ -587,6 +790,7 @@ public sealed class MatchPresentationTests
     [InlineData(new[] { 0f, 0.5f, 1f, 1.5f })] // four out of view to the right, nearly the same way
     [InlineData(new[] { 58f, 59f, 60f, 61f, 62f })] // a crowd towards the top right corner: the run goes round it
     [InlineData(new[] { 180f, 0f })] // apart already: each stands where its leader is
+    [InlineData(new[] { 88f, 90f, 92f, 135f })] // above and up to the left: under the clock, the kill counter and the ranking
     public void Markers_of_leaders_out_of_view_the_same_way_stand_apart_along_the_edge(float[] degrees)
     {
         var g = new MatchGame(rank: 2).StartMatch();
@@ -607,12 +811,16 @@ public sealed class MatchPresentationTests
         var screen = g.World.ScreenSize;
         var arrows = shown.Select(t => t.arrown.GetWorldRect()).ToList();
         var levels = shown.Select(t => t.levelTip.rectTransform.GetWorldRect()).ToList();
+        var panels = new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel }.Select(p => ((RectTransform)p.transform).GetWorldRect()).ToList();
+        // The field the panels leave free: the screen below the lowest of them.
+        float top = panels.Min(p => p.yMin);
         for (int i = 0; i < arrows.Count; i++)
         {
             var r = arrows[i];
-            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= screen.Y + 0.5f, $"{r} leaves the screen");
-            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, screen.Y - r.yMax));
-            Assert.True(edge < 0.5f, $"{r} is off the edge");
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= top + 0.5f, $"{r} leaves the free part of the screen");
+            foreach (var p in panels) Assert.False(r.Overlaps(p) || levels[i].Overlaps(p), $"{r} slides under the panel {p}");
+            float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, top - r.yMax));
+            Assert.True(edge < EnemyTipLayout.Gap + 0.5f, $"{r} is off the edge");
             for (int j = 0; j < i; j++)
             {
                 Assert.False(r.Overlaps(arrows[j]), $"{r} covers {arrows[j]}");

@@ -163,6 +163,39 @@ public sealed class MatchRoadTests
     }
 
     [Fact]
+    public void The_reward_shown_and_paid_is_the_one_owed_from_the_rank_result()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var g = new MatchGame(rank: 2);
+        g.Game.extraReward = 777;
+        g.StartMatch();
+        var player = g.Player!;
+        while (player.followedList.Count > 0) player.LoseFish();
+        player.LoseFish();
+        var rankPanel = DialogStack.Of(g.World).Get<EndGamePanelRank>()!;
+        Assert.True(g.Host.RunUntil(() => rankPanel.gameObject.activeSelf, 60 * 10));
+        var data = g.Home.Data;
+        var lost = data.rankReward[EndGamePanel.LostRow];
+        var expected = EndGamePanel.Reward(data.GetHangUpRate(), lost.CoinsCount, data.rankData[2].RewardMul, 777, false);
+        Assert.Equal((expected.ToString(inv), lost.diamond), (g.Record.matchRewardGold, g.Record.matchRewardDiamond));
+
+        Assert.True(g.RunToHome());
+        var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
+        Assert.True(g.Host.RunUntil(() => reward.gameObject.activeSelf && reward.rewardNormal.IsActive(), 60 * 10));
+        Assert.Equal((expected, lost.diamond), (reward.rewardGold, reward.rewardDimond));
+        Assert.Equal((Quorlen.Helper.FormatDecimal(expected), lost.diamond.ToString(inv)), (reward.goldText.text, reward.dimondText.text));
+        Assert.Equal((expected.ToString(inv), lost.diamond), (g.Record.matchRewardGold, g.Record.matchRewardDiamond));
+
+        var (gold, diamonds) = (g.Record.gold, g.Record.diamond);
+        g.Host.RunSeconds(0.6f);
+        g.Host.Click(EndGamePanel.Layout.Path("rewardNormal"));
+        Assert.True(g.Host.RunUntil(() => !reward.gameObject.activeSelf, 60 * 5));
+        // The board's income keeps coming meanwhile, so the gold is at least the reward more.
+        Assert.True(g.Record.gold >= gold + expected);
+        Assert.Equal((diamonds + lost.diamond, "0", 0), (g.Record.diamond, g.Record.matchRewardGold, g.Record.matchRewardDiamond));
+    }
+
+    [Fact]
     public void A_taken_match_reward_is_not_paid_again_at_the_next_start()
     {
         var g = new MatchGame(rank: 2);

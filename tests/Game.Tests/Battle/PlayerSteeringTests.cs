@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidepool.Engine;
-using Tidepool.Engine.Physics;
 using Tidepool.Engine.Rendering;
 using Xunit;
 
@@ -88,9 +87,7 @@ public sealed class PlayerSteeringTests
     public void An_invincible_leader_swims_through_a_sting_unharmed_and_a_plain_one_is_stripped_by_it(bool invincible)
     {
         var a = new ArenaFixture();
-        var sting = new GameObject(a.World, "sting") { layer = 9, tag = "Damage" };
-        sting.transform.position = new Vector3(0f, 2f, 0f);
-        sting.AddComponent<CircleCollider2D>().radius = 0.6f;
+        a.MakeSting(new Vector2(0f, 2f), 0.6f);
         var m = a.MakeLeader(Vector2.Zero, school: 3, player: true);
         m.enabled = false; // no probe: the school only changes by the sting
         m.isInvincible = invincible;
