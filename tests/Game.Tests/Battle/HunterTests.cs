@@ -61,6 +61,20 @@ public sealed class HunterTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 9)] // a small school close by, a big one farther off
+    [InlineData(9, 1)]
+    public void With_the_shipped_chase_table_a_hunter_goes_after_the_nearest_weaker_school(int nearSchool, int farSchool)
+    {
+        var data = new TestGame().Start().Data;
+        var a = new ArenaFixture();
+        var near = a.MakeLeader(new Vector2(1.5f, 0f), school: nearSchool);
+        a.MakeLeader(new Vector2(-4f, 1f), school: farSchool);
+        var target = new ChaseTargetChooser().Choose(a.World, Vector3.Zero, 6f, 1 << 8, 3, data.chaseGiveupWeigh,
+            data.chaseData, data.chaseSelectWeigh, out _);
+        Assert.Same(near, target);
+    }
+
     [Fact]
     public void A_chase_ends_when_its_target_is_gone_and_the_next_look_waits_its_interval()
     {
