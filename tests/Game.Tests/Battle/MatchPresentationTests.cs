@@ -817,7 +817,8 @@ public sealed class MatchPresentationTests
         for (int i = 0; i < arrows.Count; i++)
         {
             var r = arrows[i];
-            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= top + 0.5f, $"{r} leaves the free part of the screen");
+            foreach (var part in new[] { r, levels[i] })
+                Assert.True(part.xMin >= -0.5f && part.yMin >= -0.5f && part.xMax <= screen.X + 0.5f && part.yMax <= top + 0.5f, $"{part} leaves the free part of the screen");
             foreach (var p in panels) Assert.False(r.Overlaps(p) || levels[i].Overlaps(p), $"{r} slides under the panel {p}");
             float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, top - r.yMax));
             Assert.True(edge < EnemyTipLayout.Gap + 0.5f, $"{r} is off the edge");
