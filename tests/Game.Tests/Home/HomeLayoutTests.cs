@@ -125,7 +125,7 @@ public sealed class HomeLayoutTests
     [InlineData(540, 960)]
     [InlineData(563, 1000)] // a 1280 × 1000 window's portrait screen
     [InlineData(720, 1280)]
-    public void Every_home_button_and_its_caption_lies_wholly_on_the_screen_with_the_side_bar_shut_and_open(int width, int height)
+    public void Every_home_button_with_its_caption_and_badges_lies_wholly_on_the_screen_with_the_side_bar_shut_and_open(int width, int height)
     {
         var g = new HomeGame();
         g.World.ScreenSize = new Vector2(width, height);
@@ -143,7 +143,7 @@ public sealed class HomeLayoutTests
         var screen = g.World.ScreenSize;
         var shown = g.Main.GetComponentsInChildren<Button>()
             .Where(b => b.gameObject.activeInHierarchy && which(b.transform))
-            .SelectMany(b => b.GetComponentsInChildren<Text>().Select(t => t.transform).Prepend(b.transform))
+            .SelectMany(b => b.GetComponentsInChildren<Graphic>().Where(x => x.enabled && x.gameObject.activeInHierarchy).Select(x => x.transform).Prepend(b.transform))
             .ToList();
         Assert.NotEmpty(shown);
         foreach (var t in shown)
