@@ -115,6 +115,34 @@ public sealed class DialogLayoutTests
     }
 
     [Fact]
+    public void No_dialog_leaves_an_empty_band_between_its_content_and_its_buttons()
+    {
+        var g = new HomeGame();
+        g.World.ScreenSize = new Vector2(720f, 1280f);
+        g.Start();
+        static Rect RectOf(Transform t) => ((RectTransform)t).GetWorldRect();
+        static IEnumerable<Rect> Shown(Transform column) =>
+            Enumerable.Range(0, column.childCount).Select(column.GetChild).Where(t => t.gameObject.activeSelf).Select(RectOf).Where(r => r.height > 0f);
+        var dialogs = g.World.Find(TidepoolGame.DialogsPath)!.transform.GetComponentsInChildren<Dialog>(true).ToList();
+        int measured = 0;
+        foreach (var dialog in dialogs)
+        {
+            dialog.gameObject.SetActive(true);
+            g.Host.RunFrame();
+            var root = dialog.transform.Find("root");
+            if (root?.Find("root1") is { } content && root.Find("root2") is { } buttons && Shown(content).Any() && Shown(buttons).Any())
+            {
+                float gap = Shown(content).Min(r => r.yMin) - Shown(buttons).Max(r => r.yMax);
+                Assert.True(gap is >= 0f and <= 80f, $"{dialog.GetType().Name} leaves {gap} between its content and its buttons");
+                measured++;
+            }
+            dialog.gameObject.SetActive(false);
+            g.Host.RunFrame();
+        }
+        Assert.True(measured >= 10, $"only {measured} dialogs measured");
+    }
+
+    [Fact]
     public void A_cover_with_its_own_text_hides_the_label_of_the_button_it_disables()
     {
         var g = new HomeGame().Start();
