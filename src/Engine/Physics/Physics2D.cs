@@ -152,14 +152,14 @@ public sealed partial class Physics2D : WorldSystem
         SortHits();
         var hits = _hits;
         var slots = hits.slots;
-        int skip = except is not null && ReferenceEquals(except.physics, this) ? except.slot : -1; // none when it is not registered here
         int n = 0;
         for (int i = 0; i < hits.count && n < centres.Length; i++)
         {
-            int slot = slots[i];
-            ref readonly var o = ref _owners[slot];
+            // Told apart by reference in the slot's row, which the centre is read from anyway:
+            // reading the caller's collider itself costs a cache miss per query.
+            ref readonly var o = ref _owners[slots[i]];
             centres[n] = new Vector2(o.cx, o.cy);
-            n += slot == skip ? 0 : 1;
+            n += ReferenceEquals(o.collider, except) ? 0 : 1;
         }
         return n;
     }
