@@ -778,6 +778,18 @@ public sealed class MatchPresentationTests
         Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && float.IsFinite(h.thisTrans.anchoredPosition.Y)));
     }
 
+    [Fact]
+    public void A_match_shows_its_clock_kill_counter_and_ranking_though_the_tutorial_before_it_hid_them()
+    {
+        var g = new MatchGame();
+        var hud = (MatchHud)g.Game.hud!;
+        // As the tutorial match leaves them when it ends without handing over to the home guide.
+        var counters = new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel };
+        foreach (var c in counters) c.gameObject.SetActive(false);
+        g.StartMatch();
+        Assert.All(counters, c => Assert.True(c.gameObject.activeInHierarchy, $"{c.gameObject.name} is hidden"));
+    }
+
     [Theory]
     [InlineData(-30f, 500f, 1280f, 30f)]
     [InlineData(10f, 50f, 1280f, 0f)]
