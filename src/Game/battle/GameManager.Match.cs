@@ -549,8 +549,6 @@ public partial class GameManager
     public void EndGame(bool win)
     {
         var dm = DataManager.Instance!;
-        // After the tutorial match the overlay gets back what that match hid.
-        if (dm.userData.guideStep == 1 && hud is MatchHud overlay) ShowCountersOf(overlay, true);
         joyStickCam?.SetActive(false);
         joystick?.gameObject.SetActive(false);
         UICam?.gameObject.SetActive(true);

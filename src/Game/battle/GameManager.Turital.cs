@@ -16,12 +16,12 @@ public partial class GameManager
 
     public void ShowHelp() => guidePanel?.Show();
 
-    /// <summary>The match overlay's timer, kill counter and ranking, which the tutorial match hides.</summary>
-    private static void ShowCountersOf(MatchHud overlay, bool on)
+    /// <summary>Hides the match overlay's timer, kill counter and ranking; the next match's loading shows them again.</summary>
+    private static void HideCountersOf(MatchHud overlay)
     {
-        overlay.gameTime.gameObject.SetActive(on);
-        overlay.killCount.gameObject.SetActive(on);
-        overlay.gameRankingPanel.gameObject.SetActive(on);
+        overlay.gameTime.gameObject.SetActive(false);
+        overlay.killCount.gameObject.SetActive(false);
+        overlay.gameRankingPanel.gameObject.SetActive(false);
     }
 
     private IEnumerator LoadTuritalGame()
@@ -85,7 +85,7 @@ public partial class GameManager
         if (hud is MatchHud overlay)
         {
             overlay.root.SetActive(true);
-            ShowCountersOf(overlay, false);
+            HideCountersOf(overlay);
         }
         GameAnalytics.Event(world, "Tutorial-FirstPlay-Start");
         UICam?.gameObject.SetActive(true);

@@ -6,7 +6,7 @@ using U = Ui<GuidePanelGame>;
 /// <summary>How to play a match: steer, gather little fish, eat a smaller leader. The tutorial match waits until it has been read once.</summary>
 public class GuidePanelGame : Dialog
 {
-    public static readonly DialogLayout<GuidePanelGame> Layout = new("GuidePanelGame", "玩法说明", 640f, 840f)
+    public static readonly DialogLayout<GuidePanelGame> Layout = new("GuidePanelGame", "玩法说明", 640f, 770f)
     {
         spacing = 16f,
         content =

@@ -15,7 +15,8 @@ public class EndGamePanel : Dialog
     /// <summary>The reward row of a lost match.</summary>
     public const int LostRow = 10;
 
-    public static readonly DialogLayout<EndGamePanel> Layout = new("EndGamePanel", "比赛奖励", 640f, 820f)
+    // Just tall enough for the column, so the take buttons stand right under the rewards they take.
+    public static readonly DialogLayout<EndGamePanel> Layout = new("EndGamePanel", "比赛奖励", 640f, 730f)
     {
         blurBehind = true,
         spacing = 10f,

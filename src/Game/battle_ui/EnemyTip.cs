@@ -23,7 +23,7 @@ public class EnemyTip : Behaviour
     /// <summary>Where the arrow's centre stands this frame, in screen pixels.</summary>
     public Vector2 screenPoint { get; private set; }
 
-    /// <summary>Half the arrow's box, in screen pixels.</summary>
+    /// <summary>Half the marker's box (the arrow and its level), in screen pixels.</summary>
     public Vector2 halfSize { get; private set; }
 
     /// <summary>The target is out of view, so the arrow was pushed inside against the edge of its field.</summary>
@@ -63,12 +63,10 @@ public class EnemyTip : Behaviour
     /// <summary>Puts the arrow at the screen point, pushed inside its field, and turns it from the player towards it.</summary>
     public void SetRightPos(float x, float y)
     {
-        // The arrow's box in screen pixels: the canvas's world space is the screen's.
-        var bounds = RectTransformUtility.CalculateRelativeRectTransformBounds(canvas, arrown);
-        var m = canvas.localToWorldMatrix;
-        var min = Vector3.Transform(new Vector3(bounds.xMin, bounds.yMin, 0f), m);
-        var max = Vector3.Transform(new Vector3(bounds.xMax, bounds.yMax, 0f), m);
-        float halfW = MathF.Abs(max.X - min.X) * 0.5f, halfH = MathF.Abs(max.Y - min.Y) * 0.5f;
+        // The marker's box: the arrow's and its level's, both centred on the same point.
+        var arrow = HalfOnScreen(arrown);
+        var level = HalfOnScreen(levelTip.rectTransform);
+        float halfW = MathF.Max(arrow.X, level.X), halfH = MathF.Max(arrow.Y, level.Y);
         var f = FieldIn(world.ScreenSize);
         float dx = Push(x - halfW - f.xMin, x + halfW - f.xMin, f.width), dy = Push(y - halfH - f.yMin, y + halfH - f.yMin, f.height);
         halfSize = new Vector2(halfW, halfH);
@@ -81,6 +79,16 @@ public class EnemyTip : Behaviour
         // A target exactly on the player gives no direction; the arrow keeps its heading.
         if (d.LengthSquared() < 1e-6f) return;
         arrown.localRotation = VectorMath.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
+    }
+
+    /// <summary>Half a rectangle's box (turned as it stands) in screen pixels: the canvas's world space is the screen's.</summary>
+    private Vector2 HalfOnScreen(RectTransform rect)
+    {
+        var bounds = RectTransformUtility.CalculateRelativeRectTransformBoundsOfRect(canvas, rect);
+        var m = canvas.localToWorldMatrix;
+        var min = Vector3.Transform(new Vector3(bounds.xMin, bounds.yMin, 0f), m);
+        var max = Vector3.Transform(new Vector3(bounds.xMax, bounds.yMax, 0f), m);
+        return new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y)) * 0.5f;
     }
 
     /// <summary>Moves the arrow and its level to a screen point, keeping the heading.</summary>

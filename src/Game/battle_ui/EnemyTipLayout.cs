@@ -45,7 +45,7 @@ public class EnemyTipLayout : Behaviour
             tip.field = field;
             if (!tip.enabled || !tip.Follow() || !tip.atEdge) continue;
             var half = tip.halfSize;
-            spacing = MathF.Max(spacing, 2f * MathF.Max(MathF.Max(half.X, half.Y), tip.levelTip.rectTransform.GetWorldRect().width * 0.5f) + Gap);
+            spacing = MathF.Max(spacing, 2f * MathF.Max(half.X, half.Y) + Gap);
             // Insertion by place along the edge.
             float s = AlongEdge(tip.screenPoint, half, field);
             int i = n++;

@@ -11,7 +11,7 @@ using U = Ui<FreeFishLevelUp>;
 /// </summary>
 public class FreeFishLevelUp : Dialog
 {
-    public static readonly DialogLayout<FreeFishLevelUp> Layout = new("FreeFishLevelUp", "免费升级", 640f, 720f)
+    public static readonly DialogLayout<FreeFishLevelUp> Layout = new("FreeFishLevelUp", "免费升级", 640f, 600f)
     {
         content =
         {

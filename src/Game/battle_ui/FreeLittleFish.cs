@@ -12,7 +12,7 @@ public class FreeLittleFish : Dialog, IFreeFishOffer
 {
     public const int PresentFish = 5;
 
-    public static readonly DialogLayout<FreeLittleFish> Layout = new("FreeLittleFish", "免费小鱼", 620f, 720f)
+    public static readonly DialogLayout<FreeLittleFish> Layout = new("FreeLittleFish", "免费小鱼", 620f, 620f)
     {
         content =
         {

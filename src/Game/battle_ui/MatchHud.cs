@@ -22,6 +22,9 @@ public class MatchHud : Behaviour, IMatchHud
         gameTime.StopCountDown();
         gameTime.time.text = NumberText.Clock(GameManager.MatchSeconds);
         killCount.count.text = NumberText.Plain(0);
+        // The tutorial match hides the counters; every other match shows them, however that one ended.
+        gameTime.gameObject.SetActive(true);
+        killCount.gameObject.SetActive(true);
         gameRankingPanel.gameObject.SetActive(true);
         gameRankingPanel.enabled = true;
         gameRankingPanel.SetInfo();

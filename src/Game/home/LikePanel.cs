@@ -6,7 +6,7 @@ using U = Ui<LikePanel>;
 /// <summary>Asks for a like: its button opens the game's page (the build's <c>likePageUrl</c>) in the system browser.</summary>
 public class LikePanel : Dialog
 {
-    public static readonly DialogLayout<LikePanel> Layout = new("LikePanel", "给个赞吧", 600f, 680f)
+    public static readonly DialogLayout<LikePanel> Layout = new("LikePanel", "给个赞吧", 600f, 560f)
     {
         close = p => p.OnClickClose,
         spacing = 16f,

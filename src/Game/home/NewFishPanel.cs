@@ -18,7 +18,7 @@ public class NewFishPanel : Dialog
     public int fishId;
     public int reward;
 
-    public static readonly DialogLayout<NewFishPanel> Layout = new("NewFishPanel", "新鱼解锁", 620f, 820f)
+    public static readonly DialogLayout<NewFishPanel> Layout = new("NewFishPanel", "新鱼解锁", 620f, 760f)
     {
         blurBehind = true,
         close = p => p.OnClickClose,

@@ -17,7 +17,7 @@ public class OfflinePanel : Dialog
 
     private const int DiamondPrice = 150;
 
-    public static readonly DialogLayout<OfflinePanel> Layout = new("OfflinePanel", "离线收益", 640f, 800f)
+    public static readonly DialogLayout<OfflinePanel> Layout = new("OfflinePanel", "离线收益", 640f, 740f)
     {
         blurBehind = true,
         spacing = 14f,

@@ -11,7 +11,7 @@ public class SlotGetPanel : Dialog
 
     public MainPanel mainPanel = null!;
 
-    public static readonly DialogLayout<SlotGetPanel> Layout = new("SlotGetPanel", "新格子", 600f, 720f)
+    public static readonly DialogLayout<SlotGetPanel> Layout = new("SlotGetPanel", "新格子", 600f, 580f)
     {
         spacing = 16f,
         content =

@@ -22,7 +22,7 @@ public class SpecialBoxPanel : Dialog
     /// <summary>True for the wheel reward.</summary>
     public bool type;
 
-    public static readonly DialogLayout<SpecialBoxPanel> Layout = new("SpecialBoxPanel", "神秘宝箱", 600f, 720f)
+    public static readonly DialogLayout<SpecialBoxPanel> Layout = new("SpecialBoxPanel", "神秘宝箱", 600f, 580f)
     {
         spacing = 16f,
         content =

@@ -14,7 +14,7 @@ public class SpeedX2Panel : Dialog
     public Text? adSText;
     public RocketAnim? rocketAnim;
 
-    public static readonly DialogLayout<SpeedX2Panel> Layout = new("SpeedX2Panel", "双倍加速", 620f, 760f)
+    public static readonly DialogLayout<SpeedX2Panel> Layout = new("SpeedX2Panel", "双倍加速", 620f, 640f)
     {
         close = p => p.OnClickClose,
         content =

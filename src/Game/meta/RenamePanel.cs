@@ -12,7 +12,7 @@ public class RenamePanel : Dialog
 
     public InputField inputField = null!;
 
-    public static readonly DialogLayout<RenamePanel> Layout = new("RenamePanel", "修改名字", 600f, 560f)
+    public static readonly DialogLayout<RenamePanel> Layout = new("RenamePanel", "修改名字", 600f, 480f)
     {
         close = p => p.onBtnCloseClick,
         spacing = 18f,

@@ -34,7 +34,7 @@ public class SignPanel : Dialog
     public GameObject maskReward = null!;
     public Button videoReward = null!;
     public GameObject maskAd = null!;
-    public static readonly DialogLayout<SignPanel> Layout = new("SignPanel", "每日签到", 680f, 860f)
+    public static readonly DialogLayout<SignPanel> Layout = new("SignPanel", "每日签到", 680f, 750f)
     {
         blurBehind = true,
         close = p => p.OnBtnCloseClick,

@@ -23,7 +23,7 @@ public class UnlockRankPanel : Dialog
         ("全新海域", "再晋升一级，就能在全新的海域里比赛，那里的对手更强大！", ArtPaths.NewSea),
     };
 
-    public static readonly DialogLayout<UnlockRankPanel> Layout = new("UnlockRankPanel", "新玩法解锁", 620f, 780f)
+    public static readonly DialogLayout<UnlockRankPanel> Layout = new("UnlockRankPanel", "新玩法解锁", 620f, 700f)
     {
         close = p => p.OnBtnCloseClick,
         spacing = 14f,

@@ -22,8 +22,9 @@ internal static class HomeExtrasBuilder
     private static G SideButton(string name, string icon, string label, float x, float y, Func<GameManager, Action> click) =>
         new G(name) { size = new(ButtonSize, ButtonSize), sprite = ArtPaths.ButtonRound, click = click }.At(TextAnchor.MiddleCenter, x, y).With(
             G.Picture("Icon", icon, 58f, 58f).At(TextAnchor.MiddleCenter, 0f, 6f),
-            G.Label("Text", label, 22, 100f, 28f).At(TextAnchor.LowerCenter, 0f, 0f),
-            G.Picture("point", ArtPaths.RedDot, 28f, 28f).At(TextAnchor.UpperRight, -4f, -4f).Hidden());
+            G.Label("Text", label, 22, ButtonSize, 28f).At(TextAnchor.LowerCenter, 0f, 0f),
+            // In enough from the corner that the dot of a button in the right column stays on the screen.
+            G.Picture("point", ArtPaths.RedDot, 28f, 28f).At(TextAnchor.UpperRight, -10f, -6f).Hidden());
 
     private static readonly G Buttons = new G("DailyButtons").With(
         SideButton("taskButton", ArtPaths.Task, "任务", -SideX, 262f, gm => gm.BtnOnClickTask),
@@ -36,12 +37,16 @@ internal static class HomeExtrasBuilder
     /// <summary>The badge and its level mark keep their pictures' own sizes, shown smaller.</summary>
     private const float BadgeScale = 0.62f;
 
-    private static readonly R Rank = new R("rankPanel") { size = new(110f, 156f), raycast = true, color = Palette.Clear }.At(TextAnchor.MiddleCenter, -SideX + 4f, 402f).With(
+    /// <summary>The rank badge's box: as narrow as its longest name, between the screen's left edge and the task line.</summary>
+    private const float RankWidth = 100f;
+    private const float RankX = -304f;
+
+    private static readonly R Rank = new R("rankPanel") { size = new(RankWidth, 156f), raycast = true, color = Palette.Clear }.At(TextAnchor.MiddleCenter, RankX, 402f).With(
         new R("Badge") { size = new(128f, 128f), fill = (_, b) => b.localScale = new Vector3(BadgeScale, BadgeScale, 1f) }.At(TextAnchor.UpperCenter, 0f, -42f).With(
             R.Picture("rank", null, 128f, 128f, (p, i) => p.rank = i).At(TextAnchor.MiddleCenter),
             R.Picture("level", null, 96f, 48f, (p, i) => p.level = i).At(TextAnchor.LowerCenter, 0f, -8f)),
-        R.Label("rankName", "", 20, 110f, 26f, fill: (p, t) => p.rankName = t).At(TextAnchor.LowerCenter, 0f, 34f),
-        new R("Stars") { size = new(110f, 26f), stack = UiStack.Row, spacing = 2f }.At(TextAnchor.LowerCenter, 0f, 10f).With(
+        R.Label("rankName", "", 20, RankWidth, 26f, fill: (p, t) => p.rankName = t).Shrinks(14).At(TextAnchor.LowerCenter, 0f, 34f),
+        new R("Stars") { size = new(RankWidth, 26f), stack = UiStack.Row, spacing = 2f }.At(TextAnchor.LowerCenter, 0f, 10f).With(
             R.Picture("Star", ArtPaths.Star, 24f, 24f),
             R.Label("starCount", "1", 20, 30f, 26f, Palette.Gold, (p, t) => p.starCount = t)));
 

@@ -3,7 +3,7 @@ public static class ShortageLayout
 {
     public static DialogLayout<T> Make<T>(string name, string title, string pile, string hint, Ui<T> amount, Ui<T>? pay = null) where T : Dialog, new()
     {
-        var layout = new DialogLayout<T>(name, title, 600f, 720f)
+        var layout = new DialogLayout<T>(name, title, 600f, 670f)
         {
             close = p => p.BtnOnClickClose,
             spacing = 20f,

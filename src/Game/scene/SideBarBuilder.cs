@@ -17,6 +17,9 @@ internal static class SideBarBuilder
     /// <summary>The tab's height on the left edge: between the task button and the board.</summary>
     private const float TabY = 165f;
 
+    /// <summary>The tab's width; it stands just clear of the bar's edge, so the shut bar's tab is wholly on the screen.</summary>
+    private const float TabWidth = 46f;
+
     /// <summary>The height of a button's caption, which sits under the button on the bar's light plate.</summary>
     private const float Caption = 28f;
 
@@ -35,9 +38,9 @@ internal static class SideBarBuilder
                     Ui<LeftPanel>.Sliced("Plate", ArtPaths.PanelInner, 0f, 0f),
                     new U("content") { size = new(Width, 310f), stack = UiStack.Column, spacing = Caption + 6f, childAlign = TextAnchor.UpperCenter,
                         padding = new RectOffset(0, 0, 14, 0), fill = (p, rt) => p.content = rt },
-                    new U("btnSwitch1") { size = new(46f, 90f), sprite = ArtPaths.ButtonBlue, sliced = true, click = p => p.Switch,
+                    new U("btnSwitch1") { size = new(TabWidth, 90f), sprite = ArtPaths.ButtonBlue, sliced = true, click = p => p.Switch,
                         fill = (p, rt) => p.btnSwitch1 = rt.gameObject.GetComponent<Button>(),
-                        children = { U.Label("Text", "更\n多", 22, 36f, 80f) } }.At(TextAnchor.MiddleRight, 21f, 0f),
+                        children = { U.Label("Text", "更\n多", 22, 36f, 80f) } }.At(TextAnchor.MiddleRight, TabWidth / 2f + 2f, 0f),
                 },
             },
         },

@@ -778,6 +778,18 @@ public sealed class MatchPresentationTests
         Assert.All(hud.headInfoList, h => Assert.True(float.IsFinite(h.lift) && float.IsFinite(h.thisTrans.anchoredPosition.Y)));
     }
 
+    [Fact]
+    public void A_match_shows_its_clock_kill_counter_and_ranking_though_the_tutorial_before_it_hid_them()
+    {
+        var g = new MatchGame();
+        var hud = (MatchHud)g.Game.hud!;
+        // As the tutorial match leaves them when it ends without handing over to the home guide.
+        var counters = new Component[] { hud.gameTime, hud.killCount, hud.gameRankingPanel };
+        foreach (var c in counters) c.gameObject.SetActive(false);
+        g.StartMatch();
+        Assert.All(counters, c => Assert.True(c.gameObject.activeInHierarchy, $"{c.gameObject.name} is hidden"));
+    }
+
     [Theory]
     [InlineData(-30f, 500f, 1280f, 30f)]
     [InlineData(10f, 50f, 1280f, 0f)]
@@ -817,7 +829,8 @@ public sealed class MatchPresentationTests
         for (int i = 0; i < arrows.Count; i++)
         {
             var r = arrows[i];
-            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.X + 0.5f && r.yMax <= top + 0.5f, $"{r} leaves the free part of the screen");
+            foreach (var part in new[] { r, levels[i] })
+                Assert.True(part.xMin >= -0.5f && part.yMin >= -0.5f && part.xMax <= screen.X + 0.5f && part.yMax <= top + 0.5f, $"{part} leaves the free part of the screen");
             foreach (var p in panels) Assert.False(r.Overlaps(p) || levels[i].Overlaps(p), $"{r} slides under the panel {p}");
             float edge = MathF.Min(MathF.Min(r.xMin, r.yMin), MathF.Min(screen.X - r.xMax, top - r.yMax));
             Assert.True(edge < EnemyTipLayout.Gap + 0.5f, $"{r} is off the edge");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tidepool.Engine;
 using Tidepool.Engine.UI;
 using Tidepool.Engine.Input;
@@ -84,6 +85,61 @@ public sealed class DialogLayoutTests
         Assert.False(shown.gameObject.activeSelf);
         if (dialog == nameof(SlotGetPanel)) Assert.Equal(slots + 1, g.Data.fishSlotDic.Count);
         else Assert.False(g.Game.hasTreasure);
+    }
+
+    [Theory]
+    [InlineData(300, 533, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(563, 1000, false)] // a 1280 × 1000 window's portrait screen
+    [InlineData(540, 960, true)]
+    public void The_match_rewards_take_buttons_stand_right_under_the_rewards_inside_the_frame(int width, int height, bool tutorial)
+    {
+        var g = new HomeGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.Start();
+        if (tutorial) g.Record.guideStep = 1;
+        var reward = DialogStack.Of(g.World).Get<EndGamePanel>()!;
+        using (g.World.Enter()) reward.Show(2);
+        g.Host.RunSeconds(0.6f);
+        Rect RectOf(string element) => ((RectTransform)g.World.Find(EndGamePanel.Layout.Path(element))!.transform).GetWorldRect();
+        var frame = RectOf("Frame");
+        var rewards = RectOf("Rewards");
+        var buttons = new[] { reward.rewardNormal, reward.videoReward, reward.rewardBtnGuide }
+            .Where(b => b.gameObject.activeSelf).Select(b => ((RectTransform)b.transform).GetWorldRect()).ToList();
+        Assert.Equal(tutorial ? 1 : 2, buttons.Count);
+        float top = buttons.Max(b => b.yMax);
+        // One group: no empty band between what is paid and the buttons that take it.
+        Assert.InRange(rewards.yMin - top, 1f, buttons[0].height / 2f);
+        Assert.Equal(rewards.center.X, (buttons.Min(b => b.xMin) + buttons.Max(b => b.xMax)) / 2f, 1f);
+        Assert.All(buttons, b => Assert.True(frame.Contains(b.min) && frame.Contains(b.max), $"{b} leaves the frame {frame}"));
+    }
+
+    [Fact]
+    public void No_dialog_leaves_an_empty_band_between_its_content_and_its_buttons()
+    {
+        var g = new HomeGame();
+        g.World.ScreenSize = new Vector2(720f, 1280f);
+        g.Start();
+        static Rect RectOf(Transform t) => ((RectTransform)t).GetWorldRect();
+        static IEnumerable<Rect> Shown(Transform column) =>
+            Enumerable.Range(0, column.childCount).Select(column.GetChild).Where(t => t.gameObject.activeSelf).Select(RectOf).Where(r => r.height > 0f);
+        var dialogs = g.World.Find(TidepoolGame.DialogsPath)!.transform.GetComponentsInChildren<Dialog>(true).ToList();
+        int measured = 0;
+        foreach (var dialog in dialogs)
+        {
+            dialog.gameObject.SetActive(true);
+            g.Host.RunFrame();
+            var root = dialog.transform.Find("root");
+            if (root?.Find("root1") is { } content && root.Find("root2") is { } buttons && Shown(content).Any() && Shown(buttons).Any())
+            {
+                float gap = Shown(content).Min(r => r.yMin) - Shown(buttons).Max(r => r.yMax);
+                Assert.True(gap is >= 0f and <= 80f, $"{dialog.GetType().Name} leaves {gap} between its content and its buttons");
+                measured++;
+            }
+            dialog.gameObject.SetActive(false);
+            g.Host.RunFrame();
+        }
+        Assert.True(measured >= 10, $"only {measured} dialogs measured");
     }
 
     [Fact]

@@ -120,6 +120,39 @@ public sealed class HomeLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(300, 533)]
+    [InlineData(540, 960)]
+    [InlineData(563, 1000)] // a 1280 × 1000 window's portrait screen
+    [InlineData(720, 1280)]
+    public void Every_home_button_with_its_caption_and_badges_lies_wholly_on_the_screen_with_the_side_bar_shut_and_open(int width, int height)
+    {
+        var g = new HomeGame();
+        g.World.ScreenSize = new Vector2(width, height);
+        g.Start();
+        var content = g.World.Find(SideBarBuilder.Path + "/Bar/content")!.transform;
+        // Shut, the bar's own buttons wait off the screen on purpose; only its tab shows.
+        AllOnScreen(g, t => !t.IsChildOf(content));
+        g.Host.Click(SideBarBuilder.Path + "/Bar/btnSwitch1");
+        g.Host.RunSeconds(0.4f);
+        AllOnScreen(g, t => t.IsChildOf(content));
+    }
+
+    private static void AllOnScreen(HomeGame g, Func<Transform, bool> which)
+    {
+        var screen = g.World.ScreenSize;
+        var shown = g.Main.GetComponentsInChildren<Button>()
+            .Where(b => b.gameObject.activeInHierarchy && which(b.transform))
+            .SelectMany(b => b.GetComponentsInChildren<Graphic>().Where(x => x.enabled && x.gameObject.activeInHierarchy).Select(x => x.transform).Prepend(b.transform))
+            .ToList();
+        Assert.NotEmpty(shown);
+        foreach (var t in shown)
+        {
+            var r = RectOf(t.gameObject);
+            Assert.True(r.xMin >= -0.01f && r.yMin >= -0.01f && r.xMax <= screen.X + 0.01f && r.yMax <= screen.Y + 0.01f, $"{t.Path} at {r} leaves the {screen} screen");
+        }
+    }
+
     [Fact]
     public void Income_labels_of_neighbouring_slots_stay_apart_however_long_the_amounts()
     {
