@@ -95,8 +95,14 @@ public class LittleFishGenerator : Behaviour
         var gm = GameManager.Instance;
         while (_reserve.Count < count)
         {
-            _reserve.Push(Instantiate(LittleFish, _reserveHolder).GetComponent<Followed>()!);
-            if (gm is not null) _models.Push(gm.NewModel(0, _reserveHolder));
+            var fish = Instantiate(LittleFish, _reserveHolder).GetComponent<Followed>()!;
+            _reserve.Push(fish);
+            if (gm is null) continue;
+            // Made on the fish and set aside: the fish's list of children has room for a model
+            // before it joins, and the model may yet dress another fish.
+            var model = gm.NewModel(0, fish.modPos);
+            model.transform.SetParent(_reserveHolder, false);
+            _models.Push(model);
         }
     }
 
