@@ -272,9 +272,11 @@ public partial class GameManager
         yield return null;
 
         while (!littleFishLoaded) yield return null;
-        // Each school's list has room for every little fish now, rather than at its first recruit.
+        // Each school's list has room for every little fish of the match (the wave fish made
+        // ahead among them) now, rather than at its first recruit.
         int fish = world.GetSystem<SchoolSystem>().count + (gameScene.GetComponentInChildren<LittleFishGenerator>()?.reserved ?? 0);
         foreach (var m in playerList) m.MakeRoom(fish);
+        NumberText.PrepareTimes(fish); // and the ranking has the texts of every school size
         StartCoroutine(CountDown());
         GameAnalytics.Event(world, "BasePlay-Display-GameReady");
     }

@@ -58,7 +58,7 @@ public class LittleFishGenerator : Behaviour
     }
 
     /// <summary>Wave fish the match clock leaves room for: a wave at the start and one every interval after it.</summary>
-    public int WaveFishAhead => interval > 0f ? spawPreCount * (1 + (int)MathF.Ceiling(GameManager.MatchSeconds / interval)) : spawPreCount;
+    private int WaveFishAhead => interval > 0f ? spawPreCount * (1 + (int)MathF.Ceiling(GameManager.MatchSeconds / interval)) : spawPreCount;
 
     /// <summary>Wave fish made and not yet in the arena.</summary>
     public int reserved => _reserve.Count;
