@@ -13,7 +13,8 @@ namespace Tidepool.Bench;
 /// the distribution of places, how matches ended, the largest school, the schools of the opening,
 /// kills, promotions and whether the tuning targets are met, then a line of the opening by arena
 /// (the player's school against the largest computer school at each moment, how many matches the
-/// player was eaten in, how many of them within the opening, and the median place). With MATCHES_TRACE=1 it also prints
+/// player was eaten in, how many of them within the opening, and the median place), then the
+/// bytes allocated per frame on average over the frames in which a match runs. With MATCHES_TRACE=1 it also prints
 /// each match's arena, rank and final schools (P marks the player, x a leader eaten).
 /// </summary>
 public sealed class MatchesBench : IQuickBench
@@ -78,6 +79,9 @@ public sealed class MatchesBench : IQuickBench
             $"largest_school_median={BenchStats.Median(all.Select(r => r.largest)):0} top_level_median={BenchStats.Median(all.Select(r => r.topLevel)):0} top_level_min_full_time={(fullTimeTop.Count > 0 ? fullTimeTop.Min() : -1)} " +
             $"{opening} free_fish_min={minFree} kills={all.Sum(r => r.kills)} promotions={all.Count(r => r.promoted)} final_ranks={string.Join("/", results.Select(r => r.finalRank))} errors={errors} targets_met={targets}"));
         Console.WriteLine(OpeningByArena(all, seed));
+        long frames = results.Sum(r => r.playingFrames);
+        Console.WriteLine(string.Create(inv,
+            $"matches-alloc playing_frames={frames} frames_allocating={results.Sum(r => r.allocatingFrames)} alloc_bytes_per_frame={(frames > 0 ? (double)results.Sum(r => r.allocatedBytes) / frames : 0):F1}"));
         return 0;
     }
 
@@ -116,6 +120,7 @@ public sealed class MatchesBench : IQuickBench
         public readonly NoticeCounter notices;
         public int errors;
         public int finalRank;
+        public long playingFrames, allocatingFrames, allocatedBytes;
 
         private readonly World _world;
         private readonly GameManager _game;
@@ -164,7 +169,7 @@ public sealed class MatchesBench : IQuickBench
             var taken = new bool[EarlyAt.Length];
             while (!game.isGameOver)
             {
-                host.RunFrames(30);
+                RunPlaying(30);
                 for (int i = 0; i < EarlyAt.Length; i++)
                 {
                     if (taken[i] || world.Time.time - start < EarlyAt[i]) continue;
@@ -194,6 +199,26 @@ public sealed class MatchesBench : IQuickBench
             // The reward's flights land.
             host.RunFrames(90);
             matches.Add(new Match(index, game.sceneIndex, place, end, endAt, best, bestLevel, free, kills, promoted, early, trace));
+        }
+
+        /// <summary>
+        /// Runs frames as <see cref="HeadlessHost.RunFrames"/> does, adding the bytes of each frame
+        /// that the match is running at both ends of to the allocation figure (the frames that
+        /// decide the match, or come after it, are left out).
+        /// </summary>
+        private void RunPlaying(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                bool running = !_game.isGameOver;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _host.RunFrame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (!running || _game.isGameOver) continue;
+                playingFrames++;
+                allocatedBytes += bytes;
+                if (bytes > 0) allocatingFrames++;
+            }
         }
 
         public void Finish()

@@ -272,9 +272,11 @@ public partial class GameManager
         yield return null;
 
         while (!littleFishLoaded) yield return null;
-        // Each school's list has room for every little fish now, rather than at its first recruit.
-        int fish = world.GetSystem<SchoolSystem>().count;
+        // Each school's list has room for every little fish of the match (the wave fish made
+        // ahead among them) now, rather than at its first recruit.
+        int fish = world.GetSystem<SchoolSystem>().count + (gameScene.GetComponentInChildren<LittleFishGenerator>()?.reserved ?? 0);
         foreach (var m in playerList) m.MakeRoom(fish);
+        NumberText.PrepareTimes(fish); // and the ranking has the texts of every school size
         StartCoroutine(CountDown());
         GameAnalytics.Event(world, "BasePlay-Display-GameReady");
     }
@@ -586,8 +588,11 @@ public partial class GameManager
     /// <summary>Room for the spare models of a fish made with its pool: models change schools one at a time, so few wait at once.</summary>
     private const int SpareModels = 16;
 
-    /// <summary>A fish model for a fish id (0 = little fish), from the pool or newly made with its idle driver and animator off.</summary>
-    public GameObject GetPoolFish(int fishId)
+    /// <summary>
+    /// A fish model for a fish id (0 = little fish), from the pool, else from <paramref name="madeAhead"/>
+    /// (models of that fish never worn), else newly made.
+    /// </summary>
+    public GameObject GetPoolFish(int fishId, Stack<GameObject>? madeAhead = null)
     {
         if (fishPool.TryGetValue(fishId, out var stack) && stack.Count > 0) return stack.Pop();
         // A spare model of another fish, dressed as this one, before a new one is made.
@@ -600,8 +605,15 @@ public partial class GameManager
                 model.Dress(look);
                 return model.gameObject;
             }
+        if (madeAhead is not null && madeAhead.TryPop(out var ahead)) return ahead;
+        return NewModel(fishId, null);
+    }
+
+    /// <summary>A new model of a fish id under <paramref name="parent"/>, with its idle driver and animator off.</summary>
+    public GameObject NewModel(int fishId, Transform? parent)
+    {
         var prefab = Helper.LoadFishModel(fishId);
-        var go = prefab is not null ? Instantiate(prefab) : new GameObject(world, "FishMod");
+        var go = prefab is not null ? Instantiate(prefab, parent) : new GameObject(world, "FishMod", parent);
         if (go.GetComponent<StateControl>() is { } sc) sc.enabled = false;
         // Nothing turns a follower's model (its idle driver is off), so its animator need not tick.
         if (go.GetComponent<Animator>() is { } ani) ani.enabled = false;

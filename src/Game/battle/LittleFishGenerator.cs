@@ -23,6 +23,14 @@ public class LittleFishGenerator : Behaviour
     public float minY;
 
     private WaitForSeconds? _wait;
+    private bool _begun;
+
+    // The wave fish and their models, made while the match loads so that a running match makes
+    // nothing. They wait under an inactive holder, so each wakes (and draws from the world's
+    // generator) only when it joins the arena, as a fish made then would.
+    private readonly Stack<Followed> _reserve = new();
+    private readonly Stack<GameObject> _models = new();
+    private Transform? _reserveHolder;
 
     protected override void Awake()
     {
@@ -36,19 +44,66 @@ public class LittleFishGenerator : Behaviour
         minY = info.SpawPosition_minY;
     }
 
-    protected override void OnEnable() => StartCoroutine(FirstBatch());
+    protected override void OnEnable()
+    {
+        // A pause switches the spawner off and on again: the first batch and the waves start once.
+        if (_begun) return;
+        _begun = true;
+        StartCoroutine(FirstBatch());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_reserveHolder is not null) Destroy(_reserveHolder.gameObject);
+    }
+
+    /// <summary>Wave fish the match clock leaves room for: a wave at the start and one every interval after it.</summary>
+    private int WaveFishAhead => interval > 0f ? spawPreCount * (1 + (int)MathF.Ceiling(GameManager.MatchSeconds / interval)) : spawPreCount;
+
+    /// <summary>Wave fish made and not yet in the arena.</summary>
+    public int reserved => _reserve.Count;
 
     private IEnumerator FirstBatch()
     {
+        int ahead = WaveFishAhead;
+        // Made alongside the first batch, a share a frame, so the match starts on the frame it did without them.
+        int share = ahead / (initCount / 10 + 1) + 1;
         for (int i = 0; i < initCount; i++)
         {
             MakeFish(true);
-            if (i % 10 == 0) yield return null;
+            if (i % 10 != 0) continue;
+            Reserve(Math.Min(ahead, _reserve.Count + share));
+            yield return null;
         }
+        Reserve(ahead);
         if (GameManager.Instance is { } gm) gm.littleFishLoaded = true;
         _wait = new WaitForSeconds(interval);
         yield return _wait;
         yield return Waves();
+    }
+
+    /// <summary>Makes wave fish (and a model for each) until <paramref name="count"/> wait.</summary>
+    private void Reserve(int count)
+    {
+        if (_reserveHolder is null)
+        {
+            // Outside the arena, whose every fish is a fish of the match; it goes with the spawner.
+            var holder = new GameObject(world, "LittleFishReserve");
+            holder.SetActive(false);
+            _reserveHolder = holder.transform;
+        }
+        var gm = GameManager.Instance;
+        while (_reserve.Count < count)
+        {
+            var fish = Instantiate(LittleFish, _reserveHolder).GetComponent<Followed>()!;
+            _reserve.Push(fish);
+            if (gm is null) continue;
+            // Made on the fish and set aside: the fish's list of children has room for a model
+            // before it joins, and the model may yet dress another fish.
+            var model = gm.NewModel(0, fish.modPos);
+            model.transform.SetParent(_reserveHolder, false);
+            _models.Push(model);
+        }
     }
 
     private IEnumerator Waves()
@@ -78,13 +133,20 @@ public class LittleFishGenerator : Behaviour
     /// <summary>One free little fish at a random point of the spawn rectangle, dressed with a pooled model.</summary>
     public Followed MakeFish(bool firstBatch)
     {
-        var go = Instantiate(LittleFish);
-        var fish = go.GetComponent<Followed>()!;
+        Followed fish;
+        if (_reserve.TryPop(out var waiting))
+        {
+            fish = waiting;
+            // At the world's origin, as a newly made fish wakes.
+            fish.transform.SetParent(null, false);
+        }
+        else fish = Instantiate(LittleFish).GetComponent<Followed>()!;
+        var go = fish.gameObject;
         if (fish.curMod is not null) Destroy(fish.curMod);
         var gm = GameManager.Instance;
         if (gm is not null && gm.fishPool.Count > 0)
         {
-            var model = gm.GetPoolFish(0);
+            var model = gm.GetPoolFish(0, _models);
             if (model.GetComponent<StateControl>() is { } sc) sc.enabled = false;
             GameManager.Wear(fish, model);
         }

@@ -14,6 +14,10 @@ public sealed class SpawnerTests
     private static int AllFish(MatchGame g) =>
         g.Game.gameScene!.GetComponentsInChildren<Followed>(true).Count(f => f.gameObject.activeSelf);
 
+    /// <summary>Little fish and fish models in the world, in the arena or not.</summary>
+    private static (int fish, int models) Made(MatchGame g) =>
+        (g.World.FindAll<Followed>(true).Count, g.World.FindAll<FishModel>(true).Count);
+
     [Fact]
     public void With_no_first_batch_the_arena_is_ready_at_once()
     {
@@ -60,5 +64,39 @@ public sealed class SpawnerTests
         int atEnd = AllFish(g);
         g.Host.RunSeconds(3f);
         Assert.InRange(AllFish(g), atEnd, atEnd + 3);
+    }
+
+    [Fact]
+    public void A_running_match_makes_no_fish_its_waves_bring_in()
+    {
+        // A wave of three every half second: the clock's worth of waves, far more than the first batch.
+        var g = new MatchGame(littlFish: Header + "-20,-20,20,20,20,0.5,3,2");
+        g.StartMatch();
+        g.Player!.isInvincible = true;
+        var made = Made(g);
+        int atStart = AllFish(g);
+        Assert.True(g.Host.RunUntil(() => g.Game.isGameOver, 60 * (GameManager.MatchSeconds + 5)));
+        Assert.True(AllFish(g) > atStart + 300, $"{AllFish(g)} fish after the match, {atStart} at its start");
+        var after = Made(g);
+        Assert.Equal(made.fish, after.fish);
+        Assert.InRange(after.models, 0, made.models); // the models of eaten leaders are gone
+        Assert.True(g.RunToHome());
+        Assert.Empty(g.World.FindAll<Followed>(true));
+    }
+
+    [Fact]
+    public void A_pause_does_not_bring_in_a_second_first_batch()
+    {
+        var g = new MatchGame(littlFish: Header + "-20,-20,20,20,30,30,5,2");
+        g.StartMatch();
+        int before = AllFish(g);
+        foreach (var down in new[] { true, false, true, false })
+        {
+            g.World.Input.SetKey(Tidepool.Engine.Input.Key.Escape, down);
+            g.Host.RunFrame();
+        }
+        g.Host.RunSeconds(2f);
+        Assert.Equal(before, AllFish(g));
+        Assert.Equal(30, before);
     }
 }
