@@ -12,6 +12,9 @@ public class Followed : Behaviour
 {
     private const int ObstacleMask = 1 << 9;
 
+    // Fixed-point units of a unit heading in the separation sum: a millionth, near enough.
+    private const float HeadingScale = 1 << 20;
+
     public Master? master;
     public Vector3 separationForce;
     public bool isFollowed;
@@ -165,13 +168,22 @@ public class Followed : Behaviour
         // thousands of followers, reading each one's transform was most of a frame's cost).
         var centres = (_system ??= world.GetSystem<SchoolSystem>()).centres;
         var self = _body ??= GetComponent<Collider2D>();
-        // Only summed: the order they come in matters to the last bits alone, so the sort by age is spared.
+        // The grid lists them in its own order, which the sort by age would cost every fish to
+        // undo; the pushes' headings are summed in fixed point instead, exactly, so the sum does
+        // not depend on that order (nor on how the grid lays its cells out).
         int n = world.Physics2D.OverlapCircleCentres(position.ToVector2(), m.separationRadius, centres, 1 << gameObject.layer, self, oldestFirst: false);
-        var p = position;
-        var v = velocity;
-        float speed = maxSpeed * m.speedRate;
-        var sum = Vector3.Zero; // summed in locals: the loop runs for every schoolmate of every fish
-        for (int i = 0; i < n; i++) sum += Away(p, new Vector3(centres[i], p.Z), speed, v); // every fish swims in the same plane
+        var at = position.ToVector2();
+        long hx = 0, hy = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var d = at - centres[i];
+            float l = d.Length();
+            if (l <= 0f) continue; // a schoolmate on the very spot pushes no way
+            hx += (long)MathF.Round(d.X / l * HeadingScale);
+            hy += (long)MathF.Round(d.Y / l * HeadingScale);
+        }
+        // Each push is the heading away at full speed less the fish's own velocity (every fish swims in the same plane).
+        var sum = new Vector3(hx, hy, 0f) * (maxSpeed * m.speedRate / HeadingScale) - n * velocity;
         separationForce = sum;
         return sum;
     }

@@ -94,6 +94,32 @@ public sealed class FollowerTests
         AssertNear(new Vector3(-MaxSpeed - 2f, MaxSpeed, 0f), f.Separation());
     }
 
+    /// <summary>
+    /// The push from a crowd is the same to the last bit whichever schoolmate stands where: it
+    /// depends on where they are, not on the order the grid or their ages list them in.
+    /// </summary>
+    [Fact]
+    public void Separation_from_a_crowd_does_not_depend_on_which_schoolmate_stands_where()
+    {
+        Vector3 PushWith(bool shuffled)
+        {
+            var a = new ArenaFixture();
+            var m = a.MakeLeader(new Vector2(-20f, 0f), school: 40);
+            var rnd = new Random(9);
+            var spots = Enumerable.Range(0, 39).Select(_ => new Vector3(rnd.NextSingle() * 1.2f - 0.6f, rnd.NextSingle() * 1.2f - 0.6f, 0f)).ToArray();
+            if (shuffled) rnd.Shuffle(spots);
+            var f = m.followedList[0];
+            f.transform.position = Vector3.Zero;
+            for (int i = 0; i < spots.Length; i++) m.followedList[i + 1].transform.position = spots[i];
+            f.position = Vector3.Zero;
+            f.velocity = new Vector3(0.7f, -0.2f, 0f);
+            return f.Separation();
+        }
+        var push = PushWith(false);
+        Assert.NotEqual(Vector3.Zero, push);
+        Assert.Equal(push, PushWith(true));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
