@@ -50,12 +50,14 @@ internal sealed class LayerGrid
     private int[] _rowStart = Array.Empty<int>();    // per row of the box: where its room begins
     private int[] _rowCapacity = Array.Empty<int>(); // and how many entries it holds
 
-    // Cells outside the box.
-    private GridCell[] _table = new GridCell[64];
-    private int _shift = 64 - 6;
+    // Cells outside the box, with room for as many as the pool below has first blocks for: a
+    // school's strays spreading over new cells otherwise grew a small table during play.
+    private GridCell[] _table = new GridCell[2 * StrayRoom / FirstBlock];
+    private int _shift = 64 - BitOperations.Log2(2 * StrayRoom / FirstBlock);
     // Room for a few hundred strays from the start: fish leaving a school's box between layouts
     // otherwise grew a small pool a step at a time during play.
-    private CellEntry[] _pool = new CellEntry[1024];
+    private CellEntry[] _pool = new CellEntry[StrayRoom];
+    private const int StrayRoom = 1024;
     private int _poolUsed;
     private readonly int[] _freeBlocks = NoFreeBlocks(); // per log2(size): first free block, chained through its first entry's slot
     private int _tableCount;  // colliders in table cells
