@@ -67,12 +67,12 @@ public class Followed : Behaviour
         + direction.X + timer + (_system is null ? 0f : 1f) + gameObject.layer;
 
     /// <summary>One frame of this fish from where it stands, <paramref name="at"/> (called by the school system).</summary>
-    internal void Step(float dt, Collider2D[] buffer, Vector3 at)
+    internal void Step(float dt, Vector3 at)
     {
         if (isFollowed)
         {
             if (master is null || master.isDestroyed) return;
-            Control(dt, buffer, at);
+            Control(dt, at);
             return;
         }
         Drift(dt, at);
@@ -97,13 +97,13 @@ public class Followed : Behaviour
         Obstruct(p);
     }
 
-    public void Control() => Control(world.Time.deltaTime, world.GetSystem<SchoolSystem>().buffer, transform.position);
+    public void Control() => Control(world.Time.deltaTime, transform.position);
 
-    private void Control(float dt, Collider2D[] buffer, Vector3 before)
+    private void Control(float dt, Vector3 before)
     {
         position = before;
         steeringForce = Vector3.Zero;
-        Flock(buffer);
+        Flock();
         float k = master!.speedRate;
         steeringForce = Steering.Limit(steeringForce, maxForce * k);
         ApplyForce(steeringForce);
@@ -114,14 +114,12 @@ public class Followed : Behaviour
         SetTransform();
     }
 
-    public void Flock() => Flock(world.GetSystem<SchoolSystem>().buffer);
-
-    private void Flock(Collider2D[] buffer)
+    public void Flock()
     {
         var fs = _system is { stepping: true } ? _system.flock : FlockSetting.Instance;
         float wc = fs?.weightCohesion ?? 1f, ws = fs?.weightSeparation ?? 1f;
         steeringForce += Cohesion() * wc;
-        steeringForce += Separation(buffer) * ws;
+        steeringForce += Separation() * ws;
     }
 
     public Vector3 Cohesion() => Seek(master!.FrameAxes().position);
@@ -158,9 +156,7 @@ public class Followed : Behaviour
         return desired * (maxSpeed * k) - velocity;
     }
 
-    public Vector3 Separation() => Separation(world.GetSystem<SchoolSystem>().buffer);
-
-    private Vector3 Separation(Collider2D[] buffer)
+    public Vector3 Separation()
     {
         separationForce = Vector3.Zero;
         var m = master!;
@@ -188,10 +184,7 @@ public class Followed : Behaviour
         return sum;
     }
 
-    public Vector3 Flee(Vector3 predator) => Away(position, predator, maxSpeed * master!.speedRate, velocity);
-
-    private static Vector3 Away(Vector3 position, Vector3 predator, float speed, Vector3 velocity) =>
-        Steering.Normalize(position - predator) * speed - velocity;
+    public Vector3 Flee(Vector3 predator) => Steering.Normalize(position - predator) * (maxSpeed * master!.speedRate) - velocity;
 
     public void ApplyForce(Vector3 force) => acceleration += force / mass;
 

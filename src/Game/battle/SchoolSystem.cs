@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidepool.Engine;
-using Tidepool.Engine.Physics;
 
 /// <summary>
 /// Moves every enabled little fish once a frame, after the frame's updates (the leaders have moved
@@ -25,10 +24,7 @@ public sealed class SchoolSystem : WorldSystem
     private int _holes;
     private int _firstHole;
 
-    /// <summary>The query buffer the followers share for separation.</summary>
-    internal readonly Collider2D[] buffer = new Collider2D[512];
-
-    /// <summary>The centres of the colliders in <see cref="buffer"/>, index for index.</summary>
+    /// <summary>The schoolmates' centres a follower's separation query writes, shared by the followers.</summary>
     internal readonly Vector2[] centres = new Vector2[512];
 
     private const int Block = 256;
@@ -120,7 +116,7 @@ public sealed class SchoolSystem : WorldSystem
                     if (f is null) continue;
                     try
                     {
-                        f.Step(dt, buffer, at[i - first]);
+                        f.Step(dt, at[i - first]);
                     }
                     catch (Exception e)
                     {
@@ -164,7 +160,7 @@ public sealed class SchoolSystem : WorldSystem
         _placements[_placed++] = placement;
     }
 
-    /// <summary>Whether the buffer, the settings or the holder may still point into an arena.</summary>
+    /// <summary>Whether the settings or the holder may still point into an arena.</summary>
     private bool _holding;
 
     private Transform? _parent;
@@ -204,14 +200,12 @@ public sealed class SchoolSystem : WorldSystem
     }
 
     /// <summary>
-    /// With no fish left (the arena is gone) the shared buffer and the arena's settings and holder
-    /// are let go, so a finished match is not kept alive through what the last pass saw.
+    /// With no fish left (the arena is gone) the arena's settings and holder are let go, so a finished match is not kept alive through what the last pass saw.
     /// </summary>
     private void Release()
     {
         if (!_holding) return;
         _holding = false;
-        Array.Clear(buffer);
         bounds = null;
         flock = null;
         _parent = null;
