@@ -150,7 +150,8 @@ internal sealed class MatchBare
             hits += Query(_lx[l], _ly[l], r, 1 << 23);
             hits += Query(_lx[l], _ly[l], r, 1 << 21);
             hits += Query(_lx[l], _ly[l], r, 1 << 8);
-            hits += QueryFirst(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFDFEu & ~(1u << _llayer[l]))));
+            // Every layer but 0, the obstacles', the free fish's, the leaders' and its own, as the match's probe.
+            hits += QueryFirst(_lx[l], _ly[l], r, unchecked((int)(0xFFDFFCFEu & ~(1u << _llayer[l]))));
         }
         hits += LookOut(_player);
         for (int i = 0; i < _n; i++)

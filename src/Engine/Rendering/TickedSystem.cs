@@ -10,17 +10,19 @@ public abstract class TickedSystem<T> : WorldSystem where T : Behaviour, ITicked
 {
     private readonly List<T> _live = new(); // by tick order, rising
     private int _registered;
+    private int _version; // moves whenever the list changes
 
     internal void Register(T item) => item.tickOrder = ++_registered;
 
     /// <summary>Lists or drops a component as it is enabled or disabled (and so destroyed).</summary>
     internal void SetLive(T item, bool live)
     {
-        if (item.tickOrder == 0) Register(item);
         int i = Below(item.tickOrder + 1);
         bool listed = i >= 0 && ReferenceEquals(_live[i], item);
         if (live && !listed) _live.Insert(i + 1, item);
         else if (!live && listed) _live.RemoveAt(i);
+        else return;
+        _version++;
     }
 
     /// <summary>The place of the last listed component ordered before <paramref name="order"/>; -1 when none is.</summary>
@@ -43,17 +45,15 @@ public abstract class TickedSystem<T> : WorldSystem where T : Behaviour, ITicked
     protected internal override void AfterUpdate()
     {
         var time = world.Time;
-        // Walked down the order by a cursor, not an index: a tick may enable or disable others,
-        // and one enabled meanwhile that comes later in the walk is ticked this frame too.
-        int cursor = int.MaxValue;
-        while (true)
+        // Walked down the order: a tick may enable or disable others, and then the walk finds its
+        // place again below the one just ticked, so one enabled meanwhile that comes later in the
+        // walk is ticked this frame too.
+        for (int i = _live.Count - 1; i >= 0;)
         {
-            int i = Below(cursor);
-            if (i < 0) return;
             var item = _live[i];
-            cursor = item.tickOrder;
-            if (!item.isActiveAndEnabled) continue;
-            Tick(item, UsesUnscaledTime(item) ? time.unscaledDeltaTime : time.deltaTime);
+            int version = _version;
+            if (item.isActiveAndEnabled) Tick(item, UsesUnscaledTime(item) ? time.unscaledDeltaTime : time.deltaTime);
+            i = _version == version ? i - 1 : Below(item.tickOrder);
         }
     }
 }

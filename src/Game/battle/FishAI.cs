@@ -9,7 +9,6 @@ using Tidepool.Engine;
 /// </summary>
 public partial class FishAI : Hunter
 {
-    private const int LeaderMask = 1 << ArenaSceneBuilder.LeaderLayer;
 
     public Master master = null!;
     public StateControl? stateControl;

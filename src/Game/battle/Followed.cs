@@ -10,7 +10,7 @@ using Tidepool.Engine.Physics;
 /// </summary>
 public class Followed : Behaviour
 {
-    private const int ObstacleMask = 1 << 9;
+    private const int ObstacleMask = 1 << ArenaSceneBuilder.ObstacleLayer;
 
     // Fixed-point units of a unit heading in the separation sum: a millionth, near enough.
     private const float HeadingScale = 1 << 20;

@@ -142,8 +142,7 @@ public partial class GameManager
         rank = 0;
         littleFishLoaded = false;
         hasTreasure = false;
-        fishPool = new Dictionary<int, Stack<GameObject>>();
-        EnsurePool(0);
+        ResetPool();
         playerList.Clear();
         UseSlotColours(dm);
 
@@ -306,6 +305,13 @@ public partial class GameManager
         var rows = DataManager.Instance!.rankData;
         // Opponents' shown ranks near the top of the ladder are held to its last rank.
         return rows[Math.Clamp(r, 0, rows.Length - 1)];
+    }
+
+    /// <summary>An empty model pool for a new arena, with room for the little fish's models.</summary>
+    private void ResetPool()
+    {
+        fishPool.Clear();
+        EnsurePool(0);
     }
 
     private void EnsurePool(int fishId)

@@ -39,7 +39,7 @@ public partial class GameManager
         FindShark();
         var fishHolder = gameScene.transform.Find("FishHolder")!;
         var littleFishHolder = gameScene.transform.Find("LittleFishHolder")!;
-        fishPool = new Dictionary<int, Stack<GameObject>> { [0] = new Stack<GameObject>() };
+        ResetPool();
         UseSlotColours(dm);
 
         var leaders = new Transform[fishHolder.childCount];

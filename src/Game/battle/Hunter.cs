@@ -8,6 +8,9 @@ using Tidepool.Engine;
 /// </summary>
 public abstract class Hunter : Behaviour
 {
+    /// <summary>The leaders' bodies, which hunters chase.</summary>
+    private protected const int LeaderMask = 1 << ArenaSceneBuilder.LeaderLayer;
+
     public Vector3 Direction;
     public float speed = 3f;
     public float interval = 5f;

@@ -130,11 +130,11 @@ public class LittleFishGenerator : Behaviour
         }
     }
 
-    /// <summary>One free little fish at a random point of the spawn rectangle, dressed with a pooled model.</summary>
+    /// <summary>One free little fish at a random point of the spawn rectangle, dressed with a pooled model; a wave's come from those made ahead.</summary>
     public Followed MakeFish(bool firstBatch)
     {
         Followed fish;
-        if (_reserve.TryPop(out var waiting))
+        if (!firstBatch && _reserve.TryPop(out var waiting))
         {
             fish = waiting;
             // At the world's origin, as a newly made fish wakes.

@@ -20,7 +20,10 @@ public partial class Master : Behaviour, IComparable<Master>
     private const int ItemLayer = ArenaSceneBuilder.ItemLayer;
     private const int FreeLayer = ArenaSceneBuilder.FreeLayer;
     private const int LeaderLayer = ArenaSceneBuilder.LeaderLayer;
-    private const uint OthersMask = 0xFFDFFDFE; // every layer but 0, 9 (obstacles) and 21 (free fish)
+    // What the probe's last step may touch: every layer but 0, the obstacles, the free fish and the
+    // leaders' bodies (all met by the step before; met again, the first of them, the leader's own
+    // and the oldest, would stand in front of every follower it touches).
+    private const uint OthersMask = ~(1u | 1u << ArenaSceneBuilder.ObstacleLayer | 1u << FreeLayer | 1u << LeaderLayer);
 
     public Color color = Color.white;
     public ParticleSystem? invincibleEffect;
@@ -143,9 +146,7 @@ public partial class Master : Behaviour, IComparable<Master>
         for (int i = 0; i < n && !_dead; i++) GetOtherFish(_hits[i]);
 
         if (!canGetFish || _dead) return;
-        // The leaders' bodies were all met just above; met again here, the first of them (the
-        // leader's own, the oldest) would stand in front of every follower it touches.
-        var first = physics.OverlapCircle(p, r, (int)(OthersMask & ~(1u << layer) & ~(1u << LeaderLayer)));
+        var first = physics.OverlapCircle(p, r, (int)(OthersMask & ~(1u << layer)));
         if (first is not null) GetOtherFish(first);
     }
 

@@ -10,7 +10,6 @@ using Tidepool.Engine.Rendering;
 public class SharkAI : Hunter
 {
     public const float ChaseRadius = 5f;
-    private const int LeaderMask = 1 << ArenaSceneBuilder.LeaderLayer;
 
     public bool isVisible = true;
     public bool isUnuse;
